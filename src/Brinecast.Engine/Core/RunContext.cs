@@ -4,9 +4,11 @@ namespace Brinecast.Engine;
 /// Everything that lives for one run of the game: services, class-wide state and stores.
 /// A host creates one when it starts and drops it when it ends; two hosts never share one.
 /// </summary>
-public sealed partial class RunContext : IDisposable
+public sealed class RunContext : IDisposable
 {
     [ThreadStatic] static RunContext? current;
+
+    readonly Dictionary<Type, object> state = new();
 
     /// <summary>The run the calling thread is working for.</summary>
     public static RunContext Current => current ?? throw new InvalidOperationException("No run is active on this thread: create a host first.");
@@ -16,22 +18,90 @@ public sealed partial class RunContext : IDisposable
     /// <summary>Makes this run the current one on the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
-    public Logger Logger { get; }
-    public AppPaths Paths { get; }
-    public SavedPrefsStore SavedPrefs { get; private set; }
-    public PlainPrefsStore PlainPrefs { get; private set; }
-
-    public RunContext(AppPaths paths, Logger logger)
+    public RunContext(AppPaths paths, Logger logger, int? seed = null, DeviceInfo? device = null)
     {
         Paths = paths;
         Logger = logger;
         MakeCurrent();
+        Random = new GameRandom(seed);
+        Device = device ?? new DeviceInfo();
+        World = new ObjectWorld(this);
+        World.OnComponentActivatedEvent += Register;
+        World.OnComponentDeactivatedEvent += Unregister;
         SavedPrefs = SavedPrefsStore.Open(paths.DataDir, logger);
         PlainPrefs = PlainPrefsStore.Open(paths.ConfigDir, logger);
+        Device.EnsureDeviceId(PlainPrefs);
+    }
+
+    public Logger Logger { get; }
+    public AppPaths Paths { get; }
+    public ObjectWorld World { get; }
+    public SceneManager Scenes => World.Scenes;
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
+    public TweenService Tweens { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public RenderWorld Render { get; } = new();
+    public UiSystem Ui { get; } = new();
+    public AudioMixer Audio { get; } = new();
+    public ResourceStore Resources { get; } = new();
+    public GameRandom Random { get; }
+    public GameClock Clock { get; } = new();
+    public DeviceInfo Device { get; }
+    public SavedPrefsStore SavedPrefs { get; }
+    public PlainPrefsStore PlainPrefs { get; }
+
+    /// <summary>Whether the game is paused by the host (window lost focus).</summary>
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>Class-wide state of the run (single instances, flags, counters), made on first use.</summary>
+    public T GetState<T>() where T : class, new()
+    {
+        if (state.TryGetValue(typeof(T), out var v)) return (T)v;
+        var made = new T();
+        state[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindState<T>() where T : class => state.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
+    public void SetState<T>(T value) where T : class => state[typeof(T)] = value;
+
+    public void ClearState<T>() where T : class => state.Remove(typeof(T));
+
+    void Register(Component c)
+    {
+        switch (c)
+        {
+            case Renderer r: Render.Add(r); break;
+            case Camera cam: Render.Add(cam); break;
+            case Collider col: Physics.Add(col); break;
+        }
+        Ui.OnComponentActivated(c);
+    }
+
+    void Unregister(Component c)
+    {
+        switch (c)
+        {
+            case Renderer r: Render.Remove(r); break;
+            case Camera cam: Render.Remove(cam); break;
+            case Collider col: Physics.Remove(col); break;
+        }
+        Ui.OnComponentDeactivated(c);
+    }
+
+    internal void OnObjectDestroyed(GameObject obj)
+    {
+        Tweens.KillTarget(obj);
+        Tweens.KillTarget(obj.Transform);
+        for (int i = 0; i < obj.components.Count; i++) Tweens.KillTarget(obj.components[i]);
     }
 
     public void Dispose()
     {
+        try { PlainPrefs.Save(); } catch (Exception e) { Logger.Write(LogLevel.Error, $"saving settings at exit failed: {e.Message}"); }
         SavedPrefs.Dispose();
         if (current == this) current = null;
     }

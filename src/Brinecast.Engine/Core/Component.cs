@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace Brinecast.Engine;
+
+/// <summary>
+/// A piece of behaviour on an object. Life order: Awake at creation (or when the object first becomes
+/// active), OnEnable, Start before its first frame, Update and LateUpdate every frame, trigger enter and
+/// exit, OnDisable, OnDestroy; plus OnApplicationPause.
+/// </summary>
+public abstract class Component
+{
+    GameObject? gameObject;
+    bool enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool startQueued;
+    internal bool enabledCalled;
+    internal int updateSlot = -1;
+    internal int lateUpdateSlot = -1;
+    internal ComponentTraits traits = null!;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the component takes part in the frame (when its object is active).</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (gameObject != null && !IsDestroyed) gameObject.World.OnEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && gameObject != null && gameObject.ActiveInHierarchy;
+
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        traits = ComponentTraits.Of(GetType());
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    /// <summary>Starts a routine on this component and runs it up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed {GetType().Name} of '{Name}'.");
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on {GetType().Name} of '{Name}': the object is inactive or the component disabled.");
+        return GameObject.World.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (gameObject != null) gameObject.World.Routines.StopAll(this);
+    }
+
+    /// <summary>Destroys a component (at the end of this frame).</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed || component.gameObject == null) return;
+        component.gameObject.World.Destroy(component);
+    }
+
+    /// <summary>Destroys an object (at the end of this frame).</summary>
+    public static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
+
+    public override string ToString() => $"{GetType().Name} on {gameObject?.Name ?? "(detached)"}";
+}

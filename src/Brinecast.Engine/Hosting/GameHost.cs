@@ -1,0 +1,159 @@
+using System.Diagnostics;
+
+namespace Brinecast.Engine;
+
+/// <summary>
+/// Owns a run and its frame loop. One frame, always in this order:
+///  1. read input;
+///  2. advance time (delta clamped to 0.1 s, times the time scale);
+///  3. start new components;
+///  4. update (UI pointer events first, then every component's Update);
+///  5. resume routines whose wait is over;
+///  6. advance tweens;
+///  7. move rigid bodies, detect trigger overlaps and raise exits, then enters;
+///  8. late update;
+///  9. destroy what was destroyed;
+/// 10. carry out scene loads and unloads;
+/// 11. mix audio and draw.
+/// Subclasses supply the devices: the window, the renderer, the sound output.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    readonly Stopwatch clock = new();
+    bool disposed;
+
+    protected GameHost(IGame game, HostOptions options)
+    {
+        Game = game;
+        Options = options;
+        var paths = options.Paths ?? AppPaths.FromXdg();
+        Logger = new Logger { WriteToConsole = options.LogToConsole, MinimumLevel = options.LogLevel };
+        try
+        {
+            paths.CreateAll();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.Write(LogLevel.Error, $"cannot create the data folders under {paths.DataDir}: {e.Message}; progress is kept in memory only");
+        }
+        Logger.OpenFile(Path.Combine(paths.StateDir, "brinecast.log"));
+        var device = DeviceInfo.FromSystem(options.Language, options.Region);
+        Run = new RunContext(paths, Logger, options.Seed, device);
+        if (options.ResourceRoot != null) Run.Resources.Root = options.ResourceRoot;
+        Run.Screen.SetWindowSize(options.WindowWidth, options.WindowHeight);
+        Stats = new FrameStats();
+    }
+
+    public IGame Game { get; }
+    public HostOptions Options { get; }
+    public RunContext Run { get; }
+    public Logger Logger { get; }
+    public FrameStats Stats { get; }
+    public bool QuitRequested { get; protected set; }
+
+    protected abstract IInputDevice InputDevice { get; }
+    protected abstract IDrawSink? DrawSink { get; }
+
+    /// <summary>Seconds since the last frame as the host measures them.</summary>
+    protected abstract float NextDelta();
+
+    /// <summary>Starts the game: setup, then the first scene opens at once.</summary>
+    public void Start()
+    {
+        Run.MakeCurrent();
+        Game.Setup(Run);
+        Run.Scenes.LoadNow(Game.FirstScene, LoadSceneMode.Single);
+        OnStarted();
+    }
+
+    protected virtual void OnStarted() { }
+
+    /// <summary>Opens a scene at once (the --scene switch and tests).</summary>
+    public void OpenScene(string name) => Run.Scenes.LoadNow(name, LoadSceneMode.Single);
+
+    /// <summary>Plays one frame.</summary>
+    public void Step()
+    {
+        Run.MakeCurrent();
+        long t0 = Stopwatch.GetTimestamp();
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+
+        Run.Input.Read(InputDevice, Run.Screen);
+        HandleFocus(Run.Input);
+        if (Run.Input.QuitRequested) QuitRequested = true;
+
+        Run.Time.Advance(Run.IsPaused ? 0f : NextDelta());
+        var world = Run.World;
+        world.RunStarts();
+        Run.Ui.ProcessPointer(Run.Input);
+        world.RunUpdates();
+        Game.AfterUpdate(Run);
+        world.Routines.Step(Run.Time);
+        Run.Tweens.Step(Run.Time);
+        Run.Physics.Step(Run.Time);
+        world.RunLateUpdates();
+        world.RunDestroys();
+        Run.Scenes.ProcessRequests();
+        long t1 = Stopwatch.GetTimestamp();
+        Run.Audio.Step(Run.Time);
+        Draw();
+        long t2 = Stopwatch.GetTimestamp();
+        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
+        Stats.Record((float)FrameStats.Milliseconds(t2 - t0), (float)FrameStats.Milliseconds(t1 - t0), alloc1 - alloc0);
+        AfterFrame();
+    }
+
+    protected virtual void AfterFrame() { }
+
+    void HandleFocus(InputState input)
+    {
+        if (input.FocusLost && !Run.IsPaused) SetPaused(true);
+        else if (input.FocusGained && Run.IsPaused) SetPaused(false);
+    }
+
+    /// <summary>Pauses or resumes the game (focus loss); components hear OnApplicationPause.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Run.IsPaused == paused) return;
+        Run.IsPaused = paused;
+        Run.World.RaisePause(paused);
+    }
+
+    protected virtual void Draw()
+    {
+        var sink = DrawSink;
+        if (sink == null) return;
+        DrawWorld(sink);
+        Run.Ui.Draw(sink);
+    }
+
+    /// <summary>Emits every visible world renderer in sorting order.</summary>
+    protected void DrawWorld(IDrawSink sink)
+    {
+        var list = Run.Render.Sorted();
+        for (int i = 0; i < list.Length; i++)
+        {
+            var r = list[i];
+            try { r.Draw(sink); }
+            catch (Exception e) { Log.Error($"drawing {r} failed: {e.Message}"); }
+        }
+    }
+
+    /// <summary>Plays frames until the count is reached or the player quits.</summary>
+    public void RunFrames(long maxFrames)
+    {
+        clock.Restart();
+        for (long i = 0; (maxFrames <= 0 || i < maxFrames) && !QuitRequested; i++) Step();
+    }
+
+    public TimeSpan Elapsed => clock.Elapsed;
+
+    public virtual void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Run.MakeCurrent();
+        Run.Dispose();
+        Logger.Dispose();
+    }
+}

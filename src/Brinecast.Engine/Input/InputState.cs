@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Brinecast.Engine;
+
+/// <summary>
+/// The input of the current frame: the primary pointer (mouse or first finger), keys and touches.
+/// Pointer positions are in reference pixels of the 1080×1920 screen, origin bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    readonly RawInputFrame raw = new();
+    readonly TouchPoint[] touches = new TouchPoint[RawInputFrame.MAX_TOUCHES];
+    readonly TouchPoint[] previousTouches = new TouchPoint[RawInputFrame.MAX_TOUCHES];
+    int touchCount;
+    int previousTouchCount;
+    Vector2 lastPointer;
+    bool hasLastPointer;
+
+    public bool PointerPressed { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerWindowPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public float Wheel { get; private set; }
+    public int TouchCount => touchCount;
+    public TouchPoint GetTouch(int index) => index >= 0 && index < touchCount ? touches[index] : throw new InvalidOperationException($"No touch {index}: {touchCount} touching.");
+    public bool GetKeyDown(Key key) => raw.KeysPressed[(int)key];
+    public bool GetKey(Key key) => raw.KeysHeld[(int)key];
+    public bool FocusLost => raw.FocusLost;
+    public bool FocusGained => raw.FocusGained;
+    public bool QuitRequested => raw.QuitRequested;
+
+    /// <summary>Frame step: read the device and map it to the reference screen.</summary>
+    internal void Read(IInputDevice device, ScreenState screen)
+    {
+        raw.BeginFrame();
+        device.Poll(raw);
+        PointerPressed = raw.PointerPressed;
+        PointerHeld = raw.PointerHeld;
+        PointerReleased = raw.PointerReleased;
+        PointerWindowPosition = raw.PointerWindowPosition;
+        var p = screen.WindowToReference(raw.PointerWindowPosition);
+        PointerDelta = hasLastPointer ? p - lastPointer : Vector2.Zero;
+        PointerPosition = p;
+        lastPointer = p;
+        hasLastPointer = true;
+        Wheel = raw.Wheel;
+
+        Array.Copy(touches, previousTouches, touchCount);
+        previousTouchCount = touchCount;
+        touchCount = Math.Min(raw.TouchCount, RawInputFrame.MAX_TOUCHES);
+        for (int i = 0; i < touchCount; i++)
+        {
+            int id = raw.TouchIds[i];
+            var pos = screen.WindowToReference(raw.TouchWindowPositions[i]);
+            var phase = TouchPhase.Began;
+            var delta = Vector2.Zero;
+            for (int j = 0; j < previousTouchCount; j++)
+            {
+                if (previousTouches[j].Id != id) continue;
+                delta = pos - previousTouches[j].Position;
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                break;
+            }
+            touches[i] = new TouchPoint(id, pos, delta, phase);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brinecast.Engine;
+
+// Minimal until trigger physics lands.
+public abstract class Collider : Component
+{
+}

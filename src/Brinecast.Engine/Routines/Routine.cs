@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Brinecast.Engine;
+
+/// <summary>
+/// A running routine: a C# iterator owned by a component. Yield null to wait a frame, or a wait
+/// (seconds, until, a tween, another routine, a nested iterator).
+/// </summary>
+public sealed class Routine
+{
+    readonly Stack<IEnumerator> stack = new(2);
+    internal object? waitingOn;
+    internal int startedFrame;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        stack.Clear();
+        waitingOn = null;
+    }
+
+    /// <summary>Whether the routine is still waiting; checked once per frame.</summary>
+    internal bool IsWaiting(GameTime time)
+    {
+        switch (waitingOn)
+        {
+            case null:
+                return false;
+            case IRoutineWait w:
+                return w.KeepWaiting(time);
+            case Routine other:
+                return other.IsRunning;
+            case Tween tween:
+                return tween.IsActive;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Runs the routine until its next wait; returns false when it has finished.</summary>
+    internal bool MoveNext()
+    {
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine on {Owner} failed: {e}");
+                Stop();
+                return false;
+            }
+            if (!IsRunning) return false;
+            if (!more)
+            {
+                stack.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            switch (yielded)
+            {
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case IRoutineWait w:
+                    w.Reset();
+                    // A wait is counted from the frame after it was yielded.
+                    waitingOn = w;
+                    return true;
+                case Routine or Tween:
+                    waitingOn = yielded;
+                    return true;
+                default:
+                    waitingOn = null;
+                    return true;
+            }
+        }
+        IsRunning = false;
+        return false;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Brinecast.Engine;
+
+/// <summary>A routine wait of N seconds of scaled time (frozen while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds) : IRoutineWait
+{
+    float elapsed;
+    public float Seconds { get; } = seconds;
+
+    bool IRoutineWait.KeepWaiting(GameTime time)
+    {
+        elapsed += time.DeltaTime;
+        return elapsed < Seconds;
+    }
+
+    void IRoutineWait.Reset() => elapsed = 0;
+}
