@@ -1,7 +1,7 @@
 namespace Brinecast.Engine;
 
 /// <summary>Something drawn in the world, in sorting order (layer, then order, then the order it became visible).</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IHasColor
 {
     internal long registration;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brinecast.Engine;
 
 /// <summary>Draws a sprite at the object's transform.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteHolder
 {
     public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }
