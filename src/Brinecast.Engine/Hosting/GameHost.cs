@@ -57,14 +57,18 @@ public abstract class GameHost : IDisposable
     /// <summary>Seconds since the last frame as the host measures them.</summary>
     protected abstract float NextDelta();
 
-    /// <summary>Starts the game: setup, then the first scene opens at once.</summary>
-    public void Start()
+    /// <summary>Starts the game: setup, then the first scene (or the one named) opens at once.</summary>
+    public void Start(string? scene = null)
     {
         Run.MakeCurrent();
+        OnBeforeSetup();
         Game.Setup(Run);
-        Run.Scenes.LoadNow(Game.FirstScene, LoadSceneMode.Single);
+        Run.Scenes.LoadNow(scene ?? Game.FirstScene, LoadSceneMode.Single);
         OnStarted();
     }
+
+    /// <summary>Lets a host plug its devices into the run before the game sets itself up.</summary>
+    protected virtual void OnBeforeSetup() { }
 
     protected virtual void OnStarted() { }
 

@@ -11,4 +11,7 @@ public interface IGame
 
     /// <summary>Called every frame after the update step (for a built-in player, counters and the like).</summary>
     void AfterUpdate(RunContext run) { }
+
+    /// <summary>Adds the game's own figures to the run report (casts, catch, coins...).</summary>
+    void AddToReport(RunContext run, IDictionary<string, object?> report) { }
 }

@@ -1,0 +1,161 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Brinecast.Desktop;
+
+/// <summary>Reads and checks the command line; a bad value gives a clear message, never a crash.</summary>
+public static partial class CommandLine
+{
+    public const int EXIT_USAGE = 2;
+
+    [GeneratedRegex(@"^(\d{2,5})[xX](\d{2,5})$")]
+    private static partial Regex WindowPattern();
+
+    [GeneratedRegex(@"^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
+    private static partial Regex LanguagePattern();
+
+    /// <summary>Parses the arguments; on failure the result is null and the message says what was wrong.</summary>
+    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown)
+    {
+        message = null;
+        helpShown = false;
+        var dataDir = new Option<string>("--data-dir") { Description = "Keep progress, settings, logs and caches under this folder." };
+        var seed = new Option<string>("--seed") { Description = "Seed the random numbers (a whole number)." };
+        var lang = new Option<string>("--lang") { Description = "Language code, e.g. en, ko, pt-BR, zh-Hant." };
+        var region = new Option<string>("--region") { Description = "Two-letter region code, e.g. US, KR." };
+        var window = new Option<string>("--window") { Description = "Window size WIDTHxHEIGHT, e.g. 540x960." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
+        var frames = new Option<string>("--frames") { Description = "Quit after N frames." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays." };
+        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window, as fast as it can." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a picture: PATH or PATH@FRAME (default: the last frame)." };
+        var report = new Option<string>("--report") { Description = "Write a JSON summary of the run here at exit." };
+        var exportArt = new Option<string>("--export-art") { Description = "Write every sprite as PNG into this folder and quit." };
+        var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
+        var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
+        var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
+
+        var root = new RootCommand("Brinecast, a casual fishing game.");
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene })
+            root.Options.Add(o);
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            message = string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message));
+            return null;
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            helpShown = true;
+            parsed.Invoke();
+            return null;
+        }
+
+        var o2 = new LaunchOptions();
+        string? v;
+
+        if ((v = parsed.GetValue(seed)) != null)
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return Fail(out message, $"--seed needs a whole number, not \"{v}\".");
+            o2 = o2 with { Seed = s };
+        }
+        if ((v = parsed.GetValue(window)) != null)
+        {
+            var m = WindowPattern().Match(v);
+            if (!m.Success) return Fail(out message, $"--window needs WIDTHxHEIGHT such as 540x960, not \"{v}\".");
+            int w = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), h = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            if (w < 180 || h < 320 || w > 16384 || h > 16384) return Fail(out message, $"--window {v} is out of range (at least 180x320, at most 16384 a side).");
+            o2 = o2 with { WindowWidth = w, WindowHeight = h };
+        }
+        if ((v = parsed.GetValue(frames)) != null)
+        {
+            if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) || n < 0) return Fail(out message, $"--frames needs a whole number of 0 or more, not \"{v}\".");
+            o2 = o2 with { Frames = n };
+        }
+        if ((v = parsed.GetValue(lang)) != null)
+        {
+            if (!LanguagePattern().IsMatch(v)) return Fail(out message, $"--lang needs a language code such as en, ko or pt-BR, not \"{v}\".");
+            o2 = o2 with { Language = v };
+        }
+        if ((v = parsed.GetValue(region)) != null)
+        {
+            if (v.Length != 2 || !v.All(char.IsAsciiLetter)) return Fail(out message, $"--region needs a two-letter region code such as US or KR, not \"{v}\".");
+            o2 = o2 with { Region = v.ToUpperInvariant() };
+        }
+        if ((v = parsed.GetValue(screenshot)) != null)
+        {
+            string path = v;
+            long at = -1;
+            int sep = v.LastIndexOf('@');
+            if (sep > 0)
+            {
+                if (!long.TryParse(v[(sep + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out at) || at < 1)
+                    return Fail(out message, $"--screenshot needs PATH or PATH@FRAME with a frame of 1 or more, not \"{v}\".");
+                path = v[..sep];
+            }
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out message, $"--screenshot writes PNG files; \"{path}\" should end in .png.");
+            if (!FolderWritable(Path.GetDirectoryName(Path.GetFullPath(path))!, create: true)) return Fail(out message, $"cannot write the screenshot into the folder of \"{path}\".");
+            o2 = o2 with { ScreenshotPath = Path.GetFullPath(path), ScreenshotFrame = at };
+        }
+        if ((v = parsed.GetValue(report)) != null)
+        {
+            if (!FolderWritable(Path.GetDirectoryName(Path.GetFullPath(v))!, create: true)) return Fail(out message, $"cannot write the report into the folder of \"{v}\".");
+            o2 = o2 with { ReportPath = Path.GetFullPath(v) };
+        }
+        if ((v = parsed.GetValue(dataDir)) != null)
+        {
+            if (!FolderWritable(Path.GetFullPath(v), create: true)) return Fail(out message, $"--data-dir \"{v}\" cannot be created, read or written.");
+            o2 = o2 with { DataDir = Path.GetFullPath(v) };
+        }
+        if ((v = parsed.GetValue(exportArt)) != null)
+        {
+            if (!FolderWritable(Path.GetFullPath(v), create: true)) return Fail(out message, $"--export-art \"{v}\" cannot be created or written.");
+            o2 = o2 with { ExportArtDir = Path.GetFullPath(v) };
+        }
+        if ((v = parsed.GetValue(exportAudio)) != null)
+        {
+            if (!FolderWritable(Path.GetFullPath(v), create: true)) return Fail(out message, $"--export-audio \"{v}\" cannot be created or written.");
+            o2 = o2 with { ExportAudioDir = Path.GetFullPath(v) };
+        }
+        if ((v = parsed.GetValue(scene)) != null)
+        {
+            if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene \"{v}\"; the scenes are {string.Join(", ", sceneNames)}.");
+            o2 = o2 with { Scene = v };
+        }
+        return o2 with
+        {
+            Fullscreen = parsed.GetValue(fullscreen),
+            Autoplay = parsed.GetValue(autoplay),
+            Headless = parsed.GetValue(headless),
+            ResetProgress = parsed.GetValue(reset),
+        };
+    }
+
+    static LaunchOptions? Fail(out string? message, string text)
+    {
+        message = text;
+        return null;
+    }
+
+    /// <summary>Whether a folder exists (or can be made) and a file can be written and read back in it.</summary>
+    static bool FolderWritable(string folder, bool create)
+    {
+        try
+        {
+            if (create) Directory.CreateDirectory(folder);
+            if (!Directory.Exists(folder)) return false;
+            string probe = Path.Combine(folder, $".brinecast-probe-{Environment.ProcessId}");
+            File.WriteAllText(probe, "ok");
+            bool ok = File.ReadAllText(probe) == "ok";
+            File.Delete(probe);
+            _ = Directory.EnumerateFileSystemEntries(folder).Any();
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+}

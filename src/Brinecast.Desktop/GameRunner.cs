@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Brinecast.Engine;
+using Brinecast.Game;
+
+namespace Brinecast.Desktop;
+
+/// <summary>Makes the host the launch options ask for, runs the game, and writes the picture and report.</summary>
+public static class GameRunner
+{
+    public static int Run(LaunchOptions launch)
+    {
+        var paths = launch.DataDir != null ? AppPaths.Under(launch.DataDir) : AppPaths.FromXdg();
+        if (launch.ResetProgress) ProgressReset.Reset(paths);
+
+        var game = new BrinecastGame(launch.Autoplay);
+        var options = new HostOptions
+        {
+            Paths = paths,
+            Seed = launch.Seed,
+            Language = launch.Language,
+            Region = launch.Region,
+            WindowWidth = launch.WindowWidth ?? 540,
+            WindowHeight = launch.WindowHeight ?? 960,
+        };
+
+        if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
+            return Export(game, options, launch);
+
+        if (launch.Headless && launch.ScreenshotPath != null)
+            Console.Error.WriteLine("--screenshot is ignored with --headless: nothing is drawn.");
+
+        var wall = Stopwatch.StartNew();
+        GameHost host;
+        try
+        {
+            host = launch.Headless ? new HeadlessHost(game, options) : new RaylibHost(game, options, launch);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Brinecast cannot start: {e.Message}");
+            return 1;
+        }
+
+        using (host)
+        {
+            int code = 0;
+            try
+            {
+                host.Start(launch.Scene);
+                host.Logger.Write(LogLevel.Info, $"first frame after {wall.Elapsed.TotalMilliseconds:0} ms");
+                host.RunFrames(launch.Frames);
+                if (host is RaylibHost rh) rh.FinishScreenshot();
+            }
+            catch (Exception e)
+            {
+                host.Logger.Write(LogLevel.Error, $"the game stopped on an unexpected error: {e}");
+                code = 1;
+            }
+            if (launch.ReportPath != null)
+            {
+                try { RunReport.Write(launch.ReportPath, RunReport.Build(host, wall.Elapsed.TotalSeconds)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
+                    code = 1;
+                }
+            }
+            return code;
+        }
+    }
+
+    static int Export(BrinecastGame game, HostOptions options, LaunchOptions launch)
+    {
+        using var host = new HeadlessHost(game, options);
+        host.Run.MakeCurrent();
+        int written = 0;
+        if (launch.ExportArtDir != null) written += game.ExportArt(host.Run, launch.ExportArtDir);
+        if (launch.ExportAudioDir != null) written += game.ExportAudio(host.Run, launch.ExportAudioDir);
+        Console.WriteLine($"wrote {written} files");
+        return host.Logger.ErrorCount == 0 ? 0 : 1;
+    }
+}

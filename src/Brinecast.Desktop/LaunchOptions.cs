@@ -1,0 +1,23 @@
+namespace Brinecast.Desktop;
+
+/// <summary>What the program was asked to do on its command line, checked.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public string? Region { get; init; }
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public bool Fullscreen { get; init; }
+    public long Frames { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public long ScreenshotFrame { get; init; } = -1;
+    public string? ReportPath { get; init; }
+    public string? ExportArtDir { get; init; }
+    public string? ExportAudioDir { get; init; }
+    public bool ResetProgress { get; init; }
+    public string? Scene { get; init; }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Brinecast.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Brinecast.Desktop;
+
+/// <summary>The desktop host: a resizable window with the portrait picture letterboxed in it, Raylib drawing and sound.</summary>
+internal sealed unsafe class RaylibHost : GameHost
+{
+    const string WINDOW_WIDTH_KEY = "WindowWidth";
+    const string WINDOW_HEIGHT_KEY = "WindowHeight";
+    static readonly RlColor letterbox = new(12, 18, 28, 255);
+
+    readonly LaunchOptions launch;
+    readonly RaylibInputDevice input = new();
+    readonly RaylibFonts fonts = new();
+    readonly RaylibDrawSink sink;
+    readonly Stopwatch frameClock = Stopwatch.StartNew();
+    long lastTicks;
+    bool windowOpen;
+    bool borderless;
+
+    public RaylibHost(IGame game, HostOptions options, LaunchOptions launch) : base(game, options)
+    {
+        this.launch = launch;
+        sink = new RaylibDrawSink(Run.Screen, fonts);
+        OpenWindow();
+    }
+
+    /// <summary>The picture saved by --screenshot, once taken.</summary>
+    public string? ScreenshotTaken { get; private set; }
+
+    protected override IInputDevice InputDevice => input;
+    protected override IDrawSink? DrawSink => sink;
+
+    void OpenWindow()
+    {
+        int w = launch.WindowWidth ?? Run.PlainPrefs.GetInt(WINDOW_WIDTH_KEY, 540);
+        int h = launch.WindowHeight ?? Run.PlainPrefs.GetInt(WINDOW_HEIGHT_KEY, 960);
+        if (w < 180 || h < 320 || w > 16384 || h > 16384) (w, h) = (540, 960);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(w, h, "Brinecast");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        windowOpen = true;
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (launch.Fullscreen) ToggleFullscreen();
+        Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Run.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        sink.Init();
+        fonts.Load(FontManifest.Read(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
+        lastTicks = frameClock.ElapsedTicks;
+    }
+
+    protected override float NextDelta()
+    {
+        long now = frameClock.ElapsedTicks;
+        float dt = (float)((now - lastTicks) / (double)Stopwatch.Frequency);
+        lastTicks = now;
+        return dt;
+    }
+
+    void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        borderless = !borderless;
+    }
+
+    protected override void AfterFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+            (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            ToggleFullscreen();
+        if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != Run.Screen.WindowWidth || Raylib.GetScreenHeight() != Run.Screen.WindowHeight)
+            Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    protected override void Draw() =>
+        DrawPicture(launch.ScreenshotPath != null && ScreenshotTaken == null && launch.ScreenshotFrame == Run.Time.FrameCount);
+
+    void DrawPicture(bool takeScreenshot)
+    {
+        var s = Run.Screen;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(letterbox);
+        sink.BeginFrame();
+        var camera = Run.Render.MainCamera;
+        var bg = camera?.BackgroundColor ?? Engine.Color.Black;
+        Raylib.DrawRectangle((int)s.ViewportX, (int)s.ViewportY, (int)MathF.Ceiling(s.ViewportWidth), (int)MathF.Ceiling(s.ViewportHeight), new RlColor(bg.R8, bg.G8, bg.B8, (byte)255));
+        if (camera != null)
+        {
+            sink.BeginWorld(camera);
+            DrawWorld(sink);
+        }
+        sink.BeginUi();
+        Run.Ui.Draw(sink);
+        sink.EndFrame();
+        if (takeScreenshot) TakeScreenshot(launch.ScreenshotPath!);
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the picture drawn so far this frame as a PNG.</summary>
+    public void TakeScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string tmp = path + ".tmp.png";
+            if (Raylib.ExportImage(image, tmp))
+            {
+                File.Move(tmp, path, overwrite: true);
+                ScreenshotTaken = path;
+                Log.Info($"screenshot saved: {path} (frame {Run.Time.FrameCount})");
+            }
+            else Log.Error($"could not save the screenshot {path}");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"could not save the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Takes the screenshot at the last frame when no frame was named: the picture is drawn once more, unchanged.</summary>
+    public void FinishScreenshot()
+    {
+        if (launch.ScreenshotPath == null || ScreenshotTaken != null) return;
+        DrawPicture(takeScreenshot: true);
+    }
+
+    public override void Dispose()
+    {
+        if (windowOpen)
+        {
+            if (!borderless)
+            {
+                Run.PlainPrefs.SetInt(WINDOW_WIDTH_KEY, Raylib.GetScreenWidth());
+                Run.PlainPrefs.SetInt(WINDOW_HEIGHT_KEY, Raylib.GetScreenHeight());
+            }
+            sink.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+        base.Dispose();
+    }
+}

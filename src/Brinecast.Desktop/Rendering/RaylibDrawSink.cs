@@ -1,0 +1,195 @@
+using System.Numerics;
+using Brinecast.Engine;
+using Raylib_cs;
+using Color = Brinecast.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Brinecast.Desktop;
+
+/// <summary>
+/// Turns the engine's quads, text and fans into batched Raylib geometry: the world pass maps meters
+/// through the main camera, the UI pass maps reference pixels; both land in the letterboxed picture.
+/// </summary>
+internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
+{
+    readonly ScreenState screen;
+    readonly TextureUploader textures = new();
+    readonly RaylibFonts fonts;
+    MaterialShader? shader;
+    SpriteMaterial currentMaterial;
+    float currentAmount;
+    bool uiPass;
+    Vector2 camPos;
+    float camHalfW = 1, camHalfH = 1;
+    Rect? clip;
+
+    public RaylibDrawSink(ScreenState screen, RaylibFonts fonts)
+    {
+        this.screen = screen;
+        this.fonts = fonts;
+    }
+
+    public int QuadsThisFrame { get; private set; }
+
+    public void Init()
+    {
+        shader = new MaterialShader();
+        if (!shader.IsReady)
+        {
+            Log.Warn("the sprite material shader did not compile; special materials draw as plain sprites");
+            shader.Dispose();
+            shader = null;
+        }
+    }
+
+    public void BeginFrame()
+    {
+        QuadsThisFrame = 0;
+        currentMaterial = SpriteMaterial.Default;
+        currentAmount = 0;
+        Rlgl.DisableBackfaceCulling();
+        ApplyScissor();
+    }
+
+    public void BeginWorld(Camera camera)
+    {
+        uiPass = false;
+        var p = camera.Transform.Position;
+        camPos = new Vector2(p.X, p.Y);
+        camHalfH = camera.OrthographicSize;
+        camHalfW = camera.HalfWidth;
+    }
+
+    public void BeginUi()
+    {
+        SetMaterial(SpriteMaterial.Default, 0);
+        uiPass = true;
+    }
+
+    public void EndFrame()
+    {
+        SetMaterial(SpriteMaterial.Default, 0);
+        if (clip != null) SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    Vector2 ToWindow(Vector2 p)
+    {
+        if (uiPass) return screen.ReferenceToWindow(p);
+        float x = (p.X - camPos.X) / camHalfW;
+        float y = (p.Y - camPos.Y) / camHalfH;
+        return new Vector2(screen.ViewportX + (x * 0.5f + 0.5f) * screen.ViewportWidth, screen.ViewportY + (0.5f - y * 0.5f) * screen.ViewportHeight);
+    }
+
+    /// <summary>Window pixels per unit of the current pass.</summary>
+    float PixelsPerUnit => uiPass ? screen.Scale : screen.ViewportHeight / (camHalfH * 2);
+
+    void SetMaterial(SpriteMaterial material, float amount)
+    {
+        if (shader == null && material is SpriteMaterial.Silhouette or SpriteMaterial.Flash or SpriteMaterial.Greyscale) material = SpriteMaterial.Default;
+        if (material == currentMaterial && (amount == currentAmount || material is SpriteMaterial.Default or SpriteMaterial.Additive)) return;
+        Rlgl.DrawRenderBatchActive();
+        // Leave the old material.
+        if (currentMaterial == SpriteMaterial.Additive) Raylib.EndBlendMode();
+        else if (currentMaterial != SpriteMaterial.Default) shader!.End();
+        currentMaterial = material;
+        currentAmount = amount;
+        if (material == SpriteMaterial.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        else if (material != SpriteMaterial.Default) shader!.Begin(material, amount);
+    }
+
+    static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void DrawQuad(in DrawQuad q)
+    {
+        SetMaterial(q.Material, q.MaterialAmount);
+        uint tex = q.Texture != null ? textures.IdOf(q.Texture) : Rlgl.GetTextureIdDefault();
+        var c = ToRl(q.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(q.P0, q.Uv0);
+        Vertex(q.P1, q.Uv1);
+        Vertex(q.P2, q.Uv2);
+        Vertex(q.P3, q.Uv3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadsThisFrame++;
+    }
+
+    void Vertex(Vector2 p, Vector2 uv)
+    {
+        var w = ToWindow(p);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(w.X, w.Y);
+    }
+
+    public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        SetMaterial(SpriteMaterial.Default, 0);
+        var font = fonts.Get(face);
+        float px = size * PixelsPerUnit;
+        var pos = ToWindow(topLeft);
+        var tint = ToRl(color);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(font, cp, pos, px, tint);
+            pos.X += RaylibFonts.Advance(font, cp, px);
+        }
+    }
+
+    public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color)
+    {
+        if (points.Length < 3) return;
+        SetMaterial(SpriteMaterial.Default, 0);
+        uint tex = texture != null ? textures.IdOf(texture) : Rlgl.GetTextureIdDefault();
+        var c = ToRl(color);
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i + 1 < points.Length; i++)
+        {
+            Vertex(points[0], uvs.Length > 0 ? uvs[0] : default);
+            Vertex(points[i], uvs.Length > i ? uvs[i] : default);
+            Vertex(points[i + 1], uvs.Length > i + 1 ? uvs[i + 1] : default);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void SetClip(Rect? rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        clip = rect;
+        ApplyScissor();
+    }
+
+    void ApplyScissor()
+    {
+        float x0 = screen.ViewportX, y0 = screen.ViewportY, x1 = x0 + screen.ViewportWidth, y1 = y0 + screen.ViewportHeight;
+        if (clip is Rect r)
+        {
+            // The clip is in the space of the current pass; map its corners to window pixels (y down).
+            var a = ToWindow(new Vector2(r.X, r.YMax));
+            var b = ToWindow(new Vector2(r.XMax, r.Y));
+            x0 = MathF.Max(x0, a.X); y0 = MathF.Max(y0, a.Y);
+            x1 = MathF.Min(x1, b.X); y1 = MathF.Min(y1, b.Y);
+        }
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)MathF.Floor(x0), (int)MathF.Floor(y0), Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        shader?.Dispose();
+    }
+}

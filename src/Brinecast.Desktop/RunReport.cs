@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Brinecast.Engine;
+
+namespace Brinecast.Desktop;
+
+/// <summary>The JSON summary of a run written by --report: frames, times, allocations, errors and the game's own figures.</summary>
+public static class RunReport
+{
+    public static Dictionary<string, object?> Build(GameHost host, double seconds)
+    {
+        var stats = host.Stats;
+        var report = new Dictionary<string, object?>
+        {
+            ["frames"] = stats.Frames,
+            ["seconds"] = Math.Round(seconds, 3),
+            ["simulatedSeconds"] = Math.Round(host.Run.Time.UnscaledTimeSinceStart, 3),
+            ["frameMs"] = new Dictionary<string, double>
+            {
+                ["median"] = Math.Round(stats.FramePercentile(50), 4),
+                ["p99"] = Math.Round(stats.FramePercentile(99), 4),
+                ["max"] = Math.Round(stats.FrameMax(), 4),
+            },
+            ["updateMs"] = new Dictionary<string, double>
+            {
+                ["median"] = Math.Round(stats.UpdatePercentile(50), 4),
+                ["p99"] = Math.Round(stats.UpdatePercentile(99), 4),
+            },
+            ["allocatedBytesPerFrame"] = stats.AllocatedMedian(),
+            ["errors"] = host.Logger.ErrorCount,
+            ["warnings"] = host.Logger.WarningCount,
+            ["scene"] = host.Run.Scenes.ActiveScene?.Name,
+            ["managedHeapBytes"] = GC.GetTotalMemory(false),
+            ["peakWorkingSetBytes"] = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64,
+            ["gen2Collections"] = GC.CollectionCount(2),
+        };
+        host.Game.AddToReport(host.Run, report);
+        return report;
+    }
+
+    public static void Write(string path, Dictionary<string, object?> report)
+    {
+        string tmp = path + ".tmp";
+        File.WriteAllText(tmp, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(tmp, path, overwrite: true);
+    }
+}

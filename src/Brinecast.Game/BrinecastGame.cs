@@ -1,0 +1,28 @@
+using Brinecast.Engine;
+using Brinecast.Game.Scenes;
+
+namespace Brinecast.Game;
+
+/// <summary>The game as a host runs it: its scenes, its art and sound, and the figures it reports.</summary>
+public sealed class BrinecastGame : IGame
+{
+    /// <summary>Every scene the game can open by name.</summary>
+    public static readonly string[] SceneNames = { SandboxScene.NAME };
+
+    public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
+
+    public bool Autoplay { get; }
+
+    public string FirstScene => SandboxScene.NAME;
+
+    public void Setup(RunContext run)
+    {
+        run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
+    }
+
+    /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>
+    public int ExportArt(RunContext run, string folder) => 0;
+
+    /// <summary>Writes every clip as WAV; returns how many files were written.</summary>
+    public int ExportAudio(RunContext run, string folder) => 0;
+}
