@@ -45,6 +45,9 @@ public sealed class ResourceStore
         return text;
     }
 
+    /// <summary>The text asset at the path, or none.</summary>
+    public TextAsset? LoadTextAsset(string path) => LoadText(path) is { } text ? new TextAsset(path, text) : null;
+
     /// <summary>Full path of the file behind a resource path, or none when there is no such file or the path leaves the root.</summary>
     public string? Resolve(string path)
     {

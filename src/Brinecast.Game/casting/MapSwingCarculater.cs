@@ -1,0 +1,25 @@
+using System.Text.Json.Serialization;
+
+namespace Brinecast.Game;
+
+/// <summary>The shared data asset with every map's depth range.</summary>
+public sealed class MapSwingCarculater
+{
+    public const string RESOURCE_PATH = "MapData/MapSwingCarculater";
+
+    [JsonPropertyName("mapDeepInfos")]
+    public MapDeepInfo[] mapDeepInfos { get; set; } = Array.Empty<MapDeepInfo>();
+
+    /// <summary>Start depth of the first entry of that map (0 when the asset lacks it).</summary>
+    public float GetStartDepth(MapType mapType) => Find(mapType)?.StartDepth ?? 0f;
+
+    /// <summary>Maximum depth of the first entry of that map (0 when the asset lacks it).</summary>
+    public float GetMaxDepth(MapType mapType) => Find(mapType)?.MaxDepth ?? 0f;
+
+    MapDeepInfo? Find(MapType mapType)
+    {
+        for (int i = 0; i < mapDeepInfos.Length; i++)
+            if (mapDeepInfos[i].MapType == mapType) return mapDeepInfos[i];
+        return null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brinecast.Game;
+
+/// <summary>The fish table of the map now played; lives for the run.</summary>
+public sealed class FishZoneState
+{
+    public FishZone[]? fishZones;
+}
