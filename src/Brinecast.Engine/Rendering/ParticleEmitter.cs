@@ -16,7 +16,7 @@ public sealed class ParticleEmitter : Renderer
     int alive;
     int maxParticles = DEFAULT_MAX_PARTICLES;
     double emissionDebt;
-    float playTime;
+    double playTime;
 
     /// <summary>The image of each particle; none draws white quads.</summary>
     public Sprite? Sprite { get; set; }
@@ -91,14 +91,14 @@ public sealed class ParticleEmitter : Renderer
 
     public int AliveCount => alive;
 
-    /// <summary>Whether anything is still to be seen or to come.</summary>
-    public bool IsAlive => Playing || alive > 0;
+    /// <summary>Whether anything is still to be seen or to come (live particles, or emission at a rate above 0).</summary>
+    public bool IsAlive => alive > 0 || (Playing && EmissionRate > 0f);
 
     /// <summary>Starts emitting at the rate (from the beginning of Duration when not looping).</summary>
     public void Play()
     {
         Playing = true;
-        playTime = 0f;
+        playTime = 0;
         emissionDebt = 0;
     }
 
@@ -149,14 +149,15 @@ public sealed class ParticleEmitter : Renderer
         }
 
         if (!Playing) return;
-        float emitting = dt;
+        double emitting = dt;
         if (!Loop)
         {
-            emitting = MathF.Max(0f, MathF.Min(dt, Duration - playTime));
+            // Only the part of the frame inside the duration emits, so a one-shot gives rate × duration.
+            emitting = Math.Max(0.0, Math.Min(dt, Duration - playTime));
             playTime += dt;
             if (playTime >= Duration) Playing = false;
         }
-        emissionDebt += (double)EmissionRate * emitting;
+        emissionDebt += EmissionRate * emitting;
         if (emissionDebt < 1.0 - 1e-9) return;
         int due = (int)Math.Floor(emissionDebt + 1e-9);
         emissionDebt = Math.Max(0, emissionDebt - due);
