@@ -1,0 +1,7 @@
+namespace Brinecast.Game;
+
+/// <summary>How far aquarium fish swim from the tank's centre.</summary>
+public static class AquariumBounds
+{
+    public const float FISH_X_VALUE = 6f;
+}

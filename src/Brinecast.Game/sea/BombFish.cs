@@ -1,0 +1,13 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>A bomb: touching the bait makes it drop everything it holds. The bomb itself stays.</summary>
+public sealed class BombFish : Component
+{
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
+        other.GameObject.GetComponent<BaitContainer>()?.ClearFish();
+    }
+}

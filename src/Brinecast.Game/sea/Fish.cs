@@ -1,0 +1,106 @@
+using System.Numerics;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// A pooled fish at sea: the record it is dressed as, its pool state and catch state; it hooks itself onto
+/// the bait when they touch.
+/// </summary>
+public class Fish : Component
+{
+    public const int TRASH_OBJECT_INDEX = 909930;
+    public const int CATCH_OBJECT_INDEX = 909931;
+    public const int SEA_BOX_INDEX = 909932;
+    public static readonly int[] DIA_FISH_INDEXES = { 100014, 100003 };
+
+    /// <summary>Pool states kept in <see cref="targetChunk"/>.</summary>
+    public const int FREE_CHUNK = -1;
+    public const int TAKEN_CHUNK = 999;
+
+    public FishZone? fishData;
+    public SpriteRenderer? spriteRenderer;
+    public BoxCollider? fishCollider;
+    public Animator? runTimeAnimator;
+    public bool isCatched;
+    public int price;
+    public int targetChunk = FREE_CHUNK;
+
+    public event Action? OnCatchedEvent;
+    public event Action? OnSetUnCatchedEvent;
+    public event Action? OnDisableEvent;
+
+    /// <summary>The record; a blank one is made and kept when the fish has none.</summary>
+    public FishZone FishData
+    {
+        get => fishData ??= new FishZone();
+        set => fishData = value;
+    }
+
+    public BoxCollider? FishCollider => fishCollider;
+    public Animator? RunTimeAnimator => runTimeAnimator;
+    public SpriteRenderer? SpriteRenderer => spriteRenderer;
+    public bool IsCathced => isCatched;
+    public int TargetChunk => targetChunk;
+
+    public virtual int Price
+    {
+        get => price;
+        set => price = value;
+    }
+
+    protected internal override void OnEnable() => OnFishEnable();
+
+    /// <summary>Runs when the fish object becomes active: whatever was moving it stops.</summary>
+    protected virtual void OnFishEnable() => Tweens.Kill(Transform);
+
+    protected internal override void OnDisable() => OnDisableEvent?.Invoke();
+
+    public virtual void SetFish(int fishIndex)
+    {
+        FishData.fishIndex = fishIndex;
+        var side = GetComponent<SideStep>();
+        if (side != null) side.Enabled = true;
+    }
+
+    /// <summary>Shows a sprite and controller; the trigger box is half the sprite's width and 0.4 of its height.</summary>
+    public void SwapSprite(Sprite? sprite, AnimatorController? animator)
+    {
+        if (spriteRenderer != null) spriteRenderer.Sprite = sprite;
+        if (fishCollider != null)
+        {
+            // The box lives in the fish's own space, so the sprite's unscaled size gives half the drawn width
+            // and 0.4 of the drawn height whatever the fish's scale; no sprite leaves a box of zero size.
+            var size = sprite?.WorldSize ?? Vector2.Zero;
+            fishCollider.Size = new Vector2(0.5f * size.X, 0.4f * size.Y);
+        }
+        if (runTimeAnimator != null) runTimeAnimator.Controller = animator;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
+        var container = other.GameObject.GetComponent<BaitContainer>();
+        if (container != null) CatchedBait(container);
+    }
+
+    public virtual void CatchedBait(BaitContainer baitContainer)
+    {
+        if (!baitContainer.RegistFish(this)) return;
+        isCatched = true;
+        OnCatchedEvent?.Invoke();
+    }
+
+    public void CallCatchedEvent() => OnCatchedEvent?.Invoke();
+
+    public void SetUnCatched()
+    {
+        isCatched = false;
+        OnSetUnCatchedEvent?.Invoke();
+    }
+
+    protected void RaiseSetUnCatched() => OnSetUnCatchedEvent?.Invoke();
+
+    public void SetChunk(int index) => targetChunk = index;
+    public void SetNoneChunk() => targetChunk = FREE_CHUNK;
+}

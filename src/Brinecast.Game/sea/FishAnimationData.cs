@@ -1,0 +1,75 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>A map's fish look table: animator controllers, the fish atlas and the map's display name; looks are cached by key.</summary>
+public sealed class FishAnimationData
+{
+    readonly Dictionary<int, FishAnimation> fishAnimationDic = new();
+
+    public AnimatorController[] runtimeAnimatorControllers = Array.Empty<AnimatorController>();
+    public string fishSpriteAtlas = "fish";
+    public MapType mapType;
+    public string displayName = "";
+
+    public string DisplayName => displayName;
+
+    /// <summary>The look table of a map, or none when its resource is missing or malformed.</summary>
+    public static FishAnimationData? GetAsset(MapType getMapType)
+    {
+        string path = $"FishData/{getMapType}FishData";
+        var cache = RunContext.Current.GetState<LookTables>();
+        if (cache.byMap.TryGetValue(getMapType, out var cached)) return cached;
+        var asset = Assets.LoadData<FishAnimationDataAsset>(path);
+        FishAnimationData? made = null;
+        if (asset == null) Log.Error($"fish look table \"{path}\" is missing or malformed");
+        else if (!Enum.TryParse<MapType>(asset.mapType, ignoreCase: false, out var mt) || !Enum.IsDefined(mt))
+            Log.Error($"fish look table \"{path}\": mapType \"{asset.mapType}\" is not a map");
+        else
+        {
+            var controllers = new List<AnimatorController>();
+            foreach (var c in asset.runtimeAnimatorControllers)
+            {
+                var controller = AnimatorController.FromData(c, path);
+                if (controller != null) controllers.Add(controller);
+            }
+            made = new FishAnimationData
+            {
+                mapType = mt,
+                displayName = asset.displayName,
+                fishSpriteAtlas = asset.fishSpriteAtlas,
+                runtimeAnimatorControllers = controllers.ToArray(),
+            };
+        }
+        cache.byMap[getMapType] = made;
+        return made;
+    }
+
+    /// <summary>The look of a fish key: cached; never none, though its parts may be.</summary>
+    public FishAnimation GetFishAniamtionData(int key)
+    {
+        if (fishAnimationDic.TryGetValue(key, out var look)) return look;
+        look = new FishAnimation(key, GetRunTimeAnimatorController(key), GetFishSprite(key));
+        fishAnimationDic[key] = look;
+        return look;
+    }
+
+    /// <summary>The first controller whose name contains the key's decimal text.</summary>
+    public AnimatorController? GetRunTimeAnimatorController(int key)
+    {
+        string text = key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < runtimeAnimatorControllers.Length; i++)
+            if (runtimeAnimatorControllers[i].Name.Contains(text, StringComparison.Ordinal)) return runtimeAnimatorControllers[i];
+        return null;
+    }
+
+    /// <summary>The atlas sprite "{key}_idle_1".</summary>
+    public Sprite? GetFishSprite(int key) =>
+        Assets.GetSprite(fishSpriteAtlas, $"{key.ToString(System.Globalization.CultureInfo.InvariantCulture)}_idle_1") ??
+        Assets.GetSprite($"{key.ToString(System.Globalization.CultureInfo.InvariantCulture)}_idle_1");
+
+    sealed class LookTables
+    {
+        public readonly Dictionary<MapType, FishAnimationData?> byMap = new();
+    }
+}

@@ -1,0 +1,12 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>The stored form of a map's fish look table ("FishData/{map}FishData").</summary>
+public sealed class FishAnimationDataAsset
+{
+    public string mapType { get; set; } = "Sea";
+    public string displayName { get; set; } = "";
+    public string fishSpriteAtlas { get; set; } = "fish";
+    public List<AnimatorControllerData> runtimeAnimatorControllers { get; set; } = new();
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Brinecast.Game;
+
+/// <summary>One 20 m slice of the sea: the fish it places when it becomes live.</summary>
+public sealed class FishChunk
+{
+    public const float CHUNK_RANGE = 20f;
+
+    public FishSpawnInfo[]? fishData;
+    public Vector2 chunkRange;
+    public FishContainer? fishContainer;
+    public Fish[]? spawnedFish;
+    public bool isActive;
+    public int chunkIndex;
+
+    public FishChunk(int index)
+    {
+        chunkIndex = index;
+        chunkRange = new Vector2(CHUNK_RANGE * index, CHUNK_RANGE * (index + 1));
+    }
+
+    public Vector2 ChunkRange => chunkRange;
+    public Fish[]? SpawnedFish => spawnedFish;
+    public bool IsActive => isActive;
+
+    /// <summary>Places the chunk's fish from the pools (once per activation).</summary>
+    public void ActiveChunk()
+    {
+        if (fishContainer != null)
+        {
+            spawnedFish = fishContainer.SpawnFish(fishData ?? Array.Empty<FishSpawnInfo>());
+            for (int i = 0; i < spawnedFish.Length; i++) spawnedFish[i].SetChunk(chunkIndex);
+        }
+        isActive = true;
+    }
+
+    /// <summary>Frees the chunk's fish back to the pools (hooked ones too).</summary>
+    public void DisableChunk()
+    {
+        if (spawnedFish != null)
+        {
+            for (int i = 0; i < spawnedFish.Length; i++)
+            {
+                spawnedFish[i].SetNoneChunk();
+                spawnedFish[i].GameObject.SetActive(false);
+            }
+        }
+        spawnedFish = null;
+        isActive = false;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Owns the fixed pools of fish and places fish from them: a fresh spread every cast cycle.</summary>
+public sealed class FishContainer : Component
+{
+    public const int SEA_SORT_ORDER = 10;
+
+    readonly FishSwap fishSwap = new();
+    readonly List<FishSpawnInfo> fishSpawnList = new(1024);
+    readonly List<Fish> spawned = new(256);
+
+    public Fish[] fishPool = Array.Empty<Fish>();
+    public Fish[] verticalPool = Array.Empty<Fish>();
+    public FishTrackFish[] chainPool = Array.Empty<FishTrackFish>();
+    public SeaBoxSpawner? seaBoxSpawner;
+    public FishChunkControl? fishChunkControl;
+
+    public FishSwap FishSwap => fishSwap;
+
+    /// <summary>World x of the left edge of a record's band.</summary>
+    public static float GetMinX(FishZone fishZone) => HalfWidth() * fishZone.minXRatio;
+
+    /// <summary>World x of the right edge of a record's band.</summary>
+    public static float GetMaxX(FishZone fishZone) => HalfWidth() * fishZone.maxXRatio;
+
+    static float HalfWidth() => Camera.Main?.HalfWidth ?? 13f * ScreenState.REFERENCE_WIDTH / ScreenState.REFERENCE_HEIGHT;
+
+    /// <summary>Builds this cycle's spread for the map (points at or below −200 m are dropped) and hands it to the chunks.</summary>
+    public void SpawnFish(MapType mapType)
+    {
+        fishSpawnList.Clear();
+        var records = FishZoneData.GetFishZone(mapType);
+        if (records != null)
+        {
+            foreach (var record in records)
+            {
+                var ys = record.GetSpawnYArray();
+                for (int i = 0; i < ys.Length; i++)
+                    if (ys[i] > -200f) fishSpawnList.Add(new FishSpawnInfo(record.fishIndex, ys[i]));
+            }
+        }
+        fishChunkControl?.SetChunk(fishSpawnList.ToArray(), this);
+    }
+
+    /// <summary>Places the given fish from the pools and returns them; unknown keys place nothing.</summary>
+    public Fish[] SpawnFish(FishSpawnInfo[] fishSpawnInfos)
+    {
+        spawned.Clear();
+        for (int n = 0; n < fishSpawnInfos.Length; n++)
+        {
+            var element = fishSpawnInfos[n];
+            var record = FishZoneData.GetFishZone(element.Key);
+            if (record == null) continue;
+            Fish? fish;
+            if (record.fishType == FishType.Chain)
+            {
+                var leader = Pool(chainPool);
+                fish = leader;
+                if (leader != null) SetChainFish(leader, record, SEA_SORT_ORDER, spawned);
+            }
+            else fish = Pool(record.fishType == FishType.Vertical ? verticalPool : fishPool);
+            if (fish == null) continue;
+            fishSwap.Terraforming(element.Key, fish, SEA_SORT_ORDER);
+            ActiveFish(fish, record, SEA_SORT_ORDER, element.SpawnY, spawned);
+        }
+        return spawned.ToArray();
+    }
+
+    public void ActiveFish(Fish fish, FishZone fishZone, int sortOrder, float spawnY, List<Fish> spawnedFish)
+    {
+        spawnedFish.Add(fish);
+        float x = Rng.Range(GetMinX(fishZone), GetMaxX(fishZone));
+        fish.Transform.Position = new Vector3(x, spawnY, 0);
+        fish.GameObject.SetActive(true);
+    }
+
+    public void SetChainFish(FishTrackFish chainFish, FishZone chainFishData, int sortOrder, List<Fish> spawnedFish)
+    {
+        chainFish.ClearFish();
+        var zones = FishZoneData.FishZones;
+        if (zones == null) return;
+        for (int i = 0; i < zones.Length; i++)
+        {
+            var f = zones[i];
+            if (f.ChainFish != chainFishData.fishIndex) continue;
+            var fish = Pool(fishPool);
+            if (fish == null) continue;
+            fishSwap.Terraforming(f.fishIndex, fish, sortOrder);
+            chainFish.AddFish(fish, f);
+            ActiveFish(fish, f, sortOrder, 0, spawnedFish);
+        }
+    }
+
+    /// <summary>The first free fish of a pool (marked taken); when none is free, the pool's first fish, moved on.</summary>
+    public static T? Pool<T>(T[] fish) where T : Fish
+    {
+        if (fish.Length == 0) return null;
+        for (int i = 0; i < fish.Length; i++)
+        {
+            if (fish[i].targetChunk != Fish.FREE_CHUNK) continue;
+            fish[i].targetChunk = Fish.TAKEN_CHUNK;
+            return fish[i];
+        }
+        return fish[0];
+    }
+
+    /// <summary>Empties every chunk and clears the sea boxes.</summary>
+    public void ResetFish()
+    {
+        fishSpawnList.Clear();
+        if (fishChunkControl != null)
+            for (int i = 0; i < FishChunkControl.CHUNK_COUNT; i++) fishChunkControl.DisableChunk(i);
+        seaBoxSpawner?.Clear();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Brinecast.Game;
+
+/// <summary>Dresses a pooled fish as a record, with the look table of the map in use.</summary>
+public sealed class FishSwap
+{
+    public FishAnimationData? fishAnimationData;
+
+    public void SetFishAnimationData(FishAnimationData? data) => fishAnimationData = data;
+
+    public void Terraforming(int key, Fish fish, int spriteSortOrder)
+    {
+        var record = FishZoneData.GetFishZone(key);
+        if (record != null) Terraforming(record, fish, spriteSortOrder);
+    }
+
+    public void Terraforming(FishZone fishZoneData, Fish fish, int spriteSortOrder)
+    {
+        fish.FishData = fishZoneData;
+        fish.SetFish(fishZoneData.fishIndex);
+        if (fish.spriteRenderer != null) fish.spriteRenderer.SortingOrder = fishZoneData.IsCollided ? spriteSortOrder : 0;
+        fish.Price = fishZoneData.fishPrice;
+        var look = fishAnimationData?.GetFishAniamtionData(fishZoneData.fishIndex);
+        fish.SwapSprite(look?.MainSprite, look?.Animator);
+        if (fish.fishCollider != null) fish.fishCollider.Enabled = fishZoneData.IsCollided;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Brinecast.Game;
+
+/// <summary>A chain leader: it patrols and carries a formation of followers at fixed offsets, mirrored when it turns.</summary>
+public sealed class FishTrackFish : Fish
+{
+    public readonly List<Fish> trackFishList = new();
+    public readonly List<SideStep?> sideStepList = new();
+    public readonly List<Vector3> offsetList = new();
+
+    public void AddFish(Fish fish, FishZone fishZone)
+    {
+        trackFishList.Add(fish);
+        offsetList.Add(new Vector3(fishZone.ChainPosition.X, fishZone.ChainPosition.Y, 0));
+        var side = fish.GetComponent<SideStep>();
+        sideStepList.Add(side);
+        // A follower swims in formation, not on its own.
+        if (side != null) side.Enabled = false;
+    }
+
+    public void ClearFish()
+    {
+        for (int i = 0; i < sideStepList.Count; i++)
+            if (sideStepList[i] != null) sideStepList[i]!.Enabled = true;
+        trackFishList.Clear();
+        sideStepList.Clear();
+        offsetList.Clear();
+    }
+
+    public override int Price
+    {
+        get => price;
+        set
+        {
+            price = value;
+            for (int i = 0; i < trackFishList.Count; i++) trackFishList[i].Price = value;
+        }
+    }
+
+    protected override void OnFishEnable()
+    {
+        for (int i = 0; i < trackFishList.Count; i++)
+        {
+            var f = trackFishList[i];
+            f.GameObject.SetActive(true);
+            f.isCatched = false;
+            f.SetUnCatched();
+        }
+    }
+
+    protected internal override void Update() => TrackedFish();
+
+    void TrackedFish()
+    {
+        var scale = Transform.LocalScale;
+        var pos = Transform.Position;
+        for (int i = 0; i < trackFishList.Count; i++)
+        {
+            var f = trackFishList[i];
+            if (f.isCatched) continue;
+            f.Transform.LocalScale = scale;
+            var offset = offsetList[i];
+            var p = pos + offset;
+            if (scale.X <= 0) p.X -= 2 * offset.X;
+            f.Transform.Position = p;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Keeps a fish's height when placed and stops its routines when it is hooked; it moves nothing.</summary>
+public sealed class SwimStep : Component
+{
+    public Fish? fish;
+    public float startLocalY;
+
+    protected internal override void Awake()
+    {
+        if (fish != null) fish.OnCatchedEvent += StopAllRoutines;
+    }
+
+    protected internal override void OnEnable() => startLocalY = Transform.LocalPosition.Y;
+
+    protected internal override void OnDestroy()
+    {
+        if (fish != null) fish.OnCatchedEvent -= StopAllRoutines;
+    }
+}

@@ -1,0 +1,22 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Relays trigger contact with colliders of one tag as events (sensors of dashing fish, boss mode).</summary>
+public sealed class TriggerEvent : Component
+{
+    public string targetTag = BaitPhysics.BAIT_TAG;
+
+    public event Action<Collider>? OnTiriggerEnterEvent;
+    public event Action<Collider>? OnTriggerExitEvent;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag(targetTag)) OnTiriggerEnterEvent?.Invoke(other);
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.CompareTag(targetTag)) OnTriggerExitEvent?.Invoke(other);
+    }
+}
