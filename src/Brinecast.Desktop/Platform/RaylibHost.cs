@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibHost : GameHost
     long lastTicks;
     bool windowOpen;
     bool borderless;
+    RaylibAudioOutput? audio;
 
     public RaylibHost(IGame game, HostOptions options, LaunchOptions launch) : base(game, options)
     {
@@ -52,6 +53,8 @@ internal sealed unsafe class RaylibHost : GameHost
         Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Run.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         sink.Init();
+        audio = RaylibAudioOutput.TryOpen(Logger);
+        if (audio != null) Run.Audio.Output = audio;
         fonts.Load(FontManifest.Read(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
         lastTicks = frameClock.ElapsedTicks;
     }
@@ -148,6 +151,8 @@ internal sealed unsafe class RaylibHost : GameHost
             }
             sink.Dispose();
             fonts.Dispose();
+            audio?.Dispose();
+            audio = null;
             Raylib.CloseWindow();
             windowOpen = false;
         }

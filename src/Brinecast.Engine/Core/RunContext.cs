@@ -52,6 +52,9 @@ public sealed class RunContext : IDisposable
     public SavedPrefsStore SavedPrefs { get; }
     public PlainPrefsStore PlainPrefs { get; }
 
+    /// <summary>The frame rate the game asks of the host (the desktop host caps its loop to it).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>Whether the game is paused by the host (window lost focus).</summary>
     public bool IsPaused { get; internal set; }
 

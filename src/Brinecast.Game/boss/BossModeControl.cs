@@ -1,0 +1,38 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Boss mode: on at the end of a map. Its flag and events are class-wide for the run.</summary>
+public sealed class BossModeControl : Component
+{
+    static BossState S => RunContext.Current.GetState<BossState>();
+
+    public static bool isActiveBoss => S.active;
+
+    public static event Action? OnActiveBossEvent
+    {
+        add => S.onActive += value;
+        remove => S.onActive -= value;
+    }
+
+    public static event Action? OnDisableBossEvent
+    {
+        add => S.onDisable += value;
+        remove => S.onDisable -= value;
+    }
+
+    /// <summary>Turns boss mode on or off and tells listeners.</summary>
+    public static void SetBossMode(bool active)
+    {
+        S.active = active;
+        if (active) S.onActive?.Invoke();
+        else S.onDisable?.Invoke();
+    }
+
+    sealed class BossState
+    {
+        public bool active;
+        public Action? onActive;
+        public Action? onDisable;
+    }
+}

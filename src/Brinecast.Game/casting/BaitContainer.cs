@@ -1,0 +1,74 @@
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game;
+
+/// <summary>The hold: the fish the bait carries home, their prices, and the count shown to the player.</summary>
+public sealed class BaitContainer : Component
+{
+    readonly List<Fish> fishList = new(32);
+    int maxFish = 3;
+    int shownCount = -1;
+    int shownMax = -1;
+
+    public BaitPhysics? baitPhysics;
+    public BaitFishMovement? baitFishMovement;
+    public BaitMoneyContainer? baitMoneyContainer;
+    public Label? leftCountText;
+
+    public event Action? OnMaxFishEvent;
+
+    public BaitFishMovement? BaitFishMovement => baitFishMovement;
+    public List<Fish> FishList => fishList;
+    public BaitMoneyContainer? BaitMoneyContainer => baitMoneyContainer;
+
+    public int MaxFish
+    {
+        get => maxFish;
+        set
+        {
+            maxFish = value;
+            SetText();
+        }
+    }
+
+    protected internal override void Start() => SetText();
+
+    /// <summary>Takes a fish that touched the bait: only while the bait rises and there is room.</summary>
+    public bool RegistFish(Fish fish)
+    {
+        if (baitPhysics == null || !baitPhysics.IsActive || fishList.Count >= maxFish) return false;
+        baitFishMovement?.AddFish(fish);
+        fishList.Add(fish);
+        SetText();
+        CheckMax();
+        fish.GameObject.SetActive(false);
+        baitMoneyContainer?.AddFish(fish);
+        Haptics.Pop();
+        SoundManager.Sfx("Ingame_Fish");
+        return true;
+    }
+
+    public void ClearFish()
+    {
+        baitFishMovement?.ResetFish();
+        fishList.Clear();
+        SetText();
+        baitMoneyContainer?.Reset();
+    }
+
+    public void CheckMax()
+    {
+        if (fishList.Count >= maxFish) OnMaxFishEvent?.Invoke();
+    }
+
+    /// <summary>"{count}/{max}"; the text is rebuilt only when a number changed.</summary>
+    public void SetText()
+    {
+        if (leftCountText == null) return;
+        if (shownCount == fishList.Count && shownMax == maxFish) return;
+        shownCount = fishList.Count;
+        shownMax = maxFish;
+        leftCountText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", shownCount, shownMax);
+    }
+}

@@ -1,0 +1,47 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>The prices of the hooked fish and their bonuses (critical sales, the price-up skill), parallel to the hold.</summary>
+public sealed class BaitMoneyContainer : Component
+{
+    public const float NO_PRICE_RATIO = -1f;
+
+    readonly List<int> moneyList = new(32);
+    readonly List<int> addMoneyList = new(32);
+
+    public float addRatio = NO_PRICE_RATIO;
+    public float criticalChance;
+
+    public List<int> MoneyList => moneyList;
+    public List<int> AddMoneyList => addMoneyList;
+
+    public float CriticalChance
+    {
+        get => criticalChance;
+        set => criticalChance = value;
+    }
+
+    /// <summary>Raised with the fish, its price and its bonus when a fish is priced (floating price labels listen).</summary>
+    public event Action<Fish, int, int>? OnFishPricedEvent;
+
+    public void AddFish(Fish fish)
+    {
+        int price = fish.FishData.fishPrice;
+        int r = Rng.Range(0, 100);
+        int bonus = criticalChance > r ? price : 0;
+        if (addRatio != NO_PRICE_RATIO) bonus = (int)MathF.Truncate((addRatio - 1f) * price);
+        addMoneyList.Add(bonus);
+        moneyList.Add(price);
+        OnFishPricedEvent?.Invoke(fish, price, bonus);
+    }
+
+    public void Reset()
+    {
+        moneyList.Clear();
+        addMoneyList.Clear();
+    }
+
+    public void SetPriceRatio(float ratio) => addRatio = ratio;
+    public void ResetPriceRatio() => addRatio = NO_PRICE_RATIO;
+}

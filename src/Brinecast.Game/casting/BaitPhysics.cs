@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// The bait: after a cast it hops, plunges to the cast depth in one second, then rises toward the boat while
+/// the player steers it sideways; at the boat, or with a full hold, it is pulled out.
+/// </summary>
+public sealed class BaitPhysics : Component
+{
+    public const string BAIT_TAG = "Bait";
+    const float STEER_GAIN = 1.1f;
+
+    public Rigidbody? rigidbody2D;
+    public Transform? baitTransform;
+    public Transform? boatTransform;
+    public BoxCollider? collider;
+    public float returnSpeed = 3f;
+    public float maxMoveX;
+    public float xMoveDiscount = 1f;
+    public bool isActive;
+    public bool isClick;
+    public bool canMoveX;
+    public float beforeMouseXPos;
+
+    public event Action? OnReturnBaitEvent;
+    public event Action? OnDownEvent;
+
+    public float ReturnSpeed
+    {
+        get => returnSpeed;
+        set => returnSpeed = value;
+    }
+
+    public bool IsActive => isActive;
+
+    Transform Bait => baitTransform ?? Transform;
+
+    protected internal override void Awake()
+    {
+        var cam = Camera.Main;
+        maxMoveX = cam != null ? cam.OrthographicSize * (ScreenState.REFERENCE_WIDTH / ScreenState.REFERENCE_HEIGHT) : 7.3f;
+    }
+
+    /// <summary>Sends the bait to a depth; the callback runs on arrival, before <see cref="OnDownEvent"/>.</summary>
+    public void Down(float meter, Action? onDownCallback)
+    {
+        if (collider != null) collider.Enabled = false;
+        canMoveX = true;
+        SoundManager.Sfx("EFX_Archer_PullString");
+        var bait = Bait;
+        Tweens.MoveY(bait, bait.Position.Y + 2f, 0.3f).OnComplete(() =>
+            Tweens.MoveY(bait, -meter, 1f).SetEase(Easing.OutQuad).OnComplete(() =>
+            {
+                isActive = true;
+                if (collider != null) collider.Enabled = true;
+                onDownCallback?.Invoke();
+                OnDownEvent?.Invoke();
+            }));
+    }
+
+    public void Disable()
+    {
+        isActive = false;
+        isClick = false;
+        canMoveX = false;
+        if (rigidbody2D != null) rigidbody2D.Velocity = Vector2.Zero;
+    }
+
+    public void PauseToBoat() => isActive = false;
+    public void PlayToBoat() => isActive = true;
+
+    /// <summary>The boss intro and tutorial hold and release the rise directly.</summary>
+    public void SetActive(bool value) => isActive = value;
+
+    protected internal override void Update()
+    {
+        var bait = Bait;
+        if (isActive)
+        {
+            var p = bait.Position;
+            bait.Position = p with { Y = p.Y + returnSpeed * Time.DeltaTime };
+        }
+        if (Input.GetPointerDown())
+        {
+            beforeMouseXPos = Input.PointerPosition.X;
+            isClick = true;
+            if (rigidbody2D != null) rigidbody2D.Velocity = Vector2.Zero;
+        }
+        if (Input.GetPointerUp()) isClick = false;
+        if (canMoveX && isClick) Steer(bait);
+    }
+
+    void Steer(Transform bait)
+    {
+        float pointerX = Input.PointerPosition.X;
+        float dx = (pointerX - beforeMouseXPos) * Time.DeltaTime / xMoveDiscount * STEER_GAIN;
+        var p = bait.Position;
+        // Past the edge the step is refused and the finger's travel keeps counting from the last accepted point.
+        if (MathF.Abs(p.X + dx) > maxMoveX) return;
+        bait.Position = p with { X = p.X + dx };
+        beforeMouseXPos = pointerX;
+    }
+
+    /// <summary>Pulls the bait out: a short tug, the turn home (the throw ends here), up to the boat and out of the water.</summary>
+    public void ReturnBait()
+    {
+        Disable();
+        if (collider != null) collider.Enabled = false;
+        SoundManager.Sfx("EFX_Archer_PullString");
+        StartRoutine(ReturnRoutine());
+    }
+
+    IEnumerator ReturnRoutine()
+    {
+        var bait = Bait;
+        yield return Tweens.MoveY(bait, bait.Position.Y - 0.2f, 0.2f).SetEase(Easing.OutQuad);
+        OnReturnBaitEvent?.Invoke();
+        float boatY = boatTransform?.Position.Y ?? 0f;
+        yield return Tweens.MoveY(bait, boatY, 0.68f).SetEase(Easing.OutQuad);
+        yield return Tweens.MoveY(bait, boatY + 1f, 1f).SetEase(Easing.Linear);
+    }
+}

@@ -1,0 +1,15 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>The boat's trigger: the rising bait that reaches it is pulled out.</summary>
+public sealed class Boat : Component
+{
+    public BaitPhysics? baitPhysics;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (baitPhysics != null && baitPhysics.IsActive && other.GameObject.CompareTag(BaitPhysics.BAIT_TAG))
+            baitPhysics.ReturnBait();
+    }
+}

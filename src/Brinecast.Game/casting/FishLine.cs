@@ -1,0 +1,17 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Draws the fishing line from the rod tip to the bait every frame.</summary>
+public sealed class FishLine : Component
+{
+    public LineRenderer? lineRenderer;
+    public Transform? fishStickTransform;
+    public Transform? baitTransform;
+
+    protected internal override void LateUpdate()
+    {
+        if (lineRenderer == null || fishStickTransform == null || baitTransform == null) return;
+        lineRenderer.SetPositions(fishStickTransform.Position, baitTransform.Position);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// The swing gauge and the cast: the gauge runs while the rod swings, and a tap turns the gauge value and the
+/// swing power into a cast depth for the current map.
+/// </summary>
+public sealed class SwingControl : Component
+{
+    public const float DEFAULT_SLIDER_SPEED = 1.5f;
+    const float BONUS_METERS = 10f;
+    const float MIN_CAST = 6f;
+
+    public MapControl? mapControl;
+    public Transform? swingParentTransform;
+    public Transform? baitStartTransfrom;
+    public BaitPhysics? baitPhysics;
+    public CameraControl? cameraControl;
+    public FishChunkControl? fishChunkControl;
+    public BaitEffect? baitEffect;
+    public SwingSlider? swingSlider;
+    public AnimationCurve swingCurve = AnimationCurve.Linear01();
+    public Vector2 maxEffectRange = new(0.9f, 1f);
+    public float sliderSpeed = DEFAULT_SLIDER_SPEED;
+    public float swingMeter = 20f;
+    public bool isReadySwing;
+    public float swingCurveValue;
+
+    /// <summary>Raised with the cast depth in meters on every cast.</summary>
+    public event Action<float>? OnThrowEvent;
+
+    public float SliderSpeed
+    {
+        set => sliderSpeed = value;
+    }
+
+    public float SwingMeter
+    {
+        get => swingMeter;
+        set => swingMeter = value;
+    }
+
+    /// <summary>Arms the gauge: camera to the boat, bait back under the rod, then the gauge and the rod swing start.</summary>
+    public void ReadyThrow()
+    {
+        cameraControl?.SetCamera(CameraModeType.Boat);
+        if (swingParentTransform != null) swingParentTransform.LocalRotation = 90f;
+        var bait = baitPhysics?.Transform;
+        if (bait == null || baitStartTransfrom == null)
+        {
+            Armed();
+            return;
+        }
+        Tweens.Move(bait, baitStartTransfrom.Position, 0.5f).OnComplete(Armed);
+    }
+
+    void Armed()
+    {
+        if (!IsActiveAndEnabled) return;
+        StartRoutine(GaugeRoutine());
+        DoReady();
+        isReadySwing = true;
+    }
+
+    /// <summary>The rod sweeps between 60° and 120° and back, forever, with a creak at each end.</summary>
+    public void DoReady()
+    {
+        if (swingParentTransform == null) return;
+        swingParentTransform.LocalRotation = 60f;
+        Tweens.RotateLocal(swingParentTransform, 120f, 2f).SetEase(Easing.Linear).SetLoops(-1, LoopType.Yoyo)
+            .OnStepComplete(() => SoundManager.Sfx("EFX_Archer_PullString"));
+    }
+
+    IEnumerator GaugeRoutine()
+    {
+        float t = 0;
+        bool up = true;
+        while (true)
+        {
+            swingCurveValue = swingCurve.Evaluate(t);
+            swingSlider?.SetValue(swingCurveValue);
+            float step = Time.DeltaTime * sliderSpeed;
+            if (up)
+            {
+                t += step;
+                if (t >= 1) up = false;
+            }
+            else
+            {
+                t -= step;
+                if (t <= 0) up = true;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The cast depth for the gauge value now: swing power plus up to 10 m, from the map's start, at least 6 m, at most the map's maximum.</summary>
+    public float GetResultMeter()
+    {
+        var m = mapControl?.NowMap;
+        float start = m?.StartDepth ?? 0f;
+        float max = m?.MaxDepth ?? 200f;
+        float bonus = Mathx.Lerp(0f, BONUS_METERS, Mathx.Clamp01(swingCurveValue));
+        float d = swingMeter + bonus - start;
+        if (d <= MIN_CAST) return MIN_CAST;
+        return d > max ? max : d;
+    }
+
+    public void SetMaxEffect()
+    {
+        if (maxEffectRange.X <= swingCurveValue && swingCurveValue <= maxEffectRange.Y) baitEffect?.ActiveMaxParticle();
+    }
+
+    /// <summary>Casts; false when the gauge was not armed (nothing changes then).</summary>
+    public bool Throw()
+    {
+        if (!isReadySwing) return false;
+        if (swingParentTransform != null)
+        {
+            swingParentTransform.LocalRotation = 90f;
+            Tweens.Kill(swingParentTransform);
+        }
+        StopAllRoutines();
+        SetMaxEffect();
+        float meter = GetResultMeter();
+        baitPhysics?.Down(meter, baitEffect != null ? baitEffect.DisableMaxParticle : null);
+        var map = mapControl?.NowMap;
+        if (map != null) MapProgressBar.SetMaxSwing(map.MapType, (int)MathF.Truncate(meter));
+        cameraControl?.SetCamera(CameraModeType.Bait);
+        isReadySwing = false;
+        if (fishChunkControl != null)
+        {
+            int i = fishChunkControl.GetChunkIndex(-meter);
+            fishChunkControl.ActiveChunk(i - 1);
+            fishChunkControl.ActiveChunk(i);
+            fishChunkControl.ActiveChunk(i - 2);
+        }
+        OnThrowEvent?.Invoke(meter);
+        SoundManager.Sfx("SFX_Swing");
+        AttributionTracker.SendNewbieLog("af_new_swing");
+        return true;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Moves the main camera up and down at x = 0: it glides to the boat or the bait in 0.3 s, then follows its height.</summary>
+public sealed class CameraControl : Component
+{
+    public const float GLIDE_SECONDS = 0.3f;
+    const float CAMERA_Z = -10f;
+
+    public Camera? targetCamera;
+    public Transform? boatTransform;
+    public Transform? baitTransform;
+    public Transform? targetTransform;
+    public CameraModeType nowMode;
+    public Vector3 cameraPosition;
+    public bool isUpdate = true;
+
+    protected internal override void Start()
+    {
+        cameraPosition.Z = Transform.Position.Z;
+        targetTransform = boatTransform;
+    }
+
+    public void SetCamera(CameraModeType mode)
+    {
+        isUpdate = false;
+        nowMode = mode;
+        switch (mode)
+        {
+            case CameraModeType.Boat: targetTransform = boatTransform; break;
+            case CameraModeType.Bait: targetTransform = baitTransform; break;
+            default:
+                targetTransform = null;
+                return;
+        }
+        if (targetTransform == null) return;
+        Tweens.Kill(Transform);
+        Tweens.Move(Transform, new Vector3(0, targetTransform.Position.Y, CAMERA_Z), GLIDE_SECONDS).OnComplete(() => isUpdate = true);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!isUpdate || targetTransform == null) return;
+        cameraPosition = new Vector3(0, targetTransform.Position.Y, cameraPosition.Z);
+        Transform.Position = cameraPosition;
+    }
+}

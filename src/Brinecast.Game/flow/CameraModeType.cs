@@ -1,0 +1,8 @@
+namespace Brinecast.Game;
+
+public enum CameraModeType
+{
+    Boat = 0,
+    Bait = 1,
+    FREE = 2,
+}

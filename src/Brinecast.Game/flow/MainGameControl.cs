@@ -1,0 +1,86 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Runs the loop of phases: intro (once per run), ready, throw, collect, ready… Boss mode takes collect out of the chain.</summary>
+public sealed class MainGameControl : Component
+{
+    public IntroRoutine? introRoutine;
+    public ReadyRoutine? readyRoutine;
+    public ThrowRoutine? throwRoutine;
+    public BossRoutine? bossRoutine;
+    public CollectRoutine? collectRoutine;
+    public bool isAddCollectEvent;
+
+    /// <summary>True once the intro has ended in this run; a reload of the scene skips it.</summary>
+    public static bool hasIntro
+    {
+        get => RunContext.Current.GetState<IntroFlag>().value;
+        set => RunContext.Current.GetState<IntroFlag>().value = value;
+    }
+
+    protected internal override void Awake()
+    {
+        if (readyRoutine != null) readyRoutine.OnEndEvent += SetThrow;
+        if (collectRoutine != null) collectRoutine.OnEndEvent += SetReady;
+        if (bossRoutine != null) bossRoutine.OnRoutineEndEvent += SetReady;
+        BossModeControl.OnActiveBossEvent += SwitchEvent;
+        BossModeControl.OnDisableBossEvent += SwitchEvent;
+        SwitchEvent();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        BossModeControl.OnActiveBossEvent -= SwitchEvent;
+        BossModeControl.OnDisableBossEvent -= SwitchEvent;
+    }
+
+    protected internal override void Start()
+    {
+        if (introRoutine == null) return;
+        if (!hasIntro)
+        {
+            introRoutine.OnEndEvent += SetReady;
+            introRoutine.OnEndEvent += SetHasIntro;
+            introRoutine.StartRoutine();
+        }
+        else
+        {
+            introRoutine.EndRoutine();
+            SetReady();
+        }
+    }
+
+    /// <summary>Brings the throw-to-collect link into line with boss mode; repeated calls never subscribe twice.</summary>
+    public void SwitchEvent()
+    {
+        if (throwRoutine == null) return;
+        if (!BossModeControl.isActiveBoss && !isAddCollectEvent)
+        {
+            throwRoutine.OnEndEvent += SetCollect;
+            isAddCollectEvent = true;
+        }
+        else if (BossModeControl.isActiveBoss && isAddCollectEvent)
+        {
+            throwRoutine.OnEndEvent -= SetCollect;
+            isAddCollectEvent = false;
+        }
+    }
+
+    /// <summary>Starts the ready phase; once a cast cycle is also the moment to tidy memory.</summary>
+    public void SetReady()
+    {
+        GC.Collect();
+        readyRoutine?.StartRoutine();
+    }
+
+    public void SetThrow() => throwRoutine?.StartRoutine();
+    public void SetCollect() => collectRoutine?.StartRoutine();
+    public void Intro() => introRoutine?.StartRoutine();
+    public void SetHasIntro() => hasIntro = true;
+
+    sealed class IntroFlag
+    {
+        public bool value;
+    }
+}

@@ -1,0 +1,64 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>The ready phase: the hold is emptied, the gauge armed, the sea respawned, and the player may cast.</summary>
+public sealed class ReadyRoutine : RoutineBase
+{
+    public BaitContainer? baitContainer;
+    public SwingControl? swingControl;
+    public BaitPhysics? baitPhysics;
+    public PlayerAct? playerAct;
+    public MapControl? mapControl;
+    public BaitSkillControl? baitSkillControl;
+    public SeaBoxOpen? seaBoxOpen;
+
+    /// <summary>Set by the collect phase when a sea box was caught; the next ready phase opens it.</summary>
+    public static bool IsReadyOpenBox
+    {
+        get => RunContext.Current.GetState<RunFlags>().isReadyOpenBox;
+        set => RunContext.Current.GetState<RunFlags>().isReadyOpenBox = value;
+    }
+
+    protected internal override void Awake()
+    {
+        if (baitSkillControl != null) BossModeControl.OnActiveBossEvent += baitSkillControl.DisableSkill;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (baitSkillControl != null) BossModeControl.OnActiveBossEvent -= baitSkillControl.DisableSkill;
+    }
+
+    public override void StartRoutine()
+    {
+        SetReady();
+        base.StartRoutine();
+        AttributionTracker.SendNewbieLog("af_new_in_game");
+    }
+
+    public void SetReady()
+    {
+        baitContainer?.ClearFish();
+        swingControl?.ReadyThrow();
+        baitPhysics?.Disable();
+        playerAct?.SetIdle();
+        if (mapControl != null)
+        {
+            mapControl.ResetFish();
+            mapControl.SpawnFish();
+        }
+        baitSkillControl?.DisableSkill();
+        MainUIControl.Instance?.SetReady();
+        if (IsReadyOpenBox)
+        {
+            seaBoxOpen?.ActiveBox();
+            IsReadyOpenBox = false;
+        }
+    }
+
+    sealed class RunFlags
+    {
+        public bool isReadyOpenBox;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Brinecast.Game;
+
+/// <summary>The analytics events of the first-run funnel and the game's moments.</summary>
+public static class AttributionTracker
+{
+    /// <summary>A first-run funnel event ("af_new_title", "af_new_in_game", "af_new_swing").</summary>
+    public static void SendNewbieLog(string eventName)
+    {
+        // The analytics service is not connected yet; events are dropped.
+    }
+}
