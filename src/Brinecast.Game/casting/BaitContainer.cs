@@ -32,7 +32,7 @@ public sealed class BaitContainer : Component
         }
     }
 
-    protected internal override void Start() => SetText();
+    protected override void Start() => SetText();
 
     /// <summary>Takes a fish that touched the bait: only while the bait rises and there is room.</summary>
     public bool RegistFish(Fish fish)

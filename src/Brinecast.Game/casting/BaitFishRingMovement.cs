@@ -22,7 +22,7 @@ public sealed class BaitFishRingMovement : BaitFishMovement
         set => topPadding = value;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (centerTransform != null) lerpPosition = centerTransform.Position.Xy();
     }
@@ -47,7 +47,7 @@ public sealed class BaitFishRingMovement : BaitFishMovement
 
     public override void HarvestFish() => isHarvesting = true;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isHarvesting || centerTransform == null || lookTransform == null) return;
         var bait = centerTransform.Position.Xy();
@@ -64,7 +64,7 @@ public sealed class BaitFishRingMovement : BaitFishMovement
         lookTransform.Rotation = right + 90f;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (centerTransform == null || lookTransform == null) return;
         lookTransform.Position = centerTransform.Position;

@@ -31,7 +31,7 @@ public sealed class BaitFishStackMovement : BaitFishMovement
         poolIndex++;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isHarvesting || baitTransform == null || boatTransform == null) return;
         var bait = baitTransform.Position;

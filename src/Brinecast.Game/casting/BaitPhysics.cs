@@ -39,7 +39,7 @@ public sealed class BaitPhysics : Component
 
     Transform Bait => baitTransform ?? Transform;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var cam = Camera.Main;
         maxMoveX = cam != null ? cam.OrthographicSize * (ScreenState.REFERENCE_WIDTH / ScreenState.REFERENCE_HEIGHT) : 7.3f;
@@ -76,7 +76,7 @@ public sealed class BaitPhysics : Component
     /// <summary>The boss intro and tutorial hold and release the rise directly.</summary>
     public void SetActive(bool value) => isActive = value;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var bait = Bait;
         if (isActive)

@@ -7,7 +7,7 @@ public sealed class Boat : Component
 {
     public BaitPhysics? baitPhysics;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (baitPhysics != null && baitPhysics.IsActive && other.GameObject.CompareTag(BaitPhysics.BAIT_TAG))
             baitPhysics.ReturnBait();

@@ -9,7 +9,7 @@ public sealed class FishLine : Component
     public Transform? fishStickTransform;
     public Transform? baitTransform;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (lineRenderer == null || fishStickTransform == null || baitTransform == null) return;
         lineRenderer.SetPositions(fishStickTransform.Position, baitTransform.Position);

@@ -8,7 +8,7 @@ public sealed class Wall : Component
     public bool isLeft;
     public float padding = 10f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var cam = Camera.Main;
         float halfWidth = cam != null ? cam.HalfWidth : 7.3f;

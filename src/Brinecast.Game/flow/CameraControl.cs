@@ -17,7 +17,7 @@ public sealed class CameraControl : Component
     public Vector3 cameraPosition;
     public bool isUpdate = true;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         cameraPosition.Z = Transform.Position.Z;
         targetTransform = boatTransform;
@@ -40,7 +40,7 @@ public sealed class CameraControl : Component
         Tweens.Move(Transform, new Vector3(0, targetTransform.Position.Y, CAMERA_Z), GLIDE_SECONDS).OnComplete(() => isUpdate = true);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!isUpdate || targetTransform == null) return;
         cameraPosition = new Vector3(0, targetTransform.Position.Y, cameraPosition.Z);

@@ -19,7 +19,7 @@ public sealed class MainGameControl : Component
         set => RunContext.Current.GetState<IntroFlag>().value = value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (readyRoutine != null) readyRoutine.OnEndEvent += SetThrow;
         if (collectRoutine != null) collectRoutine.OnEndEvent += SetReady;
@@ -29,13 +29,13 @@ public sealed class MainGameControl : Component
         SwitchEvent();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         BossModeControl.OnActiveBossEvent -= SwitchEvent;
         BossModeControl.OnDisableBossEvent -= SwitchEvent;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (introRoutine == null) return;
         if (!hasIntro)

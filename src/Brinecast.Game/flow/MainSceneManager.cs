@@ -7,5 +7,5 @@ public sealed class MainSceneManager : Component
 {
     public const int TARGET_FRAME_RATE = 60;
 
-    protected internal override void Start() => RunContext.Current.TargetFrameRate = TARGET_FRAME_RATE;
+    protected override void Start() => RunContext.Current.TargetFrameRate = TARGET_FRAME_RATE;
 }

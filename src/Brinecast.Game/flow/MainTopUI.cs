@@ -13,7 +13,7 @@ public sealed class MainTopUI : Component
         private set => RunContext.Current.GetState<Holder>().instance = value;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Instance != null && Instance != this)
         {

@@ -17,9 +17,9 @@ public sealed class MainUIControl : Component
 
     public GameObject? CollectPanel => collectPanel;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }

@@ -20,12 +20,12 @@ public sealed class ReadyRoutine : RoutineBase
         set => RunContext.Current.GetState<RunFlags>().isReadyOpenBox = value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (baitSkillControl != null) BossModeControl.OnActiveBossEvent += baitSkillControl.DisableSkill;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (baitSkillControl != null) BossModeControl.OnActiveBossEvent -= baitSkillControl.DisableSkill;
     }

@@ -7,12 +7,12 @@ public sealed class ThrowRoutine : RoutineBase
     public SwingControl? swingControl;
     public BaitContainer? baitContainer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (baitContainer != null) baitContainer.OnMaxFishEvent += ReturnOnFullHold;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (baitContainer != null) baitContainer.OnMaxFishEvent -= ReturnOnFullHold;
     }

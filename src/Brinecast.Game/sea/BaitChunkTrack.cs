@@ -18,19 +18,19 @@ public sealed class BaitChunkTrack : Component
 
     public int NowChunk => nowChunk;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (fishChunkControl != null) fishChunkControl.OnChunckResetEvent += SetDefaultChunk;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (fishChunkControl != null) fishChunkControl.OnChunckResetEvent -= SetDefaultChunk;
     }
 
     void SetDefaultChunk() => fishChunkControl?.ActiveChunk(0);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isActive && baitPhysics != null && baitPhysics.IsActive) ChunkCheck();
     }

@@ -5,7 +5,7 @@ namespace Brinecast.Game;
 /// <summary>A bomb: touching the bait makes it drop everything it holds. The bomb itself stays.</summary>
 public sealed class BombFish : Component
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
         other.GameObject.GetComponent<BaitContainer>()?.ClearFish();

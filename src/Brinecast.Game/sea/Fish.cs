@@ -49,12 +49,12 @@ public class Fish : Component
         set => price = value;
     }
 
-    protected internal override void OnEnable() => OnFishEnable();
+    protected override void OnEnable() => OnFishEnable();
 
     /// <summary>Runs when the fish object becomes active: whatever was moving it stops.</summary>
     protected virtual void OnFishEnable() => Tweens.Kill(Transform);
 
-    protected internal override void OnDisable() => OnDisableEvent?.Invoke();
+    protected override void OnDisable() => OnDisableEvent?.Invoke();
 
     public virtual void SetFish(int fishIndex)
     {
@@ -77,7 +77,7 @@ public class Fish : Component
         if (runTimeAnimator != null) runTimeAnimator.Controller = animator;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
         var container = other.GameObject.GetComponent<BaitContainer>();

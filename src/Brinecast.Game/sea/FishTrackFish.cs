@@ -49,7 +49,7 @@ public sealed class FishTrackFish : Fish
         }
     }
 
-    protected internal override void Update() => TrackedFish();
+    protected override void Update() => TrackedFish();
 
     void TrackedFish()
     {

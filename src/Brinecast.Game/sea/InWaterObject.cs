@@ -28,13 +28,13 @@ public sealed class InWaterObject : Component
     public static void ActiveWater() => Events.active?.Invoke();
     public static void DisableWater() => Events.disable?.Invoke();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         OnActiveEvent += UseWater;
         OnDisableEvent += UseDefault;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         OnActiveEvent -= UseWater;
         OnDisableEvent -= UseDefault;

@@ -15,14 +15,14 @@ public sealed class SideStep : Component
     public Vector3 rightDir;
     public Vector3 leftDir;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         leftDir = new Vector3(-1, 0, 0);
         rightDir = new Vector3(1, 0, 0);
         SetDirection(true);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (fish == null) return;
         float s = fish.FishData.speed;
@@ -54,7 +54,7 @@ public sealed class SideStep : Component
         Transform.LocalScale = isRight ? new Vector3(-s, s, s) : new Vector3(s, s, s);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (fish == null) return;
         if (fish.FishData.speed == 0)

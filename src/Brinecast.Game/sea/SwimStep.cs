@@ -8,14 +8,14 @@ public sealed class SwimStep : Component
     public Fish? fish;
     public float startLocalY;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (fish != null) fish.OnCatchedEvent += StopAllRoutines;
     }
 
-    protected internal override void OnEnable() => startLocalY = Transform.LocalPosition.Y;
+    protected override void OnEnable() => startLocalY = Transform.LocalPosition.Y;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (fish != null) fish.OnCatchedEvent -= StopAllRoutines;
     }

@@ -10,12 +10,12 @@ public sealed class TriggerEvent : Component
     public event Action<Collider>? OnTiriggerEnterEvent;
     public event Action<Collider>? OnTriggerExitEvent;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag(targetTag)) OnTiriggerEnterEvent?.Invoke(other);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.CompareTag(targetTag)) OnTriggerExitEvent?.Invoke(other);
     }

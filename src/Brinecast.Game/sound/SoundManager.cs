@@ -22,7 +22,7 @@ public sealed class SoundManager : Component
         private set => RunContext.Current.GetState<Holder>().manager = value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null && Instance != this)
         {
@@ -33,7 +33,7 @@ public sealed class SoundManager : Component
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }

@@ -1,0 +1,20 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>One map of the sea: its fish table, fish look, background colour and depth range.</summary>
+public sealed class Map : Component
+{
+    public MapType mapType;
+    public FishAnimationData? fishAnimationData;
+    public TextAsset? fishZoneData;
+    public MapSwingCarculater? mapSwingCarculater;
+    public Color backgroundColor = Color.FromBytes(46, 196, 214);
+
+    public MapType MapType => mapType;
+    public FishAnimationData? FishAnimationData => fishAnimationData;
+    public TextAsset? FishZoneData => fishZoneData;
+    public Color BackgroundColor => backgroundColor;
+    public float StartDepth => mapSwingCarculater?.GetStartDepth(mapType) ?? 0f;
+    public float MaxDepth => mapSwingCarculater?.GetMaxDepth(mapType) ?? 200f;
+}
