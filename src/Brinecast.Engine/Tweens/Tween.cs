@@ -234,8 +234,9 @@ public sealed class Tween
     {
         Shift(lastLoop - CompletedLoops);
         CompletedLoops = lastLoop + 1;
-        Apply(LoopValue(lastLoop, 1f));
+        // Inactive before the last write, so a Kill or Complete from OnUpdate cannot finish it twice.
         IsActive = false;
+        Apply(LoopValue(lastLoop, 1f));
         onComplete?.Invoke();
     }
 
