@@ -1,8 +1,128 @@
+using System.Numerics;
+
 namespace Brinecast.Engine;
 
-// Minimal until the tween service lands.
+/// <summary>
+/// The run's tweens, advanced once per frame after routines and before physics. Game code usually goes
+/// through the <see cref="Tweens"/> shortcuts; this is the same thing for code that holds the run.
+/// </summary>
 public sealed class TweenService
 {
-    internal void Step(GameTime time) { }
-    internal void KillTarget(object target) { }
+    readonly List<Tween> running = new(128);
+    // Tweens made since the last step; they join at the start of the next one, so a tween made inside a
+    // step (from a callback) first moves on the next frame.
+    readonly List<Tween> added = new(32);
+
+    /// <summary>Tweens still active, counting those not yet stepped.</summary>
+    public int Count => CountActive(running) + CountActive(added);
+
+    /// <summary>Animates anything with a getter and a setter.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new Tween(TweenProperty.Float, null, Need(getter, "getter"), Need(setter, "setter"), default, new Vector4(end, 0, 0, 0), duration));
+
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Add(new Tween(TweenProperty.Vector2, null, Need(getter, "getter"), Need(setter, "setter"), default, new Vector4(end, 0, 0), duration));
+
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(new Tween(TweenProperty.Vector3, null, Need(getter, "getter"), Need(setter, "setter"), default, new Vector4(end, 0), duration));
+
+    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new Tween(TweenProperty.Color, null, Need(getter, "getter"), Need(setter, "setter"), default, new Vector4(end.R, end.G, end.B, end.A), duration));
+
+    /// <summary>A plain number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> every frame.</summary>
+    public Tween Value(float from, float to, float duration, Action<float> onUpdate) =>
+        Add(new Tween(TweenProperty.Value, null, null, Need(onUpdate, "onUpdate callback"), new Vector4(from, 0, 0, 0), new Vector4(to, 0, 0, 0), duration));
+
+    /// <summary>A shortcut tween that writes to <paramref name="subject"/>, filed under it as its target.</summary>
+    internal Tween Start(TweenProperty property, object subject, Vector4 end, float duration) =>
+        Add(new Tween(property, Need(subject, "thing to animate"), null, null, default, end, duration));
+
+    /// <summary>Kills every tween filed under the target; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        Need(target, "target");
+        return KillWhere(running, target, complete) + KillWhere(added, target, complete);
+    }
+
+    /// <summary>Kills every tween of the run; returns how many.</summary>
+    public int KillAll(bool complete = false) => KillWhere(running, null, complete) + KillWhere(added, null, complete);
+
+    /// <summary>Whether an active tween is filed under the target.</summary>
+    public bool IsTweening(object target)
+    {
+        Need(target, "target");
+        return Has(running, target) || Has(added, target);
+    }
+
+    /// <summary>Frame step: advances every tween by the scaled or unscaled delta.</summary>
+    internal void Step(GameTime time)
+    {
+        for (int i = 0; i < added.Count; i++)
+            if (added[i].IsActive) running.Add(added[i]);
+        added.Clear();
+
+        float scaled = time.DeltaTime;
+        float unscaled = time.UnscaledDeltaTime;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (!t.IsActive) continue;
+            try
+            {
+                t.Advance(t.IsUnscaled ? unscaled : scaled);
+            }
+            catch (Exception e)
+            {
+                t.Fail(e);
+            }
+        }
+
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].IsActive) running[w++] = running[i];
+        if (w < running.Count) running.RemoveRange(w, running.Count - w);
+    }
+
+    /// <summary>Called when an object, its transform or one of its components is destroyed.</summary>
+    internal void KillTarget(object target) => Kill(target);
+
+    Tween Add(Tween t)
+    {
+        added.Add(t);
+        return t;
+    }
+
+    static int KillWhere(List<Tween> list, object? target, bool complete)
+    {
+        int killed = 0;
+        // By index over a count taken first: an OnComplete may make new tweens, which go to the added list.
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || (target != null && !ReferenceEquals(t.Target, target))) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    static bool Has(List<Tween> list, object target)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsActive && ReferenceEquals(list[i].Target, target)) return true;
+        return false;
+    }
+
+    static int CountActive(List<Tween> list)
+    {
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsActive) n++;
+        return n;
+    }
+
+    static T Need<T>(T? value, string what) where T : class =>
+        value ?? throw new InvalidOperationException($"A tween needs a {what}, got null.");
 }
