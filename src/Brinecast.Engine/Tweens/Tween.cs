@@ -29,6 +29,7 @@ public sealed class Tween
     Easing ease = Easing.OutQuad;
     float delay;
     int loops = 1;
+    Action? onStepComplete;
     LoopType loopType;
     bool relative;
     bool started;
@@ -102,6 +103,13 @@ public sealed class Tween
     public Tween OnComplete(Action action)
     {
         onComplete = action;
+        return this;
+    }
+
+    /// <summary>Called at the end of every loop but the last (a creak at each end of a swing). Replaces an earlier one.</summary>
+    public Tween OnStepComplete(Action action)
+    {
+        onStepComplete = action;
         return this;
     }
 
@@ -199,6 +207,8 @@ public sealed class Tween
             Shift(passed);
             CompletedLoops += passed;
             position = Math.Max(0, position - passed * d);
+            if (onStepComplete != null)
+                for (int i = 0; i < passed && i < 8; i++) onStepComplete();
         }
         Apply(LoopValue(CompletedLoops, (float)(position / d)));
     }

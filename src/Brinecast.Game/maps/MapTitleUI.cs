@@ -20,6 +20,6 @@ public sealed class MapTitleUI : Component
 
     void OnMapChanged(Map map)
     {
-        if (mapTitleText != null) mapTitleText.Text = LanguageManager.TranslateLanguage(map.FishAnimationData?.DisplayName ?? "");
+        if (mapTitleText != null) mapTitleText.Text = LanguageManager.TranslateLanguage(map.FishAnimationData?.DisplayName ?? "") ?? "";
     }
 }

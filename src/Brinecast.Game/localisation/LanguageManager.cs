@@ -1,0 +1,83 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>The current language: picked once from the device, stored, changeable; translates keys for the game.</summary>
+public sealed class LanguageManager : Component
+{
+    public const string LANGUAGE_SETTING_KET = "LKEY";
+    public const string MAIN_SCENE = "Tidewell";
+
+    static LanguageState S => RunContext.Current.GetState<LanguageState>();
+
+    public static event Action? changedLanguageCallback
+    {
+        add => S.changed += value;
+        remove => S.changed -= value;
+    }
+
+    public static LanguageType Language
+    {
+        get
+        {
+            var s = S;
+            if (!s.initLanguage) SetUp(s);
+            return s.language;
+        }
+    }
+
+    static void SetUp(LanguageState s)
+    {
+        s.initLanguage = true;
+        int code = PlainPrefs.GetInt(LANGUAGE_SETTING_KET, -1);
+        if (code == -1)
+        {
+            code = DeviceLanguage.CodeOf(RunContext.Current.Device);
+            PlainPrefs.SetInt(LANGUAGE_SETTING_KET, code);
+        }
+        s.language = DeviceLanguage.LanguageOf(code);
+    }
+
+    /// <summary>The text of a key in the current language, English when the row lacks the language.</summary>
+    public static string? TranslateLanguage(string? key)
+    {
+        if (key == null) return null;
+        return TextDataContainer.GetText(key) ?? TextDataContainer.GetEnglish(key);
+    }
+
+    public static string TranslateLanguage(string? key, string _default)
+    {
+        if (key == null) return _default;
+        string? text = TextDataContainer.GetText(key);
+        return string.IsNullOrEmpty(text) ? _default : text;
+    }
+
+    /// <summary>Switches the language: the table is read again and the main scene is built anew in it.</summary>
+    public static void OnChangedLanguage(LanguageType _type)
+    {
+        if (_type == Language) return;
+        TextDataContainer.isInit = false;
+        RunContext.Current.Scenes.LoadScene(MAIN_SCENE);
+        var s = S;
+        s.language = _type;
+        PlainPrefs.SetInt(LANGUAGE_SETTING_KET, DeviceLanguage.CodeOf(_type));
+        s.changed?.Invoke();
+    }
+
+    public static string GetLanguageCode() => Language switch
+    {
+        LanguageType.chinese_simplified or LanguageType.chinese_traditional => "chinese",
+        var l => l.ToString(),
+    };
+
+    public void OnClickedChangeLanguage()
+    {
+    }
+
+    sealed class LanguageState
+    {
+        public bool initLanguage;
+        public LanguageType language = LanguageType.english;
+        public Action? changed;
+    }
+}

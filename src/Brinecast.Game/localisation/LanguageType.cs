@@ -1,0 +1,16 @@
+namespace Brinecast.Game;
+
+/// <summary>The ten languages of the game; the names are the text table's column names.</summary>
+public enum LanguageType
+{
+    korean = 0,
+    english = 1,
+    portuguese = 2,
+    chinese_traditional = 3,
+    chinese_simplified = 4,
+    japanese = 5,
+    russian = 6,
+    vietnamese = 7,
+    spanish = 8,
+    indonesian = 9,
+}

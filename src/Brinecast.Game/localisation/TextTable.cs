@@ -1,0 +1,7 @@
+namespace Brinecast.Game;
+
+/// <summary>The stored form of the text table ("Text/TextData").</summary>
+public sealed class TextTable
+{
+    public List<TextData> data { get; set; } = new();
+}
