@@ -1,10 +1,398 @@
+using System.Numerics;
+
 namespace Brinecast.Engine;
 
-// Minimal until the UI elements land.
+/// <summary>
+/// The run's UI: the live canvases, the pointer's events to UI elements and the drawing of the UI after the
+/// world. Each frame, right before the components' Update, it finds the topmost raycast target under the
+/// pointer (canvases by sorting order, highest first; then elements in reverse drawing order) and sends
+/// down, up, click, enter, exit, drag and scroll events to the nearest handlers on that object or above it.
+/// </summary>
 public sealed class UiSystem
 {
-    internal void ProcessPointer(InputState input) { }
-    internal void OnComponentActivated(Component c) { }
-    internal void OnComponentDeactivated(Component c) { }
-    public void Draw(IDrawSink sink) { }
+    /// <summary>How far (reference pixels) the pointer travels from the press before a drag begins.</summary>
+    public const float DRAG_THRESHOLD = 20f;
+
+    static readonly Action<IPointerDownHandler, PointerEventData> downCall = static (h, e) => h.OnPointerDown(e);
+    static readonly Action<IPointerUpHandler, PointerEventData> upCall = static (h, e) => h.OnPointerUp(e);
+    static readonly Action<IPointerClickHandler, PointerEventData> clickCall = static (h, e) => h.OnPointerClick(e);
+    static readonly Action<IPointerEnterHandler, PointerEventData> enterCall = static (h, e) => h.OnPointerEnter(e);
+    static readonly Action<IPointerExitHandler, PointerEventData> exitCall = static (h, e) => h.OnPointerExit(e);
+    static readonly Action<IBeginDragHandler, PointerEventData> beginDragCall = static (h, e) => h.OnBeginDrag(e);
+    static readonly Action<IDragHandler, PointerEventData> dragCall = static (h, e) => h.OnDrag(e);
+    static readonly Action<IEndDragHandler, PointerEventData> endDragCall = static (h, e) => h.OnEndDrag(e);
+    static readonly Action<IScrollHandler, PointerEventData> scrollCall = static (h, e) => h.OnScroll(e);
+
+    readonly List<Canvas> canvases = new(8);
+    readonly PointerEventData eventData = new();
+    long nextRegistration;
+
+    FontLibrary? fonts;
+    string defaultFace = "latin";
+
+    GameObject? hovered;
+    bool pressActive;
+    bool dragging;
+    bool eligibleForClick;
+    GameObject? upTarget;
+    GameObject? clickTarget;
+    GameObject? dragTarget;
+
+    /// <summary>
+    /// The fonts labels measure with. Unless set, the manifest under the program's folder (assets/fonts) is
+    /// loaded on first use, or an approximate measurer when it is missing.
+    /// </summary>
+    public FontLibrary Fonts
+    {
+        get => fonts ??= FontLibrary.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        set
+        {
+            if (value == null) throw new InvalidOperationException("UiSystem.Fonts cannot be set to null.");
+            if (value == fonts) return;
+            fonts = value;
+            FontsVersion++;
+        }
+    }
+
+    /// <summary>The face a label with no face of its own uses (a face name of the manifest).</summary>
+    public string DefaultFace
+    {
+        get => defaultFace;
+        set
+        {
+            if (string.IsNullOrEmpty(value)) throw new InvalidOperationException("UiSystem.DefaultFace needs a face name.");
+            if (value == defaultFace) return;
+            defaultFace = value;
+            FontsVersion++;
+        }
+    }
+
+    /// <summary>Bumped when the fonts or the default face change, so labels lay out again.</summary>
+    internal int FontsVersion { get; private set; }
+
+    /// <summary>Whether the pointer is over a UI raycast target this frame.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Whether this frame's press or release landed on a UI raycast target; world input ignores such taps.</summary>
+    public bool PointerTakenThisFrame { get; private set; }
+
+    /// <summary>Whether the current press (or the one released this frame) began on a UI raycast target.</summary>
+    public bool PressStartedOnUi { get; private set; }
+
+    /// <summary>The raycast target under the pointer this frame, or null.</summary>
+    public GameObject? HoveredObject => hovered;
+
+    /// <summary>Whether the current press has become a drag.</summary>
+    public bool IsDragging => dragging;
+
+    public int CanvasCount => canvases.Count;
+
+    internal void OnComponentActivated(Component c)
+    {
+        if (c is Canvas canvas)
+        {
+            canvas.registration = nextRegistration++;
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void OnComponentDeactivated(Component c)
+    {
+        if (c is Canvas canvas) canvases.Remove(canvas);
+    }
+
+    // Insertion sort: the list is almost always in order already, and it keeps equal orders by activation.
+    void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.registration < b.registration);
+
+    // ---------------------------------------------------------------- pointer
+
+    /// <summary>The topmost raycast target under a reference-pixel point, or null.</summary>
+    public GameObject? Raycast(Vector2 position)
+    {
+        SortCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var hit = RaycastNode(canvas.Transform, Matrix3x2.Identity, position, null, true);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static GameObject? RaycastNode(Transform t, in Matrix3x2 parent, Vector2 p, Rect? clip, bool root)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return null;
+        var comps = go.components;
+        RectTransform? rt = null;
+        bool masks = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas when !root && c.Enabled: return null;
+                case RectTransform r: rt = r; break;
+                case CanvasGroup g when g.Enabled && !g.BlocksRaycasts: return null;
+                case RectMask when c.Enabled: masks = true; break;
+            }
+        }
+
+        Matrix3x2 m;
+        if (root) m = Matrix3x2.Identity;
+        else
+        {
+            rt?.EnsureLayout();
+            m = UiMath.LocalMatrix(t) * parent;
+        }
+
+        Rect? childClip = clip;
+        if (masks && rt != null)
+        {
+            var r = UiMath.Bounds(rt.LocalRect, m);
+            childClip = clip.HasValue ? clip.Value.Intersect(r) : r;
+        }
+        if (t.ChildCount > 0 && (!childClip.HasValue || childClip.Value.Contains(p)))
+        {
+            for (int i = t.ChildCount - 1; i >= 0; i--)
+            {
+                var hit = RaycastNode(t.GetChild(i), m, p, childClip, false);
+                if (hit != null) return hit;
+            }
+        }
+
+        if (rt == null || (clip.HasValue && !clip.Value.Contains(p))) return null;
+        bool inside = false, tested = false;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            var c = comps[i];
+            if (c is not IRaycastTarget target || !c.IsActiveAndEnabled || !target.IsRaycastTarget) continue;
+            if (!tested)
+            {
+                tested = true;
+                inside = UiMath.Contains(rt.LocalRect, m, p);
+            }
+            if (inside) return go;
+            break;
+        }
+        return null;
+    }
+
+    /// <summary>Frame step (before Update): hover, press, drag, release and wheel events.</summary>
+    internal void ProcessPointer(InputState input)
+    {
+        var pos = input.PointerPosition;
+        PointerTakenThisFrame = false;
+        if (!pressActive) PressStartedOnUi = false;
+
+        var hit = Raycast(pos);
+        IsPointerOverUi = hit != null;
+        eventData.Position = pos;
+        eventData.Delta = input.PointerDelta;
+        eventData.CurrentTarget = hit;
+        eventData.ScrollDelta = 0;
+
+        UpdateHover(hit);
+
+        if (input.PointerPressed)
+        {
+            if (pressActive) EndPress(hit);
+            BeginPress(hit, pos);
+            if (hit != null) PointerTakenThisFrame = true;
+        }
+        if (pressActive && (input.PointerHeld || input.PointerReleased)) UpdateDrag(pos);
+        if (input.PointerReleased && pressActive)
+        {
+            EndPress(hit);
+            if (hit != null) PointerTakenThisFrame = true;
+        }
+        else if (input.PointerReleased && hit != null) PointerTakenThisFrame = true;
+
+        if (input.Wheel != 0 && hit != null)
+        {
+            eventData.ScrollDelta = input.Wheel;
+            Send(FindHandler<IScrollHandler>(hit), scrollCall);
+            eventData.ScrollDelta = 0;
+        }
+    }
+
+    void BeginPress(GameObject? hit, Vector2 pos)
+    {
+        pressActive = true;
+        dragging = false;
+        eligibleForClick = true;
+        PressStartedOnUi = hit != null;
+        eventData.PressPosition = pos;
+        eventData.PressTarget = hit;
+        eventData.IsDragging = false;
+        upTarget = FindHandler<IPointerUpHandler>(hit);
+        clickTarget = FindHandler<IPointerClickHandler>(hit);
+        dragTarget = FindHandler<IDragHandler>(hit);
+        Send(FindHandler<IPointerDownHandler>(hit), downCall);
+    }
+
+    void UpdateDrag(Vector2 pos)
+    {
+        if (!dragging && dragTarget != null && Vector2.DistanceSquared(pos, eventData.PressPosition) >= DRAG_THRESHOLD * DRAG_THRESHOLD)
+        {
+            dragging = true;
+            eligibleForClick = false;
+            eventData.IsDragging = true;
+            Send(dragTarget, beginDragCall);
+        }
+        if (dragging && eventData.Delta != Vector2.Zero) Send(dragTarget, dragCall);
+    }
+
+    void EndPress(GameObject? hit)
+    {
+        Send(upTarget, upCall);
+        if (eligibleForClick && clickTarget != null && FindHandler<IPointerClickHandler>(hit) == clickTarget) Send(clickTarget, clickCall);
+        if (dragging) Send(dragTarget, endDragCall);
+        pressActive = false;
+        dragging = false;
+        eligibleForClick = false;
+        eventData.IsDragging = false;
+        upTarget = clickTarget = dragTarget = null;
+    }
+
+    void UpdateHover(GameObject? hit)
+    {
+        if (hit == hovered) return;
+        var old = hovered;
+        hovered = hit;
+        // Exit what the pointer left, enter what it came over; their shared ancestors hear neither.
+        for (var t = old?.Transform; t != null; t = t.Parent)
+        {
+            if (hit != null && IsSelfOrAncestor(t, hit.Transform)) break;
+            Send(t.GameObject, exitCall);
+        }
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (old != null && IsSelfOrAncestor(t, old.Transform)) break;
+            Send(t.GameObject, enterCall);
+        }
+    }
+
+    static bool IsSelfOrAncestor(Transform candidate, Transform of)
+    {
+        for (var t = of; t != null; t = t.Parent)
+            if (t == candidate) return true;
+        return false;
+    }
+
+    /// <summary>The hit object or its nearest ancestor with a live component of the handler type.</summary>
+    static GameObject? FindHandler<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.GameObject;
+        }
+        return null;
+    }
+
+    void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target == null) return;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not T handler || !comps[i].IsActiveAndEnabled) continue;
+            try { call(handler, eventData); }
+            catch (Exception e) { Log.Error($"{typeof(T).Name} of {comps[i]} failed: {e.Message}"); }
+        }
+    }
+
+    // ---------------------------------------------------------------- drawing
+
+    /// <summary>Draws every live canvas in sorting order: depth-first in sibling order, parents before children.</summary>
+    public void Draw(IDrawSink sink)
+    {
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled) DrawNode(sink, canvas.Transform, Matrix3x2.Identity, 1f, null, true);
+        }
+    }
+
+    static void DrawNode(IDrawSink sink, Transform t, in Matrix3x2 parent, float alpha, Rect? clip, bool root)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.components;
+        RectTransform? rt = null;
+        bool masks = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas when !root && c.Enabled: return;
+                case RectTransform r: rt = r; break;
+                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
+                case RectMask when c.Enabled: masks = true; break;
+            }
+        }
+        if (alpha <= 0f) return;
+
+        Matrix3x2 m;
+        if (root) m = Matrix3x2.Identity;
+        else
+        {
+            rt?.EnsureLayout();
+            m = UiMath.LocalMatrix(t) * parent;
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+            try { g.OnDraw(sink, m, alpha); }
+            catch (Exception e) { Log.Error($"drawing {g} failed: {e.Message}"); }
+        }
+        if (t.ChildCount == 0) return;
+
+        Rect? childClip = clip;
+        bool clipped = masks && rt != null;
+        if (clipped)
+        {
+            var r = UiMath.Bounds(rt!.LocalRect, m);
+            childClip = clip.HasValue ? clip.Value.Intersect(r) : r;
+            sink.SetClip(childClip);
+        }
+        for (int i = 0; i < t.ChildCount; i++) DrawNode(sink, t.GetChild(i), m, alpha, childClip, false);
+        if (clipped) sink.SetClip(clip);
+    }
+
+    /// <summary>Whether an object sits under a CanvasGroup that makes it not interactable.</summary>
+    internal static bool IsGroupInteractable(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled && !g.Interactable) return false;
+        }
+        return true;
+    }
 }

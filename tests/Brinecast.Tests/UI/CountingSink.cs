@@ -1,0 +1,26 @@
+using System.Numerics;
+using Brinecast.Engine;
+
+namespace Brinecast.Tests.UI;
+
+/// <summary>Counts what is drawn and keeps nothing, so it allocates nothing itself.</summary>
+internal sealed class CountingSink : IDrawSink
+{
+    public int Quads;
+    public int Texts;
+    public int Chars;
+    public int Fans;
+    public int Clips;
+
+    public void DrawQuad(in DrawQuad quad) => Quads++;
+
+    public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        Texts++;
+        Chars += text.Length;
+    }
+
+    public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color) => Fans++;
+
+    public void SetClip(Rect? rect) => Clips++;
+}
