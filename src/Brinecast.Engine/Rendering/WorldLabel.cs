@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Brinecast.Engine;
+
+/// <summary>A line of text drawn in the world (depth marks, floating numbers), sized in meters, in sorting order.</summary>
+public sealed class WorldLabel : Renderer
+{
+    string text = "";
+    float measuredWidth = -1;
+    string? measuredFace;
+    float measuredSize;
+    int fontsVersion = -1;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (value == text) return;
+            text = value ?? "";
+            measuredWidth = -1;
+        }
+    }
+
+    /// <summary>Font size in meters.</summary>
+    public float Size { get; set; } = 0.6f;
+
+    /// <summary>A face of the font manifest; none uses the UI's default face.</summary>
+    public string? Face { get; set; }
+
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 0.6f);
+
+    /// <summary>Outline thickness in meters; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The text's width in meters at its size.</summary>
+    public float Width
+    {
+        get
+        {
+            var ui = GameObject.World.Run.Ui;
+            string face = Face ?? ui.DefaultFace;
+            if (measuredWidth < 0 || measuredFace != face || measuredSize != Size || fontsVersion != ui.FontsVersion)
+            {
+                measuredFace = face;
+                measuredSize = Size;
+                fontsVersion = ui.FontsVersion;
+                measuredWidth = ui.Fonts.HasFace(face) ? ui.Fonts.MeasureWidth(face, text, Size) : text.Length * Size * 0.55f;
+            }
+            return measuredWidth;
+        }
+    }
+
+    public override void Draw(IDrawSink sink)
+    {
+        if (text.Length == 0 || Color.A <= 0) return;
+        string face = Face ?? GameObject.World.Run.Ui.DefaultFace;
+        var p = Transform.Position;
+        float scale = MathF.Abs(Transform.LossyScale.Y);
+        float size = Size * scale;
+        float width = Width * scale;
+        float x = Alignment switch
+        {
+            TextAlign.Left => p.X,
+            TextAlign.Right => p.X - width,
+            _ => p.X - width * 0.5f,
+        };
+        var topLeft = new Vector2(x, p.Y + size * 0.5f);
+        if (OutlineWidth > 0)
+        {
+            float o = OutlineWidth * scale;
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                sink.DrawText(face, text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor);
+            }
+        }
+        sink.DrawText(face, text, topLeft, size, Color);
+    }
+}
