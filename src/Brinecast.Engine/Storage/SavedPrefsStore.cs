@@ -164,6 +164,8 @@ public sealed class SavedPrefsStore : IDisposable
             return;
         }
 
+        List<(string Key, byte[]? Blob)> rows = [];
+        string problem = "the file is empty although a backup exists";
         try
         {
             byte[] key = LoadOrCreateKey();
@@ -176,7 +178,8 @@ public sealed class SavedPrefsStore : IDisposable
             return;
         }
 
-        switch (TryLoad(dbPath, out var rows, out string problem))
+        var result = LooksEmptied() ? LoadResult.Damaged : TryLoad(dbPath, out rows, out problem);
+        switch (result)
         {
             case LoadResult.Ok:
                 break;
@@ -204,6 +207,16 @@ public sealed class SavedPrefsStore : IDisposable
         {
             Report("backup", e, $"could not back up progress to {backupPath}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// A zero-length database next to a backup: SQLite would take it for a new, empty one, but it is what
+    /// a file system can leave of a file after a crash, and the backup proves there was progress.
+    /// </summary>
+    bool LooksEmptied()
+    {
+        static long LengthOf(string path) => File.Exists(path) ? new FileInfo(path).Length : -1;
+        return LengthOf(dbPath) == 0 && LengthOf(dbPath + "-wal") <= 0 && LengthOf(backupPath) > 0;
     }
 
     byte[] LoadOrCreateKey()
