@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -19,6 +20,8 @@ public sealed class PlainPrefsStore
     const string FLOATS = "floats";
     const string STRINGS = "strings";
     const string BOOLS = "bools";
+
+    static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     readonly Logger log;
     readonly string configDir;
@@ -53,6 +56,9 @@ public sealed class PlainPrefsStore
     public void SetString(string key, string value)
     {
         if (value is null) throw new InvalidOperationException($"Cannot store a null string under setting '{key}'.");
+        // The file is UTF-8 text, where an unpaired surrogate would silently turn into U+FFFD.
+        try { strictUtf8.GetByteCount(value); }
+        catch (EncoderFallbackException) { throw new InvalidOperationException($"Setting '{key}' must be valid Unicode text; it holds an unpaired surrogate."); }
         Put(key, value);
     }
 
