@@ -1,13 +1,206 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
 namespace Brinecast.Engine;
 
-// Placeholder until the JSON settings store lands: memory only.
+/// <summary>
+/// Device settings (volume, window size, language...): typed values by case-sensitive key in a readable
+/// <c>settings.json</c> in the config folder. Changes stay in memory until <see cref="Save"/>, which
+/// replaces the file atomically; the host should call it at exit as well.
+/// </summary>
 public sealed class PlainPrefsStore
 {
-    readonly Dictionary<string, object> values = new();
-    public static PlainPrefsStore Open(string configDir, Logger log) => new();
-    public string? GetString(string key, string? defaultValue = null) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetString(string key, string value) => values[key] = value;
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public void SetInt(string key, int value) => values[key] = value;
-    public void Save() { }
+    internal const string FILE_NAME = "settings.json";
+
+    // One JSON object per type, so a value keeps its type across a save: 1 stays an int, 1.0 a float.
+    const string INTS = "ints";
+    const string FLOATS = "floats";
+    const string STRINGS = "strings";
+    const string BOOLS = "bools";
+
+    static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    readonly Logger log;
+    readonly string configDir;
+    readonly string path;
+    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    readonly HashSet<string> reportedFailures = [];
+    bool dirty;
+
+    PlainPrefsStore(string configDir, Logger log)
+    {
+        this.log = log;
+        this.configDir = Path.GetFullPath(configDir);
+        path = Path.Combine(this.configDir, FILE_NAME);
+    }
+
+    /// <summary>Reads the settings in <paramref name="configDir"/>. Never throws for file problems: a bad file means default settings.</summary>
+    public static PlainPrefsStore Open(string configDir, Logger log)
+    {
+        var store = new PlainPrefsStore(configDir, log);
+        store.Load();
+        return store;
+    }
+
+    public bool GetBool(string key, bool defaultValue = false) => Find(key) is bool v ? v : defaultValue;
+    public void SetBool(string key, bool value) => Put(key, value);
+    public int GetInt(string key, int defaultValue = 0) => Find(key) is int v ? v : defaultValue;
+    public void SetInt(string key, int value) => Put(key, value);
+    public float GetFloat(string key, float defaultValue = 0) => Find(key) is float v ? v : defaultValue;
+    public void SetFloat(string key, float value) => Put(key, value);
+    public string? GetString(string key, string? defaultValue = null) => Find(key) is string v ? v : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        if (value is null) throw new InvalidOperationException($"Cannot store a null string under setting '{key}'.");
+        // The file is UTF-8 text, where an unpaired surrogate would silently turn into U+FFFD.
+        try { strictUtf8.GetByteCount(value); }
+        catch (EncoderFallbackException) { throw new InvalidOperationException($"Setting '{key}' must be valid Unicode text; it holds an unpaired surrogate."); }
+        Put(key, value);
+    }
+
+    public bool HasKey(string key) => Find(key) != null;
+
+    /// <summary>Writes the settings if anything changed. A refused write is logged (once per kind) and retried by the next call.</summary>
+    public void Save()
+    {
+        if (!dirty) return;
+        try
+        {
+            Directory.CreateDirectory(configDir);
+            DurableFile.WriteAtomic(path, Serialize());
+            dirty = false;
+            reportedFailures.Clear();
+            log.Write(LogLevel.Info, $"saved settings ({values.Count} keys)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (reportedFailures.Add($"{e.GetType().Name} {e.HResult}"))
+                log.Write(LogLevel.Error, $"could not save settings to {path}: {e.Message}; the changes stay in memory and the next save tries again");
+        }
+    }
+
+    void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"cannot read settings file {path}: {e.Message}; using default settings");
+            return;
+        }
+
+        try
+        {
+            Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            string kept;
+            try
+            {
+                kept = $"kept it as {Path.GetFileName(DurableFile.MoveAside(path))}";
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                kept = $"could not keep it aside ({moveError.Message})";
+            }
+            log.Write(LogLevel.Warning, $"settings file {path} could not be read ({e.Message}); {kept} and using default settings");
+        }
+    }
+
+    void Parse(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        foreach (var group in document.RootElement.EnumerateObject())
+        {
+            if (group.Name is not (INTS or FLOATS or STRINGS or BOOLS)) continue;
+            if (group.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"'{group.Name}' is not an object");
+            foreach (var entry in group.Value.EnumerateObject())
+            {
+                if (ReadValue(group.Name, entry.Value) is { } value) values[entry.Name] = value;
+                else log.Write(LogLevel.Warning, $"settings file {path}: ignored '{entry.Name}', which is not one of the {group.Name}");
+            }
+        }
+    }
+
+    static object? ReadValue(string group, JsonElement element)
+    {
+        switch (group)
+        {
+            case INTS:
+                return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int i) ? i : null;
+            case FLOATS:
+                if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f)) return f;
+                // JSON has no NaN or infinities; they are written as these strings.
+                return element.ValueKind == JsonValueKind.String && element.GetString() is "NaN" or "Infinity" or "-Infinity"
+                    ? float.Parse(element.GetString()!, CultureInfo.InvariantCulture)
+                    : null;
+            case STRINGS:
+                return element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+            default:
+                return element.ValueKind is JsonValueKind.True or JsonValueKind.False ? element.GetBoolean() : null;
+        }
+    }
+
+    byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        // Settings are a local file people may edit by hand, so keep non-ASCII text readable.
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            WriteGroup<int>(writer, INTS, (w, v) => w.WriteNumberValue(v));
+            WriteGroup<float>(writer, FLOATS, (w, v) =>
+            {
+                if (float.IsFinite(v)) w.WriteNumberValue(v);
+                else w.WriteStringValue(v.ToString(CultureInfo.InvariantCulture));
+            });
+            WriteGroup<string>(writer, STRINGS, (w, v) => w.WriteStringValue(v));
+            WriteGroup<bool>(writer, BOOLS, (w, v) => w.WriteBooleanValue(v));
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    void WriteGroup<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, T> write)
+    {
+        writer.WriteStartObject(name);
+        foreach (var (key, value) in values.Where(p => p.Value is T).OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            writer.WritePropertyName(key);
+            write(writer, (T)value);
+        }
+        writer.WriteEndObject();
+    }
+
+    object? Find(string key)
+    {
+        CheckKey(key);
+        return values.GetValueOrDefault(key);
+    }
+
+    void Put(string key, object value)
+    {
+        CheckKey(key);
+        values[key] = value;
+        dirty = true;
+    }
+
+    static void CheckKey(string key)
+    {
+        if (string.IsNullOrEmpty(key)) throw new InvalidOperationException("A setting key must be a non-empty string.");
+    }
 }

@@ -1,0 +1,247 @@
+using System.Text;
+using Brinecast.Engine;
+
+namespace Brinecast.Tests.Storage;
+
+public sealed class SavedPrefsRecoveryTests : IDisposable
+{
+    const int FISH = 300;
+
+    readonly TempFolder folder = new();
+    readonly CapturedLog log = new();
+
+    string DataDir => folder.PathOf("data");
+    string DbPath => Path.Combine(DataDir, SavedPrefsStore.DB_FILE_NAME);
+    string BackupPath => Path.Combine(DataDir, SavedPrefsStore.BACKUP_FILE_NAME);
+
+    SavedPrefsStore Open() => SavedPrefsStore.Open(DataDir, log.Logger);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    /// <summary>Enough progress to span several database pages, saved and closed cleanly.</summary>
+    void SaveProgress()
+    {
+        using var store = Open();
+        for (int i = 0; i < FISH; i++) store.SetString($"Fish{i}", $"caught fish number {i} " + new string('~', 100));
+        store.SetInt("Money", 4321);
+        store.Save();
+    }
+
+    static void AssertProgress(SavedPrefsStore store)
+    {
+        Assert.Equal(4321, store.GetInt("Money"));
+        for (int i = 0; i < FISH; i++) Assert.StartsWith($"caught fish number {i} ", store.GetString($"Fish{i}"));
+    }
+
+    public static TheoryData<string> Damage => new(
+        "truncated to nothing",
+        "truncated inside the header",
+        "truncated to half",
+        "header zeroed",
+        "magic overwritten",
+        "page size bit flipped",
+        "garbage",
+        "text file",
+        "index damaged");
+
+    static void Inflict(string damage, string dbPath)
+    {
+        byte[] bytes = File.ReadAllBytes(dbPath);
+        switch (damage)
+        {
+            case "truncated to nothing": bytes = []; break;
+            case "truncated inside the header": bytes = bytes[..60]; break;
+            case "truncated to half": bytes = bytes[..(bytes.Length / 2)]; break;
+            case "header zeroed": Array.Clear(bytes, 0, 100); break;
+            case "magic overwritten": Encoding.ASCII.GetBytes("not SQLite here!").CopyTo(bytes, 0); break;
+            case "page size bit flipped": bytes[16] ^= 0x01; break;
+            case "garbage": new Random(7).NextBytes(bytes); break;
+            case "text file": bytes = Encoding.UTF8.GetBytes("Money = 999999\n"); break;
+            case "index damaged": DamageIndex(dbPath, bytes); break;
+            default: throw new ArgumentException(damage);
+        }
+        File.WriteAllBytes(dbPath, bytes);
+    }
+
+    /// <summary>
+    /// Renames one entry of the key index while the table itself stays intact, so every read still works
+    /// and only the integrity check can tell.
+    /// </summary>
+    static void DamageIndex(string dbPath, byte[] bytes)
+    {
+        long pageSize;
+        using (var connection = ProgressDatabase.Connect(dbPath))
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "PRAGMA page_size";
+            pageSize = (long)command.ExecuteScalar()!;
+        }
+        const byte LEAF_INDEX_PAGE = 0x0A;
+        for (long page = 1; page < bytes.Length / pageSize; page++)
+        {
+            var content = bytes.AsSpan((int)(page * pageSize), (int)pageSize);
+            int at = content.IndexOf("Money"u8);
+            if (content[0] != LEAF_INDEX_PAGE || at < 0) continue;
+            content[at] = (byte)'N';
+            return;
+        }
+        throw new InvalidOperationException("no index entry for Money found");
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedDatabaseIsKeptAsideAndRestoredFromTheBackup(string damage)
+    {
+        SaveProgress();
+        Inflict(damage, DbPath);
+        byte[] damaged = File.ReadAllBytes(DbPath);
+        log.Clear();
+
+        using (var store = Open())
+        {
+            Assert.True(store.RestoredFromBackup, damage);
+            Assert.NotNull(store.StartupNotice);
+            Assert.True(store.IsPersistent);
+            AssertProgress(store);
+            Assert.Single(log.Containing(DbPath));
+            Assert.Single(log.AtLeast(LogLevel.Warning));
+        }
+        string aside = Assert.Single(Directory.GetFiles(DataDir, SavedPrefsStore.DB_FILE_NAME + ".corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+
+        // The next run finds a healthy database and has nothing to tell the player.
+        log.Clear();
+        using var next = Open();
+        Assert.False(next.RestoredFromBackup);
+        Assert.Null(next.StartupNotice);
+        AssertProgress(next);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void IndexDamageReallyLeavesTheTableReadable()
+    {
+        SaveProgress();
+        Inflict("index damaged", DbPath);
+        using var connection = ProgressDatabase.Connect(DbPath);
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT count(*) FROM (SELECT key, value FROM {SavedPrefsStore.TABLE_NAME} NOT INDEXED)";
+        Assert.Equal(FISH + 1L, (long)command.ExecuteScalar()!);
+    }
+
+    [Theory]
+    [InlineData("no backup")]
+    [InlineData("backup damaged too")]
+    public void WithoutAUsableBackupTheStoreStartsFreshAndSaysSo(string situation)
+    {
+        SaveProgress();
+        if (situation == "no backup") File.Delete(BackupPath);
+        else Inflict("garbage", BackupPath);
+        Inflict("header zeroed", DbPath);
+        log.Clear();
+
+        using (var store = Open())
+        {
+            Assert.False(store.RestoredFromBackup);
+            Assert.NotNull(store.StartupNotice);
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("Money"));
+            Assert.Single(log.Containing(DbPath));
+            Assert.Single(log.AtLeast(LogLevel.Warning));
+            store.SetInt("Money", 5);
+            store.Save();
+        }
+        Assert.Single(Directory.GetFiles(DataDir, SavedPrefsStore.DB_FILE_NAME + ".corrupt-*"));
+        if (situation == "backup damaged too") Assert.Single(Directory.GetFiles(DataDir, SavedPrefsStore.BACKUP_FILE_NAME + ".corrupt-*"));
+
+        using var next = Open();
+        Assert.Null(next.StartupNotice);
+        Assert.Equal(5, next.GetInt("Money"));
+    }
+
+    [Fact]
+    public void EmptyDatabaseWithNoBackupIsJustANewOne()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(DbPath, []);
+
+        using var store = Open();
+        Assert.Null(store.StartupNotice);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+        Assert.True(store.IsPersistent);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(SavedPrefsStore.BACKUP_EVERY_SAVES - 1)]
+    [InlineData(SavedPrefsStore.BACKUP_EVERY_SAVES)]
+    [InlineData(SavedPrefsStore.BACKUP_EVERY_SAVES + 1)]
+    [InlineData(3 * SavedPrefsStore.BACKUP_EVERY_SAVES + 2)]
+    public void BackupLagsAFewSavesAtMostWhenTheGameNeverQuits(int saves)
+    {
+        var store = Open();
+        for (int i = 1; i <= saves; i++)
+        {
+            store.SetInt("Counter", i);
+            store.Save();
+        }
+        // No Dispose: the game died here. Its store holds no files open, so nothing else is needed.
+        Inflict("garbage", DbPath);
+
+        using var restored = Open();
+        Assert.True(restored.RestoredFromBackup);
+        int counter = restored.GetInt("Counter");
+        Assert.InRange(counter, saves - (SavedPrefsStore.BACKUP_EVERY_SAVES - 1), saves);
+    }
+
+    [Fact]
+    public void BackupIsCurrentAfterACleanQuit()
+    {
+        using (var store = Open())
+        {
+            for (int i = 1; i <= SavedPrefsStore.BACKUP_EVERY_SAVES + 2; i++)
+            {
+                store.SetInt("Counter", i);
+                store.Save();
+            }
+        }
+        Inflict("garbage", DbPath);
+
+        using var restored = Open();
+        Assert.True(restored.RestoredFromBackup);
+        Assert.Equal(SavedPrefsStore.BACKUP_EVERY_SAVES + 2, restored.GetInt("Counter"));
+    }
+
+    [Fact]
+    public void StaleJournalIsNotReplayedIntoTheRestoredDatabase()
+    {
+        SaveProgress();
+        // Leave a committed but not yet checkpointed change in the write-ahead log, as a crash would.
+        byte[] wal;
+        using (var connection = ProgressDatabase.Connect(DbPath))
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"UPDATE {SavedPrefsStore.TABLE_NAME} SET value = x'00' WHERE key = 'Money'";
+            command.ExecuteNonQuery();
+            wal = File.ReadAllBytes(DbPath + "-wal");
+        }
+        Assert.NotEmpty(wal);
+        File.WriteAllBytes(DbPath + "-wal", wal);
+        Inflict("header zeroed", DbPath);
+
+        using (var store = Open())
+        {
+            Assert.True(store.RestoredFromBackup);
+            AssertProgress(store);
+        }
+        Assert.False(File.Exists(DbPath + "-wal"));
+        log.Clear();
+        using var next = Open();
+        AssertProgress(next);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+}
