@@ -31,7 +31,7 @@ internal sealed unsafe class TextureUploader : IDisposable
         Texture2D t;
         fixed (byte* p = texture.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = texture.Width,
