@@ -1,0 +1,13 @@
+namespace Brinecast.Game.Art;
+
+/// <summary>What a drawn sprite is for; tells its size rules and which atlas it lives in.</summary>
+public enum ArtKind
+{
+    Panel,
+    Button,
+    Icon,
+    Ui,
+    World,
+    Fish,
+    Prop,
+}

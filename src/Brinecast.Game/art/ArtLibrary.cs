@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Brinecast.Engine;
+
+namespace Brinecast.Game.Art;
+
+/// <summary>
+/// Every sprite of the game, drawn by code at start-up: UI pieces, world pieces, fish and props from look
+/// descriptions, packed into the "ui", "world" and "fish" atlases.
+/// </summary>
+public static class ArtLibrary
+{
+    public const string UI_ATLAS = "ui";
+    public const string WORLD_ATLAS = "world";
+    public const string FISH_ATLAS = "fish";
+
+    /// <summary>The maps that have their own water, sky and waves, in play order.</summary>
+    public static IReadOnlyList<string> MapNames { get; } = MapPalette.All.Select(m => m.Name).ToArray();
+
+    /// <summary>
+    /// Draws everything, packs it and registers the atlases in the store. Looks default to the look book
+    /// shipped under Resources (Art/looks). Returns the number of sprites.
+    /// </summary>
+    public static int BuildAll(ResourceStore resources, LookBook? looks = null)
+    {
+        var watch = Stopwatch.StartNew();
+        looks ??= LookBook.Load(resources) ?? LookBook.Empty;
+        var sprites = RenderSprites(looks);
+        double drawn = watch.Elapsed.TotalMilliseconds;
+        var atlases = Pack(sprites);
+        foreach (var atlas in atlases) resources.AddAtlas(atlas);
+        Log.Info($"art: {sprites.Count} sprites drawn in {drawn:F0} ms, packed into {atlases.Count} atlases ({atlases.Sum(a => a.Pages.Count)} pages) in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        return sprites.Count;
+    }
+
+    /// <summary>Every sprite as (name, width, height, straight RGBA rows top to bottom).</summary>
+    public static IEnumerable<(string name, int w, int h, byte[] rgba)> RenderAll(LookBook? looks = null)
+    {
+        foreach (var s in RenderSprites(looks ?? DefaultLooks()))
+            yield return (s.Name, s.Width, s.Height, s.Rgba);
+    }
+
+    /// <summary>Every sprite with its atlas, kind, pivot and nine-slice border, in a fixed order.</summary>
+    public static IReadOnlyList<ArtSprite> RenderSprites(LookBook? looks = null, bool parallel = true)
+    {
+        var jobs = Jobs(looks ?? DefaultLooks());
+        var result = new ArtSprite[jobs.Count];
+        if (parallel) Parallel.For(0, jobs.Count, i => result[i] = jobs[i].Render());
+        else for (int i = 0; i < jobs.Count; i++) result[i] = jobs[i].Render();
+        return result;
+    }
+
+    /// <summary>Packs drawn sprites into one atlas per atlas name.</summary>
+    public static IReadOnlyList<SpriteAtlas> Pack(IReadOnlyList<ArtSprite> sprites)
+    {
+        var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
+        var order = new List<AtlasPacker>();
+        foreach (var s in sprites)
+        {
+            if (!packers.TryGetValue(s.Atlas, out var packer))
+            {
+                packer = new AtlasPacker(s.Atlas);
+                packers[s.Atlas] = packer;
+                order.Add(packer);
+            }
+            packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, Sprite.DEFAULT_PIXELS_PER_UNIT, s.Border);
+        }
+        return order.Select(p => p.Build()).ToArray();
+    }
+
+    /// <summary>The looks shipped with the kit, read from the Resources folder beside the program.</summary>
+    public static LookBook DefaultLooks() => LookBook.Load(new ResourceStore()) ?? LookBook.Empty;
+
+    internal static List<ArtJob> Jobs(LookBook looks)
+    {
+        looks.Validate();
+        var jobs = new List<ArtJob>();
+        jobs.AddRange(UiArt.Jobs());
+        jobs.AddRange(IconArt.Jobs());
+        jobs.AddRange(WorldArt.Jobs());
+        foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
+        foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var j in jobs)
+            if (!names.Add(j.Name)) throw new InvalidOperationException($"Sprite name \"{j.Name}\" is drawn twice.");
+        return jobs;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Brinecast.Game.Art;
+
+/// <summary>
+/// One drawn sprite: RGBA pixels (straight alpha, rows top to bottom), the atlas it belongs to, its pivot
+/// (fraction of the size, origin bottom-left) and its nine-slice border (left, bottom, right, top) in pixels.
+/// </summary>
+public sealed record ArtSprite(string Name, string Atlas, ArtKind Kind, int Width, int Height, byte[] Rgba, Vector2 Pivot, Vector4 Border)
+{
+    public bool IsSliced => Border != Vector4.Zero;
+}

@@ -1,0 +1,55 @@
+namespace Brinecast.Game.Art;
+
+/// <summary>
+/// How a fish is drawn: its silhouette, size and colours. Colours are "#RRGGBB" strings so a look reads
+/// and writes as plain JSON. The sprites are named "{Key}_idle_1", "{Key}_idle_2", ….
+/// </summary>
+public sealed record FishLook
+{
+    public const float MIN_LENGTH = 0.8f;
+    public const float MAX_LENGTH = 2.5f;
+
+    /// <summary>Eels are allowed to be longer than the other bodies.</summary>
+    public const float MAX_EEL_LENGTH = 4f;
+
+    public string Key { get; init; } = "";
+    public FishShape Shape { get; init; } = FishShape.Oval;
+
+    /// <summary>Nose to tail tip in meters (for a jelly: bell top to tentacle tips).</summary>
+    public float Length { get; init; } = 1f;
+
+    public string BaseColor { get; init; } = "#F29A38";
+    public string BellyColor { get; init; } = "#FFE3B0";
+    public string FinColor { get; init; } = "#E8643C";
+    public string AccentColor { get; init; } = "#FFFFFF";
+    public FishPattern Pattern { get; init; } = FishPattern.None;
+
+    /// <summary>1: a back fin only; 2: a back fin and a belly fin.</summary>
+    public int FinCount { get; init; } = 1;
+
+    public TailStyle Tail { get; init; } = TailStyle.Fan;
+
+    /// <summary>Eye size relative to the usual one (0.6–1.6).</summary>
+    public float EyeSize { get; init; } = 1f;
+
+    /// <summary>Diamond fish shimmer: their last idle frame carries sparkles.</summary>
+    public bool Diamond { get; init; }
+
+    /// <summary>Throws when a value is out of range or a colour does not parse, naming the look and the field.</summary>
+    public void Validate()
+    {
+        if (string.IsNullOrWhiteSpace(Key) || Key != Key.ToLowerInvariant() || Key.Contains('/') || Key.Contains(' '))
+            throw new InvalidOperationException($"Fish look key \"{Key}\" must be a non-empty lower-case name without spaces or '/'.");
+        float max = Shape == FishShape.Eel ? MAX_EEL_LENGTH : MAX_LENGTH;
+        if (!(Length >= MIN_LENGTH && Length <= max))
+            throw new InvalidOperationException($"Fish look \"{Key}\": length {Length} m is outside {MIN_LENGTH}–{max} m.");
+        if (FinCount is < 1 or > 2)
+            throw new InvalidOperationException($"Fish look \"{Key}\": fin count {FinCount} must be 1 or 2.");
+        if (!(EyeSize >= 0.6f && EyeSize <= 1.6f))
+            throw new InvalidOperationException($"Fish look \"{Key}\": eye size {EyeSize} is outside 0.6–1.6.");
+        ArtColor.Parse(BaseColor, Key, nameof(BaseColor));
+        ArtColor.Parse(BellyColor, Key, nameof(BellyColor));
+        ArtColor.Parse(FinColor, Key, nameof(FinColor));
+        ArtColor.Parse(AccentColor, Key, nameof(AccentColor));
+    }
+}
