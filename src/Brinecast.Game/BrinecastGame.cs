@@ -1,4 +1,5 @@
 using Brinecast.Engine;
+using Brinecast.Game.Art;
 using Brinecast.Game.Scenes;
 
 namespace Brinecast.Game;
@@ -17,11 +18,12 @@ public sealed class BrinecastGame : IGame
 
     public void Setup(RunContext run)
     {
+        ArtLibrary.BuildAll(run.Resources);
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
     }
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>
-    public int ExportArt(RunContext run, string folder) => 0;
+    public int ExportArt(RunContext run, string folder) => ArtExporter.ExportAll(folder);
 
     /// <summary>Writes every clip as WAV; returns how many files were written.</summary>
     public int ExportAudio(RunContext run, string folder) => 0;

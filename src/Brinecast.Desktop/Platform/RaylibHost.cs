@@ -55,7 +55,7 @@ internal sealed unsafe class RaylibHost : GameHost
         sink.Init();
         audio = RaylibAudioOutput.TryOpen(Logger);
         if (audio != null) Run.Audio.Output = audio;
-        fonts.Load(FontManifest.Read(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
+        fonts.Load(Run.Ui.Fonts);
         lastTicks = frameClock.ElapsedTicks;
     }
 

@@ -128,8 +128,8 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
     public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
         SetMaterial(SpriteMaterial.Default, 0);
-        var font = fonts.Get(face);
-        float px = size * PixelsPerUnit;
+        var (font, factor) = fonts.Get(face);
+        float px = size * PixelsPerUnit * factor;
         var pos = ToWindow(topLeft);
         var tint = ToRl(color);
         for (int i = 0; i < text.Length; i++)

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Builders the scene classes use to lay out UI the way an editor would: canvases, panels, labels, buttons.</summary>
+public static class Ui
+{
+    public static readonly Color TextDark = Color.FromBytes(40, 52, 74);
+    public static readonly Color TextOutline = Color.FromBytes(24, 40, 66);
+
+    public static Canvas Canvas(string name, int order)
+    {
+        var c = new GameObject(name).AddComponent<Canvas>();
+        c.SortingOrder = order;
+        return c;
+    }
+
+    /// <summary>An element anchored at a point of its parent (anchor and pivot alike), placed and sized in reference pixels.</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
+        rt.SetAnchors(anchor, anchor);
+        rt.Pivot = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>An element that fills its parent, less margins.</summary>
+    public static RectTransform Fill(Transform parent, string name, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
+        rt.Stretch(left, bottom, right, top);
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, string? sprite, Color? color = null, bool sliced = false)
+    {
+        var image = rt.AddComponent<Image>();
+        image.Sprite = sprite != null ? Assets.GetSprite(sprite) : null;
+        image.Color = color ?? Engine.Color.White;
+        image.RaycastTarget = false;
+        if (sliced) image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    public static Label Label(RectTransform rt, string text, float size, Color? color = null, TextAlign align = TextAlign.Center, string? face = null)
+    {
+        var label = rt.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? Engine.Color.White;
+        label.Alignment = align;
+        label.VerticalAlignment = TextVerticalAlign.Middle;
+        label.Face = face;
+        return label;
+    }
+
+    /// <summary>White text with a dark outline, the game's chunky look.</summary>
+    public static Label OutlinedLabel(RectTransform rt, string text, float size, TextAlign align = TextAlign.Center, string? face = null)
+    {
+        var label = Label(rt, text, size, Engine.Color.White, align, face);
+        label.OutlineColor = TextOutline;
+        label.OutlineWidth = MathF.Max(2f, size * 0.07f);
+        return label;
+    }
+
+    /// <summary>A chunky button: its sprite (and pressed sprite), a label, the squash on tap.</summary>
+    public static Button Button(RectTransform rt, string style, string text, float textSize = 44)
+    {
+        var image = rt.AddComponent<Image>();
+        image.Sprite = Assets.GetSprite($"ui/button_{style}");
+        image.Type = ImageType.Sliced;
+        var button = rt.AddComponent<Button>();
+        var look = rt.AddComponent<PressedSprite>();
+        look.image = image;
+        look.normal = image.Sprite;
+        look.pressed = Assets.GetSprite($"ui/button_{style}_pressed");
+        rt.AddComponent<ButtonTween>();
+        if (text.Length > 0)
+        {
+            var labelRt = Fill(rt.Transform, "Label", 16, 22, 16, 10);
+            OutlinedLabel(labelRt, text, textSize).BestFit = true;
+        }
+        return button;
+    }
+}
