@@ -34,6 +34,8 @@ public static class ArtExporter
     {
         var sprites = ArtLibrary.RenderSprites(looks);
         const int GAP = 18, LABEL = 22;
+        using var typeface = fontFile != null && File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : null;
+        using var font = typeface != null ? new SKFont(typeface, 15) : null;
         // Shelf layout in render order, so related sprites stay together.
         var places = new List<(ArtSprite s, int x, int y)>();
         int x = GAP, y = GAP, shelf = 0;
@@ -43,7 +45,8 @@ public static class ArtExporter
             string g = s.Kind.ToString();
             bool newGroup = group != null && g != group;
             int sw = Math.Min(s.Width, width - GAP * 2), sh = Math.Min(s.Height, 900);
-            if (x + sw + GAP > width || newGroup)
+            int advance = Math.Max(sw, font != null ? (int)font.MeasureText(s.Name) : 90);
+            if (x + advance + GAP > width || newGroup)
             {
                 x = GAP;
                 y += shelf + LABEL + GAP + (newGroup ? GAP * 2 : 0);
@@ -51,7 +54,7 @@ public static class ArtExporter
             }
             group = g;
             places.Add((s, x, y));
-            x += Math.Max(sw, 90) + GAP;
+            x += advance + GAP;
             shelf = Math.Max(shelf, sh);
         }
         int height = y + shelf + LABEL + GAP * 2;
@@ -62,8 +65,6 @@ public static class ArtExporter
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height), [sea.Surface, sea.WaterAt(0.5f), sea.Deep], SKShaderTileMode.Clamp))
         using (var bg = new SKPaint { Shader = shader })
             canvas.DrawRect(0, 0, width, height, bg);
-        using var typeface = fontFile != null && File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : null;
-        using var font = typeface != null ? new SKFont(typeface, 15) : null;
         using var text = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(220) };
         using var sampling = new SKPaint { IsAntialias = true };
         using var frame = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Stroke, Color = SKColors.White.WithAlpha(40), StrokeWidth = 1 };

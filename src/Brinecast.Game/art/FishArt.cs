@@ -153,7 +153,7 @@ internal static class FishArt
         {
             float tf = look.Tail switch { TailStyle.Fork => 0.27f, TailStyle.Crescent => 0.25f, TailStyle.Point => 0.2f, _ => 0.24f };
             if (look.Shape == FishShape.Box) tf *= 0.85f;
-            float hf = look.Shape switch { FishShape.Round => 0.8f, FishShape.Long => 0.3f, FishShape.Flat => 0.9f, FishShape.Box => 0.66f, _ => 0.56f };
+            float hf = look.Shape switch { FishShape.Round => 0.88f, FishShape.Long => 0.3f, FishShape.Flat => 0.9f, FishShape.Box => 0.6f, _ => 0.56f };
             peak = look.Shape switch { FishShape.Long => 0.45f, FishShape.Round => 0.5f, FishShape.Flat => 0.5f, FishShape.Box => 0.5f, _ => 0.56f };
             root = look.Shape switch { FishShape.Round => 0.24f, FishShape.Box => 0.34f, FishShape.Flat => 0.16f, _ => 0.2f };
             tailLen = L * tf;
@@ -179,9 +179,15 @@ internal static class FishArt
         {
             if (Look.Shape == FishShape.Box)
             {
-                float v = Math.Abs(2f * u - 1f);
-                float sq = MathF.Pow(Math.Max(0f, 1f - MathF.Pow(v, 4f)), 0.25f);
-                return u < 0.5f ? root + (1f - root) * sq : sq;
+                // A flat-sided box: a short taper to the tail, straight back and belly, a blunt front with round corners.
+                if (u < 0.16f)
+                {
+                    float w = u / 0.16f;
+                    return root + (1f - root) * MathF.Sqrt(Math.Max(0f, 1f - (1f - w) * (1f - w)));
+                }
+                if (u < 0.84f) return 1f;
+                float t2 = (u - 0.84f) / 0.16f;
+                return 1f - 0.6f * (1f - MathF.Sqrt(Math.Max(0f, 1f - t2 * t2)));
             }
             if (u < peak)
             {
@@ -245,7 +251,9 @@ internal static class FishArt
 
         void Tail(SKCanvas c, float angle)
         {
-            float rx = x0 + bl * 0.06f, t = tailLen + bl * 0.06f, h = tailH;
+            // The tip (the fan bulges a little past its nominal length) stops short of the padding.
+            float reach = Look.Tail == TailStyle.Fan ? 1.06f : 1.0f;
+            float rx = x0 + bl * 0.06f, t = (rx - PAD - OUTLINE - 1.5f) / reach, h = tailH;
             using var tail = new SKPath();
             switch (Look.Tail)
             {

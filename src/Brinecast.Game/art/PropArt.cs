@@ -233,10 +233,10 @@ internal static class PropArt
             using var glow = new SKPaint { IsAntialias = true, Shader = shader };
             c.DrawCircle(0, -r * 0.62f, r * 0.8f, glow);
         }
-        using var light = Ink.Circle(0, -r * 0.62f, r * 0.2f);
+        using var light = Ink.Circle(0, -r * 0.62f, r * 0.25f);
         Ink.Shape(c, light, lit ? red : ArtColor.Darken(red, 0.45f), 3f, new Ink.Look(Spot: 0.6f, Outline: ArtColor.Rgb(30, 30, 36)));
         using (var hi = Ink.Fill(SKColors.White.WithAlpha(lit ? (byte)230 : (byte)120)))
-            c.DrawCircle(-r * 0.06f, -r * 0.69f, r * 0.06f, hi);
+            c.DrawCircle(-r * 0.08f, -r * 0.71f, r * 0.07f, hi);
     }
 
     static void SeaBox(SKCanvas c, float s, SKColor color, int frame)

@@ -126,14 +126,15 @@ internal static class WorldArt
     static ArtJob LightRay()
     {
         const int W = 160, H = 640;
+        // Soft at both ends so the beam has no hard cut wherever it is placed; drawn additive by the game.
         return new ArtJob("world/light_ray", ArtLibrary.WORLD_ATLAS, ArtKind.World, W, H, c =>
         {
             using var beam = new SKPath();
             beam.MoveTo(W / 2f - 22, 0); beam.LineTo(W / 2f + 22, 0);
             beam.LineTo(W / 2f + 56, H); beam.LineTo(W / 2f - 56, H); beam.Close();
             using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H),
-                [ArtColor.WithAlpha(SKColors.White, 0.5f), ArtColor.WithAlpha(SKColors.White, 0.22f), SKColors.White.WithAlpha(0)],
-                [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+                [SKColors.White.WithAlpha(0), ArtColor.WithAlpha(SKColors.White, 0.5f), ArtColor.WithAlpha(SKColors.White, 0.22f), SKColors.White.WithAlpha(0)],
+                [0f, 0.1f, 0.45f, 1f], SKShaderTileMode.Clamp);
             using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
             using var p = new SKPaint { IsAntialias = true, Shader = shader, MaskFilter = blur };
             c.DrawPath(beam, p);
