@@ -37,6 +37,7 @@ while (true)
         Console.Error.WriteLine("a save failed");
         return 4;
     }
-    Console.Out.WriteLine(counter);
+    // One write per line, so a kill can never leave half a number in the pipe.
+    Console.Out.Write($"{counter}\n");
     Console.Out.Flush();
 }

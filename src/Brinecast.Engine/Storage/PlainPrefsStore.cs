@@ -40,6 +40,7 @@ public sealed class PlainPrefsStore
     /// <summary>Reads the settings in <paramref name="configDir"/>. Never throws for file problems: a bad file means default settings.</summary>
     public static PlainPrefsStore Open(string configDir, Logger log)
     {
+        if (string.IsNullOrWhiteSpace(configDir)) throw new InvalidOperationException("The settings store needs a config folder path.");
         var store = new PlainPrefsStore(configDir, log);
         store.Load();
         return store;

@@ -68,6 +68,7 @@ public sealed class SavedPrefsStore : IDisposable
     /// <summary>Opens the progress in <paramref name="dataDir"/>. File problems are logged, never thrown: at worst the store works in memory.</summary>
     public static SavedPrefsStore Open(string dataDir, Logger log)
     {
+        if (string.IsNullOrWhiteSpace(dataDir)) throw new InvalidOperationException("The progress store needs a data folder path.");
         var store = new SavedPrefsStore(dataDir, log);
         store.Start();
         return store;
@@ -127,7 +128,7 @@ public sealed class SavedPrefsStore : IDisposable
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            Report("save", e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and the next save tries again");
+            Report("save", LogLevel.Error, e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and the next save tries again");
         }
     }
 
@@ -145,7 +146,7 @@ public sealed class SavedPrefsStore : IDisposable
             }
             catch (Exception e) when (IsFileProblem(e))
             {
-                Report("backup", e, $"could not back up progress to {backupPath}: {e.Message}");
+                Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
             }
         }
         aes?.Dispose();
@@ -164,8 +165,6 @@ public sealed class SavedPrefsStore : IDisposable
             return;
         }
 
-        List<(string Key, byte[]? Blob)> rows = [];
-        string problem = "the file is empty although a backup exists";
         try
         {
             byte[] key = LoadOrCreateKey();
@@ -178,7 +177,10 @@ public sealed class SavedPrefsStore : IDisposable
             return;
         }
 
-        var result = LooksEmptied() ? LoadResult.Damaged : TryLoad(dbPath, out rows, out problem);
+        List<(string Key, byte[]? Blob)> rows = [];
+        var result = LoadResult.Damaged;
+        string problem = "the file is empty although a backup exists";
+        if (!LooksEmptied()) result = TryLoad(dbPath, out rows, out problem);
         switch (result)
         {
             case LoadResult.Ok:
@@ -205,7 +207,7 @@ public sealed class SavedPrefsStore : IDisposable
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            Report("backup", e, $"could not back up progress to {backupPath}: {e.Message}");
+            Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
         }
     }
 
@@ -360,7 +362,7 @@ public sealed class SavedPrefsStore : IDisposable
         catch (Exception e) when (IsFileProblem(e))
         {
             DeleteDatabaseFiles(temp);
-            Report("backup", e, $"could not back up progress to {backupPath}: {e.Message}");
+            Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
         }
     }
 
@@ -402,10 +404,11 @@ public sealed class SavedPrefsStore : IDisposable
         foreach (string suffix in new[] { "", "-wal", "-journal", "-shm" }) DurableFile.TryDelete(path + suffix);
     }
 
-    void Report(string kind, Exception e, string message)
+    /// <summary>Logs a failed step unless the same step already failed the same way since the last good save.</summary>
+    void Report(string step, LogLevel level, Exception e, string message)
     {
-        string failure = e is SqliteException sqlite ? $"{kind} sqlite {sqlite.SqliteErrorCode}" : $"{kind} {e.GetType().Name} {e.HResult}";
-        if (reportedFailures.Add(failure)) log.Write(kind == "save" ? LogLevel.Error : LogLevel.Warning, message);
+        string failure = e is SqliteException sqlite ? $"{step} sqlite {sqlite.SqliteErrorCode}" : $"{step} {e.GetType().Name} {e.HResult}";
+        if (reportedFailures.Add(failure)) log.Write(level, message);
     }
 
     static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or SqliteException;
