@@ -8,18 +8,27 @@ namespace Brinecast.Game;
 public sealed class BrinecastGame : IGame
 {
     /// <summary>Every scene the game can open by name.</summary>
-    public static readonly string[] SceneNames = { SandboxScene.NAME };
+    public static readonly string[] SceneNames = { TidewellScene.NAME, SandboxScene.NAME };
 
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
     public bool Autoplay { get; }
 
-    public string FirstScene => SandboxScene.NAME;
+    public string FirstScene => TidewellScene.NAME;
 
     public void Setup(RunContext run)
     {
         ArtLibrary.BuildAll(run.Resources);
+        if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
+        run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
+    }
+
+    public void AddToReport(RunContext run, IDictionary<string, object?> report)
+    {
+        var stats = run.GetState<RunStats>();
+        report["casts"] = stats.casts;
+        report["fishHooked"] = stats.fishHooked;
     }
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>

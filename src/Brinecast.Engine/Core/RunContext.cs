@@ -52,6 +52,9 @@ public sealed class RunContext : IDisposable
     public SavedPrefsStore SavedPrefs { get; }
     public PlainPrefsStore PlainPrefs { get; }
 
+    /// <summary>A filter on the input of every frame (the built-in player), or none.</summary>
+    public IInputFilter? InputFilter { get; set; }
+
     /// <summary>The frame rate the game asks of the host (the desktop host caps its loop to it).</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -82,7 +82,7 @@ public abstract class GameHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
 
-        Run.Input.Read(InputDevice, Run.Screen);
+        Run.Input.Read(InputDevice, Run.Screen, Run.InputFilter);
         HandleFocus(Run.Input);
         if (Run.Input.QuitRequested) QuitRequested = true;
 

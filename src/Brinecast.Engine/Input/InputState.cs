@@ -32,10 +32,11 @@ public sealed class InputState
     public bool QuitRequested => raw.QuitRequested;
 
     /// <summary>Frame step: read the device and map it to the reference screen.</summary>
-    internal void Read(IInputDevice device, ScreenState screen)
+    internal void Read(IInputDevice device, ScreenState screen, IInputFilter? filter = null)
     {
         raw.BeginFrame();
         device.Poll(raw);
+        filter?.Filter(raw, screen);
         PointerPressed = raw.PointerPressed;
         PointerHeld = raw.PointerHeld;
         PointerReleased = raw.PointerReleased;

@@ -25,6 +25,7 @@ public class Fish : Component
     public bool isCatched;
     public int price;
     public int targetChunk = FREE_CHUNK;
+    public bool isBomb;
 
     public event Action? OnCatchedEvent;
     public event Action? OnSetUnCatchedEvent;
@@ -79,7 +80,7 @@ public class Fish : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
+        if (isBomb || !other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
         var container = other.GameObject.GetComponent<BaitContainer>();
         if (container != null) CatchedBait(container);
     }

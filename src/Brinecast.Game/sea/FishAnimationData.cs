@@ -12,6 +12,11 @@ public sealed class FishAnimationData
     public MapType mapType;
     public string displayName = "";
 
+    /// <summary>Keys of the kinds that are bombs: they empty the hold instead of being hooked.</summary>
+    public HashSet<int> bombKeys = new();
+
+    public bool IsBomb(int key) => bombKeys.Contains(key);
+
     public string DisplayName => displayName;
 
     /// <summary>The look table of a map, or none when its resource is missing or malformed.</summary>
@@ -39,6 +44,7 @@ public sealed class FishAnimationData
                 displayName = asset.displayName,
                 fishSpriteAtlas = asset.fishSpriteAtlas,
                 runtimeAnimatorControllers = controllers.ToArray(),
+                bombKeys = new HashSet<int>(asset.bombKeys),
             };
         }
         cache.byMap[getMapType] = made;

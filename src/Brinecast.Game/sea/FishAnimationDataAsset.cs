@@ -9,4 +9,5 @@ public sealed class FishAnimationDataAsset
     public string displayName { get; set; } = "";
     public string fishSpriteAtlas { get; set; } = "fish";
     public List<AnimatorControllerData> runtimeAnimatorControllers { get; set; } = new();
+    public List<int> bombKeys { get; set; } = new();
 }

@@ -22,5 +22,9 @@ public sealed class FishSwap
         var look = fishAnimationData?.GetFishAniamtionData(fishZoneData.fishIndex);
         fish.SwapSprite(look?.MainSprite, look?.Animator);
         if (fish.fishCollider != null) fish.fishCollider.Enabled = fishZoneData.IsCollided;
+        // A pooled fish may be dressed as a bomb: it then empties the bait instead of being hooked.
+        fish.isBomb = fishAnimationData?.IsBomb(fishZoneData.fishIndex) ?? false;
+        var bomb = fish.GetComponent<BombFish>();
+        if (bomb != null) bomb.Enabled = fish.isBomb;
     }
 }

@@ -1,0 +1,18 @@
+namespace Brinecast.Game.Scenes;
+
+/// <summary>The main scene's key objects, for the built-in player and the run report to look at.</summary>
+public sealed class TidewellRefs
+{
+    public SwingControl? swingControl;
+    public BaitPhysics? baitPhysics;
+    public BaitContainer? baitContainer;
+    public FishChunkControl? fishChunkControl;
+    public MapControl? mapControl;
+    public IntroRoutine? introRoutine;
+    public ReadyRoutine? readyRoutine;
+    public ThrowRoutine? throwRoutine;
+    public CollectRoutine? collectRoutine;
+    public Engine.GameObject? introObject;
+    public Engine.RectTransform? castArea;
+    public Engine.RectTransform? titleArea;
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game.Scenes;
+
+/// <summary>
+/// Builds the main fishing scene the way a level editor would: the camera, the boat and angler, the rod,
+/// line and bait, the sea and its fish pools, the map, the phases and the screens, all wired together.
+/// </summary>
+public sealed partial class TidewellScene : SceneBuilder
+{
+    public const string NAME = "Tidewell";
+
+    TidewellValues values = new();
+    readonly TidewellRefs refs = new();
+
+    public override void Build(Scene scene)
+    {
+        values = Assets.LoadData<TidewellValues>("Scenes/" + NAME) ?? new TidewellValues();
+        RunContext.Current.SetState(refs);
+        EnsureSound();
+
+        var cameraControl = BuildCamera();
+        var boat = BuildBoat();
+        var bait = BuildBait(boat);
+        var sea = BuildSea(bait);
+        var map = BuildMap(sea, cameraControl.targetCamera!);
+
+        cameraControl.boatTransform = boat.boat.Transform;
+        cameraControl.baitTransform = bait.physics.Transform;
+        bait.track.fishChunkControl = sea.chunks;
+
+        var swing = BuildSwing(cameraControl, boat, bait, sea, map);
+        var ui = BuildUi(bait, swing);
+        BuildPhases(bait, swing, boat, map, ui, cameraControl.targetCamera!);
+
+        new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
+        var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
+        stats.swingControl = swing;
+        stats.baitMoneyContainer = bait.money;
+    }
+
+    static void EnsureSound()
+    {
+        if (SoundManager.Instance != null) return;
+        var go = new GameObject("Sound Manager");
+        var sm = go.AddComponent<SoundManager>();
+        sm.BGMAudioSource1 = new GameObject("BGM 1", go.Transform).AddComponent<AudioSource>();
+        sm.BGMAudioSource2 = new GameObject("BGM 2", go.Transform).AddComponent<AudioSource>();
+        sm.SFXAudioSource = new GameObject("SFX", go.Transform).AddComponent<AudioSource>();
+    }
+
+    CameraControl BuildCamera()
+    {
+        var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camObj.Transform.LocalPosition = new Vector3(0, values.boatY, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = values.cameraSize;
+        cam.BackgroundColor = values.ColorOf("sea", Color.FromBytes(46, 196, 214));
+        var control = camObj.AddComponent<CameraControl>();
+        control.targetCamera = cam;
+
+        // Bubbles rise all around the camera wherever it goes.
+        var bubbles = new GameObject("Bubbles", camObj.Transform);
+        bubbles.Transform.LocalPosition = new Vector3(0, -values.cameraSize - 1, 10);
+        var emitter = bubbles.AddComponent<ParticleEmitter>();
+        emitter.Sprite = Assets.GetSprite("world/bubble_small");
+        emitter.SortingOrder = 5;
+        emitter.SimulateInWorldSpace = true;
+        emitter.EmissionRate = 5;
+        emitter.LifetimeMin = 5;
+        emitter.LifetimeMax = 9;
+        emitter.StartSpeedMin = 1.2f;
+        emitter.StartSpeedMax = 2.6f;
+        emitter.Direction = 90;
+        emitter.Spread = 16;
+        emitter.StartSize = 0.22f;
+        emitter.EndSize = 0.42f;
+        emitter.StartColor = new Color(1, 1, 1, 0.75f);
+        emitter.EndColor = new Color(1, 1, 1, 0);
+        emitter.ShapeRadius = 7.5f;
+        return control;
+    }
+
+    static SpriteRenderer Sprite(string name, string sprite, Vector3 position, int order, Transform? parent = null, float scale = 1f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = Assets.GetSprite(sprite);
+        sr.SortingOrder = order;
+        return sr;
+    }
+}

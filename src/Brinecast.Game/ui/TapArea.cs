@@ -1,0 +1,16 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>A screen-wide control: a tap on it (or the space bar) calls the phase it is bound to.</summary>
+public sealed class TapArea : Component, IPointerClickHandler
+{
+    public event Action? OnTapEvent;
+
+    public void OnPointerClick(PointerEventData eventData) => OnTapEvent?.Invoke();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Space)) OnTapEvent?.Invoke();
+    }
+}
