@@ -13,6 +13,8 @@ public sealed class ObjectWorld
     readonly List<GameObject> destroyObjects = new(64);
     readonly List<Component> destroyComponents = new(16);
     readonly List<Component> pausables = new(16);
+    readonly List<Component> pendingWake = new(256);
+    int wakeHold;
     int updaterHoles;
     int lateUpdaterHoles;
     int nextObjectId = 1;
@@ -36,8 +38,33 @@ public sealed class ObjectWorld
 
     internal int NextObjectId() => nextObjectId++;
 
+    /// <summary>
+    /// Holds back Awake and OnEnable of the components added until <see cref="ReleaseWake"/>: a scene is built
+    /// and wired first, then wakes, the way a level loads from an editor.
+    /// </summary>
+    internal void HoldWake() => wakeHold++;
+
+    internal void ReleaseWake()
+    {
+        if (wakeHold == 0) throw new InvalidOperationException("ReleaseWake without HoldWake.");
+        if (--wakeHold > 0) return;
+        for (int i = 0; i < pendingWake.Count; i++)
+        {
+            var c = pendingWake[i];
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.awoken) Wake(c);
+            if (c.Enabled && !c.enabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
+        }
+        pendingWake.Clear();
+    }
+
     internal void OnComponentAdded(Component c)
     {
+        if (wakeHold > 0)
+        {
+            pendingWake.Add(c);
+            return;
+        }
         if (!c.GameObject.ActiveInHierarchy) return;
         Wake(c);
         if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
@@ -46,6 +73,12 @@ public sealed class ObjectWorld
     internal void OnObjectActivated(GameObject obj)
     {
         var list = obj.components;
+        // While a scene is being built its components wake together at the end.
+        if (wakeHold > 0)
+        {
+            pendingWake.AddRange(list);
+            return;
+        }
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -64,6 +97,11 @@ public sealed class ObjectWorld
 
     internal void OnEnabledChanged(Component c)
     {
+        if (wakeHold > 0)
+        {
+            pendingWake.Add(c);
+            return;
+        }
         if (!c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled && !c.enabledCalled)
         {

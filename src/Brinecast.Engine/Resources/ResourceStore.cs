@@ -27,6 +27,13 @@ public sealed class ResourceStore
 
     public static JsonSerializerOptions DataOptions => dataOptions;
 
+    /// <summary>Puts a text asset in place of (or beside) the files, for tools and tests.</summary>
+    public void SetText(string path, string? text)
+    {
+        textCache[path] = text;
+        dataAssets.Remove(path);
+    }
+
     /// <summary>The text of "path.json" (or "path.txt") under the root, or none. Paths use '/'.</summary>
     public string? LoadText(string path)
     {

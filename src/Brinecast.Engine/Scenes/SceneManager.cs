@@ -113,6 +113,7 @@ public sealed class SceneManager
         loaded.Add(scene);
         var previous = building;
         building = scene;
+        world.HoldWake();
         try
         {
             builder.Build(scene);
@@ -124,6 +125,7 @@ public sealed class SceneManager
         finally
         {
             building = previous;
+            world.ReleaseWake();
         }
         OnSceneLoadedEvent?.Invoke(scene);
     }

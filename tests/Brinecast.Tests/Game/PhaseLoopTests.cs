@@ -1,0 +1,68 @@
+using Brinecast.Engine;
+using Brinecast.Game;
+using Brinecast.Game.Scenes;
+
+namespace Brinecast.Tests.Game;
+
+public class PhaseLoopTests
+{
+    [Fact]
+    public void The_intro_shows_once_per_run_and_a_reload_goes_straight_to_ready()
+    {
+        using var s = new MainSceneHost();
+        Assert.True(s.Refs.introObject!.ActiveInHierarchy);
+        Assert.Equal(IntroRoutine.OUT_CAMERA_SIZE, Camera.Main!.OrthographicSize, 0.5f);
+        Assert.False(MainGameControl.hasIntro);
+
+        s.PassIntro();
+        Assert.True(MainGameControl.hasIntro);
+        Assert.False(s.Refs.introObject!.ActiveInHierarchy);
+
+        s.Run.Scenes.LoadScene(TidewellScene.NAME);
+        s.Frames(2);
+        Assert.False(s.Refs.introObject!.ActiveInHierarchy);
+        // The size eases to the normal size over 0.4 s instead of the 6 s zoom.
+        s.Frames(30);
+        Assert.Equal(IntroRoutine.NORMAL_CAMERA_SIZE, Camera.Main!.OrthographicSize, 0.01f);
+        s.WaitUntil(() => s.Swing.isReadySwing, 60, "ready after the reload");
+    }
+
+    [Fact]
+    public void A_tap_before_the_gauge_is_armed_casts_nothing_and_a_later_tap_casts()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        s.CastAtGauge(0.5f);
+        s.WaitUntil(() => s.Bait.IsActive, 200, "the bait to reach its depth");
+        s.WaitUntil(() => !s.Bait.IsActive && s.Bait.canMoveX == false, 3000, "the bait to come home");
+        // The next ready phase starts right away (no collect panel yet); the gauge is not armed for 0.5 s.
+        s.WaitUntil(() => s.Refs.readyRoutine != null && !s.Swing.isReadySwing, 200);
+        int casts = s.Run.GetState<RunStats>().casts;
+        s.Host.Tap(MainSceneHost.Middle);
+        Assert.Equal(casts, s.Run.GetState<RunStats>().casts);
+        s.CastAtGauge(0.5f);
+        Assert.Equal(casts + 1, s.Run.GetState<RunStats>().casts);
+    }
+
+    [Fact]
+    public void Boss_mode_toggling_leaves_one_collect_link_when_off_and_none_when_on()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        int collects = 0;
+        s.Refs.collectRoutine!.OnStartEvent += () => collects++;
+        for (int i = 0; i < 3; i++)
+        {
+            BossModeControl.SetBossMode(true);
+            BossModeControl.SetBossMode(false);
+        }
+        BossModeControl.SetBossMode(false);
+        s.Refs.throwRoutine!.EndRoutine();
+        Assert.Equal(1, collects);
+
+        BossModeControl.SetBossMode(true);
+        BossModeControl.SetBossMode(true);
+        s.Refs.throwRoutine!.EndRoutine();
+        Assert.Equal(1, collects);
+    }
+}
