@@ -88,6 +88,7 @@ public abstract class GameHost : IDisposable
 
         Run.Time.Advance(Run.IsPaused ? 0f : NextDelta());
         var world = Run.World;
+        world.Routines.BeginFrame();
         world.RunStarts();
         Run.Ui.ProcessPointer(Run.Input);
         world.RunUpdates();

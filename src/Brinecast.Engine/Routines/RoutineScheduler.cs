@@ -7,12 +7,15 @@ public sealed class RoutineScheduler
 {
     readonly List<Routine> running = new(64);
     int frame;
+    bool beforeStepThisFrame;
 
     public int Count => running.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine(owner, body) { startedFrame = frame + 1 };
+        // Started before this frame's routine step (in a Start or an Update), it waits for the next frame;
+        // started after it, or between frames, it resumes at the next step.
+        var r = new Routine(owner, body) { startedFrame = beforeStepThisFrame ? frame + 1 : -1 };
         // A new routine runs at once up to its first wait, like a call.
         if (r.MoveNext()) running.Add(r);
         return r;
@@ -24,9 +27,13 @@ public sealed class RoutineScheduler
             if (running[i].Owner == owner) running[i].Stop();
     }
 
+    /// <summary>Called when a frame begins, before starts and updates.</summary>
+    internal void BeginFrame() => beforeStepThisFrame = true;
+
     /// <summary>Frame step: resume routines whose wait is over.</summary>
     internal void Step(GameTime time)
     {
+        beforeStepThisFrame = false;
         frame++;
         int count = running.Count;
         for (int i = 0; i < count; i++)
