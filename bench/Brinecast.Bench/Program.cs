@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Brinecast.Bench;
 
-/// <summary>The performance harness: headless scenarios, and start-up time and peak memory of the real program.</summary>
+/// <summary>The performance harness: headless scenarios, the desktop frame against a bare loop, start-up time and peak memory.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,6 +12,8 @@ public static class Program
         var scenarios = new[]
         {
             new Scenario("sandbox", "Sandbox", WarmupFrames: 600, MeasuredFrames: 20000),
+            new Scenario("ready phase", "Tidewell", WarmupFrames: 600, MeasuredFrames: 20000, Prepare: TidewellScenarios.Ready),
+            new Scenario("rise through the densest water", "Tidewell", WarmupFrames: 60, MeasuredFrames: 3600, Prepare: TidewellScenarios.RiseFromTheBottom),
         };
         var results = new List<ScenarioResult>();
         foreach (var s in scenarios)
@@ -18,13 +21,26 @@ public static class Program
             Console.WriteLine($"running {s.Name} …");
             results.Add(FrameHarness.RunHeadless(s));
         }
-        var extra = new Dictionary<string, object>
+        var extra = new Dictionary<string, object>();
+        if (DesktopHarness.HasDisplay)
         {
-            ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-        };
+            foreach (var (name, scene, prepare) in new (string, string, Action<Brinecast.Engine.GameHost>?)[] { ("sandbox", "Sandbox", null), ("main scene", "Tidewell", null) })
+            {
+                Console.WriteLine($"running desktop {name} …");
+                var (game, bare, quads) = DesktopHarness.Run(scene, prepare, 120, 1200);
+                results.Add(game with { Name = $"{name} (whole frame)" });
+                results.Add(bare);
+                extra[$"frameRatio {name}"] = Math.Round(game.FrameMedianMs / Math.Max(1e-6, bare.FrameMedianMs), 2);
+            }
+        }
+        else extra["desktop"] = "skipped: no DISPLAY (run under xvfb-run for the whole-frame figures)";
+        var (startup, peak) = DesktopHarness.StartUp("Tidewell");
+        extra["startupMs"] = Math.Round(startup, 0);
+        extra["peakWorkingSetMB"] = peak;
+        extra["benchPeakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1);
         BenchReport.Write(outDir, results, extra);
         Console.WriteLine(BenchReport.Markdown(results, extra));
-        Console.WriteLine($"written to {outDir}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"written to {outDir}"));
         return 0;
     }
 }

@@ -34,10 +34,11 @@ public static partial class CommandLine
         var exportArt = new Option<string>("--export-art") { Description = "Write every sprite as PNG into this folder and quit." };
         var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped })
             root.Options.Add(o);
 
         var parsed = root.Parse(args);
@@ -130,6 +131,7 @@ public static partial class CommandLine
             Autoplay = parsed.GetValue(autoplay),
             Headless = parsed.GetValue(headless),
             ResetProgress = parsed.GetValue(reset),
+            Uncapped = parsed.GetValue(uncapped),
         };
     }
 

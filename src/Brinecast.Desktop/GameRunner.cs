@@ -44,11 +44,14 @@ public static class GameRunner
         using (host)
         {
             int code = 0;
+            double startupMs = 0;
             try
             {
                 host.Start(launch.Scene);
-                host.Logger.Write(LogLevel.Info, $"first frame after {wall.Elapsed.TotalMilliseconds:0} ms");
-                host.RunFrames(launch.Frames);
+                host.Step();
+                startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
+                if (launch.Frames != 1) host.RunFrames(launch.Frames > 0 ? launch.Frames - 1 : 0);
                 if (host is RaylibHost rh) rh.FinishScreenshot();
             }
             catch (Exception e)
@@ -58,7 +61,12 @@ public static class GameRunner
             }
             if (launch.ReportPath != null)
             {
-                try { RunReport.Write(launch.ReportPath, RunReport.Build(host, wall.Elapsed.TotalSeconds)); }
+                try
+                {
+                    var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
+                    report["startupMs"] = Math.Round(startupMs, 1);
+                    RunReport.Write(launch.ReportPath, report);
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");

@@ -20,4 +20,7 @@ public sealed record LaunchOptions
     public string? ExportAudioDir { get; init; }
     public bool ResetProgress { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>Draw as fast as the machine allows, without the 60 fps cap or vsync (benchmarks).</summary>
+    public bool Uncapped { get; init; }
 }

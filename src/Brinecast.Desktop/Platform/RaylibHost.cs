@@ -30,6 +30,9 @@ internal sealed unsafe class RaylibHost : GameHost
         OpenWindow();
     }
 
+    /// <summary>Quads the renderer drew in the last frame (the benchmark compares a bare loop drawing as many).</summary>
+    public int QuadsLastFrame => sink.QuadsThisFrame;
+
     /// <summary>The picture saved by --screenshot, once taken.</summary>
     public string? ScreenshotTaken { get; private set; }
 
@@ -42,13 +45,15 @@ internal sealed unsafe class RaylibHost : GameHost
         int h = launch.WindowHeight ?? Run.PlainPrefs.GetInt(WINDOW_HEIGHT_KEY, 960);
         if (w < 180 || h < 320 || w > 16384 || h > 16384) (w, h) = (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!launch.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Brinecast");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         windowOpen = true;
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(launch.Uncapped ? 0 : Run.TargetFrameRate);
         if (launch.Fullscreen) ToggleFullscreen();
         Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Run.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
