@@ -4,8 +4,10 @@ using SkiaSharp;
 namespace Brinecast.Game.Art;
 
 /// <summary>
-/// Fish drawn from a look: facing right, tail on the left, a big eye with a white highlight; idle frames
-/// swing the tail and flutter the fins (eels wave, jellies sway). Diamond fish add a sparkle frame.
+/// Fish drawn from a look: facing left (the way a fish sprite faces at sea; the game mirrors it to swim
+/// right), tail on the right, a big eye with a white highlight; idle frames swing the tail and flutter the
+/// fins (eels wave, jellies sway). Diamond fish add a sparkle frame. The figures below are painted head
+/// right and the frame is mirrored as it is drawn.
 /// </summary>
 internal static class FishArt
 {
@@ -36,7 +38,7 @@ internal static class FishArt
             // The sparkle frame holds the first pose so the shimmer reads as light, not movement.
             int pose = sparkle ? 0 : f;
             yield return new ArtJob($"{look.Key}_idle_{f + 1}", ArtLibrary.FISH_ATLAS, ArtKind.Fish, figure.Width, figure.Height,
-                c => figure.Draw(c, pose / (float)motion, sparkle));
+                c => figure.Draw(c, pose / (float)motion, sparkle)) { Mirror = true };
         }
     }
 

@@ -24,7 +24,7 @@ public class FishArtTests(ArtFixture art)
     }
 
     [Fact]
-    public void Fish_face_right_their_pupil_sits_in_the_front_of_the_sprite()
+    public void Fish_face_left_their_pupil_sits_in_the_front_of_the_sprite()
     {
         foreach (var f in art.Looks.Fish.Where(f => f.Shape != FishShape.Jelly))
         {
@@ -34,8 +34,27 @@ public class FishArtTests(ArtFixture art)
                 for (int x = 0; x < s.Width; x++)
                     if (Pixels.A(s, x, y) == 255 && Pixels.Luma(s, x, y) < 38) { sum += x; n++; }
             Assert.True(n > 20, $"{f.Key}: no pupil found");
-            Assert.True(sum / n > s.Width * 0.62, $"{f.Key}: the pupil is at x {sum / n:F0} of {s.Width}");
+            // At sea a fish faces left in its own orientation; the game mirrors it to swim right.
+            Assert.True(sum / n < s.Width * 0.38, $"{f.Key}: the pupil is at x {sum / n:F0} of {s.Width}");
         }
+    }
+
+    [Fact]
+    public void Trash_faces_left_too_the_boot_points_its_toe_left_with_the_shaft_behind()
+    {
+        var boot = art["trash_boot_idle_1"];
+        double Centroid(int y0, int y1)
+        {
+            double sum = 0; int n = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = 0; x < boot.Width; x++)
+                    if (Pixels.A(boot, x, y) > 128) { sum += x; n++; }
+            return sum / n;
+        }
+        int h = boot.Height;
+        // The shaft rises over the heel, so the upper half sits behind (right of) the foot's middle.
+        Assert.True(Centroid(h / 5, h / 2) > Centroid(h * 3 / 5, h * 4 / 5) + boot.Width * 0.08,
+            $"shaft at x {Centroid(h / 5, h / 2):F0}, foot at x {Centroid(h * 3 / 5, h * 4 / 5):F0}");
     }
 
     static bool[] Mask(ArtSprite s, int w, int h)
@@ -115,8 +134,9 @@ public class FishArtTests(ArtFixture art)
         }
         var e1 = art[$"{eel.Key}_idle_1"]; var e2 = art[$"{eel.Key}_idle_2"];
         int w = e1.Width;
-        double tailShift = Math.Abs(CentreY(e1, 10, w / 5) - CentreY(e2, 10, w / 5));
-        double headShift = Math.Abs(CentreY(e1, w * 4 / 5, w - 10) - CentreY(e2, w * 4 / 5, w - 10));
+        // Head on the left, tail on the right.
+        double tailShift = Math.Abs(CentreY(e1, w * 4 / 5, w - 10) - CentreY(e2, w * 4 / 5, w - 10));
+        double headShift = Math.Abs(CentreY(e1, 10, w / 5) - CentreY(e2, 10, w / 5));
         Assert.True(tailShift > 3 && tailShift > headShift * 2, $"tail moved {tailShift:F1} px, head {headShift:F1} px");
     }
 
