@@ -71,7 +71,7 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Body_shapes_of_the_same_length_have_clearly_different_silhouettes()
     {
-        FishShape[] shapes = [FishShape.Round, FishShape.Oval, FishShape.Long, FishShape.Flat, FishShape.Box, FishShape.Eel, FishShape.Jelly];
+        FishShape[] shapes = [FishShape.Round, FishShape.Oval, FishShape.Long, FishShape.Flat, FishShape.Box, FishShape.Eel, FishShape.Jelly, FishShape.Ray];
         var frames = shapes.Select(shape => FishArt.Jobs(new FishLook { Key = "probe", Shape = shape, Length = 1.2f }).First().Render()).ToArray();
         int w = frames.Max(f => f.Width), h = frames.Max(f => f.Height);
         var masks = frames.Select(f => Mask(f, w, h)).ToArray();
@@ -93,7 +93,13 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void A_diamond_fish_shimmers_its_last_frame_carries_sparkles()
     {
-        var gem = art.Looks.Fish.Single(f => f.Diamond);
+        var gems = art.Looks.Fish.Where(f => f.Diamond).ToList();
+        Assert.True(gems.Count >= 3, "the sample gem and the Sea's two diamond fish");
+        foreach (var gem in gems) Shimmers(gem);
+    }
+
+    void Shimmers(FishLook gem)
+    {
         int n = FishArt.FrameCount(gem);
         int Bright(ArtSprite s)
         {
@@ -103,8 +109,8 @@ public class FishArtTests(ArtFixture art)
             return c;
         }
         int plain = Bright(art[$"{gem.Key}_idle_1"]), sparkle = Bright(art[$"{gem.Key}_idle_{n}"]);
-        Assert.True(sparkle > plain * 1.5 + 100, $"sparkle frame {sparkle} bright pixels vs {plain}");
-        Assert.Equal(2, FishArt.FrameCount(gem with { Diamond = false }));
+        Assert.True(sparkle > plain * 1.5 + 100, $"{gem.Key}: sparkle frame {sparkle} bright pixels vs {plain}");
+        Assert.Equal(FishArt.FrameCount(gem) - 1, FishArt.FrameCount(gem with { Diamond = false }));
     }
 
     [Fact]
