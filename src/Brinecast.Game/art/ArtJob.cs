@@ -9,6 +9,9 @@ internal sealed record ArtJob(string Name, string Atlas, ArtKind Kind, int Width
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     public Vector4 Border { get; init; }
 
+    /// <summary>Draws the picture mirrored left to right (fish are painted head right, and swim head left at sea).</summary>
+    public bool Mirror { get; init; }
+
     /// <summary>Draws the sprite and returns straight-alpha RGBA pixels.</summary>
     public ArtSprite Render()
     {
@@ -17,6 +20,11 @@ internal sealed record ArtJob(string Name, string Atlas, ArtKind Kind, int Width
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            if (Mirror)
+            {
+                canvas.Translate(Width, 0);
+                canvas.Scale(-1f, 1f);
+            }
             Draw(canvas);
             canvas.Flush();
         }

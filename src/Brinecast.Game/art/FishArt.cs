@@ -4,10 +4,12 @@ using SkiaSharp;
 namespace Brinecast.Game.Art;
 
 /// <summary>
-/// Fish drawn from a look: facing right, tail on the left, a big eye with a white highlight; idle frames
-/// swing the tail and flutter the fins (eels wave, jellies sway). Diamond fish add a sparkle frame.
+/// Fish drawn from a look: facing left (the way a fish sprite faces at sea; the game mirrors it to swim
+/// right), tail on the right, a big eye with a white highlight; idle frames swing the tail and flutter the
+/// fins (eels wave, jellies sway). Diamond fish add a sparkle frame. The figures below are painted head
+/// right and the frame is mirrored as it is drawn.
 /// </summary>
-internal static class FishArt
+internal static partial class FishArt
 {
     public const float PPU = Sprite.DEFAULT_PIXELS_PER_UNIT;
 
@@ -16,8 +18,10 @@ internal static class FishArt
 
     public const float OUTLINE = 4f;
 
-    /// <summary>Idle frames a look gets: two for most, three for the waving eel and the swaying jelly, one more for the diamond sparkle.</summary>
-    public static int FrameCount(FishLook look) => (look.Shape is FishShape.Eel or FishShape.Jelly ? 3 : 2) + (look.Diamond ? 1 : 0);
+    /// <summary>Idle frames a look gets: two for most, three for the waving eel, the swaying jelly and the flapping ray, one more for the diamond sparkle.</summary>
+    public static int FrameCount(FishLook look) => MotionFrames(look) + (look.Diamond ? 1 : 0);
+
+    static int MotionFrames(FishLook look) => look.Shape is FishShape.Eel or FishShape.Jelly or FishShape.Ray ? 3 : 2;
 
     public static IEnumerable<ArtJob> Jobs(FishLook look)
     {
@@ -26,9 +30,10 @@ internal static class FishArt
         {
             FishShape.Eel => new EelFigure(look),
             FishShape.Jelly => new JellyFigure(look),
+            FishShape.Ray => new RayFigure(look),
             _ => new SideFigure(look),
         };
-        int motion = look.Shape is FishShape.Eel or FishShape.Jelly ? 3 : 2;
+        int motion = MotionFrames(look);
         int frames = FrameCount(look);
         for (int f = 0; f < frames; f++)
         {
@@ -36,7 +41,7 @@ internal static class FishArt
             // The sparkle frame holds the first pose so the shimmer reads as light, not movement.
             int pose = sparkle ? 0 : f;
             yield return new ArtJob($"{look.Key}_idle_{f + 1}", ArtLibrary.FISH_ATLAS, ArtKind.Fish, figure.Width, figure.Height,
-                c => figure.Draw(c, pose / (float)motion, sparkle));
+                c => figure.Draw(c, pose / (float)motion, sparkle)) { Mirror = true };
         }
     }
 
@@ -81,7 +86,8 @@ internal static class FishArt
             sheen.LineTo(x + wdt - b.Height * 0.5f, b.Bottom + 4); sheen.LineTo(x - b.Height * 0.5f, b.Bottom + 4); sheen.Close();
             using (var p = Ink.Fill(SKColors.White.WithAlpha(110))) c.DrawPath(sheen, p);
             c.Restore();
-            float r = Math.Clamp(b.Height * 0.22f, 9f, 22f);
+            // Thin bodies get sparkles sized by their length, so a slim fish shimmers as clearly as a deep one.
+            float r = Math.Clamp(Math.Max(b.Height * 0.22f, b.Width * 0.1f), 9f, 22f);
             var cyan = ArtColor.Rgb(200, 250, 255);
             Ink.Sparkle(c, b.Left + b.Width * 0.62f, b.Top + b.Height * 0.22f, r, SKColors.White);
             Ink.Sparkle(c, b.Left + b.Width * 0.3f, b.Top + b.Height * 0.55f, r * 0.7f, cyan);
@@ -127,8 +133,8 @@ internal static class FishArt
         {
             var dice = new Ink.Dice(Ink.Dice.Seed(Look.Key));
             var placed = new List<(SKPoint p, float r)>();
-            using var fill = Ink.Fill(Colors.Accent);
-            using var edge = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Darken(Colors.Accent, 0.25f), 0.7f), 2f);
+            using var fill = Ink.Fill(Look.Glow ? ArtColor.Lighten(Colors.Accent, 0.35f) : Colors.Accent);
+            using var edge = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Darken(Colors.Accent, 0.25f), Look.Glow ? 0.35f : 0.7f), 2f);
             for (int tries = 0; tries < count * 12 && placed.Count < count; tries++)
             {
                 float r = dice.Range(minR, maxR);
@@ -138,16 +144,46 @@ internal static class FishArt
                     if (SKPoint.Distance(p, q) < r + qr + 3f) { clear = false; break; }
                 if (!clear) continue;
                 placed.Add((p, r));
+                if (Look.Glow) Halo(c, p, r * 3f, Colors.Accent, 0.9f);
                 c.DrawCircle(p, r, fill);
                 c.DrawCircle(p, r, edge);
             }
+        }
+
+        /// <summary>A soft round light fading out from a point: the glow of lights and lures.</summary>
+        protected static void Halo(SKCanvas c, SKPoint at, float radius, SKColor color, float alpha)
+        {
+            using var shader = SKShader.CreateRadialGradient(at, radius,
+                [ArtColor.WithAlpha(ArtColor.Lighten(color, 0.2f), alpha), ArtColor.WithAlpha(color, alpha * 0.35f), color.WithAlpha(0)],
+                [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+            using var p = new SKPaint { IsAntialias = true, Shader = shader };
+            c.DrawCircle(at, radius, p);
+        }
+
+        /// <summary>Small white fangs: triangles hanging from (or standing on) a jaw line from a to b.</summary>
+        protected static void Fangs(SKCanvas c, SKPoint a, SKPoint b, int count, float size, bool down)
+        {
+            using var tooth = new SKPath();
+            for (int i = 0; i < count; i++)
+            {
+                float k = (i + 0.5f) / count;
+                var p = new SKPoint(a.X + (b.X - a.X) * k, a.Y + (b.Y - a.Y) * k);
+                float s = size * (i % 2 == 0 ? 1f : 0.75f), dir = down ? 1f : -1f;
+                tooth.MoveTo(p.X - s * 0.45f, p.Y - dir * 1.5f);
+                tooth.LineTo(p.X + s * 0.45f, p.Y - dir * 1.5f);
+                tooth.LineTo(p.X + s * 0.08f, p.Y + dir * s);
+                tooth.Close();
+            }
+            using (var edge = Ink.Stroke(ArtColor.Rgb(120, 110, 120), 2.5f)) c.DrawPath(tooth, edge);
+            using var white = Ink.Fill(ArtColor.Rgb(255, 252, 244));
+            c.DrawPath(tooth, white);
         }
     }
 
     /// <summary>The side-view fish: round, oval, long, flat and box bodies.</summary>
     sealed class SideFigure : Figure
     {
-        readonly float bl, bh, tailLen, tailH, dorsalH, ventralH, x0, x1, cy, peak, root;
+        readonly float bl, bh, tailLen, tailH, dorsalH, ventralH, x0, x1, cy, peak, root, spikeLen, lureH, bulbR;
 
         public SideFigure(FishLook look) : base(look)
         {
@@ -167,6 +203,18 @@ internal static class FishArt
             float swing = tailLen * 0.2f;
             float above = Math.Max(dorsalH + bh * 0.54f, tailH / 2f + swing);
             float below = Math.Max(ventralH + bh * 0.5f + bh * 0.08f, tailH / 2f + swing);
+            if (look.Spikes)
+            {
+                spikeLen = Math.Max(8f, bh * 0.1f);
+                above = Math.Max(above, bh * 0.54f + spikeLen + OUTLINE + 2f);
+                below = Math.Max(below, bh * 0.46f + spikeLen + OUTLINE + 2f);
+            }
+            if (look.Lure)
+            {
+                lureH = bh * 0.46f;
+                bulbR = Math.Max(8f, bh * 0.08f);
+                above = Math.Max(above, bh * 0.54f + lureH + bulbR * LURE_GLOW + 2f);
+            }
             Width = (int)MathF.Ceiling(L) + PAD * 2;
             Height = (int)MathF.Ceiling(above + below) + PAD * 2;
             cy = PAD + above;
@@ -229,6 +277,7 @@ internal static class FishArt
             Tail(c, s * 12f);
             DorsalFin(c, flutter);
             if (Look.FinCount == 2) VentralFin(c, flutter);
+            if (Look.Spikes) Spines(c);
             var body = BodyPath();
             Ink.OutlineUnder(c, body, Colors.Line, OUTLINE);
             Ink.GradientFill(c, body, ArtColor.Lighten(Colors.Base, 0.3f), Colors.Base);
@@ -245,8 +294,84 @@ internal static class FishArt
             er = Math.Max(er, 7f);
             float ey = cy - Profile(eu) * bh * 0.5f * 0.3f;
             Eye(c, X(eu), ey, er);
-            Mouth(c);
+            if (Look.Teeth) OpenMouth(c, body);
+            else Mouth(c);
+            if (Look.Lure) LureBulb(c, flutter);
             return body;
+        }
+
+        const float LURE_GLOW = 2.4f;
+
+        /// <summary>Short spines standing out of the back and belly, their roots hidden under the body.</summary>
+        void Spines(SKCanvas c)
+        {
+            using var spines = new SKPath();
+            float bw = Math.Max(4f, spikeLen * 0.45f);
+            void Spine(float u, bool top)
+            {
+                float Edge(float v) => top ? Top(v) : Bottom(v);
+                var a = new SKPoint(X(u - 0.01f), Edge(u - 0.01f));
+                var b = new SKPoint(X(u + 0.01f), Edge(u + 0.01f));
+                float dx = b.X - a.X, dy = b.Y - a.Y, len = MathF.Sqrt(dx * dx + dy * dy);
+                float tx = dx / len, ty = dy / len;
+                // Outward: up for the back, down for the belly.
+                float nx = top ? ty : -ty, ny = top ? -tx : tx;
+                var p = new SKPoint(X(u), Edge(u));
+                spines.MoveTo(p.X - tx * bw - nx * 5f, p.Y - ty * bw - ny * 5f);
+                spines.LineTo(p.X + nx * spikeLen - tx * bw * 0.25f, p.Y + ny * spikeLen - ty * bw * 0.25f);
+                spines.LineTo(p.X + tx * bw - nx * 5f, p.Y + ty * bw - ny * 5f);
+                spines.Close();
+            }
+            for (int i = 0; i < 7; i++) Spine(0.16f + i * 0.11f, true);
+            for (int i = 0; i < 6; i++) Spine(0.2f + i * 0.11f, false);
+            var color = ArtColor.Mix(Colors.Base, Colors.Fin, 0.5f);
+            Ink.OutlineUnder(c, spines, ArtColor.Darken(color), 3f);
+            Ink.GradientFill(c, spines, ArtColor.Lighten(color, 0.35f), color);
+        }
+
+        /// <summary>A wide open mouth at the nose with a row of fangs on each jaw.</summary>
+        void OpenMouth(SKCanvas c, SKPath body)
+        {
+            bool big = Look.Shape is FishShape.Round or FishShape.Box;
+            float len = Math.Clamp(bl * (big ? 0.3f : 0.22f), 14f, 64f);
+            float y = cy + (Bottom(0.95f) - cy) * 0.1f;
+            var tip = new SKPoint(X(1f) + 2f, y);
+            var corner = new SKPoint(X(1f) - len, y + len * 0.12f);
+            var lowTip = new SKPoint(X(1f), y + len * (big ? 0.5f : 0.4f));
+            c.Save();
+            c.ClipPath(body, SKClipOperation.Intersect, true);
+            using var mouth = new SKPath();
+            mouth.MoveTo(tip);
+            mouth.QuadTo((tip.X + corner.X) / 2f, tip.Y + len * 0.02f, corner.X, corner.Y);
+            mouth.QuadTo((corner.X + lowTip.X) / 2f, lowTip.Y + len * 0.05f, lowTip.X, lowTip.Y);
+            mouth.Close();
+            using (var edge = Ink.Stroke(Colors.Detail, 5f)) c.DrawPath(mouth, edge);
+            using (var dark = Ink.Fill(ArtColor.Rgb(74, 22, 38))) c.DrawPath(mouth, dark);
+            int n = big ? 4 : 3;
+            float size = Math.Max(7f, len * (big ? 0.24f : 0.34f));
+            Fangs(c, new SKPoint(tip.X - 3f, tip.Y + 1f), new SKPoint(corner.X + len * 0.12f, corner.Y), n, size, down: true);
+            Fangs(c, new SKPoint(lowTip.X - 3f, lowTip.Y - 2f), new SKPoint(corner.X + len * 0.2f, corner.Y + (lowTip.Y - corner.Y) * 0.35f), n - 1, size * 0.85f, down: false);
+            c.Restore();
+        }
+
+        /// <summary>A glowing bulb on a bending stalk over the forehead; it brightens and dims across the frames.</summary>
+        void LureBulb(SKCanvas c, float flutter)
+        {
+            float pulse = 0.5f + 0.5f * flutter;
+            var root = new SKPoint(X(0.74f), Top(0.74f) + 4f);
+            float glow = bulbR * LURE_GLOW;
+            var bulb = new SKPoint(Math.Min(X(1f) + bl * 0.02f, Width - glow - 2f), cy - bh * 0.54f - lureH + bulbR * 0.2f * (1f - pulse));
+            using var stalk = new SKPath();
+            stalk.MoveTo(root);
+            stalk.QuadTo(root.X + (bulb.X - root.X) * 0.25f, bulb.Y - lureH * 0.3f, bulb.X - bulbR * 0.2f, bulb.Y + bulbR * 0.7f);
+            using (var o = Ink.Stroke(ArtColor.Darken(Colors.Fin), 8f)) c.DrawPath(stalk, o);
+            using (var f = Ink.Stroke(Colors.Fin, 4f)) c.DrawPath(stalk, f);
+            Halo(c, bulb, glow, Colors.Accent, 0.35f + 0.25f * pulse);
+            using var ball = Ink.Circle(bulb.X, bulb.Y, bulbR);
+            var color = ArtColor.Mix(Colors.Accent, SKColors.White, 0.35f * pulse);
+            Ink.Shape(c, ball, color, 3f, new Ink.Look(Spot: 0.6f));
+            using var hi = Ink.Fill(SKColors.White.WithAlpha(230));
+            c.DrawCircle(bulb.X - bulbR * 0.3f, bulb.Y - bulbR * 0.35f, bulbR * 0.3f, hi);
         }
 
         void Tail(SKCanvas c, float angle)
@@ -577,11 +702,33 @@ internal static class FishArt
             float er = Look.EyeSize * Math.Max(6f, thick * 0.24f);
             Eye(c, head.X + hn.X * Half(0.93f) * 0.3f, head.Y + hn.Y * Half(0.93f) * 0.3f, er);
             var nose = Centre(0.99f, phase);
-            using var mouth = new SKPath();
-            mouth.MoveTo(nose.X - thick * 0.35f, nose.Y + thick * 0.16f);
-            mouth.QuadTo(nose.X - thick * 0.1f, nose.Y + thick * 0.2f, nose.X, nose.Y + thick * 0.05f);
-            using var mp = Ink.Stroke(Colors.Detail, 3f);
-            c.DrawPath(mouth, mp);
+            if (Look.Teeth)
+            {
+                // A moray's gape: the jaws part at the nose and show a row of fangs.
+                float len = thick * 0.75f;
+                var tip = new SKPoint(nose.X + 3f, nose.Y + thick * 0.02f);
+                var corner = new SKPoint(nose.X - len, nose.Y + thick * 0.12f);
+                var low = new SKPoint(nose.X - 1f, nose.Y + thick * 0.34f);
+                c.Save();
+                c.ClipPath(body, SKClipOperation.Intersect, true);
+                using var gape = new SKPath();
+                gape.MoveTo(tip);
+                gape.LineTo(corner);
+                gape.QuadTo((corner.X + low.X) / 2f, low.Y, low.X, low.Y);
+                gape.Close();
+                using (var edge = Ink.Stroke(Colors.Detail, 4f)) c.DrawPath(gape, edge);
+                using (var dark = Ink.Fill(ArtColor.Rgb(74, 22, 38))) c.DrawPath(gape, dark);
+                Fangs(c, new SKPoint(tip.X - 4f, tip.Y + 1f), new SKPoint(corner.X + len * 0.2f, corner.Y - 1f), 3, Math.Max(6f, thick * 0.24f), down: true);
+                c.Restore();
+            }
+            else
+            {
+                using var mouth = new SKPath();
+                mouth.MoveTo(nose.X - thick * 0.35f, nose.Y + thick * 0.16f);
+                mouth.QuadTo(nose.X - thick * 0.1f, nose.Y + thick * 0.2f, nose.X, nose.Y + thick * 0.05f);
+                using var mp = Ink.Stroke(Colors.Detail, 3f);
+                c.DrawPath(mouth, mp);
+            }
             return body;
         }
     }
@@ -671,6 +818,8 @@ internal static class FishArt
             // The inner bell shows through a little lighter.
             using (var inner = Ink.Fill(ArtColor.WithAlpha(Colors.Belly, 0.55f)))
                 c.DrawOval(new SKRect(cx - w * 0.3f, top + h * 0.22f, cx + w * 0.3f, rim + h * 0.25f), inner);
+            // A deep jelly glows from inside.
+            if (Look.Glow) Halo(c, new SKPoint(cx, top + h * 0.6f), w * 0.5f, Colors.Accent, 0.55f);
             switch (Look.Pattern)
             {
                 case FishPattern.Spots:

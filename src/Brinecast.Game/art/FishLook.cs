@@ -35,6 +35,22 @@ public sealed record FishLook
     /// <summary>Diamond fish shimmer: their last idle frame carries sparkles.</summary>
     public bool Diamond { get; init; }
 
+    /// <summary>A glowing bulb on a stalk over the head (deep-sea anglers); side-view bodies only.</summary>
+    public bool Lure { get; init; }
+
+    /// <summary>Sharp white fangs in an open mouth (barracudas, morays); side-view bodies and eels.</summary>
+    public bool Teeth { get; init; }
+
+    /// <summary>The accent markings light up with a soft halo (lantern fish, deep jellies).</summary>
+    public bool Glow { get; init; }
+
+    /// <summary>Short spines all round the body (puffers); side-view bodies only.</summary>
+    public bool Spikes { get; init; }
+
+    /// <summary>Whether the shape is one of the side-view bodies (round, oval, long, flat, box).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool IsSideBody => Shape is FishShape.Round or FishShape.Oval or FishShape.Long or FishShape.Flat or FishShape.Box;
+
     /// <summary>Throws when a value is out of range or a colour does not parse, naming the look and the field.</summary>
     public void Validate()
     {
@@ -47,6 +63,12 @@ public sealed record FishLook
             throw new InvalidOperationException($"Fish look \"{Key}\": fin count {FinCount} must be 1 or 2.");
         if (!(EyeSize >= 0.6f && EyeSize <= 1.6f))
             throw new InvalidOperationException($"Fish look \"{Key}\": eye size {EyeSize} is outside 0.6–1.6.");
+        if (Lure && !IsSideBody)
+            throw new InvalidOperationException($"Fish look \"{Key}\": a lure needs a side-view body, not {Shape}.");
+        if (Spikes && !IsSideBody)
+            throw new InvalidOperationException($"Fish look \"{Key}\": spikes need a side-view body, not {Shape}.");
+        if (Teeth && !(IsSideBody || Shape == FishShape.Eel))
+            throw new InvalidOperationException($"Fish look \"{Key}\": teeth need a side-view body or an eel, not {Shape}.");
         ArtColor.Parse(BaseColor, Key, nameof(BaseColor));
         ArtColor.Parse(BellyColor, Key, nameof(BellyColor));
         ArtColor.Parse(FinColor, Key, nameof(FinColor));

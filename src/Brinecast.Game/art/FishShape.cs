@@ -23,4 +23,7 @@ public enum FishShape
 
     /// <summary>A squarish body with rounded corners (boxfish).</summary>
     Box,
+
+    /// <summary>A manta: broad swept wings that flap, horn fins at the head and a whip tail.</summary>
+    Ray,
 }

@@ -4,7 +4,8 @@ namespace Brinecast.Game.Art;
 
 /// <summary>
 /// The non-fish catches, each by silhouette: a soda can, an old boot, a tyre, a bottle with a message, a
-/// spiked sea mine with a blinking red light, and a wooden sea box with a gold rim.
+/// spiked sea mine with a blinking red light, and a wooden sea box with a gold rim. Like fish they face
+/// left (the boot's toe, the bottle's neck): they are painted facing right and mirrored as drawn.
 /// </summary>
 internal static class PropArt
 {
@@ -49,7 +50,7 @@ internal static class PropArt
                     case PropKind.Bomb: Bomb(c, s, color, frame); break;
                     default: SeaBox(c, s, color, frame); break;
                 }
-            });
+            }) { Mirror = true };
         }
     }
 

@@ -8,6 +8,7 @@ public sealed class FishAnimationDataAsset
     public string mapType { get; set; } = "Sea";
     public string displayName { get; set; } = "";
     public string fishSpriteAtlas { get; set; } = "fish";
+    public List<int> bombKeys { get; set; } = new();
     public List<AnimatorControllerData> runtimeAnimatorControllers { get; set; } = new();
     public List<int> bombKeys { get; set; } = new();
 }

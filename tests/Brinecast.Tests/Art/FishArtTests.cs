@@ -24,7 +24,7 @@ public class FishArtTests(ArtFixture art)
     }
 
     [Fact]
-    public void Fish_face_right_their_pupil_sits_in_the_front_of_the_sprite()
+    public void Fish_face_left_their_pupil_sits_in_the_front_of_the_sprite()
     {
         foreach (var f in art.Looks.Fish.Where(f => f.Shape != FishShape.Jelly))
         {
@@ -34,8 +34,27 @@ public class FishArtTests(ArtFixture art)
                 for (int x = 0; x < s.Width; x++)
                     if (Pixels.A(s, x, y) == 255 && Pixels.Luma(s, x, y) < 38) { sum += x; n++; }
             Assert.True(n > 20, $"{f.Key}: no pupil found");
-            Assert.True(sum / n > s.Width * 0.62, $"{f.Key}: the pupil is at x {sum / n:F0} of {s.Width}");
+            // At sea a fish faces left in its own orientation; the game mirrors it to swim right.
+            Assert.True(sum / n < s.Width * 0.38, $"{f.Key}: the pupil is at x {sum / n:F0} of {s.Width}");
         }
+    }
+
+    [Fact]
+    public void Trash_faces_left_too_the_boot_points_its_toe_left_with_the_shaft_behind()
+    {
+        var boot = art["trash_boot_idle_1"];
+        double Centroid(int y0, int y1)
+        {
+            double sum = 0; int n = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = 0; x < boot.Width; x++)
+                    if (Pixels.A(boot, x, y) > 128) { sum += x; n++; }
+            return sum / n;
+        }
+        int h = boot.Height;
+        // The shaft rises over the heel, so the upper half sits behind (right of) the foot's middle.
+        Assert.True(Centroid(h / 5, h / 2) > Centroid(h * 3 / 5, h * 4 / 5) + boot.Width * 0.08,
+            $"shaft at x {Centroid(h / 5, h / 2):F0}, foot at x {Centroid(h * 3 / 5, h * 4 / 5):F0}");
     }
 
     static bool[] Mask(ArtSprite s, int w, int h)
@@ -52,7 +71,7 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Body_shapes_of_the_same_length_have_clearly_different_silhouettes()
     {
-        FishShape[] shapes = [FishShape.Round, FishShape.Oval, FishShape.Long, FishShape.Flat, FishShape.Box, FishShape.Eel, FishShape.Jelly];
+        FishShape[] shapes = [FishShape.Round, FishShape.Oval, FishShape.Long, FishShape.Flat, FishShape.Box, FishShape.Eel, FishShape.Jelly, FishShape.Ray];
         var frames = shapes.Select(shape => FishArt.Jobs(new FishLook { Key = "probe", Shape = shape, Length = 1.2f }).First().Render()).ToArray();
         int w = frames.Max(f => f.Width), h = frames.Max(f => f.Height);
         var masks = frames.Select(f => Mask(f, w, h)).ToArray();
@@ -74,7 +93,13 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void A_diamond_fish_shimmers_its_last_frame_carries_sparkles()
     {
-        var gem = art.Looks.Fish.Single(f => f.Diamond);
+        var gems = art.Looks.Fish.Where(f => f.Diamond).ToList();
+        Assert.True(gems.Count >= 3, "the sample gem and the Sea's two diamond fish");
+        foreach (var gem in gems) Shimmers(gem);
+    }
+
+    void Shimmers(FishLook gem)
+    {
         int n = FishArt.FrameCount(gem);
         int Bright(ArtSprite s)
         {
@@ -84,8 +109,8 @@ public class FishArtTests(ArtFixture art)
             return c;
         }
         int plain = Bright(art[$"{gem.Key}_idle_1"]), sparkle = Bright(art[$"{gem.Key}_idle_{n}"]);
-        Assert.True(sparkle > plain * 1.5 + 100, $"sparkle frame {sparkle} bright pixels vs {plain}");
-        Assert.Equal(2, FishArt.FrameCount(gem with { Diamond = false }));
+        Assert.True(sparkle > plain * 1.5 + 100, $"{gem.Key}: sparkle frame {sparkle} bright pixels vs {plain}");
+        Assert.Equal(FishArt.FrameCount(gem) - 1, FishArt.FrameCount(gem with { Diamond = false }));
     }
 
     [Fact]
@@ -115,8 +140,9 @@ public class FishArtTests(ArtFixture art)
         }
         var e1 = art[$"{eel.Key}_idle_1"]; var e2 = art[$"{eel.Key}_idle_2"];
         int w = e1.Width;
-        double tailShift = Math.Abs(CentreY(e1, 10, w / 5) - CentreY(e2, 10, w / 5));
-        double headShift = Math.Abs(CentreY(e1, w * 4 / 5, w - 10) - CentreY(e2, w * 4 / 5, w - 10));
+        // Head on the left, tail on the right.
+        double tailShift = Math.Abs(CentreY(e1, w * 4 / 5, w - 10) - CentreY(e2, w * 4 / 5, w - 10));
+        double headShift = Math.Abs(CentreY(e1, 10, w / 5) - CentreY(e2, 10, w / 5));
         Assert.True(tailShift > 3 && tailShift > headShift * 2, $"tail moved {tailShift:F1} px, head {headShift:F1} px");
     }
 

@@ -36,6 +36,9 @@ public class LookBookTests
     [InlineData("""{ "fish": [ { "key": "a" } ], "props": [ { "key": "a", "kind": "boot" } ] }""", "used twice")]
     [InlineData("""{ "props": [ { "key": "b", "kind": "boot", "size": 9 } ] }""", "size 9")]
     [InlineData("""{ "fish": [ { "key": "a", "shape": "triangle" } ] }""", "not valid JSON")]
+    [InlineData("""{ "fish": [ { "key": "a", "shape": "jelly", "lure": true } ] }""", "lure needs a side-view body")]
+    [InlineData("""{ "fish": [ { "key": "a", "shape": "eel", "spikes": true } ] }""", "spikes need a side-view body")]
+    [InlineData("""{ "fish": [ { "key": "a", "shape": "ray", "teeth": true } ] }""", "teeth need")]
     [InlineData("""null""", "empty")]
     public void A_bad_look_book_is_refused_naming_the_fault(string json, string expected)
     {
@@ -60,10 +63,11 @@ public class LookBookTests
     }
 
     [Fact]
-    public void The_shipped_sample_fish_cover_every_body_pattern_and_tail_and_every_prop_kind()
+    public void The_shipped_looks_keep_the_eight_samples_and_cover_every_body_pattern_and_tail_and_every_prop_kind()
     {
         var book = ArtLibrary.DefaultLooks();
-        Assert.Equal(8, book.Fish.Count);
+        string[] samples = ["sample_sunny", "sample_puffer", "sample_dart", "sample_angel", "sample_eel", "sample_jelly", "sample_cube", "sample_gem"];
+        Assert.Equal(samples, book.Fish.Where(f => f.Key.StartsWith("sample_", StringComparison.Ordinal)).Select(f => f.Key));
         Assert.Equal(Enum.GetValues<FishShape>().ToHashSet(), book.Fish.Select(f => f.Shape).ToHashSet());
         Assert.Equal(Enum.GetValues<FishPattern>().ToHashSet(), book.Fish.Select(f => f.Pattern).ToHashSet());
         Assert.Equal(Enum.GetValues<TailStyle>().ToHashSet(), book.Fish.Where(f => f.Shape is not (FishShape.Eel or FishShape.Jelly)).Select(f => f.Tail).ToHashSet());
