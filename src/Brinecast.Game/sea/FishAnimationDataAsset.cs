@@ -10,5 +10,4 @@ public sealed class FishAnimationDataAsset
     public string fishSpriteAtlas { get; set; } = "fish";
     public List<int> bombKeys { get; set; } = new();
     public List<AnimatorControllerData> runtimeAnimatorControllers { get; set; } = new();
-    public List<int> bombKeys { get; set; } = new();
 }
