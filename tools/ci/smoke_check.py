@@ -11,6 +11,11 @@ def main(argv):
     report_path = argv[1]
     rest = argv[2:]
     zero_alloc = "--zero-alloc" in rest
+    minimums = {}
+    for a in rest:
+        if a.startswith("--min="):
+            key, value = a[len("--min="):].split(":", 1)
+            minimums[key] = float(value)
     pictures = [a for a in rest if not a.startswith("--")]
     try:
         with open(report_path, encoding="utf-8") as f:
@@ -30,6 +35,11 @@ def main(argv):
     if zero_alloc and report.get("allocatedBytesPerFrame", 1) != 0:
         print("smoke: frames allocate in steady state")
         failed = True
+    for key, value in minimums.items():
+        got = report.get(key)
+        if not isinstance(got, (int, float)) or got < value:
+            print(f"smoke: {key} is {got}, wanted at least {value:g}")
+            failed = True
     here = os.path.dirname(os.path.abspath(__file__))
     for p in pictures:
         if subprocess.call([sys.executable, os.path.join(here, "png_check.py"), p]) != 0:
