@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         this.fonts = fonts;
     }
 
+    /// <summary>Quads drawn this frame, each glyph of text counted as one.</summary>
     public int QuadsThisFrame { get; private set; }
 
     public void Init()
@@ -140,7 +141,11 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
                 cp = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
-            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(font, cp, pos, px, tint);
+            if (cp != ' ' && cp != '\t')
+            {
+                Raylib.DrawTextCodepoint(font, cp, pos, px, tint);
+                QuadsThisFrame++;
+            }
             pos.X += RaylibFonts.Advance(font, cp, px);
         }
     }
