@@ -95,11 +95,14 @@ public sealed class UserData
         [SKILL_DATA_MEMBER] = userSkillData.ToJson(),
     };
 
-    /// <summary>Hands "FriendData" and "SkillData" to their records; skill levels the object lacks stay at 1.</summary>
-    public void SetJson(JsonObject jsonObject) => ApplyJson(jsonObject);
+    /// <summary>Hands "FriendData" and "SkillData" to their records, each only when present.</summary>
+    public void SetJson(JsonObject jsonObject) => ApplyJson(jsonObject, atLoad: false);
 
-    /// <summary>What could not be read from the object, for the load's one report; none when it was whole.</summary>
-    string? ApplyJson(JsonObject jsonObject)
+    /// <summary>
+    /// What could not be read from the object, for the load's one report; none when it was whole. At the
+    /// load a record without readable skills gives every skill level 1.
+    /// </summary>
+    string? ApplyJson(JsonObject jsonObject, bool atLoad)
     {
         string? problem = null;
         if (jsonObject.TryGetPropertyValue(FRIEND_DATA_MEMBER, out var friends))
@@ -112,7 +115,7 @@ public sealed class UserData
             int defaulted = userSkillData.FromJson(s);
             if (defaulted > 0) problem = Join(problem, $"{defaulted} of {userSkillData.Datas.Length} skill levels were missing or unreadable and start at level 1");
         }
-        else
+        else if (atLoad)
         {
             userSkillData.SetDefaultData();
             problem = Join(problem, skills == null ? $"it has no \"{SKILL_DATA_MEMBER}\", so every skill starts at level 1" : $"\"{SKILL_DATA_MEMBER}\" is not an array, so every skill starts at level 1");
@@ -131,8 +134,9 @@ public sealed class UserData
         string? problem;
         if (root is JsonObject obj)
         {
-            problem = ApplyJson(obj);
+            problem = ApplyJson(obj, atLoad: true);
             if (error != null) problem = Join($"is not valid JSON ({error}); what came before the fault was kept", problem);
+            else if (problem != null) problem = "is incomplete: " + problem;
         }
         else
         {
