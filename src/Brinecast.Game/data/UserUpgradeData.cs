@@ -1,0 +1,102 @@
+using System.Globalization;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// The player's three upgrade levels, stored under "{0}_Upgrade" with the type's name. Past the last row of a
+/// table (only a forced upgrade gets there) the value and price stay those of the last row.
+/// </summary>
+public sealed class UserUpgradeData
+{
+    static readonly UpgradeType[] types = { UpgradeType.Swing, UpgradeType.FishCount, UpgradeType.CryticalSell };
+
+    public const string UPGRADE_SAVE_KEY = "{0}_Upgrade";
+
+    int[] level = { 1, 1, 1 };
+
+    /// <summary>Raised with the type whose level changed (and for all three on a reset).</summary>
+    public event Action<UpgradeType>? OnUpgradeEvent;
+
+    public int[] Level => level;
+
+    public int GetLevel(UpgradeType upgradeType) => level[Slot(upgradeType)];
+
+    /// <summary>The price of the next level: the cost of the current level's row.</summary>
+    public int GetCost(UpgradeType upgradeType) => CurrentRow(upgradeType)?.Cost ?? 0;
+
+    /// <summary>The current effect: the value of the current level's row.</summary>
+    public int GetValue(UpgradeType upgradeType) => CurrentRow(upgradeType)?.Value ?? 0;
+
+    /// <summary>Buys one level; false (and nothing changes) at the highest level or without enough coins.</summary>
+    public bool Upgrade(UpgradeType upgradeType)
+    {
+        var max = UpgradeDataParse.Instance.GetMaxUpgradeData(upgradeType);
+        if (max == null || GetLevel(upgradeType) >= max.Lv) return false;
+        int price = GetCost(upgradeType);
+        if (!MoneyData.HasMoney(price)) return false;
+        MoneyData.AddMoney(-price);
+        level[Slot(upgradeType)] += 1;
+        OnUpgradeEvent?.Invoke(upgradeType);
+        Save();
+        return true;
+    }
+
+    /// <summary>One level up for free and without the level cap (a boss clear).</summary>
+    public void ForeceUpgrade(UpgradeType upgradeType)
+    {
+        level[Slot(upgradeType)] += 1;
+        OnUpgradeEvent?.Invoke(upgradeType);
+        Save();
+    }
+
+    /// <summary>All three levels back to 1 in memory; the store keeps the old ones until the next save.</summary>
+    public void SetDefaultData()
+    {
+        level = new[] { 1, 1, 1 };
+        var handler = OnUpgradeEvent;
+        if (handler == null) return;
+        handler(UpgradeType.Swing);
+        handler(UpgradeType.FishCount);
+        handler(UpgradeType.CryticalSell);
+    }
+
+    /// <summary>Writes the three levels and flushes once.</summary>
+    public void Save()
+    {
+        for (int i = 0; i < types.Length; i++) SaveLevel(types[i]);
+        SavedPrefs.Save();
+    }
+
+    /// <summary>Writes one level without a flush.</summary>
+    public void SaveLevel(UpgradeType upgradeType) => SavedPrefs.SetInt(GetUpgradeKey(upgradeType), GetLevel(upgradeType));
+
+    public string GetUpgradeKey(UpgradeType upgradeType) => string.Format(CultureInfo.InvariantCulture, UPGRADE_SAVE_KEY, upgradeType.ToString());
+
+    /// <summary>Reads the three levels (1 when never stored).</summary>
+    public void Load()
+    {
+        var loaded = new int[types.Length];
+        for (int i = 0; i < types.Length; i++) loaded[i] = SavedPrefs.GetInt(GetUpgradeKey(types[i]), 1);
+        level = loaded;
+    }
+
+    UpgradeData? CurrentRow(UpgradeType upgradeType)
+    {
+        var parse = UpgradeDataParse.Instance;
+        int lv = GetLevel(upgradeType);
+        var row = parse.GetUpgradeData(upgradeType, lv);
+        if (row != null) return row;
+        var rows = parse.GetUpgradeDataArray(upgradeType);
+        if (rows.Length == 0) return null;
+        // Beyond the table (a forced level) the last row holds; a level below the first row reads as the first.
+        return lv > rows[^1].Lv ? rows[^1] : rows[0];
+    }
+
+    static int Slot(UpgradeType upgradeType)
+    {
+        int i = (int)upgradeType;
+        if (i < 0 || i >= types.Length) throw new InvalidOperationException($"There is no upgrade level for upgrade type {i}.");
+        return i;
+    }
+}
