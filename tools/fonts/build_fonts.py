@@ -82,7 +82,9 @@ LATIN_LETTERS = (
     | {0x0300, 0x0301, 0x0302, 0x0303, 0x0306, 0x0309, 0x031B, 0x0323}  # Vietnamese combining marks
     | span(0x0400, 0x045F)        # basic Cyrillic
 )
-FULLWIDTH = span(0x3000, 0x303F) | span(0xFF01, 0xFF5E)
+# The tall vertical kana repeat marks U+3031 and U+3032 are left out of the base set: raylib's loader
+# warns about their oversized boxes at every start. Resource text that uses one still pulls it in.
+FULLWIDTH = (span(0x3000, 0x303F) - {0x3031, 0x3032}) | span(0xFF01, 0xFF5E)
 
 LATIN_BASE = PRINTABLE_ASCII | PUNCTUATION | LATIN_LETTERS
 CJK_BASE = PRINTABLE_ASCII | PUNCTUATION | FULLWIDTH

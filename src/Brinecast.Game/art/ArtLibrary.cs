@@ -76,7 +76,9 @@ public static class ArtLibrary
         var jobs = new List<ArtJob>();
         jobs.AddRange(UiArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
+        jobs.AddRange(LogoArt.Jobs());
         jobs.AddRange(WorldArt.Jobs());
+        jobs.AddRange(DeckArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

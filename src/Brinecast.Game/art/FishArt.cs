@@ -366,7 +366,7 @@ internal static partial class FishArt
             stalk.QuadTo(root.X + (bulb.X - root.X) * 0.25f, bulb.Y - lureH * 0.3f, bulb.X - bulbR * 0.2f, bulb.Y + bulbR * 0.7f);
             using (var o = Ink.Stroke(ArtColor.Darken(Colors.Fin), 8f)) c.DrawPath(stalk, o);
             using (var f = Ink.Stroke(Colors.Fin, 4f)) c.DrawPath(stalk, f);
-            Halo(c, bulb, glow, Colors.Accent, 0.35f + 0.25f * pulse);
+            Halo(c, bulb, glow, Colors.Accent, 0.45f + 0.35f * pulse);
             using var ball = Ink.Circle(bulb.X, bulb.Y, bulbR);
             var color = ArtColor.Mix(Colors.Accent, SKColors.White, 0.35f * pulse);
             Ink.Shape(c, ball, color, 3f, new Ink.Look(Spot: 0.6f));
