@@ -7,7 +7,7 @@ public sealed class AtlasPacker
 {
     readonly List<Entry> entries = new();
 
-    public AtlasPacker(string atlasName, int pageSize = 2048, int padding = 2)
+    public AtlasPacker(string atlasName, int pageSize = 2048, int padding = 4)
     {
         AtlasName = atlasName;
         PageSize = pageSize;
@@ -71,13 +71,14 @@ public sealed class AtlasPacker
             var dst = buffers[p];
             for (int row = 0; row < e.Height; row++)
                 Buffer.BlockCopy(e.Rgba, row * e.Width * 4, dst, ((py + row) * PageSize + px) * 4, e.Width * 4);
-            BleedEdges(dst, PageSize, px, py, e.Width, e.Height);
+            for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(dst, PageSize, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
             atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
         }
         return atlas;
     }
 
-    // Copies the outermost pixels one step outward so filtering at the sprite's edge never samples a neighbour.
+    // Extrudes the outermost pixels (colour and alpha) one step outward, so filtering and mipmaps at the
+    // sprite's edge sample the sprite itself: tiled strips show no seams and nothing picks up a neighbour.
     static void BleedEdges(byte[] dst, int stride, int x, int y, int w, int h)
     {
         void Copy(int sx, int sy, int dx, int dy)
@@ -85,7 +86,7 @@ public sealed class AtlasPacker
             if (dx < 0 || dy < 0 || dx >= stride) return;
             int s = (sy * stride + sx) * 4, d = (dy * stride + dx) * 4;
             if (d + 3 >= dst.Length) return;
-            dst[d] = dst[s]; dst[d + 1] = dst[s + 1]; dst[d + 2] = dst[s + 2]; dst[d + 3] = 0;
+            dst[d] = dst[s]; dst[d + 1] = dst[s + 1]; dst[d + 2] = dst[s + 2]; dst[d + 3] = dst[s + 3];
         }
         for (int i = 0; i < w; i++)
         {

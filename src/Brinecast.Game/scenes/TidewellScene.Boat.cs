@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Art;
 
 namespace Brinecast.Game.Scenes;
 
@@ -22,7 +23,7 @@ public sealed partial class TidewellScene
         trigger.Offset = new Vector2(0.8f, -1.1f);
 
         var anglerObj = new GameObject("Angler", boatObj.Transform);
-        anglerObj.Transform.LocalPosition = new Vector3(0.6f, 1.35f, 0);
+        anglerObj.Transform.LocalPosition = new Vector3(DeckArt.AnglerSpot.X, DeckArt.AnglerSpot.Y, 0);
         var anglerSprite = anglerObj.AddComponent<SpriteRenderer>();
         anglerSprite.Sprite = Assets.GetSprite("world/angler_idle_1");
         anglerSprite.SortingOrder = 39;
@@ -32,7 +33,7 @@ public sealed partial class TidewellScene
         act.animator = animator;
 
         var pivot = new GameObject("Rod Pivot", anglerObj.Transform);
-        pivot.Transform.LocalPosition = new Vector3(0.35f, 0.1f, 0);
+        pivot.Transform.LocalPosition = new Vector3(DeckArt.AnglerHands.X, DeckArt.AnglerHands.Y, 0);
         pivot.Transform.LocalRotation = 90f;
         var rod = new GameObject("Rod", pivot.Transform);
         var rodSprite = rod.AddComponent<SpriteRenderer>();
