@@ -1,73 +1,343 @@
+using System.Collections;
 using Brinecast.Engine;
 
 namespace Corvane.Content.Sound;
 
 /// <summary>
-/// Plays the game's music and sound effects by clip name. Effects layer on one channel; music loops on two
-/// channels used in turn.
+/// Plays all the game's music and sound effects by clip name. Music runs on two channels used in turn, so a
+/// new piece fades in while the old one fades out; effects are layered one-shots on one channel. A name just
+/// played is held back for <see cref="soundDelay"/> seconds, so a burst of identical events plays it once.
+/// The two volumes live in the plain settings store. One manager lives for the whole run; copies brought by
+/// later scenes destroy themselves.
 /// </summary>
 public sealed class SoundManager : Component
 {
-    readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    public const string BGM_VOLUME_KEY = "bgmVolume";
+    public const string SFX_VOLUME_KEY = "sfxVolume";
+    public const float DEFAULT_BGM_VOLUME = 0.5f;
+    public const float DEFAULT_SFX_VOLUME = 1f;
+    public const string DEFAULT_BUTTON_SOUND = "Common_Button_Normal";
 
+    public float bgmVolume = DEFAULT_BGM_VOLUME;
+    public float sfxVolume = DEFAULT_SFX_VOLUME;
+
+    public AudioSource? currentBGMAudioSource;
     public AudioSource? BGMAudioSource1;
     public AudioSource? BGMAudioSource2;
     public AudioSource? SFXAudioSource;
-    public AudioSource? currentBGMAudioSource;
 
-    /// <summary>The manager of the run, or none before the scene made one.</summary>
+    /// <summary>Every clip the manager can play, music and effects alike, looked up by clip name.</summary>
+    public List<AudioClip> SFXAudioClipList = new();
+
+    /// <summary>Seconds an effect name is held back after it was played.</summary>
+    public float soundDelay = 0.1f;
+
+    public float crossFadeTime = 1f;
+
+    /// <summary>Effect names in cool-down and the seconds left for each.</summary>
+    public readonly Dictionary<string, float> dictionaryCurrentPlaySound = new(StringComparer.Ordinal);
+
+    public string buttonSoundKey = DEFAULT_BUTTON_SOUND;
+
+    // The names of the cool-down map in a list too, so the per-frame tick walks them by index without an enumerator.
+    readonly List<string> coolingNames = new();
+    Tween? fade;
+    Routine? coolDown;
+    bool isCopy;
+
+    /// <summary>The manager of the run, or none before a scene made one.</summary>
     public static SoundManager? Instance
     {
-        get => RunContext.Current.FindState<Holder>()?.manager;
+        get => RunContext.CurrentOrNull?.FindState<Holder>()?.manager;
         private set => RunContext.Current.GetState<Holder>().manager = value;
     }
 
+    /// <summary>Whether a cross-fade (or a fade to silence) is running.</summary>
+    public bool IsFading => fade is { IsActive: true };
+
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        var existing = Instance;
+        if (existing != null && existing != this && !existing.IsDestroyed)
         {
+            isCopy = true;
             Destroy(GameObject);
             return;
         }
         Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (GameObject.Transform.Parent == null) GameObject.DontDestroyOnLoad(GameObject);
+        LoadVolumes();
+    }
+
+    protected override void Start()
+    {
+        if (isCopy) return;
+        // The scene hands the channels over after the component is added, so they are set up here.
+        currentBGMAudioSource ??= BGMAudioSource1;
+        ApplyVolumes();
+        coolDown = StartRoutine(CoolDownLoop());
     }
 
     protected override void OnDestroy()
     {
+        fade?.Kill();
         if (Instance == this) Instance = null;
     }
 
-    public void AddClip(AudioClip clip) => clips[clip.Name] = clip;
+    // ---- clips ------------------------------------------------------------------------------------
 
-    public bool HasClip(string name) => clips.ContainsKey(name);
+    public void AddClip(AudioClip clip)
+    {
+        if (clip == null) throw new InvalidOperationException("SoundManager.AddClip needs a clip.");
+        SFXAudioClipList.Add(clip);
+    }
 
-    /// <summary>Plays an effect by name (nothing when the clip is unknown).</summary>
+    public void AddClips(IEnumerable<AudioClip> clips)
+    {
+        if (clips == null) throw new InvalidOperationException("SoundManager.AddClips needs a list of clips.");
+        foreach (var clip in clips)
+            if (clip != null) SFXAudioClipList.Add(clip);
+    }
+
+    public bool HasClip(string name) => FindClip(name) != null;
+
+    /// <summary>Replaces the clip list with the clips found at these resource paths, in order; paths that hold no clip are skipped.</summary>
+    public void SettingAudioClip(List<string> paths)
+    {
+        SFXAudioClipList.Clear();
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var clip = Assets.LoadData<AudioClip>(paths[i]);
+            if (clip != null) SFXAudioClipList.Add(clip);
+        }
+    }
+
+    /// <summary>The first clip with exactly this name, or none.</summary>
+    public AudioClip? FindClip(string name)
+    {
+        var list = SFXAudioClipList;
+        for (int i = 0; i < list.Count; i++)
+            if (string.Equals(list[i].Name, name, StringComparison.Ordinal)) return list[i];
+        return null;
+    }
+
+    // ---- effects ----------------------------------------------------------------------------------
+
+    /// <summary>Plays an effect once after a delay (0 still waits for the next frame), unless its name is in cool-down.</summary>
     public void PlaySFX(string audio, float _delay = 0)
     {
-        if (SFXAudioSource == null || !clips.TryGetValue(audio, out var clip)) return;
-        if (!SFXAudioSource.IsActiveAndEnabled) return;
-        SFXAudioSource.PlayOneShot(clip);
+        if (audio == null || isCopy || IsDestroyed) return;
+        if (dictionaryCurrentPlaySound.ContainsKey(audio)) return;
+        var clip = FindClip(audio);
+        if (clip != null && IsActiveAndEnabled) StartRoutine(PlayLater(clip, _delay));
+        dictionaryCurrentPlaySound[audio] = soundDelay;
+        coolingNames.Add(audio);
     }
 
-    /// <summary>Plays music by name, looped when asked, on the other channel when switching.</summary>
+    public void PlayButton() => PlaySFX(buttonSoundKey, 0);
+
+    /// <summary>Effects are one-shots that end by themselves; there is nothing to stop.</summary>
+    public void StopSFX() { }
+
+    IEnumerator PlayLater(AudioClip clip, float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        else yield return null;
+        var source = SFXAudioSource;
+        if (source != null && source.IsActiveAndEnabled) source.PlayOneShot(clip);
+    }
+
+    IEnumerator CoolDownLoop()
+    {
+        while (true)
+        {
+            TickCoolDown(Time.DeltaTime);
+            yield return null;
+        }
+    }
+
+    void TickCoolDown(float dt)
+    {
+        for (int i = coolingNames.Count - 1; i >= 0; i--)
+        {
+            string name = coolingNames[i];
+            float left = dictionaryCurrentPlaySound[name] - dt;
+            if (left > 0)
+            {
+                dictionaryCurrentPlaySound[name] = left;
+                continue;
+            }
+            dictionaryCurrentPlaySound.Remove(name);
+            int last = coolingNames.Count - 1;
+            coolingNames[i] = coolingNames[last];
+            coolingNames.RemoveAt(last);
+        }
+    }
+
+    // ---- music ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Plays the clip named <paramref name="audio"/> as music. With <paramref name="_switchAudioSource"/> and music
+    /// playing, the new piece fades in on the other channel while the old one fades out; otherwise it cuts in at
+    /// the music volume on the current channel. A name with no clip leaves the channel empty.
+    /// </summary>
     public void PlayBGM(string audio, bool _loop, bool _switchAudioSource, float _delay)
     {
-        if (!clips.TryGetValue(audio, out var clip)) return;
-        var next = _switchAudioSource && currentBGMAudioSource == BGMAudioSource1 ? BGMAudioSource2 : BGMAudioSource1;
-        if (next == null || !next.IsActiveAndEnabled) return;
-        if (currentBGMAudioSource != null && currentBGMAudioSource != next) currentBGMAudioSource.Stop();
-        next.Clip = clip;
-        next.Loop = _loop;
-        next.Play();
-        currentBGMAudioSource = next;
+        if (isCopy || IsDestroyed) return;
+        var current = CurrentChannel();
+        if (current == null) return;
+        if (_switchAudioSource && current.IsPlaying)
+        {
+            current = SwitchChannels();
+            current.Volume = 0;
+        }
+        else current.Volume = bgmVolume;
+
+        var clip = audio == null ? null : FindClip(audio);
+        current.Clip = clip;
+        current.Loop = _loop;
+        if (clip == null) return;
+        if (_delay > 0 && IsActiveAndEnabled) StartRoutine(StartLater(current, clip, _delay));
+        else current.Play();
     }
 
-    /// <summary>Plays an effect through the run's manager, if there is one.</summary>
-    public static void Sfx(string name)
+    IEnumerator StartLater(AudioSource channel, AudioClip clip, float delay)
     {
-        if (RunContext.CurrentOrNull?.FindState<Holder>()?.manager is { } m) m.PlaySFX(name, 0);
+        yield return new WaitForSeconds(delay);
+        // A later request may have put another piece on the channel meanwhile.
+        if (channel.Clip == clip && !channel.IsDestroyed) channel.Play();
     }
+
+    /// <summary>Fades the music out over the cross-fade time.</summary>
+    public void StopBGM()
+    {
+        if (isCopy || IsDestroyed || CurrentChannel() == null) return;
+        var next = SwitchChannels();
+        next.Volume = 0;
+    }
+
+    /// <summary>
+    /// Makes the channel that is not playing the current one and fades between them: the fading-in channel
+    /// rises to the music volume while the other falls to 0, then stops and loses its clip.
+    /// </summary>
+    AudioSource SwitchChannels()
+    {
+        // A fade still running ends where it was heading before the next one begins.
+        fade?.Kill(complete: true);
+        var one = BGMAudioSource1 ?? BGMAudioSource2!;
+        var two = BGMAudioSource2 ?? BGMAudioSource1!;
+        var fadeOut = one.IsPlaying ? one : two;
+        var fadeIn = fadeOut == one ? two : one;
+        currentBGMAudioSource = fadeIn;
+        if (fadeIn == fadeOut) return fadeIn;
+
+        // The volume is read on every frame, so a change of the music volume during the fade is heard at once.
+        fade = Tweens.Value(0f, 1f, crossFadeTime, p =>
+            {
+                float up = bgmVolume * p;
+                fadeIn.Volume = up;
+                fadeOut.Volume = bgmVolume - up;
+            })
+            .SetEase(Easing.Linear)
+            .SetUpdate(true)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                fadeOut.Stop();
+                fadeOut.Clip = null;
+                fadeOut.Volume = 0;
+                fadeIn.Volume = bgmVolume;
+            });
+        return fadeIn;
+    }
+
+    AudioSource? CurrentChannel()
+    {
+        currentBGMAudioSource ??= BGMAudioSource1 ?? BGMAudioSource2;
+        return currentBGMAudioSource;
+    }
+
+    public void SetBGMFadeDuration(float t)
+    {
+        if (!(t >= 0) || float.IsInfinity(t)) throw new InvalidOperationException($"The music fade needs 0 or more seconds, not {t}.");
+        crossFadeTime = t;
+    }
+
+    /// <summary>Holds every channel (and a running fade) where it is.</summary>
+    public void Pause()
+    {
+        BGMAudioSource1?.Pause();
+        BGMAudioSource2?.Pause();
+        SFXAudioSource?.Pause();
+        currentBGMAudioSource?.Pause();
+        fade?.Pause();
+    }
+
+    public void Resume()
+    {
+        BGMAudioSource1?.UnPause();
+        BGMAudioSource2?.UnPause();
+        SFXAudioSource?.UnPause();
+        currentBGMAudioSource?.UnPause();
+        fade?.Play();
+    }
+
+    // ---- volumes ----------------------------------------------------------------------------------
+
+    public float GetBGMVolume() => bgmVolume;
+
+    public float GetSFXVolume() => sfxVolume;
+
+    public void SetBGMVolume(float volume)
+    {
+        bgmVolume = Clamp(volume);
+        SaveLocalVolumeData();
+    }
+
+    public void SetSFXVolume(float volume)
+    {
+        sfxVolume = Clamp(volume);
+        SaveLocalVolumeData();
+    }
+
+    /// <summary>Stores both volumes and puts them on the channels.</summary>
+    public void SaveLocalVolumeData()
+    {
+        PlainPrefs.SetFloat(BGM_VOLUME_KEY, bgmVolume);
+        PlainPrefs.SetFloat(SFX_VOLUME_KEY, sfxVolume);
+        ApplyVolumes();
+    }
+
+    /// <summary>The music volume as stored, or the default when the manager is not made yet.</summary>
+    public static float StoredBGMVolume() =>
+        PlainPrefs.HasKey(BGM_VOLUME_KEY) ? PlainPrefs.GetFloat(BGM_VOLUME_KEY) : DEFAULT_BGM_VOLUME;
+
+    public static float StoredSFXVolume() =>
+        PlainPrefs.HasKey(SFX_VOLUME_KEY) ? PlainPrefs.GetFloat(SFX_VOLUME_KEY) : DEFAULT_SFX_VOLUME;
+
+    void LoadVolumes()
+    {
+        bgmVolume = Clamp(StoredBGMVolume());
+        sfxVolume = Clamp(StoredSFXVolume());
+        ApplyVolumes();
+    }
+
+    void ApplyVolumes()
+    {
+        // A running fade owns the music channels' levels; it reads the new volume on its next step.
+        if (!IsFading)
+        {
+            if (BGMAudioSource1 != null) BGMAudioSource1.Volume = bgmVolume;
+            if (BGMAudioSource2 != null) BGMAudioSource2.Volume = bgmVolume;
+        }
+        if (SFXAudioSource != null) SFXAudioSource.Volume = sfxVolume;
+    }
+
+    // A damaged settings file could hold anything; the channels take 0 to 1.
+    static float Clamp(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    /// <summary>Plays an effect through the run's manager, if there is one.</summary>
+    public static void Sfx(string name) => Instance?.PlaySFX(name, 0);
 
     sealed class Holder
     {

@@ -1,0 +1,9 @@
+namespace Brinecast.Game;
+
+/// <summary>What an option button switches on and off.</summary>
+public enum OptionButtonType
+{
+    BGM = 0,
+    SFX = 1,
+    Haptic = 2,
+}

@@ -1,0 +1,104 @@
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// An option button that mutes or unmutes the music, the effects or the vibration, and shows which by its icon
+/// and background colour. Unmuting the music or effects gives full volume, not the level before the mute.
+/// </summary>
+public sealed class SoundMuteButton : Component
+{
+    public OptionButtonType optionButtonType;
+    public Image? backgroundImage;
+    public Image? icon;
+    public Color muteColor = new(0.6f, 0.6f, 0.64f);
+    public Color unmuteColor = Color.White;
+    public Sprite? unmuteSprite;
+    public Sprite? muteSprite;
+
+    /// <summary>The button whose clicks toggle the option; the one on this object when not set.</summary>
+    public Button? button;
+
+    Button? listening;
+
+    protected override void OnEnable()
+    {
+        Listen();
+        SetIcon();
+    }
+
+    protected override void Start()
+    {
+        // Fields set after the component was added are in place by now.
+        Listen();
+        SetIcon();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening != null) listening.OnClickEvent -= OnClick;
+        listening = null;
+    }
+
+    void Listen()
+    {
+        button ??= GetComponent<Button>();
+        if (button == listening) return;
+        if (listening != null) listening.OnClickEvent -= OnClick;
+        listening = button;
+        if (listening != null) listening.OnClickEvent += OnClick;
+    }
+
+    public void OnClick()
+    {
+        switch (optionButtonType)
+        {
+            case OptionButtonType.BGM: MuteBGM(); break;
+            case OptionButtonType.SFX: MuteSFX(); break;
+            case OptionButtonType.Haptic: MuteHaptic(); break;
+        }
+        SetIcon();
+    }
+
+    public void MuteBGM()
+    {
+        var sound = SoundManager.Instance;
+        if (sound == null) return;
+        sound.bgmVolume = sound.bgmVolume > 0 ? 0f : 1f;
+        sound.SaveLocalVolumeData();
+    }
+
+    public void MuteSFX()
+    {
+        var sound = SoundManager.Instance;
+        if (sound == null) return;
+        sound.sfxVolume = sound.sfxVolume > 0 ? 0f : 1f;
+        sound.SaveLocalVolumeData();
+    }
+
+    public void MuteHaptic() => Haptics.SetMuted(!Haptics.IsMuted);
+
+    public bool IsMute() => optionButtonType switch
+    {
+        OptionButtonType.BGM => (SoundManager.Instance?.GetBGMVolume() ?? SoundManager.StoredBGMVolume()) == 0f,
+        OptionButtonType.SFX => (SoundManager.Instance?.GetSFXVolume() ?? SoundManager.StoredSFXVolume()) == 0f,
+        _ => Haptics.IsMuted,
+    };
+
+    /// <summary>Shows the muted or unmuted sprite and colour; the icon takes its sprite's native size.</summary>
+    public void SetIcon()
+    {
+        bool muted = IsMute();
+        if (icon != null)
+        {
+            var sprite = muted ? muteSprite : unmuteSprite;
+            if (sprite != null)
+            {
+                icon.Sprite = sprite;
+                icon.SetNativeSize();
+            }
+        }
+        if (backgroundImage != null) backgroundImage.Color = muted ? muteColor : unmuteColor;
+    }
+}
