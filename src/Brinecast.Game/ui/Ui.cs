@@ -66,6 +66,30 @@ public static class Ui
         return label;
     }
 
+    /// <summary>Where an element's pivot is on screen, in reference pixels.</summary>
+    public static Vector2 ScreenPoint(RectTransform rt) => rt.LocalToScreen(Vector2.Zero);
+
+    /// <summary>The anchored position that puts an element's pivot at a screen point (reference pixels).</summary>
+    public static Vector2 AnchoredFor(RectTransform rt, Vector2 screen)
+    {
+        var parent = rt.Transform.Parent;
+        var prt = parent?.GameObject.GetComponent<RectTransform>();
+        Vector2 local = screen;
+        Rect parentRect = default;
+        if (prt != null)
+        {
+            if (!prt.ScreenToLocal(screen, out local)) return rt.AnchoredPosition;
+            parentRect = prt.LocalRect;
+        }
+        else if (parent != null && parent.GameObject.GetComponent<Canvas>() != null) parentRect = Engine.Canvas.ScreenRect;
+        // The layout puts the pivot at the anchors' reference point (weighted by the pivot) plus the anchored position.
+        var reference = parentRect.Min + parentRect.Size * (rt.AnchorMin + (rt.AnchorMax - rt.AnchorMin) * rt.Pivot);
+        return local - reference;
+    }
+
+    /// <summary>Moves an element so that its pivot sits at a screen point (reference pixels).</summary>
+    public static void PlaceOnScreen(RectTransform rt, Vector2 screen) => rt.AnchoredPosition = AnchoredFor(rt, screen);
+
     /// <summary>A chunky button: its sprite (and pressed sprite), a label, the squash on tap.</summary>
     public static Button Button(RectTransform rt, string style, string text, float textSize = 44)
     {

@@ -1,0 +1,12 @@
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game;
+
+/// <summary>Plays an effect when the element is tapped (the effect's cool-down applies).</summary>
+public sealed class ClickSoundUI : Component, IPointerClickHandler
+{
+    public string sfxName = "Common_Button_Normal";
+
+    public void OnPointerClick(PointerEventData eventData) => SoundManager.Instance?.PlaySFX(sfxName, 0);
+}

@@ -1,0 +1,20 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>A title drawn as a picture: the Korean one in Korean, the English one in every other language.</summary>
+public sealed class TitleLabelImage : Component
+{
+    public Image? titleImage;
+    public Sprite? titleSpriteEN;
+    public Sprite? titleSpriteKR;
+
+    protected override void Start()
+    {
+        if (titleImage == null) return;
+        var sprite = LanguageManager.Language == LanguageType.korean ? titleSpriteKR : titleSpriteEN;
+        if (sprite == null) return;
+        titleImage.Sprite = sprite;
+        titleImage.SetNativeSize();
+    }
+}
