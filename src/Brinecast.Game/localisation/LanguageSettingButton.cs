@@ -1,0 +1,60 @@
+using System.Globalization;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// A button that switches the game to one language. Its label, when it has one, names the language in that
+/// language itself and in that language's face, so a player can find their own whatever the game speaks now.
+/// </summary>
+public sealed class LanguageSettingButton : Component
+{
+    public LanguageType languageType;
+    public Button? button;
+    public Label? label;
+
+    Button? listening;
+
+    protected override void Start()
+    {
+        button ??= GetComponent<Button>();
+        if (button != null && listening == null)
+        {
+            listening = button;
+            listening.OnClickEvent += OnClick;
+        }
+        if (label != null)
+        {
+            label.Text = NativeName(languageType);
+            label.Face = FaceOf(languageType) ?? label.Face;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening != null) listening.OnClickEvent -= OnClick;
+        listening = null;
+    }
+
+    public void OnClick() => LanguageManager.OnChangedLanguage(languageType);
+
+    /// <summary>The text key of a language's name.</summary>
+    public static string NameKey(LanguageType language) => string.Format(CultureInfo.InvariantCulture, "language_name_{0}", language);
+
+    /// <summary>The language's name in its own words ("한국어", "Español"); the enum name when the table lacks it.</summary>
+    public static string NativeName(LanguageType language)
+    {
+        string key = NameKey(language);
+        var rows = TextDataContainer.TextDatas;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (!string.Equals(rows[i].key, key, StringComparison.Ordinal)) continue;
+            string? text = rows[i].Get(language);
+            return string.IsNullOrEmpty(text) ? language.ToString() : text;
+        }
+        return language.ToString();
+    }
+
+    /// <summary>The face that draws this language, from the font manifest; none when the fonts are only measured.</summary>
+    public static string? FaceOf(LanguageType language) => RunContext.Current.Ui.Fonts.FaceForLanguage(language.ToString());
+}
