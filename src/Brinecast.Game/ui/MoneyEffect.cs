@@ -73,7 +73,6 @@ public sealed class MoneyEffect : Component
             .SetTarget(s)
             .OnComplete(() =>
             {
-                Tweens.Kill(s);
                 s.GameObject.SetActive(false);
                 CheckAllDisable();
             });
