@@ -23,11 +23,21 @@ public sealed class LanguageSettingButton : Component
             listening = button;
             listening.OnClickEvent += OnClick;
         }
-        if (label != null)
-        {
-            label.Text = NativeName(languageType);
-            label.Face = FaceOf(languageType) ?? label.Face;
-        }
+        ShowName();
+    }
+
+    /// <summary>Gives the button its label and names the language on it at once (a hidden panel has not started yet).</summary>
+    public void SetLabel(Label? nameLabel)
+    {
+        label = nameLabel;
+        ShowName();
+    }
+
+    void ShowName()
+    {
+        if (label == null) return;
+        label.Text = NativeName(languageType);
+        label.Face = FaceOf(languageType) ?? label.Face;
     }
 
     protected override void OnDestroy()

@@ -106,7 +106,7 @@ public sealed partial class TidewellScene
             rt.AddComponent<SoundButton>();
             var choice = rt.AddComponent<LanguageSettingButton>();
             choice.languageType = language;
-            choice.label = rt.GetComponentInChildren<Label>();
+            choice.SetLabel(rt.GetComponentInChildren<Label>());
         }
 
         gear.OnClickEvent += () => panel.GameObject.SetActive(true);

@@ -33,7 +33,7 @@ public sealed class NativeSizeImage : Component
         rt.SetSize(w, h);
         float m = w > h ? w : h;
         if (m <= 0 || targetSize <= 0) return;
-        float k = m / targetSize;
-        rt.SetSize(w / k, h / k);
+        // w / (m / target), multiplied out so a whole-number result comes out whole.
+        rt.SetSize(w * targetSize / m, h * targetSize / m);
     }
 }
