@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Brinecast.Game.Art;
 
-/// <summary>The UI pieces: panels, cards, buttons, the close button, gauges, progress bars, glow and the white pixel.</summary>
+/// <summary>The UI pieces: panels, cards, buttons, the close button, gauges, progress bars, glow, the red dot and the white pixel.</summary>
 internal static class UiArt
 {
     public const int OUTLINE = 6;
@@ -50,6 +50,7 @@ internal static class UiArt
         yield return ProgressFill("ui/progress_fill", ArtColor.Rgb(126, 218, 64));
         yield return ProgressFill("ui/progress_fill_gold", ArtColor.Rgb(244, 198, 93));
         yield return Glow();
+        yield return Reddot();
         yield return new ArtJob("ui/white", ArtLibrary.UI_ATLAS, ArtKind.Ui, 8, 8, c => c.Clear(SKColors.White));
     }
 
@@ -349,6 +350,25 @@ internal static class UiArt
             c.DrawRect(0, 0, S, S, p);
         });
     }
+
+    const int REDDOT = 64, REDDOT_R = 22;
+
+    /// <summary>The red dot on things with something new: a glossy red disc in a white ring.</summary>
+    static ArtJob Reddot() =>
+        new("ui/reddot", ArtLibrary.UI_ATLAS, ArtKind.Ui, REDDOT, REDDOT, c =>
+        {
+            float cx = REDDOT / 2f, cy = REDDOT / 2f - 1;
+            var red = ArtColor.Rgb(240, 62, 70);
+            using var ring = Ink.Circle(cx, cy, REDDOT_R + 5);
+            Ink.DropShadow(c, ring, 0, 3, 5, 0.35f);
+            using (var white = Ink.Fill(SKColors.White))
+                c.DrawPath(ring, white);
+            using var disc = Ink.Circle(cx, cy, REDDOT_R);
+            Ink.OutlineUnder(c, disc, ArtColor.Darken(red), 2);
+            Ink.GradientFill(c, disc, ArtColor.Lighten(red, 0.28f), red);
+            using var gloss = Ink.Fill(SKColors.White.WithAlpha(110));
+            c.DrawOval(new SKRect(cx - 11, cy - 17, cx + 7, cy - 7), gloss);
+        });
 
     public static SKRect Inset(SKRect r, float by) => new(r.Left + by, r.Top + by, r.Right - by, r.Bottom - by);
 }

@@ -12,6 +12,7 @@ public sealed class BaitMoneyContainer : Component
 
     public float addRatio = NO_PRICE_RATIO;
     public float criticalChance;
+    public FishMoneyTextSpawner? fishMoneyTextSpawner;
 
     public List<int> MoneyList => moneyList;
     public List<int> AddMoneyList => addMoneyList;
@@ -33,6 +34,7 @@ public sealed class BaitMoneyContainer : Component
         if (addRatio != NO_PRICE_RATIO) bonus = (int)MathF.Truncate((addRatio - 1f) * price);
         addMoneyList.Add(bonus);
         moneyList.Add(price);
+        fishMoneyTextSpawner?.Spawn(fish, price, bonus);
         OnFishPricedEvent?.Invoke(fish, price, bonus);
     }
 

@@ -20,11 +20,16 @@ public sealed class FishAnimationData
     public string DisplayName => displayName;
 
     /// <summary>The look table of a map, or none when its resource is missing or malformed.</summary>
-    public static FishAnimationData? GetAsset(MapType getMapType)
+    public static FishAnimationData? GetAsset(MapType getMapType) => GetAsset(PathOf(getMapType));
+
+    /// <summary>The resource path of a map's look table.</summary>
+    public static string PathOf(MapType mapType) => $"FishData/{mapType}FishData";
+
+    /// <summary>The look table at a resource path (the book reads pages by path), or none when missing or malformed.</summary>
+    public static FishAnimationData? GetAsset(string path)
     {
-        string path = $"FishData/{getMapType}FishData";
         var cache = RunContext.Current.GetState<LookTables>();
-        if (cache.byMap.TryGetValue(getMapType, out var cached)) return cached;
+        if (cache.byPath.TryGetValue(path, out var cached)) return cached;
         var asset = Assets.LoadData<FishAnimationDataAsset>(path);
         FishAnimationData? made = null;
         if (asset == null) Log.Error($"fish look table \"{path}\" is missing or malformed");
@@ -47,7 +52,7 @@ public sealed class FishAnimationData
                 bombKeys = new HashSet<int>(asset.bombKeys),
             };
         }
-        cache.byMap[getMapType] = made;
+        cache.byPath[path] = made;
         return made;
     }
 
@@ -76,6 +81,6 @@ public sealed class FishAnimationData
 
     sealed class LookTables
     {
-        public readonly Dictionary<MapType, FishAnimationData?> byMap = new();
+        public readonly Dictionary<string, FishAnimationData?> byPath = new(StringComparer.Ordinal);
     }
 }
