@@ -29,6 +29,17 @@ public sealed class BrinecastGame : IGame
         var stats = run.GetState<RunStats>();
         report["casts"] = stats.casts;
         report["fishHooked"] = stats.fishHooked;
+        if (run.FindState<Scenes.TidewellRefs>() == null) return;
+        report["coins"] = MoneyData.Money;
+        report["diamonds"] = MoneyData.Dia;
+        report["bestCollect"] = MoneyData.GetBestCollect();
+        var upgrades = UserData.Instance.UserUpgradeData;
+        report["upgradeLevels"] = new Dictionary<string, int>
+        {
+            ["Swing"] = upgrades.GetLevel(UpgradeType.Swing),
+            ["FishCount"] = upgrades.GetLevel(UpgradeType.FishCount),
+            ["CryticalSell"] = upgrades.GetLevel(UpgradeType.CryticalSell),
+        };
     }
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>

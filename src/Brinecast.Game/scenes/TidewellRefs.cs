@@ -15,4 +15,6 @@ public sealed class TidewellRefs
     public Engine.GameObject? introObject;
     public Engine.RectTransform? castArea;
     public Engine.RectTransform? titleArea;
+    public Engine.RectTransform? collectButton;
+    public readonly List<UpgradeButton> upgradeButtons = new();
 }

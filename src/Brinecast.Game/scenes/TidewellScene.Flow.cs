@@ -5,7 +5,7 @@ namespace Brinecast.Game.Scenes;
 
 public sealed partial class TidewellScene
 {
-    sealed record UiParts(GameObject intro, TapArea titleTap, GameObject ready, TapArea castTap, GameObject fishing, SwingSlider gauge, Label holdLabel, FishingUI fishingUi);
+    sealed record UiParts(GameObject intro, TapArea titleTap, GameObject ready, TapArea castTap, GameObject fishing, SwingSlider gauge, Label holdLabel, FishingUI fishingUi, CollectParts collect, Canvas canvas);
 
     SwingControl BuildSwing(CameraControl camera, BoatParts boat, BaitParts bait, SeaParts sea, MapControl map)
     {
@@ -26,7 +26,7 @@ public sealed partial class TidewellScene
         return swing;
     }
 
-    void BuildPhases(BaitParts bait, SwingControl swing, BoatParts boat, MapControl map, UiParts ui, Camera camera)
+    void BuildPhases(BaitParts bait, SwingControl swing, BoatParts boat, MapControl map, UiParts ui, Camera camera, MoneyEffectPool? moneyEffects, CatchParts catchUi)
     {
         var root = new GameObject("Game Flow");
         var intro = new GameObject("Intro", root.Transform).AddComponent<IntroRoutine>();
@@ -45,6 +45,25 @@ public sealed partial class TidewellScene
         throwPhase.swingControl = swing;
         throwPhase.baitContainer = bait.container;
         var collect = new GameObject("Collect", root.Transform).AddComponent<CollectRoutine>();
+        collect.collectPanel = ui.collect.panel;
+        collect.baitContainer = bait.container;
+        collect.playerAct = boat.angler;
+        collect.fadeSpriteRenderer = ui.collect.fade;
+        collect.moneyParticle = ui.collect.coinParticle;
+        collect.moneyEffectPool = moneyEffects;
+        collect.getFishContainer = catchUi.getFishContainer;
+        ui.collect.panel.newFishDisplay = catchUi.newFishDisplay;
+        // The new-fish card sits in the collect panel, between the amount and the buttons.
+        var card = catchUi.newFishDisplay.GetComponent<RectTransform>();
+        if (card != null)
+        {
+            card.Transform.SetParent(ui.collect.panelRect.Transform, false);
+            card.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            card.Pivot = new Vector2(0.5f, 0.5f);
+            card.AnchoredPosition = new Vector2(0, 420);
+            card.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1);
+        }
+        ui.collect.collectButton.OnClickEvent += collect.EndRoutine;
         var boss = new GameObject("Boss", root.Transform).AddComponent<BossRoutine>();
 
         swing.swingSlider = ui.gauge;
@@ -71,7 +90,7 @@ public sealed partial class TidewellScene
         refs.introObject = ui.intro;
     }
 
-    UiParts BuildUi(BaitParts bait, SwingControl swing)
+    UiParts BuildUi(BaitParts bait, SwingControl swing, Camera camera)
     {
         var canvas = Ui.Canvas("Main UI", 0);
         var root = canvas.Transform;
@@ -91,7 +110,7 @@ public sealed partial class TidewellScene
         // Ready: the swing gauge and a tap anywhere casts.
         var ready = Ui.Fill(root, "Ready");
         var castTap = MakeTapArea(ready.Transform, "Cast Control");
-        var gaugeRt = Ui.Element(ready.Transform, "Swing Gauge", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(820, 110));
+        var gaugeRt = Ui.Element(ready.Transform, "Swing Gauge", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(820, 110));
         Ui.Image(gaugeRt, "ui/progress_track", null, sliced: true);
         var fillRt = Ui.Fill(gaugeRt.Transform, "Fill", 12, 12, 12, 12);
         var fill = Ui.Image(fillRt, "ui/progress_fill_gold");
@@ -102,7 +121,7 @@ public sealed partial class TidewellScene
         var gauge = gaugeRt.AddComponent<SwingSlider>();
         gauge.sliderImage = fill;
         gauge.rightLineImage = marker;
-        var castRt = Ui.Element(ready.Transform, "Tap To Cast", new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(800, 100));
+        var castRt = Ui.Element(ready.Transform, "Tap To Cast", new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(800, 100));
         Ui.OutlinedLabel(castRt, Text("ready_tap_to_cast", "Tap to cast!"), 60);
         castRt.AddComponent<Pulse>();
 
@@ -127,6 +146,8 @@ public sealed partial class TidewellScene
         mapTitle.mapControl = refs.mapControl;
         if (refs.mapControl != null) refs.mapControl.OnChangeMapEvent += m => mapTitle.GameObject.SetActive(true);
 
+        var collectParts = BuildCollectPanel(canvas, camera);
+        uiControl.collectPanel = collectParts.panel.GameObject;
         uiControl.mainUI = new[] { ready.GameObject };
         uiControl.fishingUI = new[] { fishing.GameObject };
         intro.GameObject.SetActive(false);
@@ -134,7 +155,7 @@ public sealed partial class TidewellScene
         fishing.GameObject.SetActive(false);
         refs.castArea = castTap.GetComponent<RectTransform>();
         refs.titleArea = titleTap.GetComponent<RectTransform>();
-        return new UiParts(intro.GameObject, titleTap, ready.GameObject, castTap, fishing.GameObject, gauge, holdLabel, fishingUi);
+        return new UiParts(intro.GameObject, titleTap, ready.GameObject, castTap, fishing.GameObject, gauge, holdLabel, fishingUi, collectParts, canvas);
     }
 
     static TapArea MakeTapArea(Transform parent, string name)

@@ -19,7 +19,11 @@ public sealed partial class TidewellScene : SceneBuilder
     {
         values = Assets.LoadData<TidewellValues>("Scenes/" + NAME) ?? new TidewellValues();
         RunContext.Current.SetState(refs);
+        // Every label without a face of its own is drawn in the current language's face.
+        var ui = RunContext.Current.Ui;
+        ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
         EnsureSound();
+        EnsureAds();
 
         var cameraControl = BuildCamera();
         var boat = BuildBoat();
@@ -32,8 +36,13 @@ public sealed partial class TidewellScene : SceneBuilder
         bait.track.fishChunkControl = sea.chunks;
 
         var swing = BuildSwing(cameraControl, boat, bait, sea, map);
-        var ui = BuildUi(bait, swing);
-        BuildPhases(bait, swing, boat, map, ui, cameraControl.targetCamera!);
+        var screens = BuildUi(bait, swing, cameraControl.targetCamera!);
+        BuildTopBar();
+        var moneyEffects = BuildMoneyEffects(screens.canvas);
+        var catchUi = BuildCatchUi(screens.canvas, bait.money, screens.ready.Transform);
+        BuildUpgrades(screens.ready.Transform, swing, bait, moneyEffects);
+        BuildSettingsPanel(screens.canvas);
+        BuildPhases(bait, swing, boat, map, screens, cameraControl.targetCamera!, moneyEffects, catchUi);
 
         new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
         var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();

@@ -8,4 +8,10 @@ public static class AttributionTracker
     {
         // The analytics service is not connected yet; events are dropped.
     }
+
+    /// <summary>A sale at the end of a collect: its coins and diamonds.</summary>
+    public static void SendCollectLog(int money, int dia)
+    {
+        // The analytics service is not connected yet; events are dropped.
+    }
 }

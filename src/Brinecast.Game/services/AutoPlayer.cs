@@ -18,6 +18,8 @@ public sealed class AutoPlayer : IInputFilter
     bool steering;
     float pointerX = ScreenState.REFERENCE_WIDTH / 2;
     float castAt = 0.85f;
+    bool boughtThisReady;
+    Vector2 tapAt;
     int wait;
 
     public AutoPlayer(int seed) => random = new Random(seed);
@@ -34,7 +36,8 @@ public sealed class AutoPlayer : IInputFilter
 
         if (releaseNext)
         {
-            Put(frame, screen, center, pressedNow: false, held: false, released: true);
+            // Lifted where it was put down, so the tap is a click on what was pressed.
+            Put(frame, screen, tapAt, pressedNow: false, held: false, released: true);
             releaseNext = false;
             return;
         }
@@ -52,7 +55,27 @@ public sealed class AutoPlayer : IInputFilter
             return;
         }
 
+        if (refs.collectButton is { } collect && collect.GameObject.ActiveInHierarchy)
+        {
+            StopSteering(frame, screen);
+            Tap(frame, screen, collect.GetScreenRect().Center);
+            wait = 20;
+            boughtThisReady = false;
+            return;
+        }
+
         var swing = refs.swingControl;
+        if (swing != null && swing.isReadySwing && !boughtThisReady)
+        {
+            boughtThisReady = true;
+            var cheapest = CheapestAffordable(refs);
+            if (cheapest != null)
+            {
+                Tap(frame, screen, cheapest.GetComponent<RectTransform>()!.GetScreenRect().Center);
+                wait = 10;
+                return;
+            }
+        }
         if (swing != null && swing.isReadySwing && swing.swingCurveValue >= castAt)
         {
             StopSteering(frame, screen);
@@ -129,6 +152,18 @@ public sealed class AutoPlayer : IInputFilter
         return best;
     }
 
+    static UpgradeButton? CheapestAffordable(TidewellRefs refs)
+    {
+        UpgradeButton? best = null;
+        for (int i = 0; i < refs.upgradeButtons.Count; i++)
+        {
+            var b = refs.upgradeButtons[i];
+            if (b.upgradeButton == null || !b.upgradeButton.Interactable || !b.GameObject.ActiveInHierarchy) continue;
+            if (best == null || b.cost < best.cost) best = b;
+        }
+        return best;
+    }
+
     void StopSteering(RawInputFrame frame, ScreenState screen)
     {
         if (!steering) return;
@@ -144,6 +179,7 @@ public sealed class AutoPlayer : IInputFilter
     void Tap(RawInputFrame frame, ScreenState screen, Vector2 at)
     {
         Put(frame, screen, at, pressedNow: true, held: true, released: false);
+        tapAt = at;
         releaseNext = true;
         Taps++;
     }

@@ -34,9 +34,10 @@ public class PhaseLoopTests
         s.PassIntro();
         s.CastAtGauge(0.5f);
         s.WaitUntil(() => s.Bait.IsActive, 200, "the bait to reach its depth");
-        s.WaitUntil(() => !s.Bait.IsActive && s.Bait.canMoveX == false, 3000, "the bait to come home");
-        // The next ready phase starts right away (no collect panel yet); the gauge is not armed for 0.5 s.
-        s.WaitUntil(() => s.Refs.readyRoutine != null && !s.Swing.isReadySwing, 200);
+        s.WaitUntil(() => s.Refs.collectButton!.GameObject.ActiveInHierarchy, 3000, "the collect button");
+        s.Host.Tap(s.Refs.collectButton!.GetScreenRect().Center);
+        // The next ready phase has begun; the gauge is not armed for 0.5 s.
+        Assert.False(s.Swing.isReadySwing);
         int casts = s.Run.GetState<RunStats>().casts;
         s.Host.Tap(MainSceneHost.Middle);
         Assert.Equal(casts, s.Run.GetState<RunStats>().casts);

@@ -1,0 +1,6 @@
+namespace Brinecast.Game;
+
+/// <summary>The cast-length upgrade's button; it behaves as any upgrade button.</summary>
+public sealed class SwingUpgradeButton : UpgradeButton
+{
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Brinecast.Engine;
+using Corvane.Content.Sound;
+
+namespace Brinecast.Game;
+
+/// <summary>The shop button of one upgrade: its effect, the price of the next level with a coin, pressable when affordable.</summary>
+public class UpgradeButton : Component
+{
+    public UpgradeType upgradeType;
+    public Label? levelText;
+    public Label? costText;
+    public RectTransform? costIcon;
+    public Button? upgradeButton;
+    public MoneyEffectPool? moneyUseEffect;
+    public string valueFormat = "{0}%";
+    public int cost;
+
+    static UserUpgradeData Upgrades => UserData.Instance.UserUpgradeData;
+
+    protected override void Start()
+    {
+        Upgrades.OnUpgradeEvent += UpgradeCallback;
+        SetLevelText();
+        SetCostText();
+        MoneyData.OnChangeMoneyEvent += SetButtonInteractable;
+        if (upgradeButton != null) upgradeButton.OnClickEvent += OnClick;
+    }
+
+    protected override void OnDestroy()
+    {
+        Upgrades.OnUpgradeEvent -= UpgradeCallback;
+        MoneyData.OnChangeMoneyEvent -= SetButtonInteractable;
+        if (upgradeButton != null) upgradeButton.OnClickEvent -= OnClick;
+    }
+
+    public void OnClick()
+    {
+        if (!Upgrades.Upgrade(upgradeType)) return;
+        var effect = moneyUseEffect?.Pool();
+        var rt = GetComponent<RectTransform>();
+        if (effect != null && rt != null) effect.Effect(new System.Numerics.Vector3(rt.GetScreenRect().Center, 0), 9);
+        SoundManager.Sfx("SFX_Upgrade");
+    }
+
+    public virtual void UpgradeCallback(UpgradeType type)
+    {
+        if (type != upgradeType) return;
+        SetLevelText();
+        SetCostText();
+    }
+
+    public virtual void SetLevelText()
+    {
+        if (levelText == null) return;
+        var parse = UpgradeDataParse.Instance;
+        var table = upgradeType switch
+        {
+            UpgradeType.Swing => parse.DepthUpgradeData,
+            UpgradeType.FishCount => parse.StrengthUpgradeData,
+            _ => parse.CriticalUpgradeData,
+        };
+        int last = table.Length > 0 ? table[^1].Lv : 0;
+        levelText.Text = Upgrades.GetLevel(upgradeType) >= last && last > 0
+            ? "MAX LV"
+            : string.Format(CultureInfo.InvariantCulture, valueFormat, Upgrades.GetValue(upgradeType));
+    }
+
+    public virtual void SetCostText()
+    {
+        cost = Upgrades.GetCost(upgradeType);
+        if (costText != null)
+        {
+            costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+            if (costIcon != null) IconText.SetIconPosition(costText, costIcon);
+        }
+        SetButtonInteractable();
+    }
+
+    public void SetButtonInteractable()
+    {
+        if (upgradeButton != null) upgradeButton.Interactable = MoneyData.Money >= (uint)Math.Max(0, cost);
+    }
+}

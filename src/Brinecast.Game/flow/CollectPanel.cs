@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>
+/// The collect screen: the sale counted up step by step with its bonus lines, the best collect, diamonds,
+/// new fish, the rewarded-ad multiplier offer and, after a moment, the collect button.
+/// </summary>
+public sealed class CollectPanel : Component
+{
+    public static readonly Color MONEY_COLOR = new(0.95686275f, 0.7764706f, 0.3647059f, 1f);
+
+    public RectTransform? resultMoneyIcon;
+    public Label? resultText;
+    public Label? bonusText;
+    public Label? bestText;
+    public GameObject? newRecordText;
+    public GameObject? diaTextObject;
+    public Label? diaText;
+    public GameObject? collectButton;
+    public NewFishDisplay? newFishDisplay;
+    public MapControl? mapControl;
+    public GameObject? adsButton;
+    public Label? adsRewardText;
+    public int adsRewardRatio = 1;
+    public int getCost;
+    int shownResult = int.MinValue;
+
+    public void Active(int resultCost, int criticalCost, int petCost, int diaCost, int[] newFishes)
+    {
+        getCost = resultCost + criticalCost + petCost;
+        newRecordText?.SetActive(false);
+        collectButton?.SetActive(false);
+        adsButton?.SetActive(false);
+        StartRoutine(MoneyTextRoutine(resultCost, criticalCost, petCost));
+        if (newFishDisplay != null)
+        {
+            if (newFishes.Length > 0)
+            {
+                newFishDisplay.GameObject.SetActive(true);
+                newFishDisplay.SetDisplay(newFishes, mapControl?.NowMap?.MapType ?? MapType.Sea);
+            }
+            else newFishDisplay.GameObject.SetActive(false);
+        }
+        if (diaCost > 0)
+        {
+            if (diaText != null) diaText.Text = diaCost.ToString(CultureInfo.InvariantCulture);
+            diaText?.GameObject.SetActive(true);
+            diaTextObject?.SetActive(true);
+        }
+        else
+        {
+            diaText?.GameObject.SetActive(false);
+            diaTextObject?.SetActive(false);
+        }
+        InWaterObject.DisableWater();
+    }
+
+    IEnumerator MoneyTextRoutine(int result, int critical, int pet)
+    {
+        int best = MoneyData.GetBestCollect();
+        if (bestText != null) bestText.Text = best.ToString(CultureInfo.InvariantCulture);
+        ShowResult(0);
+        DoMoneyTextTween(0, result, 0.4f);
+        yield return new WaitForSeconds(0.5f);
+        if (critical > 0)
+        {
+            AppaerBonusText(LanguageManager.TranslateLanguage("word_critical") ?? "", critical);
+            yield return new WaitForSeconds(0.2f);
+            DoMoneyTextTween(result, result + critical, 0.4f);
+            yield return new WaitForSeconds(0.5f);
+        }
+        if (pet > 0)
+        {
+            AppaerBonusText(LanguageManager.TranslateLanguage("word_friends") ?? "", pet);
+            yield return new WaitForSeconds(0.2f);
+            DoMoneyTextTween(result + critical, result + critical + pet, 0.4f);
+            yield return new WaitForSeconds(0.5f);
+        }
+        if (getCost > MoneyData.GetBestCollect())
+        {
+            bestText?.GameObject.SetActive(true);
+            newRecordText?.SetActive(true);
+            MoneyData.SetBestCollect(getCost);
+            if (bestText != null) bestText.Text = getCost.ToString(CultureInfo.InvariantCulture);
+        }
+        yield return ActiveCollectButton();
+    }
+
+    /// <summary>Counts the amount from start to target, re-placing the coin icon beside it on every step.</summary>
+    public void DoMoneyTextTween(int start, int target, float time)
+    {
+        if (resultText == null) return;
+        Tweens.Kill(resultText);
+        Tweens.Value(start, target, time, v => ShowResult((int)MathF.Round(v))).SetTarget(resultText);
+    }
+
+    void ShowResult(int value)
+    {
+        if (resultText == null || value == shownResult) return;
+        shownResult = value;
+        resultText.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (resultMoneyIcon != null) IconText.SetIconPosition(resultText, resultMoneyIcon);
+    }
+
+    /// <summary>A bonus line appears above the amount, turns gold, then drops into the amount as it fades.</summary>
+    public void AppaerBonusText(string name, int addValue)
+    {
+        if (bonusText == null || resultText == null) return;
+        var bonusRt = bonusText.GetComponent<RectTransform>();
+        var resultRt = resultText.GetComponent<RectTransform>();
+        if (bonusRt == null || resultRt == null) return;
+        Tweens.Kill(bonusText);
+        Tweens.Kill(bonusRt);
+        bonusText.Text = string.Format(CultureInfo.InvariantCulture, "{0} +{1}", name, addValue);
+        bonusText.GameObject.SetActive(true);
+        float y = resultRt.AnchoredPosition.Y;
+        bonusRt.AnchoredPosition = new Vector2(resultRt.AnchoredPosition.X, y + 140);
+        bonusText.Color = Color.White;
+        var label = bonusText;
+        Tweens.Tint(label, MONEY_COLOR, 0.5f).SetTarget(label).OnComplete(() =>
+        {
+            Tweens.Tint(label, new Color(1, 1, 1, 0), 0.5f).SetTarget(label);
+            Tweens.To(() => bonusRt.AnchoredPosition, v => bonusRt.AnchoredPosition = v, new Vector2(bonusRt.AnchoredPosition.X, y), 0.4f).SetTarget(bonusRt);
+        });
+    }
+
+    /// <summary>Draws the ad's multiplier: x1 60%, x2 20%, x3 10%, x5 5%, x7 3%, x10 2%; below x2 there is no offer.</summary>
+    public void CheckActiveAdsButton()
+    {
+        int r = Rng.Range(0, 100);
+        adsRewardRatio = RatioFor(r);
+        if (adsRewardRatio < 2)
+        {
+            adsButton?.SetActive(false);
+            return;
+        }
+        if (adsButton == null) return;
+        Tweens.Kill(adsButton.Transform);
+        adsButton.Transform.LocalScale = Vector3.One;
+        adsButton.SetActive(true);
+        Tweens.Scale(adsButton.Transform, 1.1f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+        if (adsRewardText != null) adsRewardText.Text = "x" + adsRewardRatio.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static int RatioFor(int r) => r switch
+    {
+        < 60 => 1,
+        < 80 => 2,
+        < 90 => 3,
+        < 95 => 5,
+        < 98 => 7,
+        _ => 10,
+    };
+
+    IEnumerator ActiveCollectButton()
+    {
+        CheckActiveAdsButton();
+        yield return new WaitForSeconds(1f);
+        collectButton?.SetActive(true);
+    }
+
+    /// <summary>The ads button: the double-collect rewarded ad.</summary>
+    public void ShowAd()
+    {
+        var ads = AdManager.Instance;
+        if (ads == null)
+        {
+            ShowAdCallback(CallbackResult.FAIL);
+            return;
+        }
+        ads.PlayRewardAD(ShowAdCallback, RewardAdType.double_collect);
+    }
+
+    public void ShowAdCallback(CallbackResult result)
+    {
+        adsButton?.SetActive(false);
+        if (result != CallbackResult.SUCCESS) return;
+        int target = getCost * adsRewardRatio;
+        DoMoneyTextTween(getCost, target, 1f);
+        MoneyData.AddMoney(target);
+        if (target > MoneyData.GetBestCollect())
+        {
+            bestText?.GameObject.SetActive(true);
+            MoneyData.SetBestCollect(target);
+            if (bestText != null) bestText.Text = target.ToString(CultureInfo.InvariantCulture);
+        }
+        if (resultMoneyIcon != null && resultText != null) IconText.SetIconPosition(resultText, resultMoneyIcon);
+    }
+
+    protected override void OnDisable() => InWaterObject.ActiveWater();
+}

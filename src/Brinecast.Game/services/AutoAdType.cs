@@ -1,0 +1,8 @@
+namespace Brinecast.Game;
+
+public enum AutoAdType
+{
+    return_app = 0,
+    collect = 1,
+    aquarium_move = 2,
+}

@@ -1,0 +1,10 @@
+namespace Brinecast.Game;
+
+/// <summary>The answer of a yes/no popup and of a rewarded ad; rewards are granted only on SUCCESS.</summary>
+public enum CallbackResult
+{
+    SUCCESS = 0,
+    FAIL = 1,
+    YES = 2,
+    NO = 3,
+}
