@@ -72,6 +72,9 @@ internal sealed class Channel
         return mix.Scratch(frames, 0, use);
     }
 
+    /// <summary>Working room for a voice (two lanes, 0 and 1) that is not the note itself, as it was last left.</summary>
+    public Span<float> Work(int frames, int lane) => mix.Scratch(frames, 2 + lane, Mix.ScratchUse.Overwritten);
+
     /// <summary>Adds the mono note rendered into the scratch span at a frame, panned and sent.</summary>
     public void Commit(int start, int frames)
     {

@@ -57,11 +57,23 @@ internal static class Chord
     }
 
     /// <summary>Every tone of the chord placed within a fifth of the centre, lowest first: close voicings that move smoothly from chord to chord.</summary>
-    public static int[] Voicing(string symbol, int center)
+    public static int[] Voicing(string symbol, int center) => Voicing(symbol, center, int.MaxValue);
+
+    /// <summary>
+    /// A close voicing of at most the given number of tones: for richer chords the fifth goes first, then the
+    /// root (the bass has it), as a keyboard player leaves them out.
+    /// </summary>
+    public static int[] Voicing(string symbol, int center, int most)
     {
-        var (root, steps, _) = Parse(symbol);
-        var notes = new int[steps.Length];
-        for (int i = 0; i < steps.Length; i++)
+        if (most < 1) throw new InvalidOperationException($"A voicing of \"{symbol}\" needs at least one tone, not {most}.");
+        var (root, all, _) = Parse(symbol);
+        var kept = new List<int>(all);
+        if (kept.Count > most && kept.Contains(7)) kept.Remove(7);
+        if (kept.Count > most) kept.Remove(0);
+        while (kept.Count > most) kept.RemoveAt(kept.Count - 1);
+        var steps = kept;
+        var notes = new int[steps.Count];
+        for (int i = 0; i < steps.Count; i++)
         {
             int pc = (root + steps[i]) % 12;
             int m = center - 6 + ((pc - (center - 6)) % 12 + 12) % 12;

@@ -42,7 +42,7 @@ internal static class CityTheme
         int bar = 0;
         foreach (var (beat, length, symbol) in changes)
         {
-            var voicing = Chord.Voicing(symbol, 62);
+            var voicing = Chord.Voicing(symbol, 62, 4);
             var hits = Score.Pattern(beat, COMP[bar++ % 2], 0.25, SWING);
             for (int h = 0; h < hits.Count; h++)
             {

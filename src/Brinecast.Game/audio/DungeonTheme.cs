@@ -38,9 +38,9 @@ internal static class DungeonTheme
 
         var changes = score.Changes(0, CHANGES);
 
-        var pad = new Pad { Envelope = new Adsr(2.5f, 12f, 0.85f, 5f), Detune = 11f, Cutoff = 650f, Sway = 0.3f, SwayHz = 0.09f, Sub = 0.25f };
+        var pad = new Pad { Envelope = new Adsr(2.5f, 12f, 0.85f, 4f), Detune = 11f, Cutoff = 650f, Sway = 0.3f, SwayHz = 0.09f, Sub = 0.25f };
         var padCh = mix.Channel(0.42f, 0f, reverb: 0.35f);
-        song.Play(pad, padCh, Song.Held(changes, 50, 0.8f), legato: 1.05);
+        song.Play(pad, padCh, Song.Held(changes, 50, 0.8f, 4), legato: 1.05);
 
         var bass = new Synth { SineLevel = 1f, TriangleLevel = 0.15f, Cutoff = 400f, Envelope = new Adsr(1.2f, 10f, 0.8f, 5f) };
         var bassCh = mix.Channel(0.38f, 0f, reverb: 0.1f);

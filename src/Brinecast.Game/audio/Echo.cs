@@ -33,17 +33,22 @@ internal sealed class Echo
         // Each round trip (two repeats) loses feedback²; settle 110 dB.
         double trips = feedback <= 0f ? 1 : 110.0 / (-40.0 * Math.Log10(feedback));
         int warm = loop ? (int)Math.Min((double)n * 8, trips * 2 * l.Length + l.Length) : 0;
+        // The warm-up reads the loop's end, as many times round as it takes: the start index is worked out
+        // once and then only ever steps on.
+        int i = warm == 0 ? 0 : (int)((n - warm % n) % n);
         for (long k = -warm; k < n; k++)
         {
-            int i = (int)(((k % n) + n) % n);
             float ol = l[at], or = r[at];
             l[at] = toneL.Low(input[i] + or * feedback);
             r[at] = toneR.Low(ol * feedback);
             if (++at == l.Length) at = 0;
-            if (k < 0) continue;
-            output.L[i] += ol;
-            output.R[i] += or;
-            reverbFeed[i] += (ol + or) * 0.5f * intoReverb;
+            if (k >= 0)
+            {
+                output.L[i] += ol;
+                output.R[i] += or;
+                reverbFeed[i] += (ol + or) * 0.5f * intoReverb;
+            }
+            if (++i == n) i = 0;
         }
     }
 }

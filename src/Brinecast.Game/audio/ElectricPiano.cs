@@ -25,40 +25,56 @@ internal sealed class ElectricPiano
     /// <summary>Phase of the tremolo at frame 0 of the piece, so every note sways together.</summary>
     public float TremoloPhase;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(Channel ch, int start, int gateFrames, float hz, float velocity)
     {
         float fs = ch.SampleRate;
         float register = MathF.Log2(hz / 261.63f);
         float ring = Math.Clamp(3.2f * MathF.Pow(2f, -register * 0.7f), 0.8f, 6f);
-        float env = MathF.Exp(-6.907755f / (ring * fs));
+        float fall = MathF.Exp(-6.907755f / (ring * fs));
         float rel = MathF.Exp(-6.907755f / (Release * fs));
-        float barkDecay = MathF.Exp(-1f / (0.18f * fs));
-        float dt = hz / fs;
-        float tremStep = TremoloHz / fs;
-        float bark = Bark * velocity;
-        float amp = velocity;
-        float phase = 0f;
-        int attack = Math.Max(1, (int)(0.002f * fs));
         int end = (int)Math.Min(gateFrames + Release * fs * 1.5f, ring * fs * 1.5f);
+        int held = Math.Clamp(gateFrames, 0, end);
+        var left = ch.BeginStereo(end, out var right, clear: false);
+
+        var tone = left[..end];
+        float amp = Tone(tone[..held], hz / fs, Bark * velocity, Warmth * velocity, MathF.Exp(-1f / (0.18f * fs)), velocity, fall, 0f, out float bark, out float phase);
+        Tone(tone[held..], hz / fs, bark, Warmth * velocity, MathF.Exp(-1f / (0.18f * fs)), amp, fall * rel, phase, out _, out _);
+        Modal.Rise(tone, Math.Max(1, (int)(0.002f * fs)));
         int fade = Math.Min(end / 2, (int)(0.01f * fs));
-        var outL = ch.BeginStereo(end, out var outR, clear: false);
-        for (int k = 0; k < end; k++)
+        for (int k = 0; k < fade; k++) tone[end - 1 - k] *= (float)k / fade;
+
+        // The tremolo moves slowly; it is worked out once a short run.
+        const int RUN = 32;
+        float tremStep = TremoloHz / fs;
+        for (int k0 = 0; k0 < end; k0 += RUN)
         {
-            float index = bark + Warmth * velocity;
+            float sway = Osc.Sine(TremoloPhase + (start + k0) * tremStep) * TremoloDepth;
+            int n = Math.Min(RUN, end - k0);
+            for (int k = k0; k < k0 + n; k++)
+            {
+                float o = tone[k];
+                left[k] = o * (1f - sway);
+                right[k] = o * (1f + sway);
+            }
+        }
+        ch.CommitStereo(start, end);
+    }
+
+    /// <summary>The FM tone into a run at a steady fall; returns the level it ended at (and the bend and phase).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    static float Tone(Span<float> buf, float dt, float bark, float warmth, float barkDecay, float amp, float fall, float phase, out float barkOut, out float phaseOut)
+    {
+        for (int k = 0; k < buf.Length; k++)
+        {
             float mod = Osc.Sine(phase);
-            float o = Osc.Sine(phase + index * mod * 0.15915494f) * amp;
-            if (k < attack) o *= (float)k / attack;
-            int left = end - k;
-            if (left < fade) o *= (float)left / fade;
-            float sway = Osc.Sine(TremoloPhase + (start + k) * tremStep) * TremoloDepth;
-            outL[k] = o * (1f - sway);
-            outR[k] = o * (1f + sway);
+            buf[k] = Osc.Sine(phase + (bark + warmth) * mod * 0.15915494f) * amp;
             phase += dt;
             if (phase >= 1f) phase -= 1f;
             bark *= barkDecay;
-            amp *= k < gateFrames ? env : env * rel;
+            amp *= fall;
         }
-        ch.CommitStereo(start, end);
+        barkOut = bark;
+        phaseOut = phase;
+        return amp;
     }
 }

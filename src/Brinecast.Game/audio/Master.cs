@@ -41,6 +41,49 @@ internal static class Master
         Limit(b, CEILING, loop, work, sampleRate);
     }
 
+    /// <summary>Length of the stretch either side of a loop's seam whose loudness is matched (seconds).</summary>
+    public const float SEAM_WINDOW = 0.1f;
+
+    /// <summary>
+    /// Where a loop should begin so it starts and ends at the same loudness: of the frames up to leadIn before
+    /// the written start (0, the written start itself, included), the one where the RMS of the stretch just
+    /// before it and the stretch just after it are closest. The loop runs on unbroken either way; this only
+    /// chooses where the file's first frame is. Returns that frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static int EvenSeam(StereoBuffer b, int leadIn, float sampleRate)
+    {
+        int n = b.Frames;
+        int w = (int)(SEAM_WINDOW * sampleRate);
+        leadIn = Math.Clamp(leadIn, 0, n - 2 * w);
+        if (leadIn <= 0 || w <= 0) return 0;
+        // Running energy over the frames from (n − leadIn − w) round to (n + w), so each window is a subtraction.
+        int span = leadIn + 2 * w;
+        var sums = new double[span + 1];
+        int i0 = n - leadIn - w;
+        for (int k = 0; k < span; k++)
+        {
+            int i = (i0 + k) % n;
+            sums[k + 1] = sums[k] + (double)b.L[i] * b.L[i] + (double)b.R[i] * b.R[i];
+        }
+        int best = 0;
+        double bestGap = double.MaxValue;
+        const int STEP = 32;
+        for (int d = 0; d <= leadIn; d += STEP)
+        {
+            // The seam sits d frames before the written start: k = leadIn − d + w in the running sums.
+            int seam = leadIn - d + w;
+            double before = (sums[seam] - sums[seam - w]) / w, after = (sums[seam + w] - sums[seam]) / w;
+            double gap = Math.Abs(10 * Math.Log10((before + 1e-12) / (after + 1e-12)));
+            if (gap < bestGap - 1e-9)
+            {
+                bestGap = gap;
+                best = d;
+            }
+        }
+        return best == 0 ? 0 : n - best;
+    }
+
     /// <summary>A gentle high-pass far under hearing; for a loop it first runs over the loop's last second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RemoveDc(StereoBuffer b, bool loop, float sampleRate)

@@ -15,6 +15,9 @@ internal sealed class Mix
     public readonly float SampleRate;
     readonly int frames;
 
+    /// <summary>Lanes 0 and 1 hold the note being committed; 2 and 3 are a voice's own working room.</summary>
+    const int SCRATCH_LANES = 4;
+
     readonly float[][] scratch;
     int scratchUsed;
     bool finished;
@@ -28,7 +31,8 @@ internal sealed class Mix
         // One frame spare: the reverb works in these and needs it for an odd length.
         ReverbSend = StereoBuffer.RentCleared(frames + 2);
         EchoSend = StereoBuffer.RentCleared(frames + 2);
-        scratch = new[] { ArrayPool<float>.Shared.Rent(1 << 16), ArrayPool<float>.Shared.Rent(1 << 16) };
+        scratch = new float[SCRATCH_LANES][];
+        for (int i = 0; i < SCRATCH_LANES; i++) scratch[i] = ArrayPool<float>.Shared.Rent(1 << 16);
     }
 
     public int Frames => frames;
@@ -57,11 +61,23 @@ internal sealed class Mix
         Written,
     }
 
-    /// <summary>One of two scratch lanes where a voice renders a note before its channel mixes it in.</summary>
+    /// <summary>One of the scratch lanes where a voice renders a note before its channel mixes it in.</summary>
     public Span<float> Scratch(int frames, int lane, ScratchUse use)
     {
         if (finished) throw new InvalidOperationException("This mix is finished; make a new one to play more notes.");
         if (use == ScratchUse.Written) return scratch[lane].AsSpan(0, scratchUsed);
+        if (lane >= 2)
+        {
+            // Working room: its own length, never read back by a commit.
+            if (scratch[lane].Length < frames)
+            {
+                ArrayPool<float>.Shared.Return(scratch[lane]);
+                scratch[lane] = ArrayPool<float>.Shared.Rent(frames);
+            }
+            var w = scratch[lane].AsSpan(0, frames);
+            if (use == ScratchUse.Cleared) w.Clear();
+            return w;
+        }
         if (scratch[lane].Length < frames)
         {
             ArrayPool<float>.Shared.Return(scratch[lane]);
@@ -76,10 +92,11 @@ internal sealed class Mix
     /// <summary>
     /// The finished loop of exactly loopFrames as a clip: everything that rang past the end is folded over the
     /// start, then the echo, the reverb and the master run around the loop (warmed on its own end), so the
-    /// last frame leads into the first exactly as the loop's own music would. Returns the clip and the most
-    /// the limiter took off (dB).
+    /// last frame leads into the first exactly as the loop's own music would. The clip may begin up to
+    /// leadInFrames before the written start, where the sound is as loud on both sides of the seam (see
+    /// <see cref="Master.EvenSeam"/>). Returns the clip and the most the limiter took off (dB).
     /// </summary>
-    public (AudioClip Clip, float LimitedDb) ToLoop(string name, int loopFrames, float rmsDb)
+    public (AudioClip Clip, float LimitedDb) ToLoop(string name, int loopFrames, float rmsDb, int leadInFrames = 0)
     {
         if (loopFrames <= 0 || loopFrames > frames)
             throw new InvalidOperationException($"A loop of {loopFrames} frames does not fit a mix of {frames} frames.");
@@ -88,7 +105,7 @@ internal sealed class Mix
         StereoBuffer.Fold(EchoSend, frames, loopFrames);
         Effects(loopFrames, true);
         float limited = Master.FinishMusic(Dry, rmsDb, ReverbSend, SampleRate);
-        return (Clip(name), limited);
+        return (Clip(name, Master.EvenSeam(Dry, leadInFrames, SampleRate)), limited);
     }
 
     /// <summary>A finished loop at an effect's level: the same seamless treatment, brought to a peak (dBFS).</summary>
@@ -119,16 +136,15 @@ internal sealed class Mix
         if (HasSound(ReverbSend, n)) new Reverb(Room.Size, Room.Damping, Room.Width, SampleRate).Process(ReverbSend, n, Dry, loop, EchoSend);
     }
 
-    AudioClip Clip(string name)
+    AudioClip Clip(string name, int startAt = 0)
     {
-        var interleaved = Dry.InterleaveRented();
+        var interleaved = Dry.InterleaveRented(startAt);
         var clip = new AudioClip(name, (int)SampleRate, 2, interleaved.AsSpan(0, Dry.Frames * 2));
         ArrayPool<float>.Shared.Return(interleaved);
         Dry.Return();
         ArrayPool<float>.Shared.Return(ReverbSend);
         ArrayPool<float>.Shared.Return(EchoSend);
-        ArrayPool<float>.Shared.Return(scratch[0]);
-        ArrayPool<float>.Shared.Return(scratch[1]);
+        foreach (var lane in scratch) ArrayPool<float>.Shared.Return(lane);
         finished = true;
         return clip;
     }

@@ -91,31 +91,39 @@ internal sealed class Modal
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ring(Span<float> buf, List<Partial> partials, int gateFrames, double relDecay)
     {
+        // Partners of a pair ring about as long as each other, so neither is computed long after it has gone.
+        partials.Sort((a, b) => b.Decay.CompareTo(a.Decay));
         for (int p = 0; p < partials.Count; p += 2)
         {
             var a = partials[p];
             var b = p + 1 < partials.Count ? partials[p + 1] : new Partial(0, 0, 0);
             double wa = 2.0 * Math.PI * a.Step, wb = 2.0 * Math.PI * b.Step;
-            double ca = Math.Cos(wa), sa = Math.Sin(wa), cb = Math.Cos(wb), sb = Math.Sin(wb);
-            double xa = a.Level, ya = 0.0, xb = b.Level, yb = 0.0;
-            double ra = a.Decay, rb = b.Decay;
-            for (int k = 0; k < buf.Length; k++)
-            {
-                buf[k] += (float)(ya + yb);
-                if (k == gateFrames)
-                {
-                    ra *= relDecay;
-                    rb *= relDecay;
-                }
-                double na = (xa * ca - ya * sa) * ra;
-                ya = (xa * sa + ya * ca) * ra;
-                xa = na;
-                double nb = (xb * cb - yb * sb) * rb;
-                yb = (xb * sb + yb * cb) * rb;
-                xb = nb;
-                if ((k & 1023) == 1023 && Math.Abs(xa) + Math.Abs(ya) + Math.Abs(xb) + Math.Abs(yb) < 2e-5) break;
-            }
+            // How long the longer of the two takes to fall to 2e-5 (its decay is the slower, as sorted).
+            double frames = Math.Log(2e-5 / Math.Max(a.Level, 1e-9)) / Math.Log(a.Decay);
+            int n = (int)Math.Clamp(frames, 0, buf.Length);
+            int gate = Math.Min(gateFrames, n);
+            Pair(buf[..gate], Math.Cos(wa), Math.Sin(wa), Math.Cos(wb), Math.Sin(wb), a.Level, 0, b.Level, 0, a.Decay, b.Decay, out var sa, out var sb);
+            Pair(buf[gate..n], Math.Cos(wa), Math.Sin(wa), Math.Cos(wb), Math.Sin(wb), sa.X, sa.Y, sb.X, sb.Y, a.Decay * relDecay, b.Decay * relDecay, out _, out _);
         }
+    }
+
+    /// <summary>Two damped rotations added into a run, in registers (no calls inside); gives back where they ended.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    static void Pair(Span<float> buf, double ca, double sa, double cb, double sb, double xa, double ya, double xb, double yb,
+                     double ra, double rb, out (double X, double Y) endA, out (double X, double Y) endB)
+    {
+        for (int k = 0; k < buf.Length; k++)
+        {
+            buf[k] += (float)(ya + yb);
+            double na = (xa * ca - ya * sa) * ra;
+            ya = (xa * sa + ya * ca) * ra;
+            xa = na;
+            double nb = (xb * cb - yb * sb) * rb;
+            yb = (xb * sb + yb * cb) * rb;
+            xb = nb;
+        }
+        endA = (xa, ya);
+        endB = (xb, yb);
     }
 
     /// <summary>A smooth rise over the first frames, so a strike never starts on a step.</summary>

@@ -7,7 +7,7 @@ namespace Brinecast.Game.Audio;
 /// </summary>
 internal sealed class Piano
 {
-    const int MAX_PARTIALS = 14;
+    const int MAX_PARTIALS = 11;
 
     /// <summary>Seconds for the dampers to silence a note (by 60 dB) once it is let go.</summary>
     public float Damper = 0.45f;

@@ -36,18 +36,47 @@ internal sealed class Pluck
 
     public void Play(Channel ch, int start, int gateFrames, float hz, float velocity, ref SeededRandom rng)
     {
-        if (Detune == 0f)
-        {
-            PlayString(ch, start, gateFrames, hz, velocity, rng.Fork());
-            return;
-        }
-        float spread = MathF.Pow(2f, Detune / 2400f);
-        PlayString(ch, start, gateFrames, hz / spread, velocity * 0.6f, rng.Fork());
-        PlayString(ch, start + 1, gateFrames, hz * spread, velocity * 0.6f, rng.Fork());
+        Span<float> one = stackalloc float[] { hz };
+        Span<float> level = stackalloc float[] { velocity };
+        Span<int> at = stackalloc int[] { 0 };
+        Strum(ch, start, gateFrames, one, level, at, ref rng);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void PlayString(Channel ch, int start, int gateFrames, float hz, float velocity, SeededRandom rng)
+    /// <summary>
+    /// Several strings struck together, each at its own offset (frames after start) and level, held for the
+    /// same gate: rendered into one note so the body and tone are worked once for the whole strum.
+    /// </summary>
+    public void Strum(Channel ch, int start, int gateFrames, ReadOnlySpan<float> hz, ReadOnlySpan<float> velocity, ReadOnlySpan<int> offsets, ref SeededRandom rng)
+    {
+        float fs = ch.SampleRate;
+        int total = 0;
+        for (int i = 0; i < hz.Length; i++) total = Math.Max(total, offsets[i] + Frames(gateFrames - offsets[i], fs));
+        var buf = ch.Begin(total, clear: true);
+        float spread = MathF.Pow(2f, Detune / 2400f);
+        for (int i = 0; i < hz.Length; i++)
+        {
+            int gate = gateFrames - offsets[i];
+            var into = buf[offsets[i]..];
+            if (Detune == 0f)
+            {
+                PlayString(ch, into, gate, hz[i], velocity[i], rng.Fork());
+            }
+            else
+            {
+                PlayString(ch, into, gate, hz[i] / spread, velocity[i] * 0.6f, rng.Fork());
+                PlayString(ch, into[1..], gate, hz[i] * spread, velocity[i] * 0.6f, rng.Fork());
+            }
+        }
+        if (Body > 0f) new Svf(BodyHz, 1.2f, fs).AddBand(buf, Body);
+        new OnePole(Tone, fs).Low(buf);
+        ch.Commit(start, total);
+    }
+
+    /// <summary>How long a string held for gate frames sounds.</summary>
+    int Frames(int gateFrames, float fs) => Math.Max((int)MathF.Min(gateFrames + Release * fs * 1.1f, Decay * fs * 1.1f), (int)(0.02f * fs));
+
+    /// <summary>One string added into the buffer from its start.</summary>
+    void PlayString(Channel ch, Span<float> into, int gateFrames, float hz, float velocity, SeededRandom rng)
     {
         float fs = ch.SampleRate;
         hz = Math.Clamp(hz, 20f, fs * 0.2f);
@@ -60,7 +89,6 @@ internal sealed class Pluck
         float frac = Math.Clamp(delay - d, 0f, 1f);
         int size = 4;
         while (size < d + 2) size <<= 1;
-        int mask = size - 1;
         var line = new float[size];
 
         // The pick: noise, low-passed more for softer notes, with the comb of the pick position and no DC.
@@ -81,39 +109,39 @@ internal sealed class Pluck
             line[i] -= mean;
             peak = MathF.Max(peak, MathF.Abs(line[i]));
         }
-        float amp = velocity / peak;
 
-        float ringLoss = MathF.Pow(10f, -3f / (Decay * hz));
-        float heldLoss = MathF.Pow(10f, -3f / (MathF.Max(Release, 0.01f) * hz));
-        int total = (int)MathF.Min(gateFrames + Release * fs * 1.1f, Decay * fs * 1.1f);
-        total = Math.Max(total, (int)(0.02f * fs));
-        var buf = ch.Begin(total, clear: false);
-
-        float last = 0f, near = 1f - frac, keep = 1f - s;
-        int w = m;
+        int total = Math.Min(Frames(gateFrames, fs), into.Length);
+        var work = ch.Work(total, 0);
         int held = Math.Clamp(gateFrames, 0, total);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            int from = pass == 0 ? 0 : held, to = pass == 0 ? held : total;
-            float loss = pass == 0 ? ringLoss : heldLoss;
-            for (int k = from; k < to; k++)
-            {
-                int r = w - d;
-                float y = line[r & mask] * near + line[(r - 1) & mask] * frac;
-                line[w & mask] = (keep * y + s * last) * loss;
-                last = y;
-                w++;
-                buf[k] = y;
-            }
-        }
+        float last = Ring(line, d, frac, s, MathF.Pow(10f, -3f / (Decay * hz)), work[..held], m, 0f);
+        Ring(line, d, frac, s, MathF.Pow(10f, -3f / (MathF.Max(Release, 0.01f) * hz)), work[held..total], m + held, last);
 
-        if (Body > 0f) new Svf(BodyHz, 1.2f, fs).AddBand(buf, Body);
-        new OnePole(Tone, fs).Low(buf);
+        float amp = velocity / peak;
         int attack = Math.Max(1, (int)(Attack * fs));
         int fadeOut = Math.Min(total / 2, (int)(0.01f * fs));
-        for (int k = 0; k < total; k++) buf[k] *= amp;
-        for (int k = 0; k < Math.Min(attack, total); k++) buf[k] *= (float)k / attack;
-        for (int k = 0; k < fadeOut; k++) buf[total - 1 - k] *= (float)k / fadeOut;
-        ch.Commit(start, total);
+        for (int k = 0; k < total; k++) into[k] += work[k] * amp;
+        for (int k = 0; k < Math.Min(attack, total); k++) into[k] -= work[k] * amp * (1f - (float)k / attack);
+        for (int k = 0; k < fadeOut; k++) into[total - 1 - k] -= work[total - 1 - k] * amp * (1f - (float)k / fadeOut);
+    }
+
+    /// <summary>
+    /// The string itself: each trip round the line through the loss filter and the trip's loss; writes the
+    /// output into buf and returns the last frame read (the loss filter's memory). w is the frame count so far.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    static float Ring(float[] line, int d, float frac, float s, float loss, Span<float> buf, int w, float last)
+    {
+        int mask = line.Length - 1;
+        float near = 1f - frac, keep = 1f - s;
+        for (int k = 0; k < buf.Length; k++)
+        {
+            int r = w - d;
+            float y = line[r & mask] * near + line[(r - 1) & mask] * frac;
+            line[w & mask] = (keep * y + s * last) * loss;
+            last = y;
+            w++;
+            buf[k] = y;
+        }
+        return last;
     }
 }

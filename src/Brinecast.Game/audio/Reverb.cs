@@ -82,13 +82,14 @@ internal sealed class Reverb
         var xs = new float[BLOCK];
         var bl = new float[BLOCK];
         var br = new float[BLOCK];
+        int from = warm == 0 ? 0 : (half - warm % half) % half;
         for (long b = -warm; b < half; b += BLOCK)
         {
             int count = (int)Math.Min(BLOCK, half - b);
             for (int k = 0; k < count; k++)
             {
-                long at = b + k;
-                xs[k] = feed[(int)(((at % half) + half) % half)];
+                xs[k] = feed[from];
+                if (++from == half) from = 0;
             }
             left.Run(xs, bl, count, feedback, damp);
             right.Run(xs, br, count, feedback, damp);

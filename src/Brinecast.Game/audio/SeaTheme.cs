@@ -77,6 +77,9 @@ internal static class SeaTheme
     static void Strum(Song song, Pluck uke, Channel ch, List<(double Beat, double Length, string Symbol)> changes)
     {
         var score = song.Score;
+        var hz = new float[8];
+        var levels = new float[8];
+        var offsets = new int[8];
         foreach (var (start, length, symbol) in changes)
         {
             var notes = Chord.Voicing(symbol, 67);
@@ -92,13 +95,14 @@ internal static class SeaTheme
                 int gate = score.Frames((next - s) * 0.5);
                 bool down = stroke == 'D';
                 float velocity = down ? (s % 4 == 0 ? 0.9f : 0.75f) : 0.5f;
-                int at = song.At(beat);
+                // Down strokes sweep low to high, up strokes high to low and a little quicker.
                 for (int i = 0; i < notes.Length; i++)
                 {
-                    int note = down ? notes[i] : notes[notes.Length - 1 - i];
-                    int spread = (int)(i * (down ? 0.011f : 0.007f) * song.SampleRate);
-                    uke.Play(ch, at + spread, gate - spread, Pitch.Hz(note), velocity * (1f - 0.08f * i), ref song.Rng);
+                    hz[i] = Pitch.Hz(down ? notes[i] : notes[notes.Length - 1 - i]);
+                    levels[i] = velocity * (1f - 0.08f * i);
+                    offsets[i] = (int)(i * (down ? 0.011f : 0.007f) * song.SampleRate);
                 }
+                uke.Strum(ch, song.At(beat), gate, hz.AsSpan(0, notes.Length), levels.AsSpan(0, notes.Length), offsets.AsSpan(0, notes.Length), ref song.Rng);
             }
         }
     }

@@ -64,15 +64,18 @@ internal sealed class Song
         foreach (var n in notes) voice.Play(ch, At(n.Beat), Gate(n.Length, legato), Pitch.Hz(n.Midi), n.Velocity * level);
     }
 
-    /// <summary>Each chord of the changes held as a voicing around a centre pitch (repeated chords merged into one).</summary>
-    public static List<NoteEvent> Held(List<(double Beat, double Length, string Symbol)> changes, int center, float velocity = Score.VELOCITY)
+    /// <summary>
+    /// Each chord of the changes held as a voicing around a centre pitch (repeated chords merged into one), at
+    /// most the given number of tones (see <see cref="Chord.Voicing(string, int, int)"/>).
+    /// </summary>
+    public static List<NoteEvent> Held(List<(double Beat, double Length, string Symbol)> changes, int center, float velocity = Score.VELOCITY, int most = 8)
     {
         var notes = new List<NoteEvent>();
         for (int i = 0; i < changes.Count; i++)
         {
             var (beat, length, symbol) = changes[i];
             while (i + 1 < changes.Count && changes[i + 1].Symbol == symbol) length += changes[++i].Length;
-            foreach (int m in Chord.Voicing(symbol, center)) notes.Add(new NoteEvent(beat, length, m, velocity));
+            foreach (int m in Chord.Voicing(symbol, center, most)) notes.Add(new NoteEvent(beat, length, m, velocity));
         }
         return notes;
     }
@@ -90,6 +93,9 @@ internal sealed class Song
         return notes;
     }
 
-    /// <summary>The finished loop as a clip at the music level (RMS in dBFS).</summary>
-    public AudioClip Finish(string name, float rmsDb) => Mix.ToLoop(name, Score.LoopFrames, rmsDb).Clip;
+    /// <summary>
+    /// The finished loop as a clip at the music level (RMS in dBFS). The file may begin up to a beat before
+    /// the first downbeat, as a pickup, where the loudness either side of the seam matches.
+    /// </summary>
+    public AudioClip Finish(string name, float rmsDb) => Mix.ToLoop(name, Score.LoopFrames, rmsDb, Score.Frames(1)).Clip;
 }

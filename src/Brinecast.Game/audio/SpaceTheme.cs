@@ -33,9 +33,9 @@ internal static class SpaceTheme
 
         var changes = score.Changes(0, CHANGES);
 
-        var pad = new Pad { Envelope = new Adsr(2.5f, 12f, 0.85f, 6f), Detune = 13f, Cutoff = 1300f, Sway = 0.4f, SwayHz = 0.06f };
-        var padCh = mix.Channel(0.30f, 0f, reverb: 0.45f);
-        song.Play(pad, padCh, Song.Held(changes, 60, 0.75f), legato: 1.04);
+        var pad = new Pad { Envelope = new Adsr(2.5f, 12f, 0.85f, 4f), Detune = 13f, Cutoff = 1300f, Sway = 0.4f, SwayHz = 0.06f };
+        var padCh = mix.Channel(0.22f, 0f, reverb: 0.45f);
+        song.Play(pad, padCh, Song.Held(changes, 60, 0.75f, 4), legato: 1.04);
 
         var sub = new Synth { SineLevel = 1f, Envelope = new Adsr(0.6f, 10f, 0.85f, 4f) };
         var subCh = mix.Channel(0.36f, 0f);
@@ -44,10 +44,10 @@ internal static class SpaceTheme
         var blip = new Synth
         {
             SineLevel = 0.6f, TriangleLevel = 0.7f, Cutoff = 3200f, Resonance = 0.7f,
-            Envelope = new Adsr(0.004f, 1f, 0f, 0.5f),
+            Envelope = new Adsr(0.004f, 0.7f, 0f, 0.3f),
         };
-        var arpL = mix.Channel(0.2f, -0.55f, reverb: 0.3f, echo: 0.4f);
-        var arpR = mix.Channel(0.2f, 0.55f, reverb: 0.3f, echo: 0.4f);
+        var arpL = mix.Channel(0.5f, -0.55f, reverb: 0.3f, echo: 0.4f);
+        var arpR = mix.Channel(0.5f, 0.55f, reverb: 0.3f, echo: 0.4f);
         foreach (var (beat, length, symbol) in changes)
         {
             var low = Chord.Voicing(symbol, 66);

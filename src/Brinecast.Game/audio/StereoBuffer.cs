@@ -104,15 +104,20 @@ internal sealed class StereoBuffer
         }
     }
 
-    /// <summary>Left and right interleaved, as a clip holds them, into a rented array (return it when done).</summary>
+    /// <summary>
+    /// Left and right interleaved, as a clip holds them, into a rented array (return it when done), starting at
+    /// a frame and carrying on round from the beginning (a loop turned to start elsewhere).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float[] InterleaveRented()
+    public float[] InterleaveRented(int startAt = 0)
     {
         var o = ArrayPool<float>.Shared.Rent(Frames * 2);
+        int j = Frames == 0 ? 0 : ((startAt % Frames) + Frames) % Frames;
         for (int i = 0; i < Frames; i++)
         {
-            o[2 * i] = L[i];
-            o[2 * i + 1] = R[i];
+            o[2 * i] = L[j];
+            o[2 * i + 1] = R[j];
+            if (++j == Frames) j = 0;
         }
         return o;
     }

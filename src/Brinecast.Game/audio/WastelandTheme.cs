@@ -64,8 +64,8 @@ internal static class WastelandTheme
             drone.Play(droneCh, song.At(score.Bar(b), false), song.Gate(16 * 1.1), Pitch.Hz(35), 0.45f, ref song.Rng);
         }
 
-        var dust = new Wash { Envelope = new Adsr(3f, 5f, 1f, 5f), Center = 2200f, Q = 0.7f, Drift = 0.4f, DriftHz = 0.15f };
-        var dustCh = mix.Channel(0.16f, 0f, reverb: 0.2f);
+        var dust = new Wash { Envelope = new Adsr(3f, 5f, 1f, 5f), Center = 1500f, Q = 0.9f, Drift = 0.4f, DriftHz = 0.15f };
+        var dustCh = mix.Channel(0.08f, 0f, reverb: 0.2f);
         for (int b = 1; b <= score.Bars; b += 4)
             dust.Play(dustCh, song.At(score.Bar(b) + 1, false), song.Gate(14), song.Rng.Range(0.6f, 1f), ref song.Rng);
 
