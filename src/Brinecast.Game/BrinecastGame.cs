@@ -46,5 +46,5 @@ public sealed class BrinecastGame : IGame
     public int ExportArt(RunContext run, string folder) => ArtExporter.ExportAll(folder);
 
     /// <summary>Writes every clip as WAV; returns how many files were written.</summary>
-    public int ExportAudio(RunContext run, string folder) => 0;
+    public int ExportAudio(RunContext run, string folder) => Audio.GameSounds.ExportAll(folder);
 }
