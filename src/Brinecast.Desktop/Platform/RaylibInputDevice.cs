@@ -8,6 +8,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
     bool wasFocused = true;
+    bool releaseNextFrame;
 
     static (Key, KeyboardKey)[] BuildKeyMap()
     {
@@ -28,6 +29,19 @@ internal sealed class RaylibInputDevice : IInputDevice
         frame.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click quicker than a frame (press and release seen together) is split over two frames, so the
+        // game sees the finger go down, then come up, as it would on a touch screen.
+        if (releaseNextFrame)
+        {
+            releaseNextFrame = false;
+            if (!frame.PointerPressed) frame.PointerReleased = true;
+        }
+        if (frame.PointerPressed && frame.PointerReleased && !frame.PointerHeld)
+        {
+            frame.PointerReleased = false;
+            frame.PointerHeld = true;
+            releaseNextFrame = true;
+        }
         frame.PointerWindowPosition = Raylib.GetMousePosition();
         frame.Wheel = Raylib.GetMouseWheelMove();
         for (int i = 0; i < keyMap.Length; i++)
