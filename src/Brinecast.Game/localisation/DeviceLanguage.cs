@@ -19,6 +19,10 @@ public static class DeviceLanguage
     /// <summary>Any language the game has no column for.</summary>
     public const int OTHER = 42;
 
+    /// <summary>
+    /// The device's code for its language. Languages the game has no column for keep their own number, so the
+    /// stored choice says what the device speaks; those all show in English.
+    /// </summary>
     public static int CodeOf(DeviceInfo device) => device.LanguageCode switch
     {
         "en" => ENGLISH,
@@ -30,6 +34,37 @@ public static class DeviceLanguage
         "es" => SPANISH,
         "vi" => VIETNAMESE,
         "zh" => device.LanguageScript == "Hant" ? CHINESE_TRADITIONAL : CHINESE_SIMPLIFIED,
+        "af" => 0,
+        "ar" => 1,
+        "eu" => 2,
+        "be" => 3,
+        "bg" => 4,
+        "ca" => 5,
+        "cs" => 7,
+        "da" => 8,
+        "nl" => 9,
+        "et" => 11,
+        "fo" => 12,
+        "fi" => 13,
+        "fr" => 14,
+        "de" => 15,
+        "el" => 16,
+        "he" or "iw" => 17,
+        "hu" => 18,
+        "is" => 19,
+        "it" => 21,
+        "lv" => 24,
+        "lt" => 25,
+        "no" or "nb" or "nn" => 26,
+        "pl" => 27,
+        "ro" => 29,
+        "sh" or "sr" or "hr" or "bs" => 31,
+        "sk" => 32,
+        "sl" => 33,
+        "sv" => 35,
+        "th" => 36,
+        "tr" => 37,
+        "uk" => 38,
         _ => OTHER,
     };
 
