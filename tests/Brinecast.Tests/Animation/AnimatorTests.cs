@@ -369,14 +369,15 @@ public class AnimatorTests
         animator.Play("idle");
         host.Frames(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 300; k++)
+        long allocated = Allocations.Steady(() =>
         {
-            if (k % 40 == 0) animator.SetTrigger("cast");
-            if (k % 70 == 0) animator.SetBool("harvest", k % 140 == 0);
-            host.Step();
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+            for (int k = 0; k < 300; k++)
+            {
+                if (k % 40 == 0) animator.SetTrigger("cast");
+                if (k % 70 == 0) animator.SetBool("harvest", k % 140 == 0);
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -287,16 +287,17 @@ public class ParticleEmitterTests
         e.EndColor = Color.Clear;
         host.Frames(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 300; k++)
+        long allocated = Allocations.Steady(() =>
         {
-            if (k % 50 == 0) e.Burst(40);
-            e.Transform.Position = new Vector3(k * 0.01f, 0f, 0f);
-            sink.Quads.Clear();
-            host.Step();
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+            for (int k = 0; k < 300; k++)
+            {
+                if (k % 50 == 0) e.Burst(40);
+                e.Transform.Position = new Vector3(k * 0.01f, 0f, 0f);
+                sink.Quads.Clear();
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.True(e.AliveCount > 0);
     }
 }
