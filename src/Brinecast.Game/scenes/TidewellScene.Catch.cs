@@ -354,7 +354,7 @@ public sealed partial class TidewellScene
     /// <summary>The round book button, with a red dot while any kind is newly discovered.</summary>
     public static Button BuildBookButton(Transform parent, IllustratedBookWindow window)
     {
-        var rt = Ui.Element(parent, "Book Button", new Vector2(0f, 1f), new Vector2(30, -190), new Vector2(170, 170));
+        var rt = Ui.Element(parent, "Book Button", new Vector2(0f, 1f), new Vector2(30, -330), new Vector2(170, 170));
         var button = Ui.Button(rt, "blue", "");
         var iconRt = Ui.Element(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(112, 112));
         Ui.Image(iconRt, "ui/icon_book");
