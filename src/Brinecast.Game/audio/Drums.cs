@@ -107,7 +107,8 @@ internal static class Drums
         float fs = ch.SampleRate;
         int n = (int)(length * 1.6f * fs);
         var noise = new Noise(rng.NextBits());
-        var thud = new OnePole(900f, fs);
+        var thud = new OnePole(700f, fs);
+        var thud2 = new OnePole(700f, fs);
         float phase = 0f;
         var buf = ch.Begin(n, clear: false);
         for (int k = 0; k < n; k++)
@@ -116,7 +117,7 @@ internal static class Drums
             float f = hz * (1f + 0.45f * MathF.Exp(-t / 0.05f));
             phase += f / fs;
             float body = Osc.Sine(phase) * MathF.Exp(-t / (length * 0.4f));
-            float skin = thud.Low(noise.White()) * MathF.Exp(-t / 0.03f) * 0.35f;
+            float skin = thud2.Low(thud.Low(noise.White())) * MathF.Exp(-t / 0.03f) * 0.5f;
             float rise = MathF.Min(1f, t / 0.002f);
             buf[k] = (body + skin) * rise * velocity;
         }

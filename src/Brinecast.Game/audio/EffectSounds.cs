@@ -71,7 +71,7 @@ internal static class EffectSounds
         var mix = new Mix(Frames(0.65f));
         mix.Room = (0.4f, 0.5f, 1f);
         // A bright pluck and its octave, a hair apart, like a tight line ringing as the fish bites.
-        var pluck = new Pluck { Decay = 0.6f, Release = 0.3f, Brightness = 0.85f, PickPosition = 0.12f, Tone = 9000f, Attack = 0.002f };
+        var pluck = new Pluck { Decay = 0.6f, Release = 0.3f, Brightness = 0.8f, PickPosition = 0.12f, Tone = 6500f, Attack = 0.003f };
         var ch = mix.Channel(0.8f, 0f, reverb: 0.2f);
         pluck.Play(ch, 0, Frames(0.4f), Pitch.Hz(76), 0.9f, ref rng);
         pluck.Play(mix.Channel(0.45f, 0.2f, reverb: 0.2f), Frames(0.018f), Frames(0.35f), Pitch.Hz(88), 0.7f, ref rng);
@@ -146,10 +146,11 @@ internal static class EffectSounds
             int n = Frames(0.012f);
             var burst = new float[n];
             var band = new Svf(rng.Range(1800f, 4200f), 0.9f, RATE);
+            var soft = new OnePole(6000f, RATE);
             for (int k = 0; k < n; k++)
             {
-                float env = MathF.Min(1f, k / (0.0008f * RATE)) * MathF.Exp(-k / (0.003f * RATE));
-                burst[k] = band.Band(noise.White()) * env * level * rng.Range(0.5f, 1f);
+                float env = MathF.Min(1f, k / (0.0012f * RATE)) * MathF.Exp(-k / (0.003f * RATE));
+                burst[k] = soft.Low(band.Band(noise.White())) * env * level * rng.Range(0.5f, 1f);
             }
             crackle.Pan = rng.Range(-0.6f, 0.6f);
             Place(crackle, burst, null, Frames((float)t));

@@ -37,7 +37,7 @@ internal sealed class Pad
         Saws(hl, hr, hz / spread / hfs, hz / hfs, hz * spread / hfs, rng.Next(), rng.Next(), rng.Next(), Sub);
 
         // Two gentle low-passes a side (24 dB an octave), their cutoff swaying slowly.
-        const int RUN = 32;
+        const int RUN = 128;
         float sway = rng.Next();
         var l1 = new Svf(Cutoff, 0.6f, hfs);
         var l2 = new Svf(Cutoff, 0.6f, hfs);
