@@ -79,6 +79,6 @@ internal static class DungeonTheme
             foreach (var (beat, v) in Score.Pattern(score.Bar(bar), "X..o............", 0.25))
                 Drums.Tom(heart, song.At(beat, false), v * 0.6f, ref song.Rng, 52f, 0.6f);
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }

@@ -61,7 +61,7 @@ internal static class EffectSounds
         // ...then the line snaps taut: a low, damped pluck.
         var line = new Pluck { Decay = 0.35f, Release = 0.12f, Brightness = 0.5f, PickPosition = 0.1f, Tone = 4000f };
         line.Play(mix.Channel(0.9f, 0.1f, reverb: 0.12f), Frames(0.14f), Frames(0.2f), 196f, 0.9f, ref rng);
-        return mix.ToOneShot(NAME, PEAK_DB - 1f);
+        return mix.ToOneShot(NAME, PEAK_DB);
     }
 
     public static AudioClip Fish()
@@ -85,7 +85,7 @@ internal static class EffectSounds
         // A soft blip that flicks up a fourth.
         var blip = new Synth { SineLevel = 1f, TriangleLevel = 0.3f, Cutoff = 5000f, Envelope = new Adsr(0.003f, 0.4f, 0f, 0.1f), GlideFrom = -5f, GlideSeconds = 0.012f };
         blip.Play(mix.Channel(0.8f), 0, Frames(0.09f), Pitch.Hz(84), 0.9f);
-        return mix.ToOneShot(NAME, PEAK_DB - 2f);
+        return mix.ToOneShot(NAME, PEAK_DB - 1f);
     }
 
     public static AudioClip Upgrade()
@@ -173,7 +173,7 @@ internal static class EffectSounds
         var pop = new Synth { SineLevel = 1f, Envelope = new Adsr(0.0015f, 0.12f, 0f, 0.05f), GlideFrom = 6f, GlideSeconds = 0.012f };
         pop.Play(mix.Channel(0.8f), 0, Frames(0.05f), 520f, 0.9f);
         Glitter(mix.Channel(0.05f), 0, 0.01f, 3000f, 3000f, ref rng);
-        return mix.ToOneShot(NAME, PEAK_DB - 3f);
+        return mix.ToOneShot(NAME, PEAK_DB - 1.5f);
     }
 
     public static AudioClip Coin() => CoinChime("SFX_Coin", new[] { 83, 88 }, 0.07f);

@@ -45,17 +45,20 @@ internal static class Master
     public const float SEAM_WINDOW = 0.1f;
 
     /// <summary>
-    /// Where a loop should begin so it starts and ends at the same loudness: of the frames up to leadIn before
-    /// the written start (0, the written start itself, included), the one where the RMS of the stretch just
-    /// before it and the stretch just after it are closest. The loop runs on unbroken either way; this only
-    /// chooses where the file's first frame is. Returns that frame.
+    /// Where a loop should begin so it starts and ends at the same loudness and on a near-silent frame: of the
+    /// frames up to leadIn before the written start (the written start itself included), those where the RMS
+    /// of the stretch just before and just after are closest, and of those the one nearest to silence on both
+    /// sides, so the very first sample played (from silence) is a small one. The loop runs on unbroken
+    /// either way; this only chooses where the file's first frame is. Returns that frame.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int EvenSeam(StereoBuffer b, int leadIn, float sampleRate)
     {
+        const int STEP = 32;
+        const double CLOSE_DB = 0.5;
         int n = b.Frames;
         int w = (int)(SEAM_WINDOW * sampleRate);
-        leadIn = Math.Clamp(leadIn, 0, n - 2 * w);
+        leadIn = Math.Clamp(leadIn, 0, n - 2 * w - 2 * STEP);
         if (leadIn <= 0 || w <= 0) return 0;
         // Running energy over the frames from (n − leadIn − w) round to (n + w), so each window is a subtraction.
         int span = leadIn + 2 * w;
@@ -66,22 +69,37 @@ internal static class Master
             int i = (i0 + k) % n;
             sums[k + 1] = sums[k] + (double)b.L[i] * b.L[i] + (double)b.R[i] * b.R[i];
         }
-        int best = 0;
-        double bestGap = double.MaxValue;
-        const int STEP = 32;
-        for (int d = 0; d <= leadIn; d += STEP)
+        // Loudness either side, every STEP frames back from the written start.
+        int count = leadIn / STEP + 1;
+        var gaps = new double[count];
+        double closest = double.MaxValue;
+        for (int c = 0; c < count; c++)
         {
-            // The seam sits d frames before the written start: k = leadIn − d + w in the running sums.
-            int seam = leadIn - d + w;
+            // A seam d frames before the written start sits at k = leadIn − d + w in the running sums.
+            int seam = leadIn - c * STEP + w;
             double before = (sums[seam] - sums[seam - w]) / w, after = (sums[seam + w] - sums[seam]) / w;
-            double gap = Math.Abs(10 * Math.Log10((before + 1e-12) / (after + 1e-12)));
-            if (gap < bestGap - 1e-9)
+            gaps[c] = Math.Abs(10 * Math.Log10((before + 1e-12) / (after + 1e-12)));
+            closest = Math.Min(closest, gaps[c]);
+        }
+        int best = 0;
+        float quietest = float.MaxValue;
+        for (int c = 0; c < count; c++)
+        {
+            if (gaps[c] > closest + CLOSE_DB) continue;
+            for (int d = c * STEP - STEP / 2; d < c * STEP + STEP / 2; d++)
             {
-                bestGap = gap;
-                best = d;
+                if (d < 0 || d > leadIn) continue;
+                int i = d == 0 ? 0 : n - d;
+                int before = i == 0 ? n - 1 : i - 1;
+                float loud = MathF.Abs(b.L[i]) + MathF.Abs(b.R[i]) + MathF.Abs(b.L[before]) + MathF.Abs(b.R[before]);
+                if (loud < quietest)
+                {
+                    quietest = loud;
+                    best = i;
+                }
             }
         }
-        return best == 0 ? 0 : n - best;
+        return best;
     }
 
     /// <summary>A gentle high-pass far under hearing; for a loop it first runs over the loop's last second.</summary>

@@ -17,7 +17,7 @@ internal sealed class Reverb
     const int BLOCK = 1024;
 
     /// <summary>How far under the signal the trace of starting from silence must have fallen before a loop starts (dB).</summary>
-    const float SETTLE_DB = 110f;
+    const float SETTLE_DB = 96f;
 
     readonly Side left, right;
     readonly float wet1, wet2, sampleRate, feedback, damp;

@@ -14,6 +14,9 @@ internal sealed class Song
     /// <summary>Notes land up to this late (seconds), never early, so nothing is pushed before the loop's start.</summary>
     const float LOOSENESS = 0.006f;
 
+    /// <summary>The music's loudness (RMS, dBFS): about 8 dB under the effects while they sound.</summary>
+    public const float MUSIC_RMS_DB = -21f;
+
     public readonly Score Score;
     public readonly Mix Mix;
     public SeededRandom Rng;

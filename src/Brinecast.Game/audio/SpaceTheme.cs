@@ -79,6 +79,6 @@ internal static class SpaceTheme
             chime.Play(stars, song.At(beat), song.Gate(1), Pitch.Hz(sky[song.Rng.Below(sky.Length)]), song.Rng.Range(0.5f, 0.9f), ref song.Rng);
         }
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }

@@ -91,6 +91,6 @@ internal static class WastelandTheme
             }
         }
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }
