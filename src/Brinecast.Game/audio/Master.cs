@@ -25,10 +25,9 @@ internal static class Master
     /// </summary>
     public static float FinishMusic(StereoBuffer b, float rmsDb, float[] work, float sampleRate = 44100f)
     {
-        RemoveDc(b, true, sampleRate);
-        float rms = b.Rms();
-        if (rms > 0f) b.Scale(FromDb(rmsDb) / rms);
-        return Limit(b, CEILING, true, work, sampleRate);
+        float rms = RemoveDc(b, true, sampleRate);
+        float peak = rms > 0f ? b.Scale(FromDb(rmsDb) / rms) : 0f;
+        return peak > CEILING ? Limit(b, CEILING, true, work, sampleRate) : 0f;
     }
 
     /// <summary>An effect: its peak brought to a level (dBFS); a loop is treated as a loop.</summary>
@@ -37,8 +36,8 @@ internal static class Master
         RemoveDc(b, loop, sampleRate);
         if (!loop) FadeEnds(b, 0.0015f, 0.012f, sampleRate);
         float peak = b.Peak();
-        if (peak > 0f) b.Scale(MathF.Min(FromDb(peakDb), CEILING) / peak);
-        Limit(b, CEILING, loop, work, sampleRate);
+        if (peak > 0f) peak = b.Scale(MathF.Min(FromDb(peakDb), CEILING) / peak);
+        if (peak > CEILING) Limit(b, CEILING, loop, work, sampleRate);
     }
 
     /// <summary>Length of the stretch either side of a loop's seam whose loudness is matched (seconds).</summary>
@@ -102,9 +101,12 @@ internal static class Master
         return best;
     }
 
-    /// <summary>A gentle high-pass far under hearing; for a loop it first runs over the loop's last second.</summary>
+    /// <summary>
+    /// A gentle high-pass far under hearing; for a loop it first runs over the loop's last second. Gives back
+    /// the RMS of what it leaves, measured on the way.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void RemoveDc(StereoBuffer b, bool loop, float sampleRate)
+    static float RemoveDc(StereoBuffer b, bool loop, float sampleRate)
     {
         int n = b.Frames;
         var l = new OnePole(DC_CUTOFF, sampleRate);
@@ -115,11 +117,15 @@ internal static class Master
             l.Low(b.L[i]);
             r.Low(b.R[i]);
         }
+        double energy = 0;
         for (int i = 0; i < n; i++)
         {
-            b.L[i] = l.High(b.L[i]);
-            b.R[i] = r.High(b.R[i]);
+            float x = l.High(b.L[i]), y = r.High(b.R[i]);
+            b.L[i] = x;
+            b.R[i] = y;
+            energy += x * x + y * y;
         }
+        return n == 0 ? 0f : (float)Math.Sqrt(energy / (2.0 * n));
     }
 
     /// <summary>A short rise and fall at the very ends, so a one-shot never starts or stops on a step.</summary>
@@ -152,7 +158,7 @@ internal static class Master
     static float Limit(StereoBuffer b, float ceiling, bool loop, float[] work, float sampleRate)
     {
         int n = b.Frames;
-        if (n == 0 || b.Peak() <= ceiling) return 0f;
+        if (n == 0) return 0f;
         if (work.Length < n) throw new InvalidOperationException($"The limiter needs {n} frames of room to work in, not {work.Length}.");
 
         int attack = Math.Max(1, (int)(LIMIT_ATTACK * sampleRate));

@@ -60,13 +60,13 @@ internal sealed class Reverb
     {
         if (n < 2) return;
         if (work.Length < n + 2) throw new InvalidOperationException($"The reverb needs {n + 2} frames of room to work in, not {work.Length}.");
-        // Band-limited twice over so halving the rate folds nothing back.
-        var lp1 = new OnePole(6000f, sampleRate);
-        var lp2 = new OnePole(6000f, sampleRate);
+        // Band-limited twice over so halving the rate folds nothing back (the pairs averaged below are the
+        // second low-pass).
+        var lp = new OnePole(5000f, sampleRate);
         var hp = new OnePole(180f, sampleRate);
         int settle = loop ? Math.Min(n, (int)(0.05f * sampleRate)) : 0;
-        for (int k = n - settle; k < n; k++) hp.High(lp2.Low(lp1.Low(feed[k])));
-        for (int k = 0; k < n; k++) feed[k] = hp.High(lp2.Low(lp1.Low(feed[k] * 2f)));
+        for (int k = n - settle; k < n; k++) hp.High(lp.Low(feed[k]));
+        for (int k = 0; k < n; k++) feed[k] = hp.High(lp.Low(feed[k] * 2f));
         // Down to the half rate, in place (frame j is written after frames 2j and 2j + 1 are read).
         int half = (n + 1) / 2;
         float first = feed[0];
