@@ -21,26 +21,8 @@ internal readonly struct Adsr
 
     const float LN_1000 = 6.9077553f;
 
-    /// <summary>Seconds after the gate closes until the level is practically silent (−80 dB).</summary>
-    public float Tail => Release * 1.34f;
-
-    /// <summary>The level while the key is down, t seconds after it went down.</summary>
-    public float Held(float t)
-    {
-        if (t < Attack)
-        {
-            float x = t / Attack;
-            return x * x * (3f - 2f * x);
-        }
-        return Sustain + (1f - Sustain) * MathF.Exp(-(t - Attack) * LN_1000 / Decay);
-    }
-
-    /// <summary>The level t seconds after the note began, the key held for gate seconds.</summary>
-    public float Level(float t, float gate)
-    {
-        if (t < gate) return Held(t);
-        return Held(gate) * MathF.Exp(-(t - gate) * LN_1000 / Release);
-    }
+    /// <summary>Seconds after the gate closes until the level is under hearing in any mix (−70 dB).</summary>
+    public float Tail => Release * 1.17f;
 
     /// <summary>Multiplies a note rendered into the run by the envelope (times a level), the key held for gateFrames.</summary>
     public void Apply(Span<float> x, int gateFrames, float sampleRate, float level) => Apply(x, Span<float>.Empty, gateFrames, sampleRate, level);

@@ -13,8 +13,8 @@ internal sealed class Channel
 {
     readonly Mix mix;
     float dl, dr, toReverb, toEcho;
-    float gain, pan;
-    readonly float reverb, echo;
+    float pan;
+    readonly float gain, reverb, echo;
 
     public Channel(Mix mix, float gain, float pan = 0f, float reverb = 0f, float echo = 0f)
     {
@@ -34,16 +34,6 @@ internal sealed class Channel
         set
         {
             pan = Math.Clamp(value, -1f, 1f);
-            Update();
-        }
-    }
-
-    public float Gain
-    {
-        get => gain;
-        set
-        {
-            gain = value;
             Update();
         }
     }
@@ -97,16 +87,8 @@ internal sealed class Channel
         var r = srcR.Slice(from, frames);
         AddScaled(mix.Dry.L.AsSpan(start, frames), l, dl);
         AddScaled(mix.Dry.R.AsSpan(start, frames), r, dr);
-        if (toReverb != 0f)
-        {
-            AddScaled(mix.ReverbSend.AsSpan(start, frames), l, toReverb * 0.5f);
-            AddScaled(mix.ReverbSend.AsSpan(start, frames), r, toReverb * 0.5f);
-        }
-        if (toEcho != 0f)
-        {
-            AddScaled(mix.EchoSend.AsSpan(start, frames), l, toEcho * 0.5f);
-            AddScaled(mix.EchoSend.AsSpan(start, frames), r, toEcho * 0.5f);
-        }
+        if (toReverb != 0f) AddBoth(mix.ReverbSend.AsSpan(start, frames), l, r, toReverb * 0.5f);
+        if (toEcho != 0f) AddBoth(mix.EchoSend.AsSpan(start, frames), l, r, toEcho * 0.5f);
     }
 
     /// <summary>Cuts a run of frames to the mix; from is how many frames of the scratch were cut off the front.</summary>
@@ -121,6 +103,19 @@ internal sealed class Channel
         }
         frames = Math.Min(frames, mix.Frames - start);
         return frames > 0;
+    }
+
+    /// <summary>Adds (a + b)·g into dst.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void AddBoth(Span<float> dst, ReadOnlySpan<float> a, ReadOnlySpan<float> b, float g)
+    {
+        var dv = MemoryMarshal.Cast<float, Vector<float>>(dst);
+        var av = MemoryMarshal.Cast<float, Vector<float>>(a);
+        var bv = MemoryMarshal.Cast<float, Vector<float>>(b);
+        var gv = new Vector<float>(g);
+        int n = Math.Min(dv.Length, Math.Min(av.Length, bv.Length));
+        for (int i = 0; i < n; i++) dv[i] += (av[i] + bv[i]) * gv;
+        for (int i = n * Vector<float>.Count; i < dst.Length; i++) dst[i] += (a[i] + b[i]) * g;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -92,7 +92,7 @@ internal static class CityTheme
                 Drums.Hat(hats, song.At(beat), v, ref song.Rng, open && beat - at > 3.4);
         }
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 
     /// <summary>Pushes notes on the off sixteenths late, as the beat swings.</summary>

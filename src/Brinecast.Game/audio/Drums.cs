@@ -12,7 +12,7 @@ internal static class Drums
     public static void Kick(Channel ch, int start, float velocity, ref SeededRandom rng, float pitch = 1f, float length = 0.35f)
     {
         float fs = ch.SampleRate;
-        int n = (int)(length * 1.6f * fs);
+        int n = (int)(length * 2.2f * fs);
         float phase = 0f;
         var noise = new Noise(rng.NextBits());
         var click = new OnePole(1200f, fs);
@@ -32,6 +32,7 @@ internal static class Drums
             tapLevel *= tapFall;
             buf[k] = k < rise ? o * k / rise : o;
         }
+        FadeOut(buf, fs);
         ch.Commit(start, n);
     }
 
@@ -39,25 +40,28 @@ internal static class Drums
     public static void Snare(Channel ch, int start, float velocity, ref SeededRandom rng, float length = 0.18f, float tone = 7000f)
     {
         float fs = ch.SampleRate;
-        int n = (int)(length * 5f * fs);
-        var noise = new Noise(rng.NextBits());
-        var low = new Svf(tone, 0.7f, fs);
-        var high = new OnePole(700f, fs);
-        float p1 = 0f, p2 = 0f;
+        int n = (int)(length * 4.5f * fs);
         var buf = ch.Begin(n, clear: false);
+        // The wires: noise between a low and a high cut, worked a whole run at a time...
+        var noise = new Noise(rng.NextBits());
+        for (int k = 0; k < n; k++) buf[k] = noise.White();
+        new Svf(tone, 0.7f, fs).Low(buf);
+        new OnePole(700f, fs).High(buf);
+        // ...then the shell's two tones under them, and both falls.
+        float p1 = 0f, p2 = 0f;
         float drum = 0.6f * velocity, drumFall = Fall(0.045f, fs);
         float wires = 0.9f * velocity, wiresFall = Fall(length, fs);
         float s1 = 185f / fs, s2 = 330f / fs;
-        int rise = Math.Max(1, (int)(0.002f * fs));
         for (int k = 0; k < n; k++)
         {
             p1 += s1;
             p2 += s2;
-            float o = (Osc.Sine(p1) * 0.7f + Osc.Sine(p2) * 0.35f) * drum + high.High(low.Low(noise.White())) * wires;
+            buf[k] = (Osc.Sine(p1) * 0.7f + Osc.Sine(p2) * 0.35f) * drum + buf[k] * wires;
             drum *= drumFall;
             wires *= wiresFall;
-            buf[k] = k < rise ? o * k / rise : o;
         }
+        Modal.Rise(buf, Math.Max(1, (int)(0.002f * fs)));
+        FadeOut(buf, fs);
         ch.Commit(start, n);
     }
 
@@ -68,18 +72,19 @@ internal static class Drums
         float fs = ch.SampleRate;
         float length = open ? 0.22f : 0.035f;
         int n = (int)(length * 5f * fs);
-        var noise = new Noise(rng.NextBits());
-        var band = new Svf(8500f, 0.9f, fs);
-        var top = new OnePole(11000f, fs);
         var buf = ch.Begin(n, clear: false);
+        var noise = new Noise(rng.NextBits());
+        for (int k = 0; k < n; k++) buf[k] = noise.White();
+        new Svf(8500f, 0.9f, fs).Band(buf);
+        new OnePole(11000f, fs).Low(buf);
         float level = velocity * 0.9f, fall = Fall(length, fs);
-        int rise = Math.Max(1, (int)(0.0012f * fs));
         for (int k = 0; k < n; k++)
         {
-            float o = top.Low(band.Band(noise.White())) * level;
+            buf[k] *= level;
             level *= fall;
-            buf[k] = k < rise ? o * k / rise : o;
         }
+        Modal.Rise(buf, Math.Max(1, (int)(0.0012f * fs)));
+        FadeOut(buf, fs);
         ch.Commit(start, n);
     }
 
@@ -98,6 +103,7 @@ internal static class Drums
             float env = MathF.Min(1f, t / 0.012f) * MathF.Exp(-MathF.Max(0f, t - 0.012f) / 0.025f);
             buf[k] = band.Band(noise.White()) * env * velocity;
         }
+        FadeOut(buf, fs);
         ch.Commit(start, n);
     }
 
@@ -105,9 +111,10 @@ internal static class Drums
     public static void Tom(Channel ch, int start, float velocity, ref SeededRandom rng, float hz = 95f, float length = 0.5f)
     {
         float fs = ch.SampleRate;
-        int n = (int)(length * 1.6f * fs);
+        int n = (int)(length * 2f * fs);
         var noise = new Noise(rng.NextBits());
-        var thud = new OnePole(900f, fs);
+        var thud = new OnePole(700f, fs);
+        var thud2 = new OnePole(700f, fs);
         float phase = 0f;
         var buf = ch.Begin(n, clear: false);
         for (int k = 0; k < n; k++)
@@ -116,10 +123,11 @@ internal static class Drums
             float f = hz * (1f + 0.45f * MathF.Exp(-t / 0.05f));
             phase += f / fs;
             float body = Osc.Sine(phase) * MathF.Exp(-t / (length * 0.4f));
-            float skin = thud.Low(noise.White()) * MathF.Exp(-t / 0.03f) * 0.35f;
+            float skin = thud2.Low(thud.Low(noise.White())) * MathF.Exp(-t / 0.03f) * 0.5f;
             float rise = MathF.Min(1f, t / 0.002f);
             buf[k] = (body + skin) * rise * velocity;
         }
+        FadeOut(buf, fs);
         ch.Commit(start, n);
     }
 
@@ -139,7 +147,15 @@ internal static class Drums
             float env = MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.025f);
             buf[k] = Osc.Sine(phase) * env * velocity;
         }
+        FadeOut(buf, fs);
         ch.Commit(start, n);
+    }
+
+    /// <summary>The last hundredth of a second brought down to nothing, so a hit never stops on a step.</summary>
+    static void FadeOut(Span<float> buf, float fs)
+    {
+        int f = Math.Min(buf.Length / 2, (int)(0.01f * fs));
+        for (int k = 0; k < f; k++) buf[buf.Length - 1 - k] *= (float)k / f;
     }
 
     /// <summary>The factor a frame that makes a level fall by e in the given seconds.</summary>

@@ -42,7 +42,7 @@ internal static class DungeonTheme
         var padCh = mix.Channel(0.42f, 0f, reverb: 0.35f);
         song.Play(pad, padCh, Song.Held(changes, 50, 0.8f, 4), legato: 1.05);
 
-        var bass = new Synth { SineLevel = 1f, TriangleLevel = 0.15f, Cutoff = 400f, Envelope = new Adsr(1.2f, 10f, 0.8f, 5f) };
+        var bass = new Synth { SineLevel = 1f, TriangleLevel = 0.15f, Cutoff = 400f, Envelope = new Adsr(1.2f, 10f, 0.8f, 2.5f) };
         var bassCh = mix.Channel(0.38f, 0f, reverb: 0.1f);
         song.Play(bass, bassCh, Song.Basses(changes, 31), legato: 1.02);
 
@@ -79,6 +79,6 @@ internal static class DungeonTheme
             foreach (var (beat, v) in Score.Pattern(score.Bar(bar), "X..o............", 0.25))
                 Drums.Tom(heart, song.At(beat, false), v * 0.6f, ref song.Rng, 52f, 0.6f);
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }

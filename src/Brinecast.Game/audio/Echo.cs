@@ -30,8 +30,8 @@ internal sealed class Echo
     public void Process(float[] input, int n, StereoBuffer output, float[] reverbFeed, float intoReverb, bool loop)
     {
         if (n == 0) return;
-        // Each round trip (two repeats) loses feedback²; settle 110 dB.
-        double trips = feedback <= 0f ? 1 : 110.0 / (-40.0 * Math.Log10(feedback));
+        // Each round trip (two repeats) loses feedback²; settle 96 dB (as far as 16 bits reach).
+        double trips = feedback <= 0f ? 1 : 96.0 / (-40.0 * Math.Log10(feedback));
         int warm = loop ? (int)Math.Min((double)n * 8, trips * 2 * l.Length + l.Length) : 0;
         // The warm-up reads the loop's end, as many times round as it takes: the start index is worked out
         // once and then only ever steps on.

@@ -61,7 +61,7 @@ internal static class EffectSounds
         // ...then the line snaps taut: a low, damped pluck.
         var line = new Pluck { Decay = 0.35f, Release = 0.12f, Brightness = 0.5f, PickPosition = 0.1f, Tone = 4000f };
         line.Play(mix.Channel(0.9f, 0.1f, reverb: 0.12f), Frames(0.14f), Frames(0.2f), 196f, 0.9f, ref rng);
-        return mix.ToOneShot(NAME, PEAK_DB - 1f);
+        return mix.ToOneShot(NAME, PEAK_DB);
     }
 
     public static AudioClip Fish()
@@ -71,7 +71,7 @@ internal static class EffectSounds
         var mix = new Mix(Frames(0.65f));
         mix.Room = (0.4f, 0.5f, 1f);
         // A bright pluck and its octave, a hair apart, like a tight line ringing as the fish bites.
-        var pluck = new Pluck { Decay = 0.6f, Release = 0.3f, Brightness = 0.85f, PickPosition = 0.12f, Tone = 9000f, Attack = 0.002f };
+        var pluck = new Pluck { Decay = 0.6f, Release = 0.3f, Brightness = 0.8f, PickPosition = 0.12f, Tone = 6500f, Attack = 0.003f };
         var ch = mix.Channel(0.8f, 0f, reverb: 0.2f);
         pluck.Play(ch, 0, Frames(0.4f), Pitch.Hz(76), 0.9f, ref rng);
         pluck.Play(mix.Channel(0.45f, 0.2f, reverb: 0.2f), Frames(0.018f), Frames(0.35f), Pitch.Hz(88), 0.7f, ref rng);
@@ -85,7 +85,7 @@ internal static class EffectSounds
         // A soft blip that flicks up a fourth.
         var blip = new Synth { SineLevel = 1f, TriangleLevel = 0.3f, Cutoff = 5000f, Envelope = new Adsr(0.003f, 0.4f, 0f, 0.1f), GlideFrom = -5f, GlideSeconds = 0.012f };
         blip.Play(mix.Channel(0.8f), 0, Frames(0.09f), Pitch.Hz(84), 0.9f);
-        return mix.ToOneShot(NAME, PEAK_DB - 2f);
+        return mix.ToOneShot(NAME, PEAK_DB - 1f);
     }
 
     public static AudioClip Upgrade()
@@ -146,10 +146,11 @@ internal static class EffectSounds
             int n = Frames(0.012f);
             var burst = new float[n];
             var band = new Svf(rng.Range(1800f, 4200f), 0.9f, RATE);
+            var soft = new OnePole(6000f, RATE);
             for (int k = 0; k < n; k++)
             {
-                float env = MathF.Min(1f, k / (0.0008f * RATE)) * MathF.Exp(-k / (0.003f * RATE));
-                burst[k] = band.Band(noise.White()) * env * level * rng.Range(0.5f, 1f);
+                float env = MathF.Min(1f, k / (0.0012f * RATE)) * MathF.Exp(-k / (0.003f * RATE));
+                burst[k] = soft.Low(band.Band(noise.White())) * env * level * rng.Range(0.5f, 1f);
             }
             crackle.Pan = rng.Range(-0.6f, 0.6f);
             Place(crackle, burst, null, Frames((float)t));
@@ -172,7 +173,7 @@ internal static class EffectSounds
         var pop = new Synth { SineLevel = 1f, Envelope = new Adsr(0.0015f, 0.12f, 0f, 0.05f), GlideFrom = 6f, GlideSeconds = 0.012f };
         pop.Play(mix.Channel(0.8f), 0, Frames(0.05f), 520f, 0.9f);
         Glitter(mix.Channel(0.05f), 0, 0.01f, 3000f, 3000f, ref rng);
-        return mix.ToOneShot(NAME, PEAK_DB - 3f);
+        return mix.ToOneShot(NAME, PEAK_DB - 1.5f);
     }
 
     public static AudioClip Coin() => CoinChime("SFX_Coin", new[] { 83, 88 }, 0.07f);

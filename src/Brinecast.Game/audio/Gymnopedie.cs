@@ -73,6 +73,6 @@ internal static class Gymnopedie
         }
         song.Play(piano, high, melody, 1f, legato: 1.08);
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }

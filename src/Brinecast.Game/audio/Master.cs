@@ -25,10 +25,9 @@ internal static class Master
     /// </summary>
     public static float FinishMusic(StereoBuffer b, float rmsDb, float[] work, float sampleRate = 44100f)
     {
-        RemoveDc(b, true, sampleRate);
-        float rms = b.Rms();
-        if (rms > 0f) b.Scale(FromDb(rmsDb) / rms);
-        return Limit(b, CEILING, true, work, sampleRate);
+        float rms = RemoveDc(b, true, sampleRate);
+        float peak = rms > 0f ? b.Scale(FromDb(rmsDb) / rms) : 0f;
+        return peak > CEILING ? Limit(b, CEILING, true, work, sampleRate) : 0f;
     }
 
     /// <summary>An effect: its peak brought to a level (dBFS); a loop is treated as a loop.</summary>
@@ -37,25 +36,28 @@ internal static class Master
         RemoveDc(b, loop, sampleRate);
         if (!loop) FadeEnds(b, 0.0015f, 0.012f, sampleRate);
         float peak = b.Peak();
-        if (peak > 0f) b.Scale(MathF.Min(FromDb(peakDb), CEILING) / peak);
-        Limit(b, CEILING, loop, work, sampleRate);
+        if (peak > 0f) peak = b.Scale(MathF.Min(FromDb(peakDb), CEILING) / peak);
+        if (peak > CEILING) Limit(b, CEILING, loop, work, sampleRate);
     }
 
     /// <summary>Length of the stretch either side of a loop's seam whose loudness is matched (seconds).</summary>
     public const float SEAM_WINDOW = 0.1f;
 
     /// <summary>
-    /// Where a loop should begin so it starts and ends at the same loudness: of the frames up to leadIn before
-    /// the written start (0, the written start itself, included), the one where the RMS of the stretch just
-    /// before it and the stretch just after it are closest. The loop runs on unbroken either way; this only
-    /// chooses where the file's first frame is. Returns that frame.
+    /// Where a loop should begin so it starts and ends at the same loudness and on a near-silent frame: of the
+    /// frames up to leadIn before the written start (the written start itself included), those where the RMS
+    /// of the stretch just before and just after are closest, and of those the one nearest to silence on both
+    /// sides, so the very first sample played (from silence) is a small one. The loop runs on unbroken
+    /// either way; this only chooses where the file's first frame is. Returns that frame.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int EvenSeam(StereoBuffer b, int leadIn, float sampleRate)
     {
+        const int STEP = 32;
+        const double CLOSE_DB = 0.5;
         int n = b.Frames;
         int w = (int)(SEAM_WINDOW * sampleRate);
-        leadIn = Math.Clamp(leadIn, 0, n - 2 * w);
+        leadIn = Math.Clamp(leadIn, 0, n - 2 * w - 2 * STEP);
         if (leadIn <= 0 || w <= 0) return 0;
         // Running energy over the frames from (n − leadIn − w) round to (n + w), so each window is a subtraction.
         int span = leadIn + 2 * w;
@@ -66,27 +68,45 @@ internal static class Master
             int i = (i0 + k) % n;
             sums[k + 1] = sums[k] + (double)b.L[i] * b.L[i] + (double)b.R[i] * b.R[i];
         }
-        int best = 0;
-        double bestGap = double.MaxValue;
-        const int STEP = 32;
-        for (int d = 0; d <= leadIn; d += STEP)
+        // Loudness either side, every STEP frames back from the written start.
+        int count = leadIn / STEP + 1;
+        var gaps = new double[count];
+        double closest = double.MaxValue;
+        for (int c = 0; c < count; c++)
         {
-            // The seam sits d frames before the written start: k = leadIn − d + w in the running sums.
-            int seam = leadIn - d + w;
+            // A seam d frames before the written start sits at k = leadIn − d + w in the running sums.
+            int seam = leadIn - c * STEP + w;
             double before = (sums[seam] - sums[seam - w]) / w, after = (sums[seam + w] - sums[seam]) / w;
-            double gap = Math.Abs(10 * Math.Log10((before + 1e-12) / (after + 1e-12)));
-            if (gap < bestGap - 1e-9)
+            gaps[c] = Math.Abs(10 * Math.Log10((before + 1e-12) / (after + 1e-12)));
+            closest = Math.Min(closest, gaps[c]);
+        }
+        int best = 0;
+        float quietest = float.MaxValue;
+        for (int c = 0; c < count; c++)
+        {
+            if (gaps[c] > closest + CLOSE_DB) continue;
+            for (int d = c * STEP - STEP / 2; d < c * STEP + STEP / 2; d++)
             {
-                bestGap = gap;
-                best = d;
+                if (d < 0 || d > leadIn) continue;
+                int i = d == 0 ? 0 : n - d;
+                int before = i == 0 ? n - 1 : i - 1;
+                float loud = MathF.Abs(b.L[i]) + MathF.Abs(b.R[i]) + MathF.Abs(b.L[before]) + MathF.Abs(b.R[before]);
+                if (loud < quietest)
+                {
+                    quietest = loud;
+                    best = i;
+                }
             }
         }
-        return best == 0 ? 0 : n - best;
+        return best;
     }
 
-    /// <summary>A gentle high-pass far under hearing; for a loop it first runs over the loop's last second.</summary>
+    /// <summary>
+    /// A gentle high-pass far under hearing; for a loop it first runs over the loop's last second. Gives back
+    /// the RMS of what it leaves, measured on the way.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void RemoveDc(StereoBuffer b, bool loop, float sampleRate)
+    static float RemoveDc(StereoBuffer b, bool loop, float sampleRate)
     {
         int n = b.Frames;
         var l = new OnePole(DC_CUTOFF, sampleRate);
@@ -97,11 +117,15 @@ internal static class Master
             l.Low(b.L[i]);
             r.Low(b.R[i]);
         }
+        double energy = 0;
         for (int i = 0; i < n; i++)
         {
-            b.L[i] = l.High(b.L[i]);
-            b.R[i] = r.High(b.R[i]);
+            float x = l.High(b.L[i]), y = r.High(b.R[i]);
+            b.L[i] = x;
+            b.R[i] = y;
+            energy += x * x + y * y;
         }
+        return n == 0 ? 0f : (float)Math.Sqrt(energy / (2.0 * n));
     }
 
     /// <summary>A short rise and fall at the very ends, so a one-shot never starts or stops on a step.</summary>
@@ -134,7 +158,7 @@ internal static class Master
     static float Limit(StereoBuffer b, float ceiling, bool loop, float[] work, float sampleRate)
     {
         int n = b.Frames;
-        if (n == 0 || b.Peak() <= ceiling) return 0f;
+        if (n == 0) return 0f;
         if (work.Length < n) throw new InvalidOperationException($"The limiter needs {n} frames of room to work in, not {work.Length}.");
 
         int attack = Math.Max(1, (int)(LIMIT_ATTACK * sampleRate));

@@ -108,8 +108,8 @@ internal sealed class Mix
         return (Clip(name, Master.EvenSeam(Dry, leadInFrames, SampleRate)), limited);
     }
 
-    /// <summary>A finished loop at an effect's level: the same seamless treatment, brought to a peak (dBFS).</summary>
-    public AudioClip ToLoopEffect(string name, int loopFrames, float peakDb)
+    /// <summary>A finished loop at an effect's level: the same seamless treatment, brought to a peak (dBFS), its first frame chosen as for music.</summary>
+    public AudioClip ToLoopEffect(string name, int loopFrames, float peakDb, int leadInFrames = 0)
     {
         if (loopFrames <= 0 || loopFrames > frames)
             throw new InvalidOperationException($"A loop of {loopFrames} frames does not fit a mix of {frames} frames.");
@@ -118,7 +118,7 @@ internal sealed class Mix
         StereoBuffer.Fold(EchoSend, frames, loopFrames);
         Effects(loopFrames, true);
         Master.FinishEffect(Dry, peakDb, true, ReverbSend, SampleRate);
-        return Clip(name);
+        return Clip(name, Master.EvenSeam(Dry, leadInFrames, SampleRate));
     }
 
     /// <summary>The finished one-shot as a clip: effects run from silence, tails as long as the mix, brought to a peak (dBFS).</summary>

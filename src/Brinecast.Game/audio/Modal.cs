@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Brinecast.Game.Audio;
@@ -85,45 +86,61 @@ internal sealed class Modal
     }
 
     /// <summary>
-    /// Adds the partials into the buffer, two at a time so their rotations overlap in the CPU; after the gate
-    /// each also loses relDecay a frame. A pair stops once both have fallen out of hearing.
+    /// Adds the partials into the buffer, as many at once as the CPU's vectors hold (four on most), so their
+    /// rotations run side by side; after the gate each also loses relDecay a frame. A group stops once its
+    /// longest-ringing partial has fallen out of hearing.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ring(Span<float> buf, List<Partial> partials, int gateFrames, double relDecay)
     {
-        // Partners of a pair ring about as long as each other, so neither is computed long after it has gone.
+        // Partners in a group ring about as long as each other, so none is computed long after it has gone.
         partials.Sort((a, b) => b.Decay.CompareTo(a.Decay));
-        for (int p = 0; p < partials.Count; p += 2)
+        int lanes = Vector<float>.Count;
+        var c = new float[lanes];
+        var sn = new float[lanes];
+        var x = new float[lanes];
+        var r = new float[lanes];
+        var rr = new float[lanes];
+        for (int p = 0; p < partials.Count; p += lanes)
         {
-            var a = partials[p];
-            var b = p + 1 < partials.Count ? partials[p + 1] : new Partial(0, 0, 0);
-            double wa = 2.0 * Math.PI * a.Step, wb = 2.0 * Math.PI * b.Step;
-            // How long the longer of the two takes to fall to 2e-5 (its decay is the slower, as sorted).
-            double frames = Math.Log(2e-5 / Math.Max(a.Level, 1e-9)) / Math.Log(a.Decay);
-            int n = (int)Math.Clamp(frames, 0, buf.Length);
-            int gate = Math.Min(gateFrames, n);
-            Pair(buf[..gate], Math.Cos(wa), Math.Sin(wa), Math.Cos(wb), Math.Sin(wb), a.Level, 0, b.Level, 0, a.Decay, b.Decay, out var sa, out var sb);
-            Pair(buf[gate..n], Math.Cos(wa), Math.Sin(wa), Math.Cos(wb), Math.Sin(wb), sa.X, sa.Y, sb.X, sb.Y, a.Decay * relDecay, b.Decay * relDecay, out _, out _);
+            int longest = 0;
+            for (int j = 0; j < lanes; j++)
+            {
+                var q = p + j < partials.Count ? partials[p + j] : new Partial(0, 0, 0);
+                double w = 2.0 * Math.PI * q.Step;
+                c[j] = (float)Math.Cos(w);
+                sn[j] = (float)Math.Sin(w);
+                x[j] = (float)q.Level;
+                r[j] = (float)q.Decay;
+                rr[j] = (float)(q.Decay * relDecay);
+                // Frames for this one to fall to 2e-5.
+                if (q.Level > 2e-5 && q.Decay > 0 && q.Decay < 1)
+                    longest = (int)Math.Min(buf.Length, Math.Max(longest, Math.Log(2e-5 / q.Level) / Math.Log(q.Decay)));
+            }
+            int gate = Math.Clamp(gateFrames, 0, longest);
+            var vc = new Vector<float>(c);
+            var vs = new Vector<float>(sn);
+            var vx = new Vector<float>(x);
+            var vy = Vector<float>.Zero;
+            Group(buf[..gate], vc, vs, new Vector<float>(r), ref vx, ref vy);
+            Group(buf[gate..longest], vc, vs, new Vector<float>(rr), ref vx, ref vy);
         }
     }
 
-    /// <summary>Two damped rotations added into a run, in registers (no calls inside); gives back where they ended.</summary>
+    /// <summary>A group of damped rotations added into a run, in registers (no calls inside).</summary>
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    static void Pair(Span<float> buf, double ca, double sa, double cb, double sb, double xa, double ya, double xb, double yb,
-                     double ra, double rb, out (double X, double Y) endA, out (double X, double Y) endB)
+    static void Group(Span<float> buf, Vector<float> c, Vector<float> s, Vector<float> r, ref Vector<float> x, ref Vector<float> y)
     {
+        var vx = x;
+        var vy = y;
         for (int k = 0; k < buf.Length; k++)
         {
-            buf[k] += (float)(ya + yb);
-            double na = (xa * ca - ya * sa) * ra;
-            ya = (xa * sa + ya * ca) * ra;
-            xa = na;
-            double nb = (xb * cb - yb * sb) * rb;
-            yb = (xb * sb + yb * cb) * rb;
-            xb = nb;
+            buf[k] += Vector.Sum(vy);
+            var nx = (vx * c - vy * s) * r;
+            vy = (vx * s + vy * c) * r;
+            vx = nx;
         }
-        endA = (xa, ya);
-        endB = (xb, yb);
+        x = vx;
+        y = vy;
     }
 
     /// <summary>A smooth rise over the first frames, so a strike never starts on a step.</summary>

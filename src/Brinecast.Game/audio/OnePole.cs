@@ -31,4 +31,18 @@ internal struct OnePole
         for (int i = 0; i < x.Length; i++) x[i] = state += k * (x[i] - state);
         z = state;
     }
+
+    /// <summary>High-passes the run in place (the input less its low-pass).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void High(Span<float> x)
+    {
+        float state = z, k = a;
+        for (int i = 0; i < x.Length; i++)
+        {
+            float v = x[i];
+            state += k * (v - state);
+            x[i] = v - state;
+        }
+        z = state;
+    }
 }

@@ -23,21 +23,25 @@ internal sealed class Pad
     public float Sub;
 
     /// <summary>
-    /// Plays a note. A pad has nothing above a few kilohertz once filtered, so it is made at half the sample
-    /// rate (half the work) and brought up to the full rate at the end.
+    /// Plays a chord, its notes at their own levels, all held for the gate. The notes share one filter and
+    /// one envelope (as one pad patch would), and a pad has nothing above a few kilohertz once filtered, so
+    /// it is made at half the sample rate and brought up to the full rate at the end.
     /// </summary>
-    public void Play(Channel ch, int start, int gateFrames, float hz, float velocity, ref SeededRandom rng)
+    public void Play(Channel ch, int start, int gateFrames, ReadOnlySpan<float> hz, ReadOnlySpan<float> velocity, ref SeededRandom rng)
     {
         float fs = ch.SampleRate, hfs = fs * 0.5f;
         int end = gateFrames + (int)(Envelope.Tail * fs);
         int half = end / 2 + 2;
         var hl = ch.Work(half, 0);
         var hr = ch.Work(half, 1);
+        hl.Clear();
+        hr.Clear();
         float spread = MathF.Pow(2f, Detune / 1200f);
-        Saws(hl, hr, hz / spread / hfs, hz / hfs, hz * spread / hfs, rng.Next(), rng.Next(), rng.Next(), Sub);
+        for (int i = 0; i < hz.Length; i++)
+            Saws(hl, hr, hz[i] / spread / hfs, hz[i] / hfs, hz[i] * spread / hfs, rng.Next(), rng.Next(), rng.Next(), Sub, velocity[i]);
 
         // Two gentle low-passes a side (24 dB an octave), their cutoff swaying slowly.
-        const int RUN = 32;
+        const int RUN = 128;
         float sway = rng.Next();
         var l1 = new Svf(Cutoff, 0.6f, hfs);
         var l2 = new Svf(Cutoff, 0.6f, hfs);
@@ -53,7 +57,7 @@ internal sealed class Pad
             int n = Math.Min(RUN, half - k);
             Svf.LowTwice(ref l1, ref l2, ref r1, ref r2, hl.Slice(k, n), hr.Slice(k, n));
         }
-        Envelope.Apply(hl, hr, gateFrames / 2, hfs, velocity * 0.5f);
+        Envelope.Apply(hl, hr, gateFrames / 2, hfs, 0.5f);
 
         var left = ch.BeginStereo(end, out var right, clear: false);
         Upsample(hl, left);
@@ -61,9 +65,9 @@ internal sealed class Pad
         ch.CommitStereo(start, end);
     }
 
-    /// <summary>The three saws (and the sub) of one side each; the middle saw is shared.</summary>
+    /// <summary>The three saws (and the sub) of a note added into the sides, one outer saw each, the middle one shared.</summary>
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    static void Saws(Span<float> left, Span<float> right, float d0, float d1, float d2, float p0, float p1, float p2, float sub)
+    static void Saws(Span<float> left, Span<float> right, float d0, float d1, float d2, float p0, float p1, float p2, float sub, float level)
     {
         float ps = 0f, ds = d1 * 0.5f;
         int n = Math.Min(left.Length, right.Length);
@@ -71,8 +75,8 @@ internal sealed class Pad
         {
             float a = Osc.Saw(p0, d0), b = Osc.Saw(p1, d1) * 0.6f, c = Osc.Saw(p2, d2);
             float low = sub != 0f ? Osc.Sine(ps) * sub : 0f;
-            left[k] = a + b + low;
-            right[k] = c + b + low;
+            left[k] += (a + b + low) * level;
+            right[k] += (c + b + low) * level;
             p0 += d0; if (p0 >= 1f) p0 -= 1f;
             p1 += d1; if (p1 >= 1f) p1 -= 1f;
             p2 += d2; if (p2 >= 1f) p2 -= 1f;

@@ -36,6 +36,8 @@ internal sealed class Piano
             if (f > MathF.Min(fs * 0.4f, 9000f)) break;
             float level = velocity / MathF.Pow(n, 1.15f) * MathF.Exp(-(n - 1) * soft)
                           * (0.25f + 0.75f * MathF.Abs(MathF.Sin(MathF.PI * n * STRIKE)));
+            // Partials 60 dB under the strike add nothing anyone hears.
+            if (level < velocity * 1e-3f) continue;
             // Upper partials die sooner.
             float t60 = ring / (1f + 0.28f * (n - 1) + 0.015f * (n - 1) * (n - 1));
             float cents = (n <= 6 ? 0.9f : 0.4f) * (0.6f + 0.8f * rng.Next());

@@ -7,8 +7,6 @@ internal static class Pitch
 
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
-
     /// <summary>The pitch class (0 = C) of a name without octave, such as "F#" or "Bb", and the characters it used.</summary>
     public static int Class(string text, int at, out int used)
     {

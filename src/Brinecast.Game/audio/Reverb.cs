@@ -17,7 +17,7 @@ internal sealed class Reverb
     const int BLOCK = 1024;
 
     /// <summary>How far under the signal the trace of starting from silence must have fallen before a loop starts (dB).</summary>
-    const float SETTLE_DB = 110f;
+    const float SETTLE_DB = 96f;
 
     readonly Side left, right;
     readonly float wet1, wet2, sampleRate, feedback, damp;
@@ -60,13 +60,13 @@ internal sealed class Reverb
     {
         if (n < 2) return;
         if (work.Length < n + 2) throw new InvalidOperationException($"The reverb needs {n + 2} frames of room to work in, not {work.Length}.");
-        // Band-limited twice over so halving the rate folds nothing back.
-        var lp1 = new OnePole(6000f, sampleRate);
-        var lp2 = new OnePole(6000f, sampleRate);
+        // Band-limited twice over so halving the rate folds nothing back (the pairs averaged below are the
+        // second low-pass).
+        var lp = new OnePole(5000f, sampleRate);
         var hp = new OnePole(180f, sampleRate);
         int settle = loop ? Math.Min(n, (int)(0.05f * sampleRate)) : 0;
-        for (int k = n - settle; k < n; k++) hp.High(lp2.Low(lp1.Low(feed[k])));
-        for (int k = 0; k < n; k++) feed[k] = hp.High(lp2.Low(lp1.Low(feed[k] * 2f)));
+        for (int k = n - settle; k < n; k++) hp.High(lp.Low(feed[k]));
+        for (int k = 0; k < n; k++) feed[k] = hp.High(lp.Low(feed[k] * 2f));
         // Down to the half rate, in place (frame j is written after frames 2j and 2j + 1 are read).
         int half = (n + 1) / 2;
         float first = feed[0];
@@ -142,51 +142,82 @@ internal sealed class Reverb
             for (int a = 0; a < ALLPASSES.Length; a++) pass[a] = new float[Math.Max(1, (int)((ALLPASSES[a] + spread) * scale))];
         }
 
-        /// <summary>A block through the room; four combs at a time, so their feedback chains overlap in the CPU.</summary>
-            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-            public void Run(float[] x, float[] y, int count, float feedback, float damp)
+        /// <summary>
+        /// A block through the room: four combs at a time, so their feedback chains overlap in the CPU, in
+        /// stretches where no line wraps round (so the inner loop has no index checks of its own).
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Run(float[] x, float[] y, int count, float feedback, float damp)
         {
             Array.Clear(y, 0, count);
             float keep = 1f - damp;
             for (int c = 0; c + 3 < comb.Length; c += 4)
             {
-                float[] b0 = comb[c], b1 = comb[c + 1], b2 = comb[c + 2], b3 = comb[c + 3];
-                int a0 = combAt[c], a1 = combAt[c + 1], a2 = combAt[c + 2], a3 = combAt[c + 3];
                 float s0 = combStore[c], s1 = combStore[c + 1], s2 = combStore[c + 2], s3 = combStore[c + 3];
-                for (int k = 0; k < count; k++)
+                for (int k = 0; k < count;)
                 {
-                    float o0 = b0[a0], o1 = b1[a1], o2 = b2[a2], o3 = b3[a3];
-                    s0 = o0 * keep + s0 * damp;
-                    s1 = o1 * keep + s1 * damp;
-                    s2 = o2 * keep + s2 * damp;
-                    s3 = o3 * keep + s3 * damp;
-                    float xin = x[k];
-                    b0[a0] = xin + s0 * feedback;
-                    b1[a1] = xin + s1 * feedback;
-                    b2[a2] = xin + s2 * feedback;
-                    b3[a3] = xin + s3 * feedback;
-                    if (++a0 == b0.Length) a0 = 0;
-                    if (++a1 == b1.Length) a1 = 0;
-                    if (++a2 == b2.Length) a2 = 0;
-                    if (++a3 == b3.Length) a3 = 0;
-                    y[k] += (o0 + o1) + (o2 + o3);
+                    int run = count - k;
+                    for (int j = 0; j < 4; j++) run = Math.Min(run, comb[c + j].Length - combAt[c + j]);
+                    Combs(comb[c].AsSpan(combAt[c], run), comb[c + 1].AsSpan(combAt[c + 1], run), comb[c + 2].AsSpan(combAt[c + 2], run),
+                          comb[c + 3].AsSpan(combAt[c + 3], run), x.AsSpan(k, run), y.AsSpan(k, run), keep, damp, feedback, ref s0, ref s1, ref s2, ref s3);
+                    for (int j = 0; j < 4; j++)
+                    {
+                        combAt[c + j] += run;
+                        if (combAt[c + j] == comb[c + j].Length) combAt[c + j] = 0;
+                    }
+                    k += run;
                 }
-                combAt[c] = a0; combAt[c + 1] = a1; combAt[c + 2] = a2; combAt[c + 3] = a3;
                 combStore[c] = s0; combStore[c + 1] = s1; combStore[c + 2] = s2; combStore[c + 3] = s3;
             }
             for (int a = 0; a < pass.Length; a++)
             {
                 var buf = pass[a];
-                int at = passAt[a];
-                for (int k = 0; k < count; k++)
+                for (int k = 0; k < count;)
                 {
-                    float b = buf[at];
-                    float v = y[k];
-                    buf[at] = v + b * 0.5f;
-                    if (++at == buf.Length) at = 0;
-                    y[k] = b - v;
+                    int run = Math.Min(count - k, buf.Length - passAt[a]);
+                    Allpass(buf.AsSpan(passAt[a], run), y.AsSpan(k, run));
+                    passAt[a] += run;
+                    if (passAt[a] == buf.Length) passAt[a] = 0;
+                    k += run;
                 }
-                passAt[a] = at;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+        static void Combs(Span<float> b0, Span<float> b1, Span<float> b2, Span<float> b3, ReadOnlySpan<float> x, Span<float> y,
+                          float keep, float damp, float feedback, ref float store0, ref float store1, ref float store2, ref float store3)
+        {
+            float s0 = store0, s1 = store1, s2 = store2, s3 = store3;
+            int n = b0.Length;
+            if (b1.Length != n || b2.Length != n || b3.Length != n || x.Length != n || y.Length != n) return;
+            for (int i = 0; i < n; i++)
+            {
+                float o0 = b0[i], o1 = b1[i], o2 = b2[i], o3 = b3[i];
+                s0 = o0 * keep + s0 * damp;
+                s1 = o1 * keep + s1 * damp;
+                s2 = o2 * keep + s2 * damp;
+                s3 = o3 * keep + s3 * damp;
+                float xin = x[i];
+                b0[i] = xin + s0 * feedback;
+                b1[i] = xin + s1 * feedback;
+                b2[i] = xin + s2 * feedback;
+                b3[i] = xin + s3 * feedback;
+                y[i] += (o0 + o1) + (o2 + o3);
+            }
+            store0 = s0; store1 = s1; store2 = s2; store3 = s3;
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+        static void Allpass(Span<float> buf, Span<float> y)
+        {
+            int n = buf.Length;
+            if (y.Length != n) return;
+            for (int i = 0; i < n; i++)
+            {
+                float b = buf[i];
+                float v = y[i];
+                buf[i] = v + b * 0.5f;
+                y[i] = b - v;
             }
         }
     }

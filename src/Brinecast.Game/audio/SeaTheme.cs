@@ -71,7 +71,7 @@ internal static class SeaTheme
                     Drums.Kick(kickCh, song.At(beat, false), v, ref song.Rng, 1.1f, 0.25f);
         }
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 
     static void Strum(Song song, Pluck uke, Channel ch, List<(double Beat, double Length, string Symbol)> changes)

@@ -14,6 +14,9 @@ internal sealed class Song
     /// <summary>Notes land up to this late (seconds), never early, so nothing is pushed before the loop's start.</summary>
     const float LOOSENESS = 0.006f;
 
+    /// <summary>The music's loudness (RMS, dBFS): about 8 dB under the effects while they sound.</summary>
+    public const float MUSIC_RMS_DB = -21f;
+
     public readonly Score Score;
     public readonly Mix Mix;
     public SeededRandom Rng;
@@ -54,9 +57,25 @@ internal sealed class Song
         foreach (var n in notes) voice.Play(ch, At(n.Beat), Gate(n.Length, legato), Pitch.Hz(n.Midi), n.Velocity * level);
     }
 
+    /// <summary>Pads play their notes in chords: notes that begin together and last as long share one patch.</summary>
     public void Play(Pad voice, Channel ch, List<NoteEvent> notes, float level = 1f, double legato = 1)
     {
-        foreach (var n in notes) voice.Play(ch, At(n.Beat, false), Gate(n.Length, legato), Pitch.Hz(n.Midi), n.Velocity * level, ref Rng);
+        var hz = new List<float>();
+        var velocity = new List<float>();
+        for (int i = 0; i < notes.Count;)
+        {
+            int j = i;
+            hz.Clear();
+            velocity.Clear();
+            while (j < notes.Count && notes[j].Beat == notes[i].Beat && notes[j].Length == notes[i].Length)
+            {
+                hz.Add(Pitch.Hz(notes[j].Midi));
+                velocity.Add(notes[j].Velocity * level);
+                j++;
+            }
+            voice.Play(ch, At(notes[i].Beat, false), Gate(notes[i].Length, legato), hz.ToArray(), velocity.ToArray(), ref Rng);
+            i = j;
+        }
     }
 
     public void Play(Synth voice, Channel ch, List<NoteEvent> notes, float level = 1f, double legato = 1)

@@ -37,7 +37,7 @@ internal static class SpaceTheme
         var padCh = mix.Channel(0.22f, 0f, reverb: 0.45f);
         song.Play(pad, padCh, Song.Held(changes, 60, 0.75f, 4), legato: 1.04);
 
-        var sub = new Synth { SineLevel = 1f, Envelope = new Adsr(0.6f, 10f, 0.85f, 4f) };
+        var sub = new Synth { SineLevel = 1f, Envelope = new Adsr(0.6f, 10f, 0.85f, 2f) };
         var subCh = mix.Channel(0.36f, 0f);
         song.Play(sub, subCh, Song.Basses(changes, 33), legato: 1.02);
 
@@ -79,6 +79,6 @@ internal static class SpaceTheme
             chime.Play(stars, song.At(beat), song.Gate(1), Pitch.Hz(sky[song.Rng.Below(sky.Length)]), song.Rng.Range(0.5f, 0.9f), ref song.Rng);
         }
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }

@@ -86,22 +86,19 @@ internal sealed class StereoBuffer
         return p;
     }
 
+    /// <summary>Multiplies every sample by the gain; returns the peak afterwards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Rms()
+    public float Scale(float gain)
     {
-        double s = 0;
-        for (int i = 0; i < Frames; i++) s += (double)L[i] * L[i] + (double)R[i] * R[i];
-        return Frames == 0 ? 0f : (float)Math.Sqrt(s / (2.0 * Frames));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Scale(float gain)
-    {
+        float peak = 0f;
         for (int i = 0; i < Frames; i++)
         {
-            L[i] *= gain;
-            R[i] *= gain;
+            float l = L[i] * gain, r = R[i] * gain;
+            L[i] = l;
+            R[i] = r;
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
         }
+        return peak;
     }
 
     /// <summary>

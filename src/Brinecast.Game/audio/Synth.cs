@@ -50,6 +50,11 @@ internal sealed class Synth
         float glideFall = MathF.Pow(MathF.Exp(-1f / (MathF.Max(GlideSeconds, 0.001f) * fs)), RUN);
         float vibratoDepth = Vibrato * 0.000577f;
         float sine = SineLevel, tri = TriangleLevel, saw = SawLevel, square = SquareLevel;
+        if (tri == 0f && saw == 0f && square == 0f && glide == 0f && vibratoDepth == 0f)
+        {
+            SteadySine(buf, baseStep, sine);
+            return;
+        }
         for (int k0 = 0; k0 < buf.Length; k0 += RUN)
         {
             float dt = baseStep;
@@ -65,6 +70,32 @@ internal sealed class Synth
                 dt *= 1f + vibratoDepth * MathF.Min(1f, t * 2f) * MathF.Sin(2f * MathF.PI * VibratoHz * t);
             }
             phase = Run(buf.Slice(k0, Math.Min(RUN, buf.Length - k0)), phase, dt, sine, tri, saw, square);
+        }
+    }
+
+    /// <summary>
+    /// A pure tone at one pitch by a rotating pair (a few multiplies a frame instead of a sine), put back on
+    /// the unit circle every so often so its level never drifts.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    static void SteadySine(Span<float> buf, float step, float level)
+    {
+        double w = 2.0 * Math.PI * step;
+        float c = (float)Math.Cos(w), s = (float)Math.Sin(w);
+        float x = level, y = 0f;
+        for (int k0 = 0; k0 < buf.Length; k0 += 1024)
+        {
+            int end = Math.Min(buf.Length, k0 + 1024);
+            for (int k = k0; k < end; k++)
+            {
+                buf[k] = y;
+                float nx = x * c - y * s;
+                y = x * s + y * c;
+                x = nx;
+            }
+            float norm = level / MathF.Sqrt(x * x + y * y);
+            x *= norm;
+            y *= norm;
         }
     }
 

@@ -60,8 +60,8 @@ internal static class WastelandTheme
         var droneCh = mix.Channel(0.4f, 0f, reverb: 0.2f);
         for (int b = 1; b <= score.Bars; b += 4)
         {
-            drone.Play(droneCh, song.At(score.Bar(b), false), song.Gate(16 * 1.1), Pitch.Hz(28), 0.8f, ref song.Rng);
-            drone.Play(droneCh, song.At(score.Bar(b), false), song.Gate(16 * 1.1), Pitch.Hz(35), 0.45f, ref song.Rng);
+            // A low E and the B over it.
+            drone.Play(droneCh, song.At(score.Bar(b), false), song.Gate(16 * 1.1), new[] { Pitch.Hz(28), Pitch.Hz(35) }, new[] { 0.8f, 0.45f }, ref song.Rng);
         }
 
         var dust = new Wash { Envelope = new Adsr(3f, 5f, 1f, 5f), Center = 1500f, Q = 0.9f, Drift = 0.4f, DriftHz = 0.15f };
@@ -91,6 +91,6 @@ internal static class WastelandTheme
             }
         }
 
-        return song.Finish(NAME, -20f);
+        return song.Finish(NAME, Song.MUSIC_RMS_DB);
     }
 }

@@ -36,7 +36,7 @@ internal static class ZoomLoops
             foreach (var (hz, level) in tones)
             {
                 l += level * (float)(Math.Sin(2 * Math.PI * hz * t) + 0.6 * Math.Sin(2 * Math.PI * (hz + 0.5) * t));
-                r += level * (float)(Math.Sin(2 * Math.PI * hz * t + 0.7) + 0.6 * Math.Sin(2 * Math.PI * (hz + 0.25) * t));
+                r += level * (float)(Math.Sin(2 * Math.PI * hz * t) + 0.6 * Math.Sin(2 * Math.PI * (hz + 0.25) * t));
             }
             left[i] = l * breath;
             right[i] = r * breath;
@@ -44,7 +44,7 @@ internal static class ZoomLoops
         // A little dark air, filtered around the loop so it too joins up.
         AddLoopedNoise(left, right, 260f, 0.35f, ref rng);
         ch.CommitStereo(0, n);
-        return mix.ToLoopEffect(NORMAL, n, PEAK_DB - 1f);
+        return mix.ToLoopEffect(NORMAL, n, PEAK_DB - 1f, (int)(0.5f * RATE));
     }
 
     public static AudioClip Jing()
@@ -78,7 +78,7 @@ internal static class ZoomLoops
             int note = glints[Math.Min(glints.Length - 1, step * glints.Length / 16 + rng.Below(2))];
             chime.Play(sparkle, (int)(step * 0.25f * RATE), (int)(0.1f * RATE), Pitch.Hz(note), rng.Range(0.4f, 0.8f), ref rng);
         }
-        return mix.ToLoopEffect(JING, n, PEAK_DB);
+        return mix.ToLoopEffect(JING, n, PEAK_DB, (int)(0.5f * RATE));
     }
 
     /// <summary>
@@ -91,6 +91,9 @@ internal static class ZoomLoops
         const int VOICES = 7;
         int n = left.Length;
         double turnsPerOctave = lowest * SECONDS / Math.Log(2);
+        // How far every voice has climbed at each frame: 2^(t/T) − 1, the same for all.
+        var climb = new double[n];
+        for (int i = 0; i < n; i++) climb[i] = Math.Pow(2, i / (double)n) - 1;
         for (int v = 0; v < VOICES; v++)
         {
             // Turns done by the voices below while climbing to this one's start: lowest·T/ln2·(2^v − 1).
@@ -98,11 +101,10 @@ internal static class ZoomLoops
             double scale = turnsPerOctave * Math.Pow(2, v);
             for (int i = 0; i < n; i++)
             {
-                double x = i / (double)n;
-                double turns = start + scale * (Math.Pow(2, x) - 1);
-                float phase = (float)(turns - Math.Floor(turns));
-                float place = (float)((v + x) / VOICES);
-                float weight = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * place);
+                double turns = start + scale * climb[i];
+                float phase = (float)(turns - (long)turns);
+                float place = (v + i / (float)n) / VOICES;
+                float weight = 0.5f - 0.5f * Osc.Sine(place + 0.25f);
                 float s = Osc.Sine(phase) * weight * weight * level;
                 left[i] += s;
                 right[i] += s;

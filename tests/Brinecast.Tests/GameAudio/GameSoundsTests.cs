@@ -86,6 +86,13 @@ public class GameSoundsTests
         Assert.True(seam <= ClipMeasure.UsualLargeStep(clip), $"{name} steps {seam:0.0000} from its last frame to its first; its own steps seldom pass {ClipMeasure.UsualLargeStep(clip):0.0000}");
         float first = ClipMeasure.EdgeDb(clip, 0.1f, end: false), last = ClipMeasure.EdgeDb(clip, 0.1f, end: true);
         Assert.True(MathF.Abs(first - last) <= 1.5f, $"{name} starts at {first:0.0} dB and ends at {last:0.0} dB");
+        // Played from silence the first time, it starts on a near-silent frame, so even that start cannot click.
+        var s = clip.Samples;
+        for (int c = 0; c < clip.Channels; c++)
+        {
+            Assert.InRange(s[c], -0.02f, 0.02f);
+            Assert.InRange(s[s.Length - clip.Channels + c], -0.02f, 0.02f);
+        }
     }
 
     [Theory]
