@@ -77,7 +77,7 @@ public sealed partial class TidewellScene
         var fade = fadeObj.AddComponent<SpriteRenderer>();
         fade.Sprite = Assets.GetSprite("ui/white");
         fade.Color = new Color(0, 0, 0, 0);
-        fade.SortingOrder = 90;
+        fade.SortingOrder = 60;
         if (fade.Sprite != null) fade.Transform.LocalScale = new Vector3(40f / fade.Sprite.WorldSize.X, 60f / fade.Sprite.WorldSize.Y, 1);
         var coinsObj = new GameObject("Sale Coins", camera.Transform);
         coinsObj.Transform.LocalPosition = new Vector3(0, 2, 10);
@@ -105,6 +105,7 @@ public sealed partial class TidewellScene
     void BuildUpgrades(Transform parent, SwingControl swing, BaitParts bait, MoneyEffectPool? effects)
     {
         var row = Ui.Element(parent, "Upgrades", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(1020, 260));
+        RectTransform? swingButton = null;
         var kinds = new (UpgradeType type, string title, string fallback, string icon, string format)[]
         {
             (UpgradeType.Swing, "upgrade_swing", "Cast", "ui/icon_map", "{0}m"),
@@ -139,8 +140,19 @@ public sealed partial class TidewellScene
             ub.moneyUseEffect = effects;
             ub.valueFormat = k.format;
             refs.upgradeButtons.Add(ub);
+            if (k.type == UpgradeType.Swing) swingButton = rt;
+        }
+        // At a boss depth the cast-length button shows a lock: the boss must be beaten first.
+        GameObject? lockImage = null;
+        if (swingButton != null)
+        {
+            var lockRt = Ui.Element(swingButton.Transform, "Lock", new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(72, 72));
+            Ui.Image(lockRt, "ui/icon_lock");
+            lockImage = lockRt.GameObject;
+            lockImage.SetActive(false);
         }
         var center = new GameObject("Upgrade Center").AddComponent<UpgradeCenter>();
+        center.lockImage = lockImage;
         center.swingControl = swing;
         center.baitContainer = bait.container;
         center.baitMoneyContainer = bait.money;
