@@ -32,6 +32,8 @@ public static class RunReport
             ["managedHeapBytes"] = GC.GetTotalMemory(false),
             ["peakWorkingSetBytes"] = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64,
             ["gen2Collections"] = GC.CollectionCount(2),
+            ["pooledObjectsCreatedDuringPlay"] = host.Run.World.ObjectsCreatedDuringPlay,
+            ["managedHeapBytesAtStart"] = host.ManagedHeapAtStart,
         };
         host.Game.AddToReport(host.Run, report);
         return report;

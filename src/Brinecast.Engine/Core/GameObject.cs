@@ -15,6 +15,7 @@ public sealed class GameObject
         Transform = new Transform(this);
         Scene = parent?.GameObject.Scene ?? World.Scenes.ActiveSceneForNewObjects;
         Id = World.NextObjectId();
+        World.CountCreation();
         activeInHierarchy = true;
         if (parent != null)
         {

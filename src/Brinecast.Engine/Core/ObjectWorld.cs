@@ -38,6 +38,17 @@ public sealed class ObjectWorld
 
     internal int NextObjectId() => nextObjectId++;
 
+    /// <summary>Objects made outside scene building once play began (pools must make none during play).</summary>
+    public int ObjectsCreatedDuringPlay { get; private set; }
+
+    /// <summary>Set by the host once the first scene is open; from then on, objects made outside a scene build are counted.</summary>
+    internal bool Playing { get; set; }
+
+    internal void CountCreation()
+    {
+        if (Playing && !Scenes.IsBuilding) ObjectsCreatedDuringPlay++;
+    }
+
     /// <summary>
     /// Holds back Awake and OnEnable of the components added until <see cref="ReleaseWake"/>: a scene is built
     /// and wired first, then wakes, the way a level loads from an editor.

@@ -51,6 +51,9 @@ public abstract class GameHost : IDisposable
     public FrameStats Stats { get; }
     public bool QuitRequested { get; protected set; }
 
+    /// <summary>Managed heap just after the first scene opened (the report compares it with the end).</summary>
+    public long ManagedHeapAtStart { get; private set; }
+
     protected abstract IInputDevice InputDevice { get; }
     protected abstract IDrawSink? DrawSink { get; }
 
@@ -64,6 +67,8 @@ public abstract class GameHost : IDisposable
         OnBeforeSetup();
         Game.Setup(Run);
         Run.Scenes.LoadNow(scene ?? Game.FirstScene, LoadSceneMode.Single);
+        Run.World.Playing = true;
+        ManagedHeapAtStart = GC.GetTotalMemory(false);
         OnStarted();
     }
 

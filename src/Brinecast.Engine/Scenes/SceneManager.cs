@@ -35,6 +35,9 @@ public sealed class SceneManager
 
     internal Scene ActiveSceneForNewObjects => building ?? ActiveScene ?? Loose;
 
+    /// <summary>Whether a scene class is building its scene right now.</summary>
+    public bool IsBuilding => building != null;
+
     public event Action<Scene>? OnSceneLoadedEvent;
     public event Action<Scene>? OnSceneUnloadedEvent;
 
