@@ -31,9 +31,23 @@ internal static class TableReader
             Log.Error($"table \"{asset.Name}\" is not valid JSON (line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}): {e.Message}; it has no rows");
             return Array.Empty<D>();
         }
+        try
+        {
+            return ReadRows(root, asset.Name, templateName, create);
+        }
+        catch (ArgumentException e)
+        {
+            // The JSON reader refuses an object that names one key twice when the object is first read.
+            Log.Error($"table \"{asset.Name}\" names a key twice ({e.Message}); it has no rows");
+            return Array.Empty<D>();
+        }
+    }
+
+    static D[] ReadRows<D>(JsonNode? root, string name, string templateName, Func<D> create) where D : PublicDataBase
+    {
         if (root is not JsonObject obj || !obj.TryGetPropertyValue(templateName, out var list) || list is not JsonArray array)
         {
-            Log.Error($"table \"{asset.Name}\" has no array \"{templateName}\"; it has no rows");
+            Log.Error($"table \"{name}\" has no array \"{templateName}\"; it has no rows");
             return Array.Empty<D>();
         }
         var rows = new D[array.Count];
@@ -41,7 +55,7 @@ internal static class TableReader
         {
             if (array[i] is not JsonObject element)
             {
-                Log.Error($"table \"{asset.Name}\" record {i} is not an object; the table has no rows");
+                Log.Error($"table \"{name}\" record {i} is not an object; the table has no rows");
                 return Array.Empty<D>();
             }
             var row = create();
@@ -51,7 +65,7 @@ internal static class TableReader
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException)
             {
-                Log.Error($"table \"{asset.Name}\" record {i}: {e.Message}; the table has no rows");
+                Log.Error($"table \"{name}\" record {i}: {e.Message}; the table has no rows");
                 return Array.Empty<D>();
             }
             rows[i] = row;

@@ -209,8 +209,6 @@ public class MoneyTextTests
         MakeLabel(MoneyType.Money);
         MakeLabel(MoneyType.Dia);
         host.Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => host.Frames(60)));
     }
 }

@@ -47,9 +47,7 @@ public class PhysicsAllocationTests
         }
 
         Run(400);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(400);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Run(400));
 
         Assert.True(tally!.Enters > 2 && tally.Exits > 2, "the fish should keep crossing the rocks");
         Assert.Equal(0, allocated);

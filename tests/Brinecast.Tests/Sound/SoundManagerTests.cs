@@ -73,9 +73,7 @@ public class SoundManagerTests
         for (int i = 0; i < 20; i++) sm.PlaySFX("missing " + i, 0);
         host.Frames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => host.Frames(120), rounds: 1);
 
         Assert.Equal(SoundRig.Names.Length + 20, sm.dictionaryCurrentPlaySound.Count);
         Assert.Equal(0, allocated);

@@ -41,12 +41,15 @@ public class TweenAllocationTests
         Assert.Equal(100, service.Count);
 
         int before = updates;
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) service.Step(time);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        int rounds = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            rounds++;
+            for (int i = 0; i < 300; i++) service.Step(time);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(100 * 300, updates - before);
+        Assert.Equal(100 * 300 * rounds, updates - before);
         Assert.Empty(host.Errors);
     }
 }

@@ -1,0 +1,128 @@
+using Brinecast.Engine;
+using Brinecast.Game;
+using Brinecast.Game.Art;
+using Brinecast.Game.Scenes;
+using CsCheck;
+
+namespace Brinecast.Tests.Tables;
+
+/// <summary>
+/// Every table the game ships, damaged at random (cut, spliced, characters swapped for ones that matter to
+/// JSON, values swapped for other kinds of value), fed to the reader the game uses for it: nothing may throw
+/// out of a reader, and a table that is turned down is reported with its name.
+/// </summary>
+public class TableFuzzTests
+{
+    static readonly string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    static string Shipped(string path) => File.ReadAllText(Path.Combine(resources, path + ".json"));
+
+    static readonly string[] significant = { "{", "}", "[", "]", ",", ":", "\"", "-", "1e999", "null", "true", "\"x\"", "", " " };
+
+    /// <summary>A damaged copy of a text: a few edits of the kinds that break or bend JSON.</summary>
+    static Gen<string> Damaged(string text) =>
+        Gen.Int[1, 4].SelectMany(count => Gen.Select(Gen.Int[0, 3], Gen.Int[0, text.Length], Gen.Int[0, 40], Gen.Int[0, significant.Length - 1]).Array[count])
+            .Select(edits =>
+            {
+                var s = text;
+                foreach (var (kind, at0, len, sig) in edits)
+                {
+                    int at = Math.Min(at0, s.Length);
+                    int n = Math.Min(len, s.Length - at);
+                    s = kind switch
+                    {
+                        0 => s[..at],
+                        1 => s.Remove(at, n),
+                        2 => s.Insert(at, s.Substring(at, n)),
+                        _ => s.Remove(at, Math.Min(1, s.Length - at)).Insert(at, significant[sig]),
+                    };
+                }
+                return s;
+            });
+
+    /// <summary>Runs one reader over many damaged copies on one run, and checks the rules above.</summary>
+    static void Fuzz(string path, Func<RunContext, string, string, bool> read)
+    {
+        using var host = new TestHost();
+        string original = Shipped(path);
+        int n = 0;
+        Damaged(original).Sample(text =>
+        {
+            string name = $"{path}#{n++}";
+            int errorsBefore = host.Errors.Count();
+            bool accepted;
+            try
+            {
+                accepted = read(host.Run, name, text);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"{path}: the reader threw {e.GetType().Name}: {e.Message}\n--- text ---\n{text}");
+            }
+            if (!accepted)
+            {
+                var errors = host.Errors.Skip(errorsBefore).ToList();
+                Assert.True(errors.Count > 0, $"{path}: a damaged table was turned down without a word");
+                Assert.Contains(errors, e => e.Contains(name, StringComparison.Ordinal));
+            }
+        }, iter: 150, threads: 1);
+    }
+
+    [Fact]
+    public void The_fish_table_reader_survives_damage() =>
+        Fuzz("Sea", (_, name, text) => FishZoneData.GetFishZoneData(new TextAsset(name, text)) != null);
+
+    [Theory]
+    [InlineData("Upgrade/DepthJson")]
+    [InlineData("Upgrade/StrengthJson")]
+    [InlineData("Upgrade/CriticalJson")]
+    public void The_upgrade_table_reader_survives_damage(string path) =>
+        Fuzz(path, (_, name, text) =>
+        {
+            int before = RunContext.Current.Logger.ErrorCount;
+            UpgradeDataParse.Parse(new TextAsset(name, text), UpgradeDataParse.TEMPLATE_NAME, out var rows);
+            return RunContext.Current.Logger.ErrorCount == before;
+        });
+
+    [Fact]
+    public void The_look_table_reader_survives_damage() =>
+        Fuzz("FishData/SeaFishData", (run, name, text) =>
+        {
+            run.Resources.SetText(name, text);
+            return FishAnimationData.GetAsset(name) != null;
+        });
+
+    [Fact]
+    public void The_art_look_book_reader_survives_damage() =>
+        Fuzz("Art/looks", (run, name, text) =>
+        {
+            run.Resources.SetText(name, text);
+            return LookBook.Load(run.Resources, name) != null;
+        });
+
+    [Theory]
+    [InlineData("Text/TextData")]
+    [InlineData("MapData/MapSwingCarculater")]
+    [InlineData("Scenes/Tidewell")]
+    public void Data_assets_read_as_typed_records_survive_damage(string path) =>
+        Fuzz(path, (run, name, text) =>
+        {
+            run.Resources.SetText(name, text);
+            object? value = path switch
+            {
+                "Text/TextData" => run.Resources.LoadData<TextTable>(name),
+                "MapData/MapSwingCarculater" => run.Resources.LoadData<MapSwingCarculater>(name),
+                _ => run.Resources.LoadData<TidewellValues>(name),
+            };
+            return value != null;
+        });
+
+    [Fact]
+    public void A_row_that_names_a_key_twice_is_reported_not_thrown()
+    {
+        using var host = new TestHost();
+        UpgradeDataParse.Parse(new TextAsset("Upgrade/Twice", "{ \"Upgrade\": [ { \"lv\": 1, \"value\": 10, \"value\": 12, \"cost\": 8 } ] }"), UpgradeDataParse.TEMPLATE_NAME, out var rows);
+        Assert.Empty(rows);
+        Assert.Contains(host.Errors, e => e.Contains("Upgrade/Twice") && e.Contains("twice"));
+    }
+}
