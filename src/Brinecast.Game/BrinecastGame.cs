@@ -29,6 +29,7 @@ public sealed class BrinecastGame : IGame
         var stats = run.GetState<RunStats>();
         report["casts"] = stats.casts;
         report["fishHooked"] = stats.fishHooked;
+        if (run.InputFilter is AutoPlayer bot) bot.AddToReport(report);
         if (run.FindState<Scenes.TidewellRefs>() == null) return;
         report["coins"] = MoneyData.Money;
         report["diamonds"] = MoneyData.Dia;

@@ -127,8 +127,15 @@ public sealed class SceneManager
         }
         finally
         {
-            building = previous;
-            world.ReleaseWake();
+            // The scene's components wake while it still counts as building: what they make belongs to it.
+            try
+            {
+                world.ReleaseWake();
+            }
+            finally
+            {
+                building = previous;
+            }
         }
         OnSceneLoadedEvent?.Invoke(scene);
     }

@@ -141,6 +141,21 @@ public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, 
         if (!loaded) ReloadData();
     }
 
+    /// <summary>
+    /// Makes now, hidden, every cell a viewport of its present size can show, so a list that is built hidden
+    /// and filled later creates nothing when it first appears.
+    /// </summary>
+    public void Prewarm()
+    {
+        int rows = (int)MathF.Ceiling(MathF.Max(0, Viewport.Size.Y) / Pitch) + 1;
+        _ = Content;
+        while (cells.Count < rows * columns)
+        {
+            MakeCell();
+            cells[^1].SetActive(false);
+        }
+    }
+
     RectTransform MakeContent()
     {
         var go = new GameObject("Content", Transform);

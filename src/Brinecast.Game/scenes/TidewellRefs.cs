@@ -16,5 +16,18 @@ public sealed class TidewellRefs
     public Engine.RectTransform? castArea;
     public Engine.RectTransform? titleArea;
     public Engine.RectTransform? collectButton;
+    public Engine.RectTransform? adsButton;
     public readonly List<UpgradeButton> upgradeButtons = new();
+
+    public IllustratedBookWindow? bookWindow;
+    public Engine.RectTransform? bookButton;
+    public Engine.RectTransform? bookClose;
+    public Engine.RectTransform? bookList;
+    public readonly List<Engine.RectTransform> bookTabs = new();
+
+    public Engine.GameObject? settingsPanel;
+    public Engine.RectTransform? settingsButton;
+    public Engine.RectTransform? settingsClose;
+    public readonly List<Engine.RectTransform> settingsOptions = new();
+    public readonly List<LanguageSettingButton> languageButtons = new();
 }

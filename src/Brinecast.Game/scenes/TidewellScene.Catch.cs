@@ -281,6 +281,7 @@ public sealed partial class TidewellScene
         list.Spacing = 22;
         list.ColumnSpacing = 22;
         list.CellFactory = BuildBookCell;
+        list.Prewarm();
 
         var book = window.AddComponent<IllustratedBook>();
         book.illustratedBookInfos = pages;

@@ -69,6 +69,7 @@ public sealed partial class TidewellScene
         panel.mapControl = refs.mapControl;
         ads.OnClickEvent += panel.ShowAd;
         refs.collectButton = collectRt;
+        refs.adsButton = adsRt;
         root.GameObject.SetActive(false);
 
         // The sea dims behind the sale, and coins sparkle behind the panel.

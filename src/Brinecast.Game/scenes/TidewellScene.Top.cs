@@ -107,19 +107,25 @@ public sealed partial class TidewellScene
             var choice = rt.AddComponent<LanguageSettingButton>();
             choice.languageType = language;
             choice.SetLabel(rt.GetComponentInChildren<Label>());
+            refs.languageButtons.Add(choice);
         }
 
+        panel.AddComponent<CloseOnEscape>();
+        refs.settingsPanel = panel.GameObject;
+        refs.settingsButton = gearRt;
+        refs.settingsClose = closeRt;
         gear.OnClickEvent += () => panel.GameObject.SetActive(true);
         close.OnClickEvent += () => panel.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
     }
 
     /// <summary>One option: a square button with its icon, greyed while the option is off, and its name under it.</summary>
-    static void BuildOption(Transform window, OptionButtonType type, string icon, string key, string fallback, float x)
+    void BuildOption(Transform window, OptionButtonType type, string icon, string key, string fallback, float x)
     {
         var rt = Ui.Element(window, $"{type} Option", new Vector2(0.5f, 1), new Vector2(x, -150), new Vector2(232, 232));
         var button = Ui.Button(rt, "blue", "");
         rt.AddComponent<SoundButton>();
+        refs.settingsOptions.Add(rt);
         var iconRt = Ui.Element(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(128, 128));
         var image = Ui.Image(iconRt, icon);
         var mute = rt.AddComponent<SoundMuteButton>();

@@ -40,6 +40,7 @@ public sealed partial class TidewellScene : SceneBuilder
         BuildTopBar();
         var moneyEffects = BuildMoneyEffects(screens.canvas);
         var catchUi = BuildCatchUi(screens.canvas, bait.money, screens.ready.Transform);
+        KeepBookRefs(catchUi);
         BuildUpgrades(screens.ready.Transform, swing, bait, moneyEffects);
         BuildSettingsPanel(screens.canvas);
         BuildPhases(bait, swing, boat, map, screens, cameraControl.targetCamera!, moneyEffects, catchUi);
@@ -48,6 +49,22 @@ public sealed partial class TidewellScene : SceneBuilder
         var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
         stats.swingControl = swing;
         stats.baitMoneyContainer = bait.money;
+    }
+
+    void KeepBookRefs(CatchParts catchUi)
+    {
+        refs.bookWindow = catchUi.bookWindow;
+        refs.bookButton = catchUi.bookButton.GetComponent<RectTransform>();
+        var window = catchUi.bookWindow.window?.Transform;
+        if (window == null) return;
+        refs.bookClose = window.Find("Close")?.GameObject.GetComponent<RectTransform>();
+        refs.bookList = window.Find("List")?.GameObject.GetComponent<RectTransform>();
+        for (int i = 0; ; i++)
+        {
+            var tab = window.Find($"Tab {i}")?.GameObject.GetComponent<RectTransform>();
+            if (tab == null) break;
+            refs.bookTabs.Add(tab);
+        }
     }
 
     static void EnsureSound()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Scenes;
@@ -5,35 +6,135 @@ using Brinecast.Game.Scenes;
 namespace Brinecast.Game;
 
 /// <summary>
-/// The built-in player (--autoplay). It looks at the game and plays it only through the input: it taps to
-/// start, taps when the gauge is high, and drags to steer the rising bait toward the nearest fish, away from bombs.
+/// The built-in player (--autoplay), seeded. It looks at the game as a player looks at the screen and plays
+/// only through the input, with taps, drags and keys at screen positions: it ends the intro, buys upgrades by
+/// a simple plan, times the gauge like a person (watching a sweep or two, then tapping near the top with a
+/// human spread), steers the rising bait toward fish it can reach and around mines, collects, and now and
+/// then opens the book, the settings and the ad offer and closes them again. When nothing in the game has
+/// changed for <see cref="STUCK_SECONDS"/> it logs an error and tries Escape and a tap.
 /// </summary>
-public sealed class AutoPlayer : IInputFilter
+public sealed partial class AutoPlayer : IInputFilter
 {
+    /// <summary>Simulated seconds without any change in the game after which the player reports being stuck.</summary>
+    public const float STUCK_SECONDS = 30f;
+
     const float PIXELS_PER_FRAME_MAX = 18f;
     const float EDGE = 140f;
+    const float STEER_Y = 700f;
+    const float TIMING_SPREAD_SECONDS = 0.06f;
 
     readonly Random random;
+    readonly Step[] queue = new Step[24];
+    int queueStart, queueCount;
+    TidewellRefs? seenRefs;
+
+    // The pointer as the player's finger holds it.
     bool releaseNext;
+    Vector2 tapAt;
+    bool keyUpNext;
+    Key keyDown;
     bool steering;
     float pointerX = ScreenState.REFERENCE_WIDTH / 2;
-    float castAt = 0.85f;
-    bool boughtThisReady;
-    Vector2 tapAt;
-    int wait;
+    int pause;
+    Step dragging;
+    int dragFrame;
+    bool isDragging;
 
-    public AutoPlayer(int seed) => random = new Random(seed);
+    // What the player has decided for the phase it is in.
+    bool readyPlanned;
+    bool collectPlanned;
+    bool adTriedThisCollect;
+    bool watchWholeAd;
+    int readies;
+    int nextBookAt;
+    int nextSettingsAt;
+    int nextAdAt;
+    LanguageType? homeLanguage;
+
+    // The gauge as the player watches it.
+    float lastGauge = -1;
+    bool gaugeRising;
+    int peaksSeen;
+    float lastPeakAt = -1;
+    float period;
+    int peaksToWatch;
+    float pressAt = -1;
+    float watchStart = -1;
+    int hastyFrames = -1;
+
+    // The stuck watch.
+    long lastSignature;
+    float unchangedSince;
+    bool stuckReported;
+
+    public AutoPlayer(int seed)
+    {
+        random = new Random(seed);
+        nextBookAt = 4 + random.Next(8);
+        nextSettingsAt = 6 + random.Next(10);
+        nextAdAt = 2 + random.Next(6);
+    }
 
     /// <summary>Taps made so far (each a press and a release).</summary>
     public int Taps { get; private set; }
+
+    /// <summary>Times the player opened the book.</summary>
+    public int BookVisits { get; private set; }
+
+    /// <summary>Times the player opened the settings.</summary>
+    public int SettingsVisits { get; private set; }
+
+    /// <summary>Times the player took the ad offer on the collect panel.</summary>
+    public int AdsOpened { get; private set; }
+
+    /// <summary>Times the player switched the language.</summary>
+    public int LanguageSwitches { get; private set; }
+
+    /// <summary>Upgrades bought.</summary>
+    public int UpgradesBought { get; private set; }
+
+    /// <summary>Times the player found the game unchanged for <see cref="STUCK_SECONDS"/>.</summary>
+    public int StuckCount { get; private set; }
+
+    /// <summary>The gauge values the player cast at, summed, with their count: the mean shows its aim.</summary>
+    public double GaugeSum { get; private set; }
+
+    public int GaugeCasts { get; private set; }
+
+    /// <summary>The lowest and highest gauge values the player cast at.</summary>
+    public float GaugeMin { get; private set; } = float.MaxValue;
+
+    public float GaugeMax { get; private set; }
+
+    /// <summary>The player's own figures for the run report.</summary>
+    public void AddToReport(IDictionary<string, object?> report)
+    {
+        report["bot"] = new Dictionary<string, object>
+        {
+            ["taps"] = Taps,
+            ["upgradesBought"] = UpgradesBought,
+            ["bookVisits"] = BookVisits,
+            ["settingsVisits"] = SettingsVisits,
+            ["adsOpened"] = AdsOpened,
+            ["languageSwitches"] = LanguageSwitches,
+            ["stuck"] = StuckCount,
+            ["meanGauge"] = GaugeCasts == 0 ? 0 : Math.Round(GaugeSum / GaugeCasts, 3),
+        };
+    }
 
     public void Filter(RawInputFrame frame, ScreenState screen)
     {
         var run = RunContext.CurrentOrNull;
         var refs = run?.FindState<TidewellRefs>();
         if (run == null || refs == null) return;
-        var center = new Vector2(ScreenState.REFERENCE_WIDTH / 2, ScreenState.REFERENCE_HEIGHT * 0.45f);
+        if (!ReferenceEquals(refs, seenRefs)) SceneChanged(refs);
+        WatchForStuck(run, refs);
 
+        if (keyUpNext)
+        {
+            frame.KeysHeld[(int)keyDown] = false;
+            keyUpNext = false;
+        }
         if (releaseNext)
         {
             // Lifted where it was put down, so the tap is a click on what was pressed.
@@ -41,68 +142,193 @@ public sealed class AutoPlayer : IInputFilter
             releaseNext = false;
             return;
         }
-        if (wait > 0)
+        if (isDragging)
         {
-            wait--;
+            ContinueDrag(frame, screen);
+            return;
+        }
+        if (pause > 0)
+        {
+            pause--;
             KeepHeld(frame, screen);
             return;
         }
+        if (queueCount > 0)
+        {
+            RunStep(frame, screen, refs);
+            return;
+        }
+        Decide(frame, screen, refs);
+    }
+
+    void SceneChanged(TidewellRefs refs)
+    {
+        seenRefs = refs;
+        queueCount = 0;
+        pause = 0;
+        isDragging = false;
+        steering = false;
+        readyPlanned = false;
+        collectPlanned = false;
+        ResetGauge();
+    }
+
+    void Decide(RawInputFrame frame, ScreenState screen, TidewellRefs refs)
+    {
+        homeLanguage ??= LanguageManager.Language;
 
         if (refs.introObject is { ActiveInHierarchy: true })
         {
-            Tap(frame, screen, center);
-            wait = 30;
+            Enqueue(Step.Wait(20 + random.Next(70)));
+            Enqueue(Step.TapAt(Target.Center));
+            return;
+        }
+
+        var ads = AdManager.Instance;
+        if (ads != null && ads.IsShowing)
+        {
+            StopSteering(frame, screen);
+            if (!watchWholeAd)
+            {
+                Enqueue(Step.Wait(60 + random.Next(120)));
+                Enqueue(Step.TapAt(Target.AdClose));
+            }
+            return;
+        }
+
+        // A screen the player has no plan for (opened by a stray tap) is closed.
+        if (refs.bookWindow is { IsOpen: true })
+        {
+            Enqueue(Step.Wait(10 + random.Next(30)));
+            Enqueue(Step.TapAt(Target.BookClose));
+            return;
+        }
+        if (refs.settingsPanel is { ActiveSelf: true })
+        {
+            Enqueue(Step.Wait(10 + random.Next(30)));
+            Enqueue(Step.TapAt(Target.SettingsClose));
             return;
         }
 
         if (refs.collectButton is { } collect && collect.GameObject.ActiveInHierarchy)
         {
             StopSteering(frame, screen);
-            Tap(frame, screen, collect.GetScreenRect().Center);
-            wait = 20;
-            boughtThisReady = false;
+            PlanCollect(refs);
             return;
         }
+        collectPlanned = false;
+        adTriedThisCollect = false;
 
         var swing = refs.swingControl;
-        if (swing != null && swing.isReadySwing && !boughtThisReady)
-        {
-            boughtThisReady = true;
-            var cheapest = CheapestAffordable(refs);
-            if (cheapest != null)
-            {
-                Tap(frame, screen, cheapest.GetComponent<RectTransform>()!.GetScreenRect().Center);
-                wait = 10;
-                return;
-            }
-        }
-        if (swing != null && swing.isReadySwing && swing.swingCurveValue >= castAt)
+        if (swing != null && swing.isReadySwing)
         {
             StopSteering(frame, screen);
-            Tap(frame, screen, center);
-            castAt = 0.7f + (float)random.NextDouble() * 0.28f;
-            wait = 10;
+            if (!readyPlanned)
+            {
+                readyPlanned = true;
+                readies++;
+                ResetGauge();
+                PlanReady(refs);
+                if (queueCount > 0) return;
+            }
+            WatchGauge(frame, screen, swing);
             return;
         }
+        readyPlanned = false;
 
         var bait = refs.baitPhysics;
         if (bait != null && bait.IsActive) Steer(frame, screen, refs, bait);
         else StopSteering(frame, screen);
     }
 
+    // ---- the gauge ----------------------------------------------------------------------------
+
+    void ResetGauge()
+    {
+        lastGauge = -1;
+        gaugeRising = false;
+        peaksSeen = 0;
+        lastPeakAt = -1;
+        period = 0;
+        pressAt = -1;
+        watchStart = -1;
+        // Now and then a player taps at once, without waiting for the top.
+        hastyFrames = random.NextDouble() < 0.05 ? 6 + random.Next(30) : -1;
+        peaksToWatch = 2 + random.Next(2);
+    }
+
+    void WatchGauge(RawInputFrame frame, ScreenState screen, SwingControl swing)
+    {
+        float now = RunContext.Current.Time.TimeSinceStart;
+        float v = swing.swingCurveValue;
+        if (watchStart < 0) watchStart = now;
+        if (hastyFrames >= 0)
+        {
+            if (hastyFrames-- == 0) Cast(frame, screen, swing);
+            return;
+        }
+        if (lastGauge >= 0)
+        {
+            bool rising = v > lastGauge;
+            if (gaugeRising && !rising && lastGauge > 0.8f)
+            {
+                // The needle turned at the top a frame ago.
+                float at = now - RunContext.Current.Time.DeltaTime;
+                if (lastPeakAt >= 0) period = at - lastPeakAt;
+                lastPeakAt = at;
+                peaksSeen++;
+                if (peaksSeen >= peaksToWatch && period > 0)
+                    pressAt = lastPeakAt + period + Gaussian() * TIMING_SPREAD_SECONDS;
+            }
+            if (v != lastGauge) gaugeRising = rising;
+        }
+        lastGauge = v;
+        // A gauge that never turns (or a very slow one) still gets a cast after a while.
+        if (pressAt < 0 && now - watchStart > 8f) pressAt = now;
+        if (pressAt >= 0 && now >= pressAt) Cast(frame, screen, swing);
+    }
+
+    void Cast(RawInputFrame frame, ScreenState screen, SwingControl swing)
+    {
+        float v = swing.swingCurveValue;
+        GaugeSum += v;
+        GaugeCasts++;
+        GaugeMin = MathF.Min(GaugeMin, v);
+        GaugeMax = MathF.Max(GaugeMax, v);
+        Tap(frame, screen, CastPoint(seenRefs));
+        pressAt = -1;
+        hastyFrames = -1;
+        pause = 10;
+    }
+
+    static Vector2 CastPoint(TidewellRefs? refs) =>
+        refs?.castArea is { } area && area.GameObject.ActiveInHierarchy
+            ? area.GetScreenRect().Center
+            : new Vector2(ScreenState.REFERENCE_WIDTH / 2, ScreenState.REFERENCE_HEIGHT * 0.45f);
+
+    float Gaussian()
+    {
+        double u1 = 1.0 - random.NextDouble();
+        double u2 = random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2));
+    }
+
+    // ---- steering -----------------------------------------------------------------------------
+
     void Steer(RawInputFrame frame, ScreenState screen, TidewellRefs refs, BaitPhysics bait)
     {
         var p = bait.Transform.Position;
-        float targetX = ChooseTarget(refs, p);
         float dt = RunContext.Current.Time.UnscaledDeltaTime > 0 ? RunContext.Current.Time.UnscaledDeltaTime : 1f / 60f;
         // The bait moves (finger travel) × frame time × 1.1 m per frame.
-        float wantPx = (targetX - p.X) / (dt * 1.1f * MathF.Max(0.01f, bait.xMoveDiscount));
+        float metersPerPixel = dt * 1.1f * MathF.Max(0.01f, bait.xMoveDiscount);
+        float targetX = ChooseTarget(refs, bait, p, PIXELS_PER_FRAME_MAX * metersPerPixel / dt);
+        float wantPx = (targetX - p.X) / metersPerPixel;
         float stepPx = Math.Clamp(wantPx, -PIXELS_PER_FRAME_MAX, PIXELS_PER_FRAME_MAX);
         if (!steering)
         {
             steering = true;
             pointerX = ScreenState.REFERENCE_WIDTH / 2;
-            Put(frame, screen, new Vector2(pointerX, 700), pressedNow: true, held: true, released: false);
+            Put(frame, screen, new Vector2(pointerX, STEER_Y), pressedNow: true, held: true, released: false);
             return;
         }
         float next = pointerX + stepPx;
@@ -110,20 +336,28 @@ public sealed class AutoPlayer : IInputFilter
         {
             // Out of room for the finger: lift it and put it down again in the middle.
             steering = false;
-            Put(frame, screen, new Vector2(pointerX, 700), pressedNow: false, held: false, released: true);
+            Put(frame, screen, new Vector2(pointerX, STEER_Y), pressedNow: false, held: false, released: true);
             return;
         }
         pointerX = next;
-        Put(frame, screen, new Vector2(pointerX, 700), pressedNow: false, held: true, released: false);
+        Put(frame, screen, new Vector2(pointerX, STEER_Y), pressedNow: false, held: true, released: false);
     }
 
-    static float ChooseTarget(TidewellRefs refs, Vector3 bait)
+    /// <summary>
+    /// Where to steer: the fish ahead that is cheapest to reach (close above, little sideways travel), among
+    /// those the bait can still reach sideways before it rises past them and inside the walls; away from a
+    /// mine that lies just ahead.
+    /// </summary>
+    static float ChooseTarget(TidewellRefs refs, BaitPhysics bait, Vector3 at, float sideSpeed)
     {
         var chunks = refs.fishChunkControl?.FishChunks;
-        if (chunks == null) return bait.X;
+        if (chunks == null) return at.X;
+        float limit = bait.maxMoveX > 0 ? bait.maxMoveX : float.MaxValue;
+        float rise = MathF.Max(0.5f, bait.returnSpeed);
         float bestScore = float.MaxValue;
-        float best = bait.X;
+        float best = at.X;
         float bombX = float.NaN;
+        float bombDy = float.MaxValue;
         for (int c = 0; c < chunks.Length; c++)
         {
             var fish = chunks[c].spawnedFish;
@@ -133,14 +367,22 @@ public sealed class AutoPlayer : IInputFilter
                 var f = fish[i];
                 if (!f.GameObject.ActiveInHierarchy || f.fishCollider is not { Enabled: true }) continue;
                 var fp = f.Transform.Position;
-                float dy = fp.Y - bait.Y;
+                float dy = fp.Y - at.Y;
                 if (dy < -0.5f || dy > 9f) continue;
+                float dx = MathF.Abs(fp.X - at.X);
                 if (f.isBomb)
                 {
-                    if (dy < 4f) bombX = fp.X;
+                    if (dy < 4f && dx < 2.5f && dy < bombDy)
+                    {
+                        bombDy = dy;
+                        bombX = fp.X;
+                    }
                     continue;
                 }
-                float score = dy + MathF.Abs(fp.X - bait.X) * 0.6f;
+                if (MathF.Abs(fp.X) > limit + 0.5f) continue;
+                // Reachable: the sideways travel fits in the time the bait takes to rise to it.
+                if (dx > sideSpeed * MathF.Max(0, dy) / rise + 0.6f) continue;
+                float score = dy + dx * 0.6f;
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -148,32 +390,88 @@ public sealed class AutoPlayer : IInputFilter
                 }
             }
         }
-        if (!float.IsNaN(bombX) && MathF.Abs(best - bombX) < 1.5f) best = bombX + (bait.X > bombX ? 2.5f : -2.5f);
-        return best;
-    }
-
-    static UpgradeButton? CheapestAffordable(TidewellRefs refs)
-    {
-        UpgradeButton? best = null;
-        for (int i = 0; i < refs.upgradeButtons.Count; i++)
+        if (!float.IsNaN(bombX) && MathF.Abs(best - bombX) < 1.5f)
         {
-            var b = refs.upgradeButtons[i];
-            if (b.upgradeButton == null || !b.upgradeButton.Interactable || !b.GameObject.ActiveInHierarchy) continue;
-            if (best == null || b.cost < best.cost) best = b;
+            float away = at.X > bombX ? 2.5f : -2.5f;
+            if (MathF.Abs(bombX + away) > limit) away = -away;
+            best = bombX + away;
         }
         return best;
     }
+
+    // ---- the stuck watch ----------------------------------------------------------------------
+
+    void WatchForStuck(RunContext run, TidewellRefs refs)
+    {
+        float now = run.Time.UnscaledTimeSinceStart;
+        long signature = Signature(run, refs);
+        if (signature != lastSignature || seenRefs == null)
+        {
+            lastSignature = signature;
+            unchangedSince = now;
+            stuckReported = false;
+            return;
+        }
+        if (stuckReported || now - unchangedSince < STUCK_SECONDS) return;
+        stuckReported = true;
+        StuckCount++;
+        Log.Error(string.Format(CultureInfo.InvariantCulture,
+            "the built-in player is stuck: nothing in the game has changed for {0:0} s (on the {1}, {2} casts, {3} coins)",
+            STUCK_SECONDS, PhaseName(refs), run.GetState<RunStats>().casts, MoneyData.Money));
+        // What a player would try: Escape, then a tap in the middle.
+        queueCount = 0;
+        Enqueue(Step.Press(Key.Escape));
+        Enqueue(Step.Wait(10));
+        Enqueue(Step.TapAt(Target.Center));
+    }
+
+    /// <summary>What a player would notice changing: the screen up, casts, the balances, the bait's depth.</summary>
+    static long Signature(RunContext run, TidewellRefs refs)
+    {
+        long s = PhaseCode(refs);
+        s = s * 1_000_003 + run.GetState<RunStats>().casts;
+        s = s * 1_000_003 + MoneyData.Money;
+        s = s * 1_000_003 + MoneyData.Dia;
+        if (refs.baitPhysics != null) s = s * 1_000_003 + (long)MathF.Round(refs.baitPhysics.Transform.Position.Y * 2);
+        return s;
+    }
+
+    static int PhaseCode(TidewellRefs refs)
+    {
+        if (refs.introObject is { ActiveInHierarchy: true }) return 1;
+        if (AdManager.Instance is { IsShowing: true }) return 2;
+        if (refs.bookWindow is { IsOpen: true }) return 3;
+        if (refs.settingsPanel is { ActiveSelf: true }) return 4;
+        if (refs.collectButton is { } c && c.GameObject.ActiveInHierarchy) return 5;
+        if (refs.swingControl is { isReadySwing: true }) return 6;
+        if (refs.baitPhysics is { IsActive: true }) return 7;
+        return 8;
+    }
+
+    static string PhaseName(TidewellRefs refs) => PhaseCode(refs) switch
+    {
+        1 => "title screen",
+        2 => "ad card",
+        3 => "book",
+        4 => "settings",
+        5 => "collect panel",
+        6 => "ready screen",
+        7 => "rise",
+        _ => "cast",
+    };
+
+    // ---- the finger ---------------------------------------------------------------------------
 
     void StopSteering(RawInputFrame frame, ScreenState screen)
     {
         if (!steering) return;
         steering = false;
-        Put(frame, screen, new Vector2(pointerX, 700), pressedNow: false, held: false, released: true);
+        Put(frame, screen, new Vector2(pointerX, STEER_Y), pressedNow: false, held: false, released: true);
     }
 
     void KeepHeld(RawInputFrame frame, ScreenState screen)
     {
-        if (steering) Put(frame, screen, new Vector2(pointerX, 700), pressedNow: false, held: true, released: false);
+        if (steering) Put(frame, screen, new Vector2(pointerX, STEER_Y), pressedNow: false, held: true, released: false);
     }
 
     void Tap(RawInputFrame frame, ScreenState screen, Vector2 at)
@@ -182,6 +480,14 @@ public sealed class AutoPlayer : IInputFilter
         tapAt = at;
         releaseNext = true;
         Taps++;
+    }
+
+    void PressKey(RawInputFrame frame, Key key)
+    {
+        frame.KeysPressed[(int)key] = true;
+        frame.KeysHeld[(int)key] = true;
+        keyDown = key;
+        keyUpNext = true;
     }
 
     static void Put(RawInputFrame frame, ScreenState screen, Vector2 reference, bool pressedNow, bool held, bool released)

@@ -1,0 +1,12 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game;
+
+/// <summary>Hides its panel when Escape is pressed while it is up, as the panel's cross does.</summary>
+public sealed class CloseOnEscape : Component
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) GameObject.SetActive(false);
+    }
+}
