@@ -18,6 +18,9 @@ public sealed class Label : Graphic
 
     readonly TextLayout layout = new();
     string text = "";
+    // A number set with SetNumber lives here until someone reads Text, so counting labels make no strings.
+    char[]? numberChars;
+    int numberLength = -1;
     string? face;
     float fontSize = 48f;
     float minFontSize = 16f;
@@ -46,14 +49,49 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => text;
+        get
+        {
+            if (numberLength >= 0)
+            {
+                text = new string(numberChars!, 0, numberLength);
+                numberLength = -1;
+            }
+            return text;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(value, text, StringComparison.Ordinal)) return;
+            if (numberLength >= 0)
+            {
+                if (value.AsSpan().SequenceEqual(numberChars.AsSpan(0, numberLength))) return;
+                numberLength = -1;
+            }
+            else if (string.Equals(value, text, StringComparison.Ordinal)) return;
             text = value;
             textDirty = true;
         }
+    }
+
+    /// <summary>
+    /// Shows a whole number (invariant digits) with an optional suffix, without making a string: for labels
+    /// that count every frame. Reading <see cref="Text"/> afterwards gives the same text.
+    /// </summary>
+    public void SetNumber(long value, string? suffix = null)
+    {
+        Span<char> now = stackalloc char[64];
+        value.TryFormat(now, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (suffix != null)
+        {
+            int take = Math.Min(suffix.Length, now.Length - n);
+            suffix.AsSpan(0, take).CopyTo(now[n..]);
+            n += take;
+        }
+        var digits = now[..n];
+        if (numberLength >= 0 ? digits.SequenceEqual(numberChars.AsSpan(0, numberLength)) : digits.SequenceEqual(text)) return;
+        numberChars ??= new char[64];
+        digits.CopyTo(numberChars);
+        numberLength = n;
+        textDirty = true;
     }
 
     /// <summary>The face name from the font manifest; null uses the UI's default face.</summary>
@@ -244,7 +282,8 @@ public sealed class Label : Graphic
     {
         if (textDirty)
         {
-            layout.SetText(text, richText);
+            if (numberLength >= 0) layout.SetPlain(numberChars.AsSpan(0, numberLength));
+            else layout.SetText(text, richText);
             textDirty = false;
             MarkLayout(true);
         }
@@ -316,7 +355,7 @@ public sealed class Label : Graphic
 
     protected internal override void OnDraw(IDrawSink sink, in Matrix3x2 toCanvas, float alpha)
     {
-        if (text.Length == 0) return;
+        if (numberLength < 0 && text.Length == 0) return;
         EnsureLayout();
         if (layout.PieceCount == 0) return;
         float scale = UiMath.UniformScale(toCanvas);

@@ -61,6 +61,16 @@ internal sealed class TextLayout
         if (length > 0) runs.Add(new TextRun(0, length, null));
     }
 
+    /// <summary>Takes plain characters (no colour tags) as they are.</summary>
+    public void SetPlain(ReadOnlySpan<char> text)
+    {
+        runs.Clear();
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, chars.Length * 2)];
+        text.CopyTo(chars);
+        length = text.Length;
+        if (length > 0) runs.Add(new TextRun(0, length, null));
+    }
+
     /// <summary>The widest line when only explicit line breaks count, at a size.</summary>
     public float UnwrappedWidth(FontLibrary fonts, int face, float size)
     {

@@ -102,7 +102,7 @@ public sealed class CollectPanel : Component
     {
         if (resultText == null || value == shownResult) return;
         shownResult = value;
-        resultText.Text = value.ToString(CultureInfo.InvariantCulture);
+        resultText.SetNumber(value);
         if (resultMoneyIcon != null) IconText.SetIconPosition(resultText, resultMoneyIcon);
     }
 

@@ -72,7 +72,7 @@ public sealed class AdManager : Component
             if (whole != shown && countdownText != null)
             {
                 shown = whole;
-                countdownText.Text = whole.ToString(CultureInfo.InvariantCulture);
+                countdownText.SetNumber(whole);
             }
             yield return null;
             left -= Time.UnscaledDeltaTime;

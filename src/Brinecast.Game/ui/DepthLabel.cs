@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brinecast.Engine;
 
 namespace Brinecast.Game;
@@ -16,6 +15,6 @@ public sealed class DepthLabel : Component
         int meters = Math.Max(0, (int)MathF.Round(-bait.Position.Y));
         if (meters == shown) return;
         shown = meters;
-        label.Text = meters.ToString(CultureInfo.InvariantCulture) + "m";
+        label.SetNumber(meters, "m");
     }
 }

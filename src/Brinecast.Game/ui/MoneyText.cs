@@ -139,7 +139,7 @@ public sealed class MoneyText : Component
         if (moneyText == null || (value == shown && hasShown)) return;
         shown = value;
         hasShown = true;
-        moneyText.Text = Format(value);
+        moneyText.SetNumber(value);
     }
 
     /// <summary>Plain decimal digits: no grouping, no abbreviation.</summary>
