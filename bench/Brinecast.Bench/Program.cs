@@ -14,6 +14,7 @@ public static class Program
             new Scenario("sandbox", "Sandbox", WarmupFrames: 600, MeasuredFrames: 20000),
             new Scenario("ready phase", "Tidewell", WarmupFrames: 600, MeasuredFrames: 20000, Prepare: TidewellScenarios.Ready),
             new Scenario("rise through the densest water", "Tidewell", WarmupFrames: 60, MeasuredFrames: 3600, Prepare: TidewellScenarios.RiseFromTheBottom),
+            new Scenario("collect panel counting", "Tidewell", WarmupFrames: 60, MeasuredFrames: 3600, Prepare: TidewellScenarios.CollectCounting),
         };
         var results = new List<ScenarioResult>();
         foreach (var s in scenarios)
@@ -24,7 +25,13 @@ public static class Program
         var extra = new Dictionary<string, object>();
         if (DesktopHarness.HasDisplay)
         {
-            foreach (var (name, scene, prepare) in new (string, string, Action<Brinecast.Engine.GameHost>?)[] { ("sandbox", "Sandbox", null), ("main scene", "Tidewell", null) })
+            foreach (var (name, scene, prepare) in new (string, string, Action<Brinecast.Engine.GameHost>?)[]
+            {
+                ("sandbox", "Sandbox", null),
+                ("main scene, ready phase", "Tidewell", TidewellScenarios.Ready),
+                ("main scene, rise through the densest water", "Tidewell", TidewellScenarios.RiseFromTheBottom),
+                ("main scene, collect panel counting", "Tidewell", TidewellScenarios.CollectCounting),
+            })
             {
                 Console.WriteLine($"running desktop {name} …");
                 var (game, bare, quads) = DesktopHarness.Run(scene, prepare, 120, 1200);
