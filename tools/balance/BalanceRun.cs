@@ -4,7 +4,7 @@ namespace Brinecast.Balance;
 public static class BalanceRun
 {
     /// <summary>Roughly what one game holds in memory (its art, sounds and sea), to keep many at once from running out.</summary>
-    const long BYTES_PER_GAME = 1400L * 1024 * 1024;
+    const long BYTES_PER_GAME = 512L * 1024 * 1024;
 
     /// <summary>Games at once when not told: one per core, no more than memory allows, no more than there are games.</summary>
     public static int DefaultParallel(int games)
@@ -19,7 +19,7 @@ public static class BalanceRun
         var records = new GameRecord?[options.Games];
         IReadOnlyList<BossThreshold>? thresholds = null;
         var failures = new List<Exception>();
-        string root = Path.Combine(Path.GetTempPath(), "brinecast-balance", Guid.NewGuid().ToString("N"));
+        string root = Path.Combine(TempRoot(), "brinecast-balance", Guid.NewGuid().ToString("N"));
         int next = -1;
         var threads = new Thread[Math.Min(parallel, options.Games)];
         for (int t = 0; t < threads.Length; t++)
@@ -58,5 +58,27 @@ public static class BalanceRun
         try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         if (failures.Count > 0) throw new AggregateException(failures);
         return (records.Select(r => r!).ToList(), thresholds ?? Array.Empty<BossThreshold>());
+    }
+
+    /// <summary>
+    /// Memory-backed /dev/shm where there is one: every purchase saves the progress store, and a dozen games
+    /// syncing to a disk at once wait on it more than they play.
+    /// </summary>
+    static string TempRoot()
+    {
+        const string shm = "/dev/shm";
+        if (OperatingSystem.IsLinux() && Directory.Exists(shm))
+        {
+            try
+            {
+                string probe = Path.Combine(shm, $"brinecast-probe-{Environment.ProcessId}");
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                return shm;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return Path.GetTempPath();
     }
 }
