@@ -94,7 +94,8 @@ public static class BalancePlots
 
     static void AddGameLines(Plot plot, IReadOnlyList<GameRecord> games, Func<GameSample, double> value)
     {
-        var palette = new ScottPlot.Palettes.Category10();
+        // Twenty colours, so a run of up to twenty games gives every game its own.
+        var palette = new ScottPlot.Palettes.Category20();
         for (int i = 0; i < games.Count; i++)
         {
             var g = games[i];
