@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Brinecast.Engine;
+using Brinecast.Game;
+
+namespace Brinecast.Balance;
+
+/// <summary>
+/// Plays one seeded game on its own headless host with the built-in player, on the calling thread (a run is
+/// bound to its thread), and records what it looked like every ten simulated seconds and every level gained.
+/// The player plays through the input only; this class only reads the game's state.
+/// </summary>
+public sealed class BalanceGame
+{
+    public const double SAMPLE_SECONDS = 10;
+
+    /// <summary>The clock the game sees: fixed, so a seed gives the same game every time.</summary>
+    static readonly DateTime startClock = new(2026, 3, 7, 16, 5, 9);
+
+    static readonly UpgradeType[] kinds = { UpgradeType.Swing, UpgradeType.FishCount, UpgradeType.CryticalSell };
+
+    readonly List<GameSample> samples = new();
+    readonly List<UpgradePurchase> purchases = new();
+    readonly List<string> firstErrors = new();
+    readonly int[] levels = new int[kinds.Length];
+    HeadlessHost? host;
+    long lastCoins;
+    long earned;
+    long spent;
+    long lastSpend;
+    bool affordableSinceLast;
+    int frame;
+
+    BalanceGame() { }
+
+    /// <summary>Plays a game for that many simulated minutes in a fresh data folder under dataRoot.</summary>
+    public static GameRecord Play(int seed, double minutes, string dataRoot, out IReadOnlyList<BossThreshold> thresholds)
+    {
+        var game = new BalanceGame();
+        return game.Run(seed, minutes, dataRoot, out thresholds);
+    }
+
+    GameRecord Run(int seed, double minutes, string dataRoot, out IReadOnlyList<BossThreshold> thresholds)
+    {
+        var wall = Stopwatch.StartNew();
+        int framesPerSample = (int)Math.Round(SAMPLE_SECONDS / HeadlessHost.FIXED_DELTA);
+        int totalFrames = (int)Math.Round(minutes * 60 / HeadlessHost.FIXED_DELTA);
+        using var h = new HeadlessHost(new BrinecastGame(autoplay: true), new HostOptions
+        {
+            Paths = AppPaths.Under(dataRoot),
+            Seed = seed,
+            Language = "en-US",
+            Region = "US",
+            LogToConsole = false,
+            LogLevel = LogLevel.Info,
+        });
+        host = h;
+        h.Logger.OnLineEvent += (level, line) =>
+        {
+            if (level == LogLevel.Error && firstErrors.Count < 5) firstErrors.Add(line);
+        };
+        h.Run.Clock.Set(startClock);
+        h.Start();
+        thresholds = ReadThresholds();
+
+        lastCoins = MoneyData.Money;
+        var upgrades = UserData.Instance.UserUpgradeData;
+        for (int i = 0; i < kinds.Length; i++) levels[i] = upgrades.GetLevel(kinds[i]);
+        MoneyData.OnChangeMoneyEvent += OnMoneyChanged;
+        upgrades.OnUpgradeEvent += OnUpgrade;
+        affordableSinceLast = AffordableNow(out _);
+        Sample();
+
+        for (frame = 1; frame <= totalFrames; frame++)
+        {
+            lastSpend = 0;
+            h.Step();
+            if (frame % framesPerSample == 0) Sample();
+        }
+        if (totalFrames % framesPerSample != 0) Sample();
+
+        MoneyData.OnChangeMoneyEvent -= OnMoneyChanged;
+        upgrades.OnUpgradeEvent -= OnUpgrade;
+        return new GameRecord(seed, minutes, samples, purchases, h.Logger.ErrorCount, firstErrors, wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>The end of each map's depth range, from the game's own map table.</summary>
+    static IReadOnlyList<BossThreshold> ReadThresholds()
+    {
+        var maps = Assets.LoadData<MapSwingCarculater>(MapSwingCarculater.RESOURCE_PATH)
+            ?? throw new InvalidOperationException($"The map table {MapSwingCarculater.RESOURCE_PATH} did not load.");
+        var result = new List<BossThreshold>();
+        foreach (var info in maps.mapDeepInfos)
+            result.Add(new BossThreshold((int)Math.Round(info.StartDepth + info.MaxDepth), info.MapName));
+        result.Sort((a, b) => a.SwingValue.CompareTo(b.SwingValue));
+        return result;
+    }
+
+    double Seconds => frame * (double)HeadlessHost.FIXED_DELTA;
+
+    void OnMoneyChanged()
+    {
+        long coins = MoneyData.Money;
+        long delta = coins - lastCoins;
+        lastCoins = coins;
+        if (delta > 0) earned += delta;
+        else if (delta < 0)
+        {
+            spent -= delta;
+            lastSpend = -delta;
+        }
+        if (AffordableNow(out _)) affordableSinceLast = true;
+    }
+
+    void OnUpgrade(UpgradeType kind)
+    {
+        var upgrades = UserData.Instance.UserUpgradeData;
+        int slot = (int)kind;
+        int level = upgrades.GetLevel(kind);
+        int before = levels[slot];
+        levels[slot] = level;
+        // A reset to level 1 raises the event too; only a level gained is recorded.
+        if (level <= before) return;
+        long price = UpgradeDataParse.Instance.GetUpgradeData(kind, level - 1)?.Cost ?? -1;
+        // A bought level took its price off the balance just before the event; a boss clear gives one free.
+        long paid = lastSpend > 0 && lastSpend == price ? lastSpend : 0;
+        lastSpend = 0;
+        purchases.Add(new UpgradePurchase(Seconds, kind, level, upgrades.GetValue(kind), paid));
+        if (AffordableNow(out _)) affordableSinceLast = true;
+    }
+
+    /// <summary>True when the balance covers the cheapest level still for sale (or nothing is left to buy).</summary>
+    static bool AffordableNow(out long cheapest)
+    {
+        cheapest = CheapestNextCost();
+        return cheapest < 0 || MoneyData.Money >= cheapest;
+    }
+
+    static long CheapestNextCost()
+    {
+        var upgrades = UserData.Instance.UserUpgradeData;
+        var parse = UpgradeDataParse.Instance;
+        long best = -1;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var max = parse.GetMaxUpgradeData(kinds[i]);
+            if (max == null || upgrades.GetLevel(kinds[i]) >= max.Lv) continue;
+            long cost = upgrades.GetCost(kinds[i]);
+            if (best < 0 || cost < best) best = cost;
+        }
+        return best;
+    }
+
+    void Sample()
+    {
+        var upgrades = UserData.Instance.UserUpgradeData;
+        var stats = host!.Run.GetState<RunStats>();
+        bool now = AffordableNow(out long cheapest);
+        samples.Add(new GameSample(
+            Seconds,
+            MoneyData.Money,
+            earned,
+            spent,
+            upgrades.GetLevel(UpgradeType.Swing),
+            upgrades.GetValue(UpgradeType.Swing),
+            upgrades.GetLevel(UpgradeType.FishCount),
+            upgrades.GetLevel(UpgradeType.CryticalSell),
+            stats.casts,
+            stats.fishHooked,
+            cheapest,
+            affordableSinceLast || now,
+            BossModeControl.isActiveBoss));
+        // The next stretch starts with what holds now.
+        affordableSinceLast = now;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Brinecast.Balance;
+
+/// <summary>Everything recorded of one seeded game: its looks every ten seconds and every level gained.</summary>
+public sealed record GameRecord(
+    int Seed,
+    double Minutes,
+    IReadOnlyList<GameSample> Samples,
+    IReadOnlyList<UpgradePurchase> Purchases,
+    int Errors,
+    IReadOnlyList<string> FirstErrors,
+    double WallSeconds);
