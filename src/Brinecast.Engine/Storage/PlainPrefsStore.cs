@@ -131,13 +131,33 @@ public sealed class PlainPrefsStore
             if (group.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"'{group.Name}' is not an object");
             foreach (var entry in group.Value.EnumerateObject())
             {
-                if (ReadValue(group.Name, entry.Value) is { } value) values[entry.Name] = value;
-                else log.Write(LogLevel.Warning, $"settings file {path}: ignored '{entry.Name}', which is not one of the {group.Name}");
+                // An escaped lone surrogate ("\ud800") parses as JSON but cannot be read as .NET text: the name or value throws.
+                string name;
+                try { name = entry.Name; }
+                catch (InvalidOperationException)
+                {
+                    log.Write(LogLevel.Warning, $"settings file {path}: ignored an entry of the {group.Name} whose name is not valid Unicode text");
+                    continue;
+                }
+                if (ReadValue(group.Name, entry.Value) is { } value) values[name] = value;
+                else log.Write(LogLevel.Warning, $"settings file {path}: ignored '{name}', which is not one of the {group.Name}");
             }
         }
     }
 
     static object? ReadValue(string group, JsonElement element)
+    {
+        try
+        {
+            return ReadValueOrThrow(group, element);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static object? ReadValueOrThrow(string group, JsonElement element)
     {
         switch (group)
         {
