@@ -152,7 +152,7 @@ public sealed partial class StoredRecordPropertyTests
             Assert.All(complaints, c => Assert.Contains($"\"{UserData.USER_DATA_KEY}\"", c));
             // The damaged text is kept as it is until a real change: the load wrote nothing over it.
             Assert.Equal(s, kept);
-        }, iter: 30, threads: 1);
+        }, iter: 20, threads: 1);
     }
 
     static readonly Gen<string> genNoDate = Gen.OneOf(

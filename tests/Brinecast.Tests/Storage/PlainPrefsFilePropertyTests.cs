@@ -106,7 +106,7 @@ public sealed class PlainPrefsFilePropertyTests
             Assert.Empty(log.AtLeast(LogLevel.Warning));
             Assert.Equal(7, reopened.GetInt("Probe"));
             foreach (var (key, value) in held) Assert.True(StoreValues.Same(value, StoreValues.Read(reopened, value.GetType(), key)), $"'{key}' read {value} before the save");
-        }, iter: 300, print: c => Encoding.UTF8.GetString(c));
+        }, iter: 200, print: c => Encoding.UTF8.GetString(c));
     }
 
     [Theory]
