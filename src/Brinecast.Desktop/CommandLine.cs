@@ -9,13 +9,17 @@ public static partial class CommandLine
 {
     public const int EXIT_USAGE = 2;
 
-    [GeneratedRegex(@"^(\d{2,5})[xX](\d{2,5})$")]
+    // ASCII digits only (\d would take other scripts' digits, which int.Parse refuses), and \z since $ lets a final newline through.
+    [GeneratedRegex(@"^([0-9]{2,5})[xX]([0-9]{2,5})\z")]
     private static partial Regex WindowPattern();
 
-    [GeneratedRegex(@"^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
+    [GeneratedRegex(@"^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*\z")]
     private static partial Regex LanguagePattern();
 
-    /// <summary>Parses the arguments; on failure the result is null and the message says what was wrong.</summary>
+    /// <summary>
+    /// Parses the arguments; on failure the result is null and the message, one line naming the switch or
+    /// the stray argument, says what was wrong. Folders named by the switches are created to check them.
+    /// </summary>
     public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown)
     {
         message = null;
@@ -41,11 +45,13 @@ public static partial class CommandLine
         foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped })
             root.Options.Add(o);
 
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
+        // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene })
         {
-            message = string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message));
-            return null;
+            if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
@@ -59,30 +65,30 @@ public static partial class CommandLine
 
         if ((v = parsed.GetValue(seed)) != null)
         {
-            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return Fail(out message, $"--seed needs a whole number, not \"{v}\".");
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return Fail(out message, $"--seed needs a whole number, not {Shown(v)}.");
             o2 = o2 with { Seed = s };
         }
         if ((v = parsed.GetValue(window)) != null)
         {
             var m = WindowPattern().Match(v);
-            if (!m.Success) return Fail(out message, $"--window needs WIDTHxHEIGHT such as 540x960, not \"{v}\".");
+            if (!m.Success) return Fail(out message, $"--window needs WIDTHxHEIGHT such as 540x960, not {Shown(v)}.");
             int w = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), h = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
             if (w < 180 || h < 320 || w > 16384 || h > 16384) return Fail(out message, $"--window {v} is out of range (at least 180x320, at most 16384 a side).");
             o2 = o2 with { WindowWidth = w, WindowHeight = h };
         }
         if ((v = parsed.GetValue(frames)) != null)
         {
-            if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) || n < 0) return Fail(out message, $"--frames needs a whole number of 0 or more, not \"{v}\".");
+            if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) || n < 0) return Fail(out message, $"--frames needs a whole number of 0 or more, not {Shown(v)}.");
             o2 = o2 with { Frames = n };
         }
         if ((v = parsed.GetValue(lang)) != null)
         {
-            if (!LanguagePattern().IsMatch(v)) return Fail(out message, $"--lang needs a language code such as en, ko or pt-BR, not \"{v}\".");
+            if (!LanguagePattern().IsMatch(v)) return Fail(out message, $"--lang needs a language code such as en, ko or pt-BR, not {Shown(v)}.");
             o2 = o2 with { Language = v };
         }
         if ((v = parsed.GetValue(region)) != null)
         {
-            if (v.Length != 2 || !v.All(char.IsAsciiLetter)) return Fail(out message, $"--region needs a two-letter region code such as US or KR, not \"{v}\".");
+            if (v.Length != 2 || !v.All(char.IsAsciiLetter)) return Fail(out message, $"--region needs a two-letter region code such as US or KR, not {Shown(v)}.");
             o2 = o2 with { Region = v.ToUpperInvariant() };
         }
         if ((v = parsed.GetValue(screenshot)) != null)
@@ -90,39 +96,40 @@ public static partial class CommandLine
             string path = v;
             long at = -1;
             int sep = v.LastIndexOf('@');
-            if (sep > 0)
+            // A name that ends in .png is a path even with an '@' in it ("shots/me@2x.png").
+            if (sep > 0 && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                if (!long.TryParse(v[(sep + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out at) || at < 1)
-                    return Fail(out message, $"--screenshot needs PATH or PATH@FRAME with a frame of 1 or more, not \"{v}\".");
+                if (!long.TryParse(v[(sep + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out at) || at < 1)
+                    return Fail(out message, $"--screenshot needs PATH or PATH@FRAME with a frame of 1 or more, not {Shown(v)}.");
                 path = v[..sep];
             }
-            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out message, $"--screenshot writes PNG files; \"{path}\" should end in .png.");
-            if (!FolderWritable(Path.GetDirectoryName(Path.GetFullPath(path))!, create: true)) return Fail(out message, $"cannot write the screenshot into the folder of \"{path}\".");
-            o2 = o2 with { ScreenshotPath = Path.GetFullPath(path), ScreenshotFrame = at };
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out message, $"--screenshot writes PNG files; {Shown(path)} should end in .png.");
+            if (!CheckFile("--screenshot", path, out string full, out message)) return null;
+            o2 = o2 with { ScreenshotPath = full, ScreenshotFrame = at };
         }
         if ((v = parsed.GetValue(report)) != null)
         {
-            if (!FolderWritable(Path.GetDirectoryName(Path.GetFullPath(v))!, create: true)) return Fail(out message, $"cannot write the report into the folder of \"{v}\".");
-            o2 = o2 with { ReportPath = Path.GetFullPath(v) };
+            if (!CheckFile("--report", v, out string full, out message)) return null;
+            o2 = o2 with { ReportPath = full };
         }
         if ((v = parsed.GetValue(dataDir)) != null)
         {
-            if (!FolderWritable(Path.GetFullPath(v), create: true)) return Fail(out message, $"--data-dir \"{v}\" cannot be created, read or written.");
-            o2 = o2 with { DataDir = Path.GetFullPath(v) };
+            if (!CheckFolder("--data-dir", v, out string full, out message)) return null;
+            o2 = o2 with { DataDir = full };
         }
         if ((v = parsed.GetValue(exportArt)) != null)
         {
-            if (!FolderWritable(Path.GetFullPath(v), create: true)) return Fail(out message, $"--export-art \"{v}\" cannot be created or written.");
-            o2 = o2 with { ExportArtDir = Path.GetFullPath(v) };
+            if (!CheckFolder("--export-art", v, out string full, out message)) return null;
+            o2 = o2 with { ExportArtDir = full };
         }
         if ((v = parsed.GetValue(exportAudio)) != null)
         {
-            if (!FolderWritable(Path.GetFullPath(v), create: true)) return Fail(out message, $"--export-audio \"{v}\" cannot be created or written.");
-            o2 = o2 with { ExportAudioDir = Path.GetFullPath(v) };
+            if (!CheckFolder("--export-audio", v, out string full, out message)) return null;
+            o2 = o2 with { ExportAudioDir = full };
         }
         if ((v = parsed.GetValue(scene)) != null)
         {
-            if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene \"{v}\"; the scenes are {string.Join(", ", sceneNames)}.");
+            if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene {Shown(v)}; the scenes are {string.Join(", ", sceneNames)}.");
             o2 = o2 with { Scene = v };
         }
         return o2 with
@@ -139,6 +146,71 @@ public static partial class CommandLine
     {
         message = text;
         return null;
+    }
+
+    /// <summary>A file to write: its folder must be usable and the path must not be a folder itself.</summary>
+    static bool CheckFile(string name, string value, out string full, out string? message)
+    {
+        if (!CheckPathText(name, value, out full, out message)) return false;
+        string? folder = Path.GetDirectoryName(full);
+        if (Directory.Exists(full) || folder == null) return Refuse(name, $"{Shown(value)} is a folder, not a file", out message);
+        if (!FolderWritable(folder, create: true)) return Refuse(name, $"cannot write into the folder of {Shown(value)}", out message);
+        return true;
+    }
+
+    static bool CheckFolder(string name, string value, out string full, out string? message)
+    {
+        if (!CheckPathText(name, value, out full, out message)) return false;
+        if (!FolderWritable(full, create: true)) return Refuse(name, $"{Shown(value)} cannot be created, read or written", out message);
+        return true;
+    }
+
+    /// <summary>
+    /// Empty paths and paths holding control characters are refused: the system takes neither a NUL nor an
+    /// empty name, and a newline in a path is a quoting slip, not a folder anyone meant.
+    /// </summary>
+    static bool CheckPathText(string name, string value, out string full, out string? message)
+    {
+        full = "";
+        message = null;
+        if (string.IsNullOrWhiteSpace(value)) return Refuse(name, "needs a path, not an empty text", out message);
+        if (value.Any(char.IsControl)) return Refuse(name, $"{Shown(value)} holds a control character", out message);
+        try
+        {
+            full = Path.GetFullPath(value);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Refuse(name, $"{Shown(value)} is not a usable path", out message);
+        }
+    }
+
+    static bool Refuse(string name, string text, out string? message)
+    {
+        message = $"{name}: {text}.";
+        return false;
+    }
+
+    /// <summary>A value as it appears in a message: quoted, with control characters written as escapes so the message stays on one line.</summary>
+    static string Shown(string value) => "\"" + OneLine(value) + "\"";
+
+    static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:X4}",
+                _ => c.ToString(),
+            });
+        }
+        return sb.ToString();
     }
 
     /// <summary>Whether a folder exists (or can be made) and a file can be written and read back in it.</summary>

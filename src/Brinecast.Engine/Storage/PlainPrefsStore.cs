@@ -101,9 +101,12 @@ public sealed class PlainPrefsStore
             return;
         }
 
+        var skipped = new List<string>();
         try
         {
-            Parse(bytes);
+            Parse(bytes, skipped);
+            // Told only once the file as a whole was taken; a refused file gets its one line below instead.
+            foreach (string line in skipped) log.Write(LogLevel.Warning, line);
         }
         catch (JsonException e)
         {
@@ -121,23 +124,61 @@ public sealed class PlainPrefsStore
         }
     }
 
-    void Parse(byte[] bytes)
+    void Parse(byte[] bytes, List<string> skipped)
     {
+        // The JSON reader checks UTF-8 only where it reads a text, and then throws InvalidOperationException.
+        try { strictUtf8.GetCharCount(bytes); }
+        catch (DecoderFallbackException) { throw new JsonException("the file is not UTF-8 text"); }
         using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         foreach (var group in document.RootElement.EnumerateObject())
         {
-            if (group.Name is not (INTS or FLOATS or STRINGS or BOOLS)) continue;
-            if (group.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"'{group.Name}' is not an object");
+            // A name that is not text (an escaped lone surrogate) is not one of ours either.
+            string? groupName = NameOf(group);
+            if (groupName is not (INTS or FLOATS or STRINGS or BOOLS)) continue;
+            if (group.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"'{groupName}' is not an object");
             foreach (var entry in group.Value.EnumerateObject())
             {
-                if (ReadValue(group.Name, entry.Value) is { } value) values[entry.Name] = value;
-                else log.Write(LogLevel.Warning, $"settings file {path}: ignored '{entry.Name}', which is not one of the {group.Name}");
+                if (NameOf(entry) is not { } name)
+                {
+                    skipped.Add($"settings file {path}: ignored an entry of the {groupName} whose name is not valid Unicode text");
+                    continue;
+                }
+                if (ReadValue(groupName, entry.Value) is { } value) values[name] = value;
+                else skipped.Add($"settings file {path}: ignored '{name}', which is not one of the {groupName}");
             }
         }
     }
 
+    /// <summary>
+    /// The property's name, or none when it is an escaped lone surrogate ("\ud800"): valid JSON, but no
+    /// .NET text, and the reader throws for it (as it does for such a string value).
+    /// </summary>
+    static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     static object? ReadValue(string group, JsonElement element)
+    {
+        try
+        {
+            return ReadValueOrThrow(group, element);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static object? ReadValueOrThrow(string group, JsonElement element)
     {
         switch (group)
         {

@@ -197,7 +197,7 @@ public sealed class SavedPrefsStore : IDisposable
         foreach (var (key, blob) in rows)
         {
             if (Unseal(key, blob) is { } value) values[key] = value;
-            else log.Write(LogLevel.Warning, $"saved value '{key}' failed to verify and is ignored");
+            else log.Write(LogLevel.Warning, $"saved value '{key}' in {dbPath} failed to verify and is ignored");
         }
 
         try

@@ -18,6 +18,8 @@ public sealed record LookBook
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
         WriteIndented = true,
+        // A null for a colour, a key or a list is a fault the reader reports with its path, not a crash later.
+        RespectNullableAnnotations = true,
     };
 
     public IReadOnlyList<FishLook> Fish { get; init; } = [];
@@ -58,19 +60,26 @@ public sealed record LookBook
 
     public string ToJson() => JsonSerializer.Serialize(this, options);
 
-    /// <summary>Throws when a look is bad or two looks share a key.</summary>
+    /// <summary>Throws when a look is bad or two looks share a key; the message names the record ("fish record 2").</summary>
     public void Validate()
     {
         var keys = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var f in Fish)
+        for (int i = 0; i < Fish.Count; i++) Check("fish", i, Fish[i] is { } f ? f.Validate : null, Fish[i]?.Key, keys);
+        for (int i = 0; i < Props.Count; i++) Check("props", i, Props[i] is { } p ? p.Validate : null, Props[i]?.Key, keys);
+    }
+
+    static void Check(string list, int index, Action? validate, string? key, HashSet<string> keys)
+    {
+        try
         {
-            f.Validate();
-            if (!keys.Add(f.Key)) throw new InvalidOperationException($"Look key \"{f.Key}\" is used twice.");
+            // The reader leaves a null entry of a list as it is.
+            if (validate == null || key == null) throw new InvalidOperationException("the look is empty (null).");
+            validate();
+            if (!keys.Add(key)) throw new InvalidOperationException($"Look key \"{key}\" is used twice.");
         }
-        foreach (var p in Props)
+        catch (InvalidOperationException e)
         {
-            p.Validate();
-            if (!keys.Add(p.Key)) throw new InvalidOperationException($"Look key \"{p.Key}\" is used twice.");
+            throw new InvalidOperationException($"{list} record {index}: {e.Message}", e);
         }
     }
 

@@ -17,7 +17,9 @@ public sealed class UserTimeData
     public DateTime GetLastLoginTime()
     {
         var text = SavedPrefs.GetString(LAST_LOGIN_TIME_KEY, null);
-        return DateTimeText.TryParse(text, out var time) ? time : DateTime.MinValue;
+        if (DateTimeText.TryParse(text, out var time)) return time;
+        if (text != null) Log.Warn($"the saved last start \"{LAST_LOGIN_TIME_KEY}\" is not a date; it counts as long ago");
+        return DateTime.MinValue;
     }
 
     /// <summary>Stores now as the last start and flushes.</summary>

@@ -73,11 +73,18 @@ public sealed class UserUpgradeData
 
     public string GetUpgradeKey(UpgradeType upgradeType) => string.Format(CultureInfo.InvariantCulture, UPGRADE_SAVE_KEY, upgradeType.ToString());
 
-    /// <summary>Reads the three levels (1 when never stored).</summary>
+    /// <summary>Reads the three levels (1 when never stored; a stored level below 1 is no level, reported and read as 1).</summary>
     public void Load()
     {
         var loaded = new int[types.Length];
-        for (int i = 0; i < types.Length; i++) loaded[i] = SavedPrefs.GetInt(GetUpgradeKey(types[i]), 1);
+        for (int i = 0; i < types.Length; i++)
+        {
+            string key = GetUpgradeKey(types[i]);
+            loaded[i] = SavedPrefs.GetInt(key, 1);
+            if (loaded[i] >= 1) continue;
+            Log.Warn($"the saved upgrade level \"{key}\" is {loaded[i]}, below the first level; it starts at level 1");
+            loaded[i] = 1;
+        }
         level = loaded;
     }
 

@@ -73,6 +73,8 @@ public sealed class UserSkillData
             if (p < jsonArray.Count && jsonArray[p] is JsonObject o)
             {
                 if (!datas[p].SetJson(o)) defaulted++;
+                // The position is the skill; an "Index" a damaged text gives otherwise would leave a skill no one can find.
+                datas[p].Index = p + 1;
             }
             else
             {

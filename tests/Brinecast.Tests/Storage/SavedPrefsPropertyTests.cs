@@ -124,6 +124,8 @@ public sealed class SavedPrefsPropertyTests
                 Assert.True(StoreValues.Same(changed.Contains(key) ? null : value, read), $"{key}: read {read}");
             }
             Assert.Equal(changed.Count, log.At(LogLevel.Warning).Count());
+            // Each refusal says which value in which file, so a player's report points at the place.
+            foreach (string key in changed) Assert.Contains(log.At(LogLevel.Warning), w => w.Contains($"'{key}'", StringComparison.Ordinal) && w.Contains(dbPath, StringComparison.Ordinal));
             Assert.Null(reopened.StartupNotice);
         }, iter: 150, print: m => string.Join("; ", m.AsEnumerable()));
     }
