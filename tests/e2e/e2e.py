@@ -2,8 +2,8 @@
 """The helper of tests/e2e/play.sh: where a button is in the window, waiting on the run report, and which
 upgrade the coins can buy.
 
-  e2e.py point NAME WIDTH HEIGHT [DX]     window pixels "x y" of a layout point (e.g. title, upgrades.Swing),
-                                          DX reference pixels to the right of it
+  e2e.py point NAME WIDTH HEIGHT [DX...] window pixels "x y" of a layout point (e.g. title, upgrades.Swing),
+                                          or one line for each DX, reference pixels to the right of it
   e2e.py wait REPORT SECONDS COND...      poll the report until every condition holds (key=value, key>=n,
                                           key>n, key!=value; dotted keys reach into objects)
   e2e.py get REPORT KEY                   print one value of the report
@@ -126,9 +126,9 @@ def main(argv):
         if not isinstance(ref, list):
             print(f"e2e: no point {argv[2]!r} in layout.json", file=sys.stderr)
             return 2
-        dx = float(argv[5]) if len(argv) > 5 else 0.0
-        x, y = to_window(ref[0] + dx, ref[1], int(argv[3]), int(argv[4]))
-        print(x, y)
+        for dx in (argv[5:] or ["0"]):
+            x, y = to_window(ref[0] + float(dx), ref[1], int(argv[3]), int(argv[4]))
+            print(x, y)
         return 0
     if cmd == "wait":
         return wait(argv[2], float(argv[3]), argv[4:])

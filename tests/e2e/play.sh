@@ -58,8 +58,9 @@ game=$!
 
 wid=$(timeout 60 xdotool search --sync --name '^Brinecast$' | head -n1) || true
 [ -n "$wid" ] || fail "waiting for the game window"
-eval "$(xdotool getwindowgeometry --shell "$wid")"   # X, Y, WIDTH, HEIGHT of the window on the screen
-echo "e2e: window $wid at $X,$Y size ${WIDTH}x$HEIGHT"
+# X, Y, WIDTH, HEIGHT of the window on the screen; read again before each click, as the window is placed
+# (centred) only after it first shows.
+geometry() { eval "$(xdotool getwindowgeometry --shell "$wid")"; }
 
 # Window pixels of a layout point (reference pixels mapped through the letterbox), then screen pixels.
 at() {
@@ -70,6 +71,7 @@ at() {
 }
 click() {
   local sx sy
+  geometry
   read -r sx sy < <(at "$1")
   xdotool mousemove "$sx" "$sy"
   sleep 0.1
@@ -95,26 +97,33 @@ get() { python3 "$helper" get "$report" "$1"; }
 
 echo "e2e: 1. the title; a click ends the intro"
 waitfor "the title screen to show (screen=intro)" screen=intro errors=0
+geometry
+echo "e2e: window $wid at $X,$Y size ${WIDTH}x$HEIGHT"
 picture title
 click title
 waitfor "step 1: the click on the title did not lead to the ready screen" screen=ready errors=0
 picture ready
 
 steer() {
-  # Finger down on the sea, then side to side in small steps while the bait rises, as a swipe would.
-  local sx sy
+  # Finger down on the sea, then side to side in small steps while the bait rises, as a swipe would. One
+  # xdotool call plays a whole sweep, so the steps come at an even pace.
+  local sx sy dx sweep=() sweeps=0
+  geometry
+  # 20 reference pixels a step (the bait follows the finger's travel), 240 to the left, to the right, back.
+  while read -r sx sy; do
+    sweep+=(mousemove $((X + sx)) $((Y + sy)) sleep 0.03)
+  done < <(python3 "$helper" point steer "$WIDTH" "$HEIGHT" $(seq -20 -20 -240) $(seq -220 20 240) $(seq 220 -20 0))
   read -r sx sy < <(at steer)
-  xdotool mousemove "$sx" "$sy"
-  xdotool mousedown 1
-  local sweeps=0
-  while [ "$(get screen)" = fishing ] && [ $sweeps -lt 8 ]; do
-    for dx in -60 -120 -180 -240 -180 -120 -60 0 60 120 180 240 180 120 60 0; do
-      read -r sx sy < <(at steer "$dx")
-      xdotool mousemove "$sx" "$sy"
-      sleep 0.05
-    done
+  xdotool mousemove "$sx" "$sy" mousedown 1
+  # The picture is taken during the first sweep, while the bait rises.
+  xdotool "${sweep[@]}" &
+  sleep 0.4
+  picture "steer$casts"
+  wait $!
+  sweeps=1
+  while [ "$(get screen)" = fishing ] && [ $sweeps -lt 10 ]; do
+    xdotool "${sweep[@]}"
     sweeps=$((sweeps + 1))
-    [ $sweeps -eq 1 ] && picture steer
   done
   xdotool mouseup 1
 }
@@ -122,8 +131,9 @@ steer() {
 casts=0
 cast_and_collect() {
   casts=$((casts + 1))
-  local coins
+  local coins hooked
   coins=$(get coins)
+  hooked=$(get fishHooked)
   echo "e2e: 2. cast $casts: a click while the gauge swings"
   waitfor "the ready screen before cast $casts (screen=ready)" screen=ready
   click cast
@@ -134,11 +144,15 @@ cast_and_collect() {
   waitfor "the bait to reach its depth and rise (screen=fishing)" screen=fishing
   steer
   waitfor "step 3: the cast ended without the collect panel (screen=collect)" screen=collect
-  waitfor "step 3: no fish hooked on the way up (fishHooked>0)" "fishHooked>0"
   picture "catch$casts"
+  if [ "$(get fishHooked)" -gt "$hooked" ]; then
+    echo "e2e:   hooked $(( $(get fishHooked) - hooked ))"
+    waitfor "step 4: the catch did not pay (coins>$coins)" "coins>$coins"
+  else
+    echo "e2e:   this cast hooked nothing"
+  fi
 
   echo "e2e: 4. the collect button"
-  waitfor "step 4: the catch did not pay (coins>$coins)" "coins>$coins"
   click collect
   waitfor "step 4: the collect button did not close the collect panel" screen!=collect errors=0
   waitfor "step 4: the ready screen after collecting" screen=ready
@@ -146,14 +160,18 @@ cast_and_collect() {
   picture "collected$casts"
 }
 
-cast_and_collect
-choice=$(python3 "$helper" cheapest "$report")
-# A catch pays a few coins a fish; the cheapest second level costs 8, so a small catch needs another cast.
-while [ -z "$choice" ] && [ $casts -lt 4 ]; do
-  echo "e2e:   $(get coins) coins buy no upgrade yet: another cast"
+# The sea is random and the steering blind (the script does not see the fish), so a cast hooks one or two
+# fish on average and may hook none; a fish pays a few coins and the cheapest second level costs 8: cast
+# until the coins buy an upgrade, at most 8 times (usually 2 to 5).
+max_casts=8
+choice=""
+while [ -z "$choice" ] && [ $casts -lt $max_casts ]; do
+  [ $casts -gt 0 ] && echo "e2e:   $(get coins) coins buy no upgrade yet: another cast"
   cast_and_collect
   choice=$(python3 "$helper" cheapest "$report")
 done
+[ "$(get fishHooked)" -gt 0 ] || fail "step 3: $casts casts hooked no fish (fishHooked=0)"
+[ "$(get coins)" -gt 0 ] || fail "step 4: the catch paid no coins"
 [ -n "$choice" ] || fail "step 5: after $casts casts the coins ($(get coins)) still buy no upgrade"
 
 read -r kind cost <<<"$choice"
