@@ -47,7 +47,8 @@ public static class GameRunner
             int code = 0;
             double startupMs = 0;
             bool reportFailed = false;
-            bool WriteReport()
+            // A failed rewrite while the game runs is told once; a failed write at exit is always told.
+            bool WriteReport(bool atExit)
             {
                 try
                 {
@@ -58,7 +59,7 @@ public static class GameRunner
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    if (!reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
+                    if (atExit || !reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
                     reportFailed = true;
                     return false;
                 }
@@ -70,7 +71,7 @@ public static class GameRunner
                 startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
                 // While the game runs the report is rewritten about once a second, for a script watching the run.
-                var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport()) : null;
+                var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;
                 long frames = launch.Frames > 0 ? launch.Frames - 1 : 0;
                 if (launch.Frames != 1)
                 {
@@ -88,7 +89,7 @@ public static class GameRunner
                 host.Logger.Write(LogLevel.Error, $"the game stopped on an unexpected error: {e}");
                 code = 1;
             }
-            if (launch.ReportPath != null && !WriteReport()) code = 1;
+            if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }
     }
