@@ -34,7 +34,7 @@ public static partial class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays." };
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window, as fast as it can." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a picture: PATH or PATH@FRAME (default: the last frame)." };
-        var report = new Option<string>("--report") { Description = "Write a JSON summary of the run here at exit." };
+        var report = new Option<string>("--report") { Description = "Write a JSON summary of the run here (about once a second while it runs, and at exit)." };
         var exportArt = new Option<string>("--export-art") { Description = "Write every sprite as PNG into this folder and quit." };
         var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };

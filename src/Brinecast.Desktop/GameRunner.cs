@@ -42,16 +42,46 @@ public static class GameRunner
         }
 
         using (host)
+        using (var stop = new StopSignals())
         {
             int code = 0;
             double startupMs = 0;
+            bool reportFailed = false;
+            // A failed rewrite while the game runs is told once; a failed write at exit is always told.
+            bool WriteReport(bool atExit)
+            {
+                try
+                {
+                    var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
+                    report["startupMs"] = Math.Round(startupMs, 1);
+                    RunReport.Write(launch.ReportPath!, report);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    if (atExit || !reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
+                    reportFailed = true;
+                    return false;
+                }
+            }
             try
             {
                 host.Start(launch.Scene);
                 host.Step();
                 startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
-                if (launch.Frames != 1) host.RunFrames(launch.Frames > 0 ? launch.Frames - 1 : 0);
+                // While the game runs the report is rewritten about once a second, for a script watching the run.
+                var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;
+                long frames = launch.Frames > 0 ? launch.Frames - 1 : 0;
+                if (launch.Frames != 1)
+                {
+                    for (long i = 0; (frames <= 0 || i < frames) && !host.QuitRequested && !stop.Requested; i++)
+                    {
+                        host.Step();
+                        periodic?.Tick();
+                    }
+                }
+                if (stop.Requested) host.Logger.Write(LogLevel.Info, "asked to stop: the game closes");
                 if (host is RaylibHost rh) rh.FinishScreenshot();
             }
             catch (Exception e)
@@ -59,23 +89,13 @@ public static class GameRunner
                 host.Logger.Write(LogLevel.Error, $"the game stopped on an unexpected error: {e}");
                 code = 1;
             }
-            if (launch.ReportPath != null)
-            {
-                try
-                {
-                    var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
-                    report["startupMs"] = Math.Round(startupMs, 1);
-                    RunReport.Write(launch.ReportPath, report);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
-                    code = 1;
-                }
-            }
+            if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }
     }
+
+    /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>
+    public const double REPORT_INTERVAL_SECONDS = 1.0;
 
     static int Export(BrinecastGame game, HostOptions options, LaunchOptions launch)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brinecast.Engine;
+using Brinecast.Game.Scenes;
 
 namespace Brinecast.Desktop;
 
@@ -36,7 +37,21 @@ public static class RunReport
             ["managedHeapBytesAtStart"] = host.ManagedHeapAtStart,
         };
         host.Game.AddToReport(host.Run, report);
+        if (host.Run.FindState<TidewellRefs>() is { } refs) report["screen"] = ScreenOf(refs);
         return report;
+    }
+
+    /// <summary>
+    /// What the main scene shows, for a script that plays the real window: "intro" (the title), "ready" (the
+    /// gauge swings), "fishing" (the bait is out), "collect" (the collect button shows), or "between".
+    /// </summary>
+    public static string ScreenOf(TidewellRefs refs)
+    {
+        if (refs.introObject is { ActiveInHierarchy: true }) return "intro";
+        if (refs.collectButton is { } collect && collect.GameObject.ActiveInHierarchy) return "collect";
+        if (refs.swingControl is { isReadySwing: true }) return "ready";
+        if (refs.baitPhysics is { IsActive: true }) return "fishing";
+        return "between";
     }
 
     public static void Write(string path, Dictionary<string, object?> report)
