@@ -56,6 +56,25 @@ public sealed class SavedPrefsStore : IDisposable
     /// <summary>False when the data folder could not be used at open: the store then works in memory only for this run.</summary>
     public bool IsPersistent => persistent;
 
+    /// <summary>
+    /// Raised when a save is about to write: every value held is what the transaction will hold if it
+    /// commits. With <see cref="OnSavedEvent"/> it lets a crash check tell which saves can be on disk.
+    /// </summary>
+    public event Action? OnSavingEvent;
+
+    /// <summary>Raised after a save's transaction committed: every value held is now on disk.</summary>
+    public event Action? OnSavedEvent;
+
+    /// <summary>The keys that hold a value, saved or not.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            ThrowIfDisposed();
+            return values.Keys;
+        }
+    }
+
     SavedPrefsStore(string dataDir, Logger log)
     {
         this.log = log;
@@ -100,6 +119,7 @@ public sealed class SavedPrefsStore : IDisposable
     {
         ThrowIfDisposed();
         if (pending.Count == 0 || !persistent) return;
+        OnSavingEvent?.Invoke();
         try
         {
             // The file went away while we ran: the changes alone would leave the rest of the progress behind.
@@ -124,12 +144,40 @@ public sealed class SavedPrefsStore : IDisposable
             pending.Clear();
             reportedFailures.Clear();
             log.Write(LogLevel.Info, $"saved progress ({count} keys)");
+            OnSavedEvent?.Invoke();
             if (++savesSinceBackup >= BACKUP_EVERY_SAVES) Backup(connection);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             Report("save", LogLevel.Error, e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and the next save tries again");
         }
+    }
+
+    /// <summary>
+    /// A fingerprint of every value held (key, type and value), the same in every run for the same values,
+    /// so a check can tell that progress came back exactly as it was saved.
+    /// </summary>
+    public ulong ContentDigest()
+    {
+        ThrowIfDisposed();
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        // FNV-1a over each key's UTF-16 and its encoded value, with lengths so no two layouts run together.
+        ulong hash = 14695981039346656037UL;
+        void Mix(ReadOnlySpan<byte> bytes)
+        {
+            Span<byte> length = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+            foreach (byte b in length) hash = (hash ^ b) * 1099511628211UL;
+            foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211UL;
+        }
+        foreach (string key in keys)
+        {
+            Mix(Utf16(key));
+            Mix(Encode(values[key]));
+        }
+        return hash;
     }
 
     /// <summary>Closes the store without saving; refreshes the backup if saves happened since the last one.</summary>
