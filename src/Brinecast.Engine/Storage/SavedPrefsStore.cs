@@ -237,16 +237,21 @@ public sealed class SavedPrefsStore : IDisposable
                 if (!Recover(problem, out rows)) return;
                 break;
             default:
-                log.Write(LogLevel.Error, $"cannot open the progress database {dbPath}: {problem}; progress will not be saved this run");
+                // The file can be read though not written (a read-only folder): play on from what it holds.
+                if (TryLoadCopy(dbPath, out rows) || TryLoadCopy(backupPath, out rows))
+                {
+                    log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}; play goes on from the saved progress, but nothing will be saved this run");
+                    Take(rows);
+                }
+                else
+                {
+                    log.Write(LogLevel.Error, $"cannot open the progress database {dbPath}: {problem}; progress will not be saved this run");
+                }
                 return;
         }
 
         persistent = true;
-        foreach (var (key, blob) in rows)
-        {
-            if (Unseal(key, blob) is { } value) values[key] = value;
-            else log.Write(LogLevel.Warning, $"saved value '{key}' failed to verify and is ignored");
-        }
+        Take(rows);
 
         try
         {
@@ -256,6 +261,44 @@ public sealed class SavedPrefsStore : IDisposable
         catch (Exception e) when (IsFileProblem(e))
         {
             Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
+        }
+    }
+
+    void Take(List<(string Key, byte[]? Blob)> rows)
+    {
+        foreach (var (key, blob) in rows)
+        {
+            if (Unseal(key, blob) is { } value) values[key] = value;
+            else log.Write(LogLevel.Warning, $"saved value '{key}' failed to verify and is ignored");
+        }
+    }
+
+    /// <summary>
+    /// Reads a database that cannot be opened where it lies through a copy in the temp folder, its write-ahead
+    /// log with it so the last commits count. False when there is no such file or the copy holds nothing.
+    /// </summary>
+    static bool TryLoadCopy(string path, out List<(string Key, byte[]? Blob)> rows)
+    {
+        rows = [];
+        string copyDir = Path.Combine(Path.GetTempPath(), $"brinecast-progress-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length == 0) return false;
+            Directory.CreateDirectory(copyDir);
+            string copy = Path.Combine(copyDir, DB_FILE_NAME);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            // The store never drops a key, so a database without rows is no progress and the backup is asked next.
+            return TryLoad(copy, out rows, out _) == LoadResult.Ok && rows.Count > 0;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return false;
+        }
+        finally
+        {
+            try { if (Directory.Exists(copyDir)) Directory.Delete(copyDir, recursive: true); }
+            catch (Exception e) when (IsFileProblem(e)) { }
         }
     }
 
