@@ -232,6 +232,11 @@ public sealed class SavedPrefsStore : IDisposable
         switch (result)
         {
             case LoadResult.Ok:
+                // A value that fails to verify was damaged on disk; a backup whose every value verifies is better.
+                if (FirstUnverified(rows) is { } damagedKey && TryLoadCopy(backupPath, out var backupRows) && FirstUnverified(backupRows) == null)
+                {
+                    if (!Recover($"saved value '{damagedKey}' failed to verify", out rows)) return;
+                }
                 break;
             case LoadResult.Damaged:
                 if (!Recover(problem, out rows)) return;
@@ -264,6 +269,15 @@ public sealed class SavedPrefsStore : IDisposable
         }
     }
 
+    string? FirstUnverified(List<(string Key, byte[]? Blob)> rows)
+    {
+        foreach (var (key, blob) in rows)
+        {
+            if (Unseal(key, blob) == null) return key;
+        }
+        return null;
+    }
+
     void Take(List<(string Key, byte[]? Blob)> rows)
     {
         foreach (var (key, blob) in rows)
@@ -286,8 +300,8 @@ public sealed class SavedPrefsStore : IDisposable
             if (!File.Exists(path) || new FileInfo(path).Length == 0) return false;
             Directory.CreateDirectory(copyDir);
             string copy = Path.Combine(copyDir, DB_FILE_NAME);
-            File.Copy(path, copy);
-            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            CopyContent(path, copy);
+            if (File.Exists(path + "-wal")) CopyContent(path + "-wal", copy + "-wal");
             // The store never drops a key, so a database without rows is no progress and the backup is asked next.
             return TryLoad(copy, out rows, out _) == LoadResult.Ok && rows.Count > 0;
         }
@@ -300,6 +314,14 @@ public sealed class SavedPrefsStore : IDisposable
             try { if (Directory.Exists(copyDir)) Directory.Delete(copyDir, recursive: true); }
             catch (Exception e) when (IsFileProblem(e)) { }
         }
+    }
+
+    /// <summary>Copies the bytes only: a copy of a read-only file would be read-only too, and SQLite opens it for writing.</summary>
+    static void CopyContent(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var target = new FileStream(to, FileMode.CreateNew, FileAccess.Write);
+        source.CopyTo(target);
     }
 
     /// <summary>
@@ -404,7 +426,8 @@ public sealed class SavedPrefsStore : IDisposable
             }
             if (findings is not ["ok"])
             {
-                problem = $"integrity check failed: {findings.FirstOrDefault() ?? "no result"}";
+                // A finding can span lines ("*** in database main ***" then the pages); the log keeps one line per report.
+                problem = $"integrity check failed: {(findings.FirstOrDefault() ?? "no result").ReplaceLineEndings(" ")}";
                 return LoadResult.Damaged;
             }
             command.CommandText = $"SELECT key, value FROM {TABLE_NAME}";
