@@ -147,25 +147,38 @@ rolog="$ro/state/brinecast.log"
 before="$(cd "$ro/data" && sha256sum ./* | sort)"
 offset=$(logsize "$rolog")
 frames=3000
+as=()
+how="permission bits"
 if [ "$(id -u)" = 0 ]; then
-  # Root writes through permission bits, so the game runs as an ordinary user for this phase.
-  chown -R nobody "$ro"
-  chmod 0555 "$ro/data"
-  chmod 0444 "$ro/data"/*
-  setpriv --reuid=nobody --regid="$(id -g nobody)" --clear-groups env HOME="$ro" \
-    "$bin" --headless --autoplay --data-dir "$ro" --frames $frames --seed $((seed + 9)) --report "$ro/report.json" >>"$out/console.txt" 2>&1
-  code=$?
+  # Root writes through permission bits: run the game as an ordinary user when it can reach the program,
+  # else make the folder and its files immutable.
+  if setpriv --reuid=nobody --regid="$(id -g nobody)" --clear-groups "$bin" --help >/dev/null 2>&1; then
+    chown -R nobody "$ro"
+    chmod 0555 "$ro/data"
+    chmod 0444 "$ro/data"/*
+    as=(setpriv --reuid=nobody --regid="$(id -g nobody)" --clear-groups env HOME="$ro")
+    how="run as nobody"
+  elif chattr +i "$ro/data"/* "$ro/data" 2>/dev/null; then
+    how="immutable files"
+  else
+    how=""
+  fi
 else
   chmod 0555 "$ro/data"
-  "$bin" --headless --autoplay --data-dir "$ro" --frames $frames --seed $((seed + 9)) --report "$ro/report.json" >>"$out/console.txt" 2>&1
-  code=$?
 fi
-after="$(cd "$ro/data" && sha256sum ./* | sort)"
-verdict="$($check readonly "$rolog" "$offset" "$pristine" "$ro/report.json" $frames 2>&1)"
-ok=$?
-[ "$code" = 0 ] || { ok=1; verdict="$verdict (exit $code)"; }
-[ "$before" = "$after" ] || { ok=1; verdict="$verdict; the files in the read-only folder changed"; }
-if [ $ok = 0 ]; then say "ok   read-only folder: $verdict"; else fail "read-only folder: $verdict"; fi
+if [ -z "$how" ]; then
+  fail "read-only folder: as root here neither running as nobody nor chattr +i can make a folder read-only"
+else
+  "${as[@]}" "$bin" --headless --autoplay --data-dir "$ro" --frames $frames --seed $((seed + 9)) --report "$ro/report.json" >>"$out/console.txt" 2>&1
+  code=$?
+  [ "$how" = "immutable files" ] && chattr -i "$ro/data" "$ro/data"/*
+  after="$(cd "$ro/data" && sha256sum ./* | sort)"
+  verdict="$($check readonly "$rolog" "$offset" "$pristine" "$ro/report.json" $frames 2>&1)"
+  ok=$?
+  [ "$code" = 0 ] || { ok=1; verdict="$verdict (exit $code)"; }
+  [ "$before" = "$after" ] || { ok=1; verdict="$verdict; the files in the read-only folder changed"; }
+  if [ $ok = 0 ]; then say "ok   read-only folder ($how): $verdict"; else fail "read-only folder ($how): $verdict"; fi
+fi
 chmod -R u+w "$ro" 2>/dev/null
 rm -rf "$ro"
 
