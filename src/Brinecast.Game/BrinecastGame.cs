@@ -18,6 +18,7 @@ public sealed class BrinecastGame : IGame
 
     public void Setup(RunContext run)
     {
+        ProgressLog.Attach(run);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());

@@ -56,6 +56,25 @@ public sealed class SavedPrefsStore : IDisposable
     /// <summary>False when the data folder could not be used at open: the store then works in memory only for this run.</summary>
     public bool IsPersistent => persistent;
 
+    /// <summary>
+    /// Raised when a save is about to write: every value held is what the transaction will hold if it
+    /// commits. With <see cref="OnSavedEvent"/> it lets a crash check tell which saves can be on disk.
+    /// </summary>
+    public event Action? OnSavingEvent;
+
+    /// <summary>Raised after a save's transaction committed: every value held is now on disk.</summary>
+    public event Action? OnSavedEvent;
+
+    /// <summary>The keys that hold a value, saved or not.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            ThrowIfDisposed();
+            return values.Keys;
+        }
+    }
+
     SavedPrefsStore(string dataDir, Logger log)
     {
         this.log = log;
@@ -100,6 +119,7 @@ public sealed class SavedPrefsStore : IDisposable
     {
         ThrowIfDisposed();
         if (pending.Count == 0 || !persistent) return;
+        OnSavingEvent?.Invoke();
         try
         {
             // The file went away while we ran: the changes alone would leave the rest of the progress behind.
@@ -124,12 +144,40 @@ public sealed class SavedPrefsStore : IDisposable
             pending.Clear();
             reportedFailures.Clear();
             log.Write(LogLevel.Info, $"saved progress ({count} keys)");
+            OnSavedEvent?.Invoke();
             if (++savesSinceBackup >= BACKUP_EVERY_SAVES) Backup(connection);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             Report("save", LogLevel.Error, e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and the next save tries again");
         }
+    }
+
+    /// <summary>
+    /// A fingerprint of every value held (key, type and value), the same in every run for the same values,
+    /// so a check can tell that progress came back exactly as it was saved.
+    /// </summary>
+    public ulong ContentDigest()
+    {
+        ThrowIfDisposed();
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        // FNV-1a over each key's UTF-16 and its encoded value, with lengths so no two layouts run together.
+        ulong hash = 14695981039346656037UL;
+        void Mix(ReadOnlySpan<byte> bytes)
+        {
+            Span<byte> length = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+            foreach (byte b in length) hash = (hash ^ b) * 1099511628211UL;
+            foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211UL;
+        }
+        foreach (string key in keys)
+        {
+            Mix(Utf16(key));
+            Mix(Encode(values[key]));
+        }
+        return hash;
     }
 
     /// <summary>Closes the store without saving; refreshes the backup if saves happened since the last one.</summary>
@@ -184,21 +232,31 @@ public sealed class SavedPrefsStore : IDisposable
         switch (result)
         {
             case LoadResult.Ok:
+                // A value that fails to verify was damaged on disk; a backup whose every value verifies is better.
+                if (FirstUnverified(rows) is { } damagedKey && TryLoadCopy(backupPath, out var backupRows) && FirstUnverified(backupRows) == null)
+                {
+                    if (!Recover($"saved value '{damagedKey}' failed to verify", out rows)) return;
+                }
                 break;
             case LoadResult.Damaged:
                 if (!Recover(problem, out rows)) return;
                 break;
             default:
-                log.Write(LogLevel.Error, $"cannot open the progress database {dbPath}: {problem}; progress will not be saved this run");
+                // The file can be read though not written (a read-only folder): play on from what it holds.
+                if (TryLoadCopy(dbPath, out rows) || TryLoadCopy(backupPath, out rows))
+                {
+                    log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}; play goes on from the saved progress, but nothing will be saved this run");
+                    Take(rows);
+                }
+                else
+                {
+                    log.Write(LogLevel.Error, $"cannot open the progress database {dbPath}: {problem}; progress will not be saved this run");
+                }
                 return;
         }
 
         persistent = true;
-        foreach (var (key, blob) in rows)
-        {
-            if (Unseal(key, blob) is { } value) values[key] = value;
-            else log.Write(LogLevel.Warning, $"saved value '{key}' in {dbPath} failed to verify and is ignored");
-        }
+        Take(rows);
 
         try
         {
@@ -209,6 +267,61 @@ public sealed class SavedPrefsStore : IDisposable
         {
             Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
         }
+    }
+
+    string? FirstUnverified(List<(string Key, byte[]? Blob)> rows)
+    {
+        foreach (var (key, blob) in rows)
+        {
+            if (Unseal(key, blob) == null) return key;
+        }
+        return null;
+    }
+
+    void Take(List<(string Key, byte[]? Blob)> rows)
+    {
+        foreach (var (key, blob) in rows)
+        {
+            if (Unseal(key, blob) is { } value) values[key] = value;
+            else log.Write(LogLevel.Warning, $"saved value '{key}' in {dbPath} failed to verify and is ignored");
+        }
+    }
+
+    /// <summary>
+    /// Reads a database that cannot be opened where it lies through a copy in the temp folder, its write-ahead
+    /// log with it so the last commits count. False when there is no such file or the copy holds nothing.
+    /// </summary>
+    static bool TryLoadCopy(string path, out List<(string Key, byte[]? Blob)> rows)
+    {
+        rows = [];
+        string copyDir = Path.Combine(Path.GetTempPath(), $"brinecast-progress-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length == 0) return false;
+            Directory.CreateDirectory(copyDir);
+            string copy = Path.Combine(copyDir, DB_FILE_NAME);
+            CopyContent(path, copy);
+            if (File.Exists(path + "-wal")) CopyContent(path + "-wal", copy + "-wal");
+            // The store never drops a key, so a database without rows is no progress and the backup is asked next.
+            return TryLoad(copy, out rows, out _) == LoadResult.Ok && rows.Count > 0;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return false;
+        }
+        finally
+        {
+            try { if (Directory.Exists(copyDir)) Directory.Delete(copyDir, recursive: true); }
+            catch (Exception e) when (IsFileProblem(e)) { }
+        }
+    }
+
+    /// <summary>Copies the bytes only: a copy of a read-only file would be read-only too, and SQLite opens it for writing.</summary>
+    static void CopyContent(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var target = new FileStream(to, FileMode.CreateNew, FileAccess.Write);
+        source.CopyTo(target);
     }
 
     /// <summary>
@@ -313,7 +426,8 @@ public sealed class SavedPrefsStore : IDisposable
             }
             if (findings is not ["ok"])
             {
-                problem = $"integrity check failed: {findings.FirstOrDefault() ?? "no result"}";
+                // A finding can span lines ("*** in database main ***" then the pages); the log keeps one line per report.
+                problem = $"integrity check failed: {(findings.FirstOrDefault() ?? "no result").ReplaceLineEndings(" ")}";
                 return LoadResult.Damaged;
             }
             command.CommandText = $"SELECT key, value FROM {TABLE_NAME}";

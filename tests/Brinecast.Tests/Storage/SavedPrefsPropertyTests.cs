@@ -116,6 +116,8 @@ public sealed class SavedPrefsPropertyTests
                 changed.Add(fixture[i].Key);
             }
             log.Clear();
+            // With a good backup the whole backup comes back instead (SavedPrefsTamperTests); here the store is alone.
+            File.Delete(Path.Combine(dataDir, SavedPrefsStore.BACKUP_FILE_NAME));
 
             using var reopened = SavedPrefsStore.Open(dataDir, log.Logger);
             foreach (var (key, value) in fixture)

@@ -46,7 +46,8 @@ public sealed class SavedPrefsRecoveryTests : IDisposable
         "page size bit flipped",
         "garbage",
         "text file",
-        "index damaged");
+        "index damaged",
+        "page overlap");
 
     static void Inflict(string damage, string dbPath)
     {
@@ -62,6 +63,7 @@ public sealed class SavedPrefsRecoveryTests : IDisposable
             case "garbage": new Random(7).NextBytes(bytes); break;
             case "text file": bytes = Encoding.UTF8.GetBytes("Money = 999999\n"); break;
             case "index damaged": DamageIndex(dbPath, bytes); break;
+            case "page overlap": OverlapCells(bytes); break;
             default: throw new ArgumentException(damage);
         }
         File.WriteAllBytes(dbPath, bytes);
@@ -92,6 +94,26 @@ public sealed class SavedPrefsRecoveryTests : IDisposable
         throw new InvalidOperationException("no index entry for Money found");
     }
 
+    /// <summary>
+    /// Points the second cell of the last table leaf page at its first, which every read can still walk
+    /// but the integrity check reports over several lines ("*** in database main ***", then the page).
+    /// </summary>
+    static void OverlapCells(byte[] bytes)
+    {
+        int pageSize = (bytes[16] << 8) | bytes[17];
+        const byte LEAF_TABLE_PAGE = 0x0D;
+        for (int page = bytes.Length / pageSize - 1; page >= 1; page--)
+        {
+            int start = page * pageSize;
+            int cells = (bytes[start + 3] << 8) | bytes[start + 4];
+            if (bytes[start] != LEAF_TABLE_PAGE || cells < 2) continue;
+            bytes[start + 10] = bytes[start + 8];
+            bytes[start + 11] = (byte)(bytes[start + 9] + 1);
+            return;
+        }
+        throw new InvalidOperationException("no table leaf page with two cells found");
+    }
+
     [Theory]
     [MemberData(nameof(Damage))]
     public void DamagedDatabaseIsKeptAsideAndRestoredFromTheBackup(string damage)
@@ -108,7 +130,8 @@ public sealed class SavedPrefsRecoveryTests : IDisposable
             Assert.True(store.IsPersistent);
             AssertProgress(store);
             Assert.Single(log.Containing(DbPath));
-            Assert.Single(log.AtLeast(LogLevel.Warning));
+            // One report is one line, however many lines the integrity check wrote.
+            Assert.DoesNotContain('\n', Assert.Single(log.AtLeast(LogLevel.Warning)));
         }
         string aside = Assert.Single(Directory.GetFiles(DataDir, SavedPrefsStore.DB_FILE_NAME + ".corrupt-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));

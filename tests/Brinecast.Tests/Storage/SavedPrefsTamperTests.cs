@@ -15,7 +15,12 @@ public sealed class SavedPrefsTamperTests : IDisposable
     string DbPath => Path.Combine(DataDir, SavedPrefsStore.DB_FILE_NAME);
     string KeyPath => Path.Combine(DataDir, SavedPrefsStore.KEY_FILE_NAME);
 
+    string BackupPath => Path.Combine(DataDir, SavedPrefsStore.BACKUP_FILE_NAME);
+
     SavedPrefsStore Open() => SavedPrefsStore.Open(DataDir, log.Logger);
+
+    // With a backup at hand a damaged value brings the backup back (see below); these tests look at the store alone.
+    void DropBackup() => File.Delete(BackupPath);
 
     public SavedPrefsTamperTests()
     {
@@ -46,6 +51,7 @@ public sealed class SavedPrefsTamperTests : IDisposable
     [MemberData(nameof(BytePositions))]
     public void FlippedByteMakesThatValueMissingAndIsLoggedWithoutTheValue(string where, Func<int, int> position)
     {
+        DropBackup();
         byte[] blob = ProgressDatabase.ReadBlob(DbPath, "BestCatch");
         blob[position(blob.Length)] ^= 0x01;
         ProgressDatabase.WriteValue(DbPath, "BestCatch", blob);
@@ -64,6 +70,7 @@ public sealed class SavedPrefsTamperTests : IDisposable
     [Fact]
     public void ValueMovedToAnotherKeyDoesNotVerify()
     {
+        DropBackup();
         ProgressDatabase.WriteValue(DbPath, "Gems", ProgressDatabase.ReadBlob(DbPath, "Money"));
 
         using var store = Open();
@@ -86,12 +93,53 @@ public sealed class SavedPrefsTamperTests : IDisposable
     [MemberData(nameof(ForeignValues))]
     public void ValueOfTheWrongShapeReadsAsMissing(string what, object? value)
     {
+        DropBackup();
         ProgressDatabase.WriteValue(DbPath, "Money", value);
 
         using var store = Open();
         Assert.False(store.HasKey("Money"), what);
         Assert.Equal(7, store.GetInt("Gems"));
         Assert.Contains("'Money'", Assert.Single(log.AtLeast(LogLevel.Warning)));
+    }
+
+    public static TheoryData<string> Damages => new("flipped tag bit", "value moved from another key", "value of the wrong shape");
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedValueWithAGoodBackupBringsTheBackupBack(string damage)
+    {
+        switch (damage)
+        {
+            case "flipped tag bit":
+                byte[] blob = ProgressDatabase.ReadBlob(DbPath, "BestCatch");
+                blob[^1] ^= 0x01;
+                ProgressDatabase.WriteValue(DbPath, "BestCatch", blob);
+                break;
+            case "value moved from another key":
+                ProgressDatabase.WriteValue(DbPath, "BestCatch", ProgressDatabase.ReadBlob(DbPath, "Money"));
+                break;
+            case "value of the wrong shape":
+                ProgressDatabase.WriteValue(DbPath, "BestCatch", new byte[] { 1, 2, 3 });
+                break;
+        }
+
+        using (var store = Open())
+        {
+            Assert.True(store.RestoredFromBackup, damage);
+            Assert.Equal(SECRET, store.GetString("BestCatch"));
+            Assert.Equal(1234, store.GetInt("Money"));
+            Assert.Equal(3.75f, store.GetFloat("Record"));
+            string warning = Assert.Single(log.AtLeast(LogLevel.Warning));
+            Assert.Contains("'BestCatch'", warning);
+            Assert.Contains("restored", warning);
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains(SECRET));
+            Assert.Equal(SavedPrefsStore.RESTORED_NOTICE, store.StartupNotice);
+        }
+        Assert.Single(Directory.GetFiles(DataDir, SavedPrefsStore.DB_FILE_NAME + ".corrupt-*"));
+        log.Clear();
+        using var reopened = Open();
+        Assert.Equal(SECRET, reopened.GetString("BestCatch"));
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
     [Fact]

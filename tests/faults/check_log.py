@@ -1,0 +1,200 @@
+#!/usr/bin/env python3
+"""Reads the game's log for tests/faults/crash.sh and judges what each run found on disk.
+
+The game writes "progress loaded: STATE" once the stores are open, "progress saving: STATE" before a
+save's transaction and "progress saved: STATE" after it committed. STATE names the coins, the upgrade
+levels, the caught kinds and a digest of every saved value. At any moment the disk can hold the state of
+the last completed save (or, before any save, the state last loaded) or that of any save begun since,
+whose commit may have landed just before a kill. A run must load one of those, exactly.
+
+  check_log.py kills LOG OFFSETS        every run started at the byte offsets listed in OFFSETS
+  check_log.py state LOG [UNTIL]        prints the state the disk holds after a clean exit
+  check_log.py damaged LOG OFFSET EXPECTED [--may-be-undetected]
+                                        a run on a damaged database: one restore line, EXPECTED loaded
+  check_log.py readonly LOG OFFSET EXPECTED REPORT FRAMES
+                                        a run on a read-only data folder
+"""
+import json
+import re
+import sys
+
+LINE = re.compile(r"^\S+ \S+ \[(debug|info|warn|error)\] (.*)$")
+LOADED, SAVING, SAVED = "progress loaded: ", "progress saving: ", "progress saved: "
+# Lines by which the progress store says it found its database damaged or could not use it.
+STORE_TROUBLE = ("could not be read", "restored", "started fresh", "failed to verify", "cannot open the progress",
+                 "cannot write the progress", "install key", "cannot use the data folder")
+
+
+def read_lines(path, start=0, end=None):
+    with open(path, "rb") as f:
+        f.seek(start)
+        data = f.read() if end is None else f.read(end - start)
+    lines = []
+    for raw in data.decode("utf-8", "replace").split("\n"):
+        m = LINE.match(raw)
+        # A kill can cut the last line short; a cut line does not match and is left out.
+        if m:
+            lines.append((m.group(1), m.group(2)))
+    return lines
+
+
+def fields(state):
+    return dict(part.split("=", 1) for part in state.split())
+
+
+def levels(state):
+    return {k: int(v) for k, v in (p.split(":") for p in fields(state)["levels"].split(","))}
+
+
+def behind(loaded, reference):
+    """What in a loaded state is below a reference state in what only ever grows: levels and caught kinds."""
+    lost = []
+    for name, level in levels(reference).items():
+        if levels(loaded).get(name, 1) < level:
+            lost.append(f"{name} {levels(loaded).get(name)} < {level}")
+    if int(fields(loaded)["kinds"]) < int(fields(reference)["kinds"]):
+        lost.append(f"kinds {fields(loaded)['kinds']} < {fields(reference)['kinds']}")
+    return lost
+
+
+def kills(log, offsets_path):
+    with open(offsets_path) as f:
+        offsets = [int(x) for x in f.read().split()]
+    offsets.append(None)
+    possible = None  # the states the disk may hold; None before the first run
+    runs = corrupt = lost = unloaded = saves = other = 0
+    failures = []
+    first = last = None
+    for n in range(len(offsets) - 1):
+        runs += 1
+        lines = read_lines(log, offsets[n], offsets[n + 1])
+        loaded_seen = False
+        for level, text in lines:
+            if text.startswith(LOADED):
+                state = text[len(LOADED):]
+                loaded_seen = True
+                if possible is not None and state not in possible:
+                    lost += 1
+                    ref = possible[0]
+                    failures.append(f"run {n + 1}: loaded {state}\n    but the disk could hold only {' | '.join(possible)}"
+                                    + (f"\n    went back: {', '.join(behind(state, ref))}" if behind(state, ref) else ""))
+                possible = [state]
+                first = first or state
+                last = state
+            elif text.startswith(SAVING):
+                if possible is not None:
+                    possible.append(text[len(SAVING):])
+            elif text.startswith(SAVED):
+                possible = [text[len(SAVED):]]
+                saves += 1
+            elif level in ("warn", "error"):
+                if any(t in text for t in STORE_TROUBLE):
+                    corrupt += 1
+                    failures.append(f"run {n + 1}: the store reported trouble: [{level}] {text}")
+                else:
+                    other += 1
+                    failures.append(f"run {n + 1}: [{level}] {text}")
+        if not loaded_seen:
+            unloaded += 1
+    kill_count = len(offsets) - 2  # the last run is the clean one that checks the last kill
+    print(f"kills: {kill_count}, corrupt stores: {corrupt}, values lost: {lost}")
+    print(f"runs: {runs}, killed before the progress was loaded: {unloaded}, saves completed: {saves}, other warnings or errors: {other}")
+    print(f"progress at the first load: {first}")
+    print(f"progress at the last load:  {last}")
+    ok = not failures
+    if first and last and first == last:
+        failures.append("the built-in player made no progress over the whole loop")
+        ok = False
+    for f in failures[:40]:
+        print("FAIL " + f)
+    return 0 if ok else 1
+
+
+def state(log, until=None):
+    current = None
+    for _, text in read_lines(log, 0, until):
+        for prefix in (LOADED, SAVED):
+            if text.startswith(prefix):
+                current = text[len(prefix):]
+    if current is None:
+        print("no progress line in the log", file=sys.stderr)
+        return 1
+    print(current)
+    return 0
+
+
+def loaded_in(lines):
+    found = [t[len(LOADED):] for _, t in lines if t.startswith(LOADED)]
+    return found[0] if len(found) == 1 else None
+
+
+def damaged(log, offset, expected, may_be_undetected):
+    lines = read_lines(log, offset)
+    loud = [(lv, t) for lv, t in lines if lv in ("warn", "error")]
+    restores = [t for lv, t in loud if "restored" in t]
+    loaded = loaded_in(lines)
+    problems = []
+    if loaded is None:
+        problems.append("no single progress loaded line")
+    if restores:
+        if len(loud) != 1:
+            problems.append(f"{len(loud)} warnings or errors instead of the one restore line: {loud}")
+        if loaded != expected:
+            problems.append(f"restored {loaded}\n    but the backup holds {expected}")
+        outcome = "restored from the backup"
+    elif may_be_undetected and not loud:
+        if loaded != expected:
+            problems.append(f"nothing was found wrong, yet loaded {loaded}\n    instead of {expected}")
+        outcome = "damage did not touch the progress"
+    else:
+        problems.append(f"no restore; warnings and errors: {loud}")
+        outcome = "not restored"
+    for p in problems:
+        print("FAIL " + p)
+    print(outcome if not problems else "FAILED: " + outcome)
+    return 1 if problems else 0
+
+
+def readonly(log, offset, expected, report_path, frames):
+    lines = read_lines(log, offset)
+    loud = [(lv, t) for lv, t in lines if lv in ("warn", "error")]
+    loaded = loaded_in(lines)
+    problems = []
+    if len(loud) != 1 or loud[0][0] != "error" or "nothing will be saved" not in loud[0][1]:
+        problems.append(f"expected one clear error, got {loud}")
+    if loaded != expected:
+        problems.append(f"loaded {loaded}\n    instead of the saved {expected}")
+    if any(t.startswith(SAVED) for _, t in lines):
+        problems.append("a save completed into a read-only folder")
+    with open(report_path) as f:
+        report = json.load(f)
+    if report.get("frames") != frames:
+        problems.append(f"ran {report.get('frames')} frames, not {frames}")
+    if loaded:
+        start_levels = sum(levels(loaded).values())
+        end_levels = sum(report.get("upgradeLevels", {}).values())
+        played = report.get("coins") != int(fields(loaded)["coins"]) or end_levels > start_levels
+        if not played or report.get("fishHooked", 0) == 0:
+            problems.append(f"no progress kept in memory: report coins {report.get('coins')}, levels {report.get('upgradeLevels')}")
+        else:
+            print(f"played on in memory: coins {fields(loaded)['coins']} -> {report.get('coins')}, levels {levels(loaded)} -> {report.get('upgradeLevels')}")
+    for p in problems:
+        print("FAIL " + p)
+    return 1 if problems else 0
+
+
+def main(argv):
+    if len(argv) >= 3 and argv[0] == "kills":
+        return kills(argv[1], argv[2])
+    if len(argv) >= 2 and argv[0] == "state":
+        return state(argv[1], int(argv[2]) if len(argv) > 2 else None)
+    if len(argv) >= 4 and argv[0] == "damaged":
+        return damaged(argv[1], int(argv[2]), argv[3], "--may-be-undetected" in argv[4:])
+    if len(argv) == 6 and argv[0] == "readonly":
+        return readonly(argv[1], int(argv[2]), argv[3], argv[4], int(argv[5]))
+    print(__doc__, file=sys.stderr)
+    return 2
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1:]))

@@ -1,0 +1,186 @@
+#!/usr/bin/env bash
+# Crash safety of the saved progress with the real program (built beforehand: dotnet build -c Release).
+#
+#   tests/faults/crash.sh [KILLS] [OUT_DIR]
+#
+# 1. kills: one data folder; the built-in player plays headless and is killed with SIGKILL at a random
+#    moment 0.3-3 s after its start, KILLS times (default 200). Each restart must load exactly what the
+#    disk could hold: the last completed save, or a save begun after it whose commit beat the kill.
+# 2. truncated: the database cut to half, to a few bytes and to nothing while the game is not running;
+#    the game must restore the backup with one log line, and load what the backup holds.
+# 3. bit flips: random bits flipped in the database; the game restores the backup with one line, or
+#    (when the flips hit bytes nothing reads) loads the progress unchanged without a word.
+# 4. read-only: the data folder cannot be written; the game logs one clear error, plays on from the
+#    saved progress in memory to the last frame and exits 0, leaving the files as they were.
+# Writes crash.log and summary.txt into OUT_DIR (default: a new temp folder). Exits non-zero on a failure.
+set -uo pipefail
+cd "$(dirname "$0")/../.."
+repo="$(pwd)"
+
+kills="${1:-200}"
+out="${2:-$(mktemp -d)}"
+mkdir -p "$out"
+out="$(cd "$out" && pwd)"
+seed="${CRASH_SEED:-$RANDOM}"
+RANDOM=$seed
+bin="$repo/src/Brinecast.Desktop/bin/Release/net10.0/Brinecast"
+check="python3 $repo/tests/faults/check_log.py"
+summary="$out/summary.txt"
+failures=0
+: >"$summary"
+
+if [ ! -x "$bin" ]; then
+  echo "crash.sh: $bin is missing; run 'dotnet build -c Release' first" >&2
+  exit 2
+fi
+
+say() { echo "$*" | tee -a "$summary"; }
+fail() { say "FAIL $*"; failures=$((failures + 1)); }
+logsize() { stat -c %s "$1" 2>/dev/null || echo 0; }
+
+# Runs the game to the end: run DATA_ROOT FRAMES SEED [more switches]; prints the exit code.
+run() {
+  local root="$1" frames="$2" s="$3"
+  shift 3
+  "$bin" --headless --autoplay --data-dir "$root" --frames "$frames" --seed "$s" "$@" >>"$out/console.txt" 2>&1
+  echo $?
+}
+
+say "== crash safety: $kills kills, seed $seed, output in $out"
+
+# ---------------------------------------------------------------- 1. kills
+root="$out/kills"
+log="$root/state/brinecast.log"
+rm -rf "$root"
+: >"$out/offsets"
+start=$(date +%s.%N)
+for ((i = 1; i <= kills; i++)); do
+  logsize "$log" >>"$out/offsets"
+  "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) >>"$out/console.txt" 2>&1 &
+  pid=$!
+  ms=$((300 + RANDOM % 2701))
+  sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
+  if kill -0 "$pid" 2>/dev/null; then
+    kill -KILL "$pid"
+    wait "$pid" 2>/dev/null
+  else
+    wait "$pid"
+    fail "run $i ended by itself (exit $?) before its kill at $ms ms"
+  fi
+done
+# One clean run loads what the last kill left, and leaves a database and backup for the next phases.
+logsize "$log" >>"$out/offsets"
+code=$(run "$root" 3000 $((seed + kills + 1)))
+[ "$code" = 0 ] || fail "the clean run after the kills exited $code"
+end=$(date +%s.%N)
+$check kills "$log" "$out/offsets" >"$out/kills.txt"
+[ $? = 0 ] || failures=$((failures + 1))
+cat "$out/kills.txt" | tee -a "$summary"
+say "kill loop took $(python3 -c "print(round($end - $start, 1))") s"
+cp "$log" "$out/crash.log"
+
+# ---------------------------------------------------------------- 2 and 3: damage while the game is down
+data="$root/data"
+db="$data/progress.db"
+snap="$out/snapshot"
+rm -rf "$snap"
+cp -a "$data" "$snap"
+pristine="$($check state "$log")"
+
+restore_snapshot() {
+  rm -rf "$data"
+  cp -a "$snap" "$data"
+}
+
+# damaged NAME [--may-be-undetected]: runs the game on the damaged folder and checks it against the snapshot.
+damaged() {
+  local name="$1"
+  shift
+  local offset
+  offset=$(logsize "$log")
+  local code
+  code=$(run "$root" 2 $((seed + 7)))
+  local verdict
+  verdict="$($check damaged "$log" "$offset" "$pristine" "$@")"
+  local ok=$?
+  [ "$code" = 0 ] || { ok=1; verdict="$verdict (exit $code)"; }
+  if [ $ok = 0 ]; then say "ok   $name: $verdict"; else fail "$name: $verdict"; fi
+}
+
+say "== truncated database"
+size=$(stat -c %s "$snap/progress.db")
+for cut in $((size / 2)) 100 7 0; do
+  restore_snapshot
+  truncate -s "$cut" "$db"
+  damaged "cut from $size to $cut bytes"
+done
+
+say "== bit flips"
+flips="${CRASH_FLIPS:-24}"
+for ((t = 1; t <= flips; t++)); do
+  restore_snapshot
+  bits=$((1 + RANDOM % 4))
+  where=$(python3 - "$db" "$bits" "$((seed + t))" <<'EOF'
+import random, sys
+path, bits, s = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
+rng = random.Random(s)
+data = bytearray(open(path, "rb").read())
+done = []
+for _ in range(bits):
+    i = rng.randrange(len(data)); b = rng.randrange(8)
+    data[i] ^= 1 << b
+    done.append(f"{i}.{b}")
+open(path, "wb").write(data)
+print(" ".join(done))
+EOF
+)
+  damaged "flipped byte.bit $where" --may-be-undetected
+done
+
+# ---------------------------------------------------------------- 4. read-only data folder
+say "== read-only data folder"
+restore_snapshot
+ro="$(mktemp -d)"
+chmod 0755 "$ro"
+cp -a "$root/." "$ro/"
+rolog="$ro/state/brinecast.log"
+before="$(cd "$ro/data" && sha256sum ./* | sort)"
+offset=$(logsize "$rolog")
+frames=3000
+as=()
+how="permission bits"
+if [ "$(id -u)" = 0 ]; then
+  # Root writes through permission bits: run the game as an ordinary user when it can reach the program,
+  # else make the folder and its files immutable.
+  if setpriv --reuid=nobody --regid="$(id -g nobody)" --clear-groups "$bin" --help >/dev/null 2>&1; then
+    chown -R nobody "$ro"
+    chmod 0555 "$ro/data"
+    chmod 0444 "$ro/data"/*
+    as=(setpriv --reuid=nobody --regid="$(id -g nobody)" --clear-groups env HOME="$ro")
+    how="run as nobody"
+  elif chattr +i "$ro/data"/* "$ro/data" 2>/dev/null; then
+    how="immutable files"
+  else
+    how=""
+  fi
+else
+  chmod 0555 "$ro/data"
+fi
+if [ -z "$how" ]; then
+  fail "read-only folder: as root here neither running as nobody nor chattr +i can make a folder read-only"
+else
+  "${as[@]}" "$bin" --headless --autoplay --data-dir "$ro" --frames $frames --seed $((seed + 9)) --report "$ro/report.json" >>"$out/console.txt" 2>&1
+  code=$?
+  [ "$how" = "immutable files" ] && chattr -i "$ro/data" "$ro/data"/*
+  after="$(cd "$ro/data" && sha256sum ./* | sort)"
+  verdict="$($check readonly "$rolog" "$offset" "$pristine" "$ro/report.json" $frames 2>&1)"
+  ok=$?
+  [ "$code" = 0 ] || { ok=1; verdict="$verdict (exit $code)"; }
+  [ "$before" = "$after" ] || { ok=1; verdict="$verdict; the files in the read-only folder changed"; }
+  if [ $ok = 0 ]; then say "ok   read-only folder ($how): $verdict"; else fail "read-only folder ($how): $verdict"; fi
+fi
+chmod -R u+w "$ro" 2>/dev/null
+rm -rf "$ro"
+
+say "== $( [ $failures = 0 ] && echo passed || echo "FAILED: $failures failures")"
+[ $failures = 0 ]
