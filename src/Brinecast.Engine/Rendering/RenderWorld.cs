@@ -52,20 +52,21 @@ public sealed class RenderWorld
         if (sorted.Length < n) sorted = new Renderer[Math.Max(n, sorted.Length * 2)];
         renderers.CopyTo(sorted);
         // Orders change at will (a fish brought to the front), so sort every frame; insertion order breaks ties.
-        Array.Sort(sorted, 0, n, Order.Instance);
+        // A cached Comparison: Array.Sort with an IComparer wraps it in a new delegate on every call.
+        sorted.AsSpan(0, n).Sort(Order.Compare);
         orderDirty = false;
         return new ReadOnlySpan<Renderer>(sorted, 0, n);
     }
 
     public bool OrderDirty => orderDirty;
 
-    sealed class Order : IComparer<Renderer>
+    static class Order
     {
-        public static readonly Order Instance = new();
+        public static readonly Comparison<Renderer> Compare = CompareRenderers;
 
-        public int Compare(Renderer? a, Renderer? b)
+        static int CompareRenderers(Renderer a, Renderer b)
         {
-            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            int c = a.SortingLayer.CompareTo(b.SortingLayer);
             if (c != 0) return c;
             c = a.SortingOrder.CompareTo(b.SortingOrder);
             return c != 0 ? c : a.registration.CompareTo(b.registration);
