@@ -76,6 +76,8 @@ public static class GameSounds
         var clips = new AudioClip[names.Count];
         if (parallel) Parallel.For(0, names.Count, i => clips[i] = Make(names[i]));
         else for (int i = 0; i < names.Count; i++) clips[i] = Make(names[i]);
+        // The clips are copies; the working arrays the voices and reverbs needed go with the pool.
+        SynthArrays.Release();
         return clips;
     }
 }

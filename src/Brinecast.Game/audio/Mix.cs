@@ -32,7 +32,7 @@ internal sealed class Mix
         ReverbSend = StereoBuffer.RentCleared(frames + 2);
         EchoSend = StereoBuffer.RentCleared(frames + 2);
         scratch = new float[SCRATCH_LANES][];
-        for (int i = 0; i < SCRATCH_LANES; i++) scratch[i] = ArrayPool<float>.Shared.Rent(1 << 16);
+        for (int i = 0; i < SCRATCH_LANES; i++) scratch[i] = SynthArrays.Pool.Rent(1 << 16);
     }
 
     public int Frames => frames;
@@ -71,8 +71,8 @@ internal sealed class Mix
             // Working room: its own length, never read back by a commit.
             if (scratch[lane].Length < frames)
             {
-                ArrayPool<float>.Shared.Return(scratch[lane]);
-                scratch[lane] = ArrayPool<float>.Shared.Rent(frames);
+                SynthArrays.Pool.Return(scratch[lane]);
+                scratch[lane] = SynthArrays.Pool.Rent(frames);
             }
             var w = scratch[lane].AsSpan(0, frames);
             if (use == ScratchUse.Cleared) w.Clear();
@@ -80,8 +80,8 @@ internal sealed class Mix
         }
         if (scratch[lane].Length < frames)
         {
-            ArrayPool<float>.Shared.Return(scratch[lane]);
-            scratch[lane] = ArrayPool<float>.Shared.Rent(frames);
+            SynthArrays.Pool.Return(scratch[lane]);
+            scratch[lane] = SynthArrays.Pool.Rent(frames);
         }
         scratchUsed = frames;
         var s = scratch[lane].AsSpan(0, frames);
@@ -140,11 +140,11 @@ internal sealed class Mix
     {
         var interleaved = Dry.InterleaveRented(startAt);
         var clip = new AudioClip(name, (int)SampleRate, 2, interleaved.AsSpan(0, Dry.Frames * 2));
-        ArrayPool<float>.Shared.Return(interleaved);
+        SynthArrays.Pool.Return(interleaved);
         Dry.Return();
-        ArrayPool<float>.Shared.Return(ReverbSend);
-        ArrayPool<float>.Shared.Return(EchoSend);
-        foreach (var lane in scratch) ArrayPool<float>.Shared.Return(lane);
+        SynthArrays.Pool.Return(ReverbSend);
+        SynthArrays.Pool.Return(EchoSend);
+        foreach (var lane in scratch) SynthArrays.Pool.Return(lane);
         finished = true;
         return clip;
     }

@@ -40,7 +40,7 @@ internal sealed class StereoBuffer
     /// <summary>A cleared array of at least the given length from the shared pool.</summary>
     public static float[] RentCleared(int length)
     {
-        var a = ArrayPool<float>.Shared.Rent(length);
+        var a = SynthArrays.Pool.Rent(length);
         Array.Clear(a, 0, length);
         return a;
     }
@@ -49,8 +49,8 @@ internal sealed class StereoBuffer
     public void Return()
     {
         if (!rented) return;
-        ArrayPool<float>.Shared.Return(L);
-        ArrayPool<float>.Shared.Return(R);
+        SynthArrays.Pool.Return(L);
+        SynthArrays.Pool.Return(R);
         Frames = 0;
     }
 
@@ -108,7 +108,7 @@ internal sealed class StereoBuffer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] InterleaveRented(int startAt = 0)
     {
-        var o = ArrayPool<float>.Shared.Rent(Frames * 2);
+        var o = SynthArrays.Pool.Rent(Frames * 2);
         int j = Frames == 0 ? 0 : ((startAt % Frames) + Frames) % Frames;
         for (int i = 0; i < Frames; i++)
         {
