@@ -65,7 +65,7 @@ public static partial class CommandLine
 
         if ((v = parsed.GetValue(seed)) != null)
         {
-            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return Fail(out message, $"--seed needs a whole number, not {Shown(v)}.");
+            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) return Fail(out message, $"--seed needs a whole number, not {Shown(v)}.");
             o2 = o2 with { Seed = s };
         }
         if ((v = parsed.GetValue(window)) != null)
@@ -78,7 +78,7 @@ public static partial class CommandLine
         }
         if ((v = parsed.GetValue(frames)) != null)
         {
-            if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) || n < 0) return Fail(out message, $"--frames needs a whole number of 0 or more, not {Shown(v)}.");
+            if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < 0) return Fail(out message, $"--frames needs a whole number of 0 or more, not {Shown(v)}.");
             o2 = o2 with { Frames = n };
         }
         if ((v = parsed.GetValue(lang)) != null)

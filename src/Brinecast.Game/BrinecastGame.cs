@@ -19,6 +19,8 @@ public sealed class BrinecastGame : IGame
     public void Setup(RunContext run)
     {
         ProgressLog.Attach(run);
+        // The music is made on the thread pool while the art is drawn; the sound manager waits for it if need be.
+        Audio.GameSounds.Prepare();
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());

@@ -24,6 +24,18 @@ public static class GameSounds
 
     static readonly Lazy<IReadOnlyList<AudioClip>> all = new(() => Synthesise(parallel: true), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Starts making every clip in the background, if nobody has yet; <see cref="BuildAll"/> then waits for it.</summary>
+    public static void Prepare()
+    {
+        if (all.IsValueCreated) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            // A failure is kept by the lazy value and raised again where the clips are asked for.
+            try { _ = all.Value; }
+            catch (Exception) { }
+        }, null);
+    }
+
     /// <summary>Every clip, music first then effects, in the order of <see cref="MusicNames"/> and <see cref="EffectNames"/>.</summary>
     public static IReadOnlyList<AudioClip> BuildAll() => all.Value;
 
