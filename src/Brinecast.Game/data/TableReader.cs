@@ -41,6 +41,12 @@ internal static class TableReader
             Log.Error($"table \"{asset.Name}\" names a key twice ({e.Message}); it has no rows");
             return Array.Empty<D>();
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text that is not whole UTF-16 (an escaped half of a surrogate pair) is refused when read.
+            Log.Error($"table \"{asset.Name}\" holds a text that cannot be read ({e.Message}); it has no rows");
+            return Array.Empty<D>();
+        }
     }
 
     static D[] ReadRows<D>(JsonNode? root, string name, string templateName, Func<D> create) where D : PublicDataBase

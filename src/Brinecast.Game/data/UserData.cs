@@ -220,7 +220,9 @@ public sealed class UserData
             if (open.Count > 0) error = "the text ends inside a value";
             else if (root == null) error = "the text is empty";
         }
-        catch (JsonException e)
+        // The reader throws InvalidOperationException for a text it cannot give back as a string (an escaped
+        // half of a surrogate pair): the record is as unreadable there as at a syntax fault.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             error = e.Message;
         }

@@ -51,6 +51,11 @@ public static class FishZoneData
         {
             Log.Error($"fish table \"{jsonText.Name}\" is not valid JSON: {e.Message}");
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text that is not whole UTF-16 (an escaped half of a surrogate pair) is refused when read.
+            Log.Error($"fish table \"{jsonText.Name}\" holds a text that cannot be read: {e.Message}");
+        }
         catch (TableException e)
         {
             Log.Error($"fish table \"{jsonText.Name}\" is malformed at {e.Message}");

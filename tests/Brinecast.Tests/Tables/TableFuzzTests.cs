@@ -17,7 +17,8 @@ public class TableFuzzTests
 
     static string Shipped(string path) => File.ReadAllText(Path.Combine(resources, path + ".json"));
 
-    static readonly string[] significant = { "{", "}", "[", "]", ",", ":", "\"", "-", "1e999", "null", "true", "\"x\"", "", " " };
+    // "\\ud800" put inside a name or a text is an escaped half of a surrogate pair, which readers refuse late.
+    static readonly string[] significant = { "{", "}", "[", "]", ",", ":", "\"", "-", "1e999", "null", "true", "\"x\"", "", " ", "\\ud800", "\\udc00" };
 
     /// <summary>A damaged copy of a text: a few edits of the kinds that break or bend JSON.</summary>
     static Gen<string> Damaged(string text) =>
@@ -116,6 +117,17 @@ public class TableFuzzTests
             };
             return value != null;
         });
+
+    [Theory]
+    [InlineData("{ \"Upgrade\": [ { \"lv\": 1, \"value\": 10, \"cost\": 8, \"no\\ud800te\": 1 } ] }")]
+    [InlineData("{ \"Upg\\udc00rade\": [ { \"lv\": 1, \"value\": 10, \"cost\": 8 } ] }")]
+    public void A_name_with_half_a_surrogate_pair_is_reported_not_thrown(string text)
+    {
+        using var host = new TestHost();
+        UpgradeDataParse.Parse(new TextAsset("Upgrade/Half", text), UpgradeDataParse.TEMPLATE_NAME, out var rows);
+        Assert.Empty(rows);
+        Assert.Contains(host.Errors, e => e.Contains("Upgrade/Half"));
+    }
 
     [Fact]
     public void A_row_that_names_a_key_twice_is_reported_not_thrown()
