@@ -36,7 +36,9 @@ public sealed class UserUpgradeData
         int price = GetCost(upgradeType);
         if (!MoneyData.HasMoney(price)) return false;
         MoneyData.AddMoney(-price);
-        level[Slot(upgradeType)] += 1;
+        int slot = Slot(upgradeType);
+        // A damaged store can hold any level; the last whole number stays the last.
+        if (level[slot] < int.MaxValue) level[slot] += 1;
         OnUpgradeEvent?.Invoke(upgradeType);
         Save();
         return true;
@@ -45,7 +47,9 @@ public sealed class UserUpgradeData
     /// <summary>One level up for free and without the level cap (a boss clear).</summary>
     public void ForeceUpgrade(UpgradeType upgradeType)
     {
-        level[Slot(upgradeType)] += 1;
+        int slot = Slot(upgradeType);
+        // A damaged store can hold any level; the last whole number stays the last.
+        if (level[slot] < int.MaxValue) level[slot] += 1;
         OnUpgradeEvent?.Invoke(upgradeType);
         Save();
     }

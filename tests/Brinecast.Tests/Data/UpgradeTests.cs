@@ -130,6 +130,20 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void A_stored_level_at_the_largest_whole_number_stays_there_when_raised()
+    {
+        using var host = new TestHost();
+        var u = Fresh(host);
+        SavedPrefs.SetInt("Swing_Upgrade", int.MaxValue);
+        u.Load();
+
+        u.ForeceUpgrade(UpgradeType.Swing);
+
+        Assert.Equal(int.MaxValue, u.GetLevel(UpgradeType.Swing));
+        Assert.True(u.GetValue(UpgradeType.Swing) > 0);
+    }
+
+    [Fact]
     public void A_reset_without_listeners_raises_nothing_and_still_resets()
     {
         using var host = new TestHost();
