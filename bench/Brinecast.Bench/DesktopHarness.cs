@@ -100,11 +100,22 @@ public static unsafe class DesktopHarness
         return new ScenarioResult($"bare loop, {quads} sprites", "desktop 540x960", frames, 0, 0, FrameHarness.Percentile(times, 50), FrameHarness.Percentile(times, 99), 0);
     }
 
-    /// <summary>Start-up time to the first frame and peak memory of the real program, from its own report.</summary>
-    public static (double startupMs, double peakMb) StartUp(string scene)
+    /// <summary>
+    /// Start-up time to the first frame and peak memory of the real program, from its own report: the first
+    /// start on a new data folder (the sounds are made), then a later one (the sounds come from the cache).
+    /// </summary>
+    public static (double firstMs, double firstPeakMb, double laterMs, double laterPeakMb) StartUps(string scene)
     {
         string dir = Path.Combine(Path.GetTempPath(), "brinecast-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        var (firstMs, firstPeak) = StartUp(dir, scene);
+        var (laterMs, laterPeak) = StartUp(dir, scene);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return (firstMs, firstPeak, laterMs, laterPeak);
+    }
+
+    static (double startupMs, double peakMb) StartUp(string dir, string scene)
+    {
         string report = Path.Combine(dir, "r.json");
         var psi = new ProcessStartInfo("dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "Brinecast.dll"), "--data-dir", dir, "--scene", scene, "--frames", "120", "--report", report, HasDisplay ? "--uncapped" : "--headless" })
         {
@@ -117,7 +128,6 @@ public static unsafe class DesktopHarness
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         double startup = doc.RootElement.GetProperty("startupMs").GetDouble();
         double peak = doc.RootElement.GetProperty("peakWorkingSetBytes").GetDouble() / (1024.0 * 1024.0);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
         return (startup, Math.Round(peak, 1));
     }
 }

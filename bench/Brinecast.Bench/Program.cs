@@ -41,9 +41,11 @@ public static class Program
             }
         }
         else extra["desktop"] = "skipped: no DISPLAY (run under xvfb-run for the whole-frame figures)";
-        var (startup, peak) = DesktopHarness.StartUp("Tidewell");
-        extra["startupMs"] = Math.Round(startup, 0);
-        extra["peakWorkingSetMB"] = peak;
+        var (firstMs, firstPeak, laterMs, laterPeak) = DesktopHarness.StartUps("Tidewell");
+        extra["startupMs first start"] = Math.Round(firstMs, 0);
+        extra["peakWorkingSetMB first start"] = firstPeak;
+        extra["startupMs later starts"] = Math.Round(laterMs, 0);
+        extra["peakWorkingSetMB later starts"] = laterPeak;
         extra["benchPeakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1);
         BenchReport.Write(outDir, results, extra);
         Console.WriteLine(BenchReport.Markdown(results, extra));

@@ -41,6 +41,9 @@ public static class GameRunner
             return 1;
         }
 
+        // Sounds made at the first start of this build are read back from the cache folder at later ones.
+        Brinecast.Game.Audio.GameSounds.UseCache(paths.CacheDir, host.Logger);
+
         using (host)
         using (var stop = new StopSignals())
         {
@@ -89,6 +92,8 @@ public static class GameRunner
                 host.Logger.Write(LogLevel.Error, $"the game stopped on an unexpected error: {e}");
                 code = 1;
             }
+            // A first start of this build that ends at once still leaves its sounds for the next.
+            Brinecast.Game.Audio.GameSounds.FinishCacheWrite(TimeSpan.FromSeconds(10));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }

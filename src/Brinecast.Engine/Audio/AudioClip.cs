@@ -65,7 +65,12 @@ public sealed class AudioClip
             stream.CopyTo(copy);
             bytes = copy.ToArray();
         }
-        ReadOnlySpan<byte> b = bytes;
+        return FromWav(bytes, name);
+    }
+
+    /// <summary>Reads a whole WAV file held in memory, as <see cref="FromWav(Stream, string?)"/> does.</summary>
+    public static AudioClip FromWav(ReadOnlySpan<byte> b, string name)
+    {
         if (b.Length < 12 || !Tag(b, 0, "RIFF") || !Tag(b, 8, "WAVE"))
             throw new InvalidDataException($"'{name}' is not a WAV file (no RIFF/WAVE header).");
 

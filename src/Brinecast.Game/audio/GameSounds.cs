@@ -22,7 +22,45 @@ public static class GameSounds
         ZoomLoops.NORMAL, ZoomLoops.JING,
     };
 
-    static readonly Lazy<IReadOnlyList<AudioClip>> all = new(() => Synthesise(parallel: true), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<IReadOnlyList<AudioClip>> all = new(LoadOrMake, LazyThreadSafetyMode.ExecutionAndPublication);
+    static volatile string? cacheDir;
+    static volatile Logger? cacheLog;
+
+    /// <summary>
+    /// Keeps the made sounds in the given cache folder between starts, read back instead of made again (the
+    /// desktop program asks for it before its first start; tests and tools make their sounds afresh).
+    /// </summary>
+    public static void UseCache(string cacheDirectory, Logger log)
+    {
+        if (all.IsValueCreated) return;
+        cacheLog = log;
+        cacheDir = cacheDirectory;
+    }
+
+    static IReadOnlyList<AudioClip> LoadOrMake()
+    {
+        string? dir = cacheDir;
+        var log = cacheLog;
+        if (dir == null || log == null) return Synthesise(parallel: true);
+        var cached = SoundCache.TryLoad(dir, AllNames(), log);
+        if (cached != null) return cached;
+        var clips = Synthesise(parallel: true);
+        cacheWrite = Task.Run(() => SoundCache.Save(dir, clips, log));
+        return clips;
+    }
+
+    static volatile Task? cacheWrite;
+
+    /// <summary>Gives a cache write still going on (the first start of a build) up to the given time to finish.</summary>
+    public static void FinishCacheWrite(TimeSpan most) => cacheWrite?.Wait(most);
+
+    static List<string> AllNames()
+    {
+        var names = new List<string>(MusicNames.Count + EffectNames.Count);
+        names.AddRange(MusicNames);
+        names.AddRange(EffectNames);
+        return names;
+    }
 
     /// <summary>Starts making every clip in the background, if nobody has yet; <see cref="BuildAll"/> then waits for it.</summary>
     public static void Prepare()
@@ -82,9 +120,7 @@ public static class GameSounds
     /// <summary>Every clip made afresh, one clip per worker when parallel (each clip depends on nothing but its name).</summary>
     internal static IReadOnlyList<AudioClip> Synthesise(bool parallel)
     {
-        var names = new List<string>(MusicNames.Count + EffectNames.Count);
-        names.AddRange(MusicNames);
-        names.AddRange(EffectNames);
+        var names = AllNames();
         var clips = new AudioClip[names.Count];
         if (parallel) Parallel.For(0, names.Count, i => clips[i] = Make(names[i]));
         else for (int i = 0; i < names.Count; i++) clips[i] = Make(names[i]);
