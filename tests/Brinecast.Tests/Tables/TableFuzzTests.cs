@@ -69,54 +69,18 @@ public class TableFuzzTests
         }, iter: 150, threads: 1);
     }
 
-    [Fact]
-    public void The_fish_table_reader_survives_damage() =>
-        Fuzz("Sea", (_, name, text) => FishZoneData.GetFishZoneData(new TextAsset(name, text)) != null);
-
     [Theory]
+    [InlineData("Sea")]
     [InlineData("Upgrade/DepthJson")]
     [InlineData("Upgrade/StrengthJson")]
     [InlineData("Upgrade/CriticalJson")]
-    public void The_upgrade_table_reader_survives_damage(string path) =>
-        Fuzz(path, (_, name, text) =>
-        {
-            int before = RunContext.Current.Logger.ErrorCount;
-            UpgradeDataParse.Parse(new TextAsset(name, text), UpgradeDataParse.TEMPLATE_NAME, out var rows);
-            return RunContext.Current.Logger.ErrorCount == before;
-        });
-
-    [Fact]
-    public void The_look_table_reader_survives_damage() =>
-        Fuzz("FishData/SeaFishData", (run, name, text) =>
-        {
-            run.Resources.SetText(name, text);
-            return FishAnimationData.GetAsset(name) != null;
-        });
-
-    [Fact]
-    public void The_art_look_book_reader_survives_damage() =>
-        Fuzz("Art/looks", (run, name, text) =>
-        {
-            run.Resources.SetText(name, text);
-            return LookBook.Load(run.Resources, name) != null;
-        });
-
-    [Theory]
+    [InlineData("FishData/SeaFishData")]
+    [InlineData("Art/looks")]
     [InlineData("Text/TextData")]
     [InlineData("MapData/MapSwingCarculater")]
     [InlineData("Scenes/Tidewell")]
-    public void Data_assets_read_as_typed_records_survive_damage(string path) =>
-        Fuzz(path, (run, name, text) =>
-        {
-            run.Resources.SetText(name, text);
-            object? value = path switch
-            {
-                "Text/TextData" => run.Resources.LoadData<TextTable>(name),
-                "MapData/MapSwingCarculater" => run.Resources.LoadData<MapSwingCarculater>(name),
-                _ => run.Resources.LoadData<TidewellValues>(name),
-            };
-            return value != null;
-        });
+    public void Every_shipped_table_survives_damage(string path) =>
+        Fuzz(path, (run, name, text) => ShippedTableReaders.Read(run, path, name, text));
 
     [Theory]
     [InlineData("{ \"Upgrade\": [ { \"lv\": 1, \"value\": 10, \"cost\": 8, \"no\\ud800te\": 1 } ] }")]

@@ -96,50 +96,18 @@ public class TableRecordFaultTests
         }, iter: 120, threads: 1);
     }
 
-    [Fact]
-    public void The_fish_table_names_the_record_at_fault() =>
-        Check("Sea", (_, name, text) => FishZoneData.GetFishZoneData(new TextAsset(name, text)) != null);
-
     [Theory]
+    [InlineData("Sea")]
     [InlineData("Upgrade/DepthJson")]
     [InlineData("Upgrade/Skill/Magnet")]
-    public void Level_tables_name_the_record_at_fault(string path) =>
-        Check(path, (run, name, text) =>
-        {
-            int before = run.Logger.ErrorCount;
-            UpgradeDataParse.Parse(new TextAsset(name, text), UpgradeDataParse.TEMPLATE_NAME, out _);
-            return run.Logger.ErrorCount == before;
-        });
-
-    [Fact]
-    public void The_skill_table_names_the_record_at_fault() =>
-        Check(SkillDataParser.ASSET_PATH, (_, name, text) =>
-        {
-            int before = RunContext.Current.Logger.ErrorCount;
-            TableReader.Read(new TextAsset(name, text), name, SkillDataParser.TEMPLATE_NAME, static () => new Brinecast.Game.Data.SkillData());
-            return RunContext.Current.Logger.ErrorCount == before;
-        });
-
-    [Theory]
+    [InlineData(SkillDataParser.ASSET_PATH)]
     [InlineData("Text/TextData")]
     [InlineData("MapData/MapSwingCarculater")]
     [InlineData("Scenes/Tidewell")]
     [InlineData("FishData/SeaFishData")]
     [InlineData("Art/looks")]
-    public void Data_assets_name_the_record_at_fault(string path) =>
-        Check(path, (run, name, text) =>
-        {
-            run.Resources.SetText(name, text);
-            object? value = path switch
-            {
-                "Text/TextData" => run.Resources.LoadData<TextTable>(name),
-                "MapData/MapSwingCarculater" => run.Resources.LoadData<MapSwingCarculater>(name),
-                "Scenes/Tidewell" => run.Resources.LoadData<TidewellValues>(name),
-                "FishData/SeaFishData" => FishAnimationData.GetAsset(name),
-                _ => LookBook.Load(run.Resources, name),
-            };
-            return value != null;
-        });
+    public void Every_shipped_table_names_the_record_at_fault(string path) =>
+        Check(path, (run, name, text) => ShippedTableReaders.Read(run, path, name, text));
 
     // Each once threw NullReferenceException out of the look book's reader.
     [Theory]
