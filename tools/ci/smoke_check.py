@@ -36,7 +36,10 @@ def main(argv):
         print("smoke: frames allocate in steady state")
         failed = True
     for key, value in minimums.items():
-        got = report.get(key)
+        # "bot.bookVisits" reads a figure inside an object of the report.
+        got = report
+        for part in key.split("."):
+            got = got.get(part) if isinstance(got, dict) else None
         if not isinstance(got, (int, float)) or got < value:
             print(f"smoke: {key} is {got}, wanted at least {value:g}")
             failed = True
