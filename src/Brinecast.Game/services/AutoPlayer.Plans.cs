@@ -24,7 +24,11 @@ public sealed partial class AutoPlayer
             Enqueue(Step.TapAt(Target.Upgrade));
             Enqueue(Step.Wait(15 + random.Next(30)));
         }
-        if (readies >= nextBookAt && refs.bookButton != null)
+        // A language tried on the last visit is put back at once, so a run that stops soon after leaves the
+        // player's own language set.
+        if (homeLanguage is { } home && LanguageManager.Language != home && refs.settingsButton != null)
+            PlanSettings(refs);
+        else if (readies >= nextBookAt && refs.bookButton != null)
         {
             nextBookAt = readies + 8 + random.Next(16);
             PlanBook(refs);
@@ -79,7 +83,7 @@ public sealed partial class AutoPlayer
             Enqueue(Step.TapAt(Target.SettingsOption, k));
             Enqueue(Step.Wait(20 + random.Next(20)));
         }
-        // The language is switched now and then and put back on the next visit; a switch reloads the scene.
+        // The language is switched now and then and put back on the next ready screen; a switch reloads the scene.
         if (homeLanguage is { } home && LanguageManager.Language != home)
         {
             Enqueue(Step.TapAt(Target.Language, IndexOfLanguage(refs, home)));

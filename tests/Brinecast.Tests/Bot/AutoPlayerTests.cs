@@ -30,11 +30,11 @@ public class AutoPlayerTests
         Assert.Equal(0, bot.StuckCount);
         Assert.Equal(0, host.Run.World.ObjectsCreatedDuringPlay);
 
-        // Whatever it opened, it closes again; a switched language comes back on a later visit.
+        // Whatever it opened, it closes again; a switched language comes back at the next ready screen.
         host.WaitUntil(() => refs.swingControl is { isReadySwing: true } && refs.bookWindow is { IsOpen: false }
             && refs.settingsPanel is { ActiveSelf: false } && AdManager.Instance is { IsShowing: false }, 3600, "a ready screen with nothing open");
         if (bot.LanguageSwitches > 0)
-            host.WaitUntil(() => LanguageManager.Language == home, 30 * 3600, "the first language again");
+            host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
     }
 
     [Fact]
