@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Brinecast.Desktop;
 using Brinecast.Engine;
-using Brinecast.Game;
 using Raylib_cs;
+using Brinecast.Game;
 
 namespace Brinecast.Bench;
 

@@ -1,5 +1,8 @@
 using Brinecast.Engine;
 using Brinecast.Game.Art;
+using Brinecast.Game.Bot;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
 
 namespace Brinecast.Game;

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Brinecast.Engine;
 using Brinecast.Game;
+using Brinecast.Game.Boss;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Maps;
 
 namespace Brinecast.Balance;
 

@@ -1,5 +1,5 @@
-using Brinecast.Game;
 using ScottPlot;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Balance;
 

@@ -1,4 +1,4 @@
-using Brinecast.Game;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Balance;
 

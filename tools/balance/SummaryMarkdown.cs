@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Brinecast.Game;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Balance;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Brinecast.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

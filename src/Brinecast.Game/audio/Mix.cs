@@ -1,4 +1,3 @@
-using System.Buffers;
 using Brinecast.Engine;
 
 namespace Brinecast.Game.Audio;

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Boss;
 
 /// <summary>Boss mode: on at the end of a map. Its flag and events are class-wide for the run.</summary>
 public sealed class BossModeControl : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Boss;
 
 /// <summary>The boss stage of boss mode; it tells the loop when the stage is over.</summary>
 public sealed class BossRoutine : Component

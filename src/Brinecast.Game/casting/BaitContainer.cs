@@ -1,7 +1,9 @@
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>The hold: the fish the bait carries home, their prices, and the count shown to the player.</summary>
 public sealed class BaitContainer : Component

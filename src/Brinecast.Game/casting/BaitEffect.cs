@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>The sparkle shown on the bait after a cast timed in the gauge's sweet spot.</summary>
 public sealed class BaitEffect : Component

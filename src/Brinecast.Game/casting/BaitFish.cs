@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>One copy of a hooked fish hanging from the bait; each wiggles at its own pace.</summary>
 public sealed class BaitFish : Component

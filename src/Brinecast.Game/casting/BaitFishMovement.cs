@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>How the hooked fish are shown on the bait.</summary>
 public abstract class BaitFishMovement : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>Hooked fish hanging as a chain below the bait, trailing behind its motion; the newest hangs closest.</summary>
 public sealed class BaitFishRingMovement : BaitFishMovement

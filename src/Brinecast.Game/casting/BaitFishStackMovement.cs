@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>Hooked fish stacked along the line above the bait; at harvest they fly off upward one after another.</summary>
 public sealed class BaitFishStackMovement : BaitFishMovement

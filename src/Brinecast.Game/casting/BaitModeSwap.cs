@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>Switches the bait's look; the big bait (index 1) carries three times as many fish.</summary>
 public sealed class BaitModeSwap : Component

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>The prices of the hooked fish and their bonuses (critical sales, the price-up skill), parallel to the hold.</summary>
 public sealed class BaitMoneyContainer : Component

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>
 /// The bait: after a cast it hops, plunges to the cast depth in one second, then rises toward the boat while

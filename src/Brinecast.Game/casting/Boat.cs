@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>The boat's trigger: the rising bait that reaches it is pulled out.</summary>
 public sealed class Boat : Component

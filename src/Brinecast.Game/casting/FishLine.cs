@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>Draws the fishing line from the rod tip to the bait every frame.</summary>
 public sealed class FishLine : Component

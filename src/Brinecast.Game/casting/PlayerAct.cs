@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>The angler: idle, or harvesting the catch.</summary>
 public sealed class PlayerAct : Component

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>
 /// The swing gauge and the cast: the gauge runs while the rod swings, and a tap turns the gauge value and the

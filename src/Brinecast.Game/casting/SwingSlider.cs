@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>A filled bar with a marker line at the fill's edge: the swing gauge, and the map's depth bar.</summary>
 public sealed class SwingSlider : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>A side wall of the sea, placed at the screen edge less its padding when created.</summary>
 public sealed class Wall : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// Dates as the save keeps them: local time in the en-US general pattern, e.g. 3/7/2024 4:05:09 PM (month,

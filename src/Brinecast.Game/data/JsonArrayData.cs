@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>A holder of one array, filled from a text asset of the form { "data": [ … ] } by field name.</summary>
 public sealed class JsonArrayData<T>

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// Reading members of the game's JSON texts. Numbers are read as floating point and cut toward zero to

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The five maps, in the order the player reaches them. The name is also the path of the map's fish table.</summary>
 public enum MapType

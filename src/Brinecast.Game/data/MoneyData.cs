@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// The coin and diamond balances: unsigned 32-bit, read once per run, changed by signed amounts that

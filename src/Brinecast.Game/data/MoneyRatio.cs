@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The base coin amount of rewards: the next cast-length price, scaled down on later maps.</summary>
 public static class MoneyRatio

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The two currencies: coins and diamonds.</summary>
 public enum MoneyType

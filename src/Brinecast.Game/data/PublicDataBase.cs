@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>One row of a JSON table; the table loader creates it and hands it its object.</summary>
 public abstract class PublicDataBase

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// Base of a table parser: <typeparamref name="T"/> is the concrete parser, whose constructor sets the

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// Reads a JSON table: an object whose member (the template name) is the array of rows, in file order.

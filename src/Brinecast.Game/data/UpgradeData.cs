@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>One row of a level table: the level, its effect, and the coins to reach the next level.</summary>
 public sealed class UpgradeData : PublicDataBase

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The three upgrade level tables, loaded once per run on first use.</summary>
 public sealed class UpgradeDataParse

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The three upgrades coins buy: cast length, hold size and critical-sale chance.</summary>
 public enum UpgradeType

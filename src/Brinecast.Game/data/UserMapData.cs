@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The furthest map the player has opened.</summary>
 public sealed class UserMapData

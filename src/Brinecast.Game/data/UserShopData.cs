@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The shop's daily flag: whether today's diamonds for watching an ad have been taken.</summary>
 public sealed class UserShopData

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// The time of the last start, and the new-day test against it. A new day is a later local calendar date

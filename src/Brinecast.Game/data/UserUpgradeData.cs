@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// The player's three upgrade levels, stored under "{0}_Upgrade" with the type's name. Past the last row of a

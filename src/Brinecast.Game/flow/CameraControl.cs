@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>Moves the main camera up and down at x = 0: it glides to the boat or the bait in 0.3 s, then follows its height.</summary>
 public sealed class CameraControl : Component

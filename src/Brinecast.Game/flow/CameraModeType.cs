@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 public enum CameraModeType
 {

@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
+using Brinecast.Game.UI;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>
 /// The collect screen: the sale counted up step by step with its bonus lines, the best collect, diamonds,

@@ -1,7 +1,12 @@
 using System.Collections;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
+using Brinecast.Game.UI;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>The collect phase: the catch is recorded and sold, the panel counts it up, the collect button ends it.</summary>
 public sealed class CollectRoutine : RoutineBase

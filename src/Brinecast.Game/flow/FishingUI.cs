@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>The screen while the bait is out; it holds the cast button.</summary>
 public sealed class FishingUI : Component

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Services;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>The title over the sea, once per run: the camera starts wide and slowly zooms in until the player taps.</summary>
 public sealed class IntroRoutine : RoutineBase

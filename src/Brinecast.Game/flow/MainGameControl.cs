@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Boss;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>Runs the loop of phases: intro (once per run), ready, throw, collect, ready… Boss mode takes collect out of the chain.</summary>
 public sealed class MainGameControl : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>Scene settings of the main scene: 60 frames a second.</summary>
 public sealed class MainSceneManager : Component

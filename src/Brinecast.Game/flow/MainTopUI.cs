@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>The top bar, made once and kept across scene loads.</summary>
 public sealed class MainTopUI : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>Switches the screen between the intro, ready, fishing and collect states.</summary>
 public sealed class MainUIControl : Component

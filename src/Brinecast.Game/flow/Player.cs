@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>Tracks a press of the space bar or the screen: how long it is held, and how many presses so far.</summary>
 public sealed class Player : Component

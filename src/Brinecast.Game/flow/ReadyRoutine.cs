@@ -1,6 +1,12 @@
 using Brinecast.Engine;
+using Brinecast.Game.Boss;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Maps;
+using Brinecast.Game.SeaBox;
+using Brinecast.Game.Services;
+using Brinecast.Game.Skills;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>The ready phase: the hold is emptied, the gauge armed, the sea respawned, and the player may cast.</summary>
 public sealed class ReadyRoutine : RoutineBase

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>A phase of the loop: it starts, and it ends; the loop chains phases on these events.</summary>
 public abstract class RoutineBase : Component

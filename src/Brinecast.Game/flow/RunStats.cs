@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>What happened in this run, for the report.</summary>
 public sealed class RunStats

@@ -1,6 +1,8 @@
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>Counts casts and hooked fish for the run report.</summary>
 public sealed class RunStatsRecorder : Component

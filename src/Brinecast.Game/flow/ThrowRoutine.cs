@@ -1,4 +1,5 @@
-namespace Brinecast.Game;
+using Brinecast.Game.Casting;
+namespace Brinecast.Game.Flow;
 
 /// <summary>The throw phase: the cast, then the wait for the bait to turn home.</summary>
 public sealed class ThrowRoutine : RoutineBase

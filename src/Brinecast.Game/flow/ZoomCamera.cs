@@ -1,7 +1,7 @@
 using System.Collections;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>While a press is held the camera slowly zooms in with a rising sound; letting go zooms back out.</summary>
 public sealed class ZoomCamera : Component
@@ -38,16 +38,16 @@ public sealed class ZoomCamera : Component
         if (targetCamera == null) return;
         Tweens.Kill(targetCamera);
         Tweens.CameraSize(targetCamera, 5f, 0.4f);
-        Brinecast.Game.Zoom.SoundManager.Instance?.Swap("Normal");
+        Brinecast.Game.Sound.Zoom.SoundManager.Instance?.Swap("Normal");
     }
 
     IEnumerator ZoomRoutine()
     {
         yield return new WaitForSeconds(2f);
         if (targetCamera != null) Tweens.CameraSize(targetCamera, 1.3f, 9f);
-        Brinecast.Game.Zoom.SoundManager.Instance?.Swap("Jing");
+        Brinecast.Game.Sound.Zoom.SoundManager.Instance?.Swap("Jing");
         yield return new WaitForSeconds(9f);
-        Brinecast.Game.Zoom.SoundManager.Instance?.Swap("Normal");
+        Brinecast.Game.Sound.Zoom.SoundManager.Instance?.Swap("Normal");
         if (targetCamera != null) Tweens.CameraSize(targetCamera, 5f, 6f);
     }
 }

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>The numbering in which the device reports its language, and the game language of each number.</summary>
 public static class DeviceLanguage

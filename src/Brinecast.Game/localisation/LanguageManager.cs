@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>The current language: picked once from the device, stored, changeable; translates keys for the game.</summary>
 public sealed class LanguageManager : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>
 /// A button that switches the game to one language. Its label, when it has one, names the language in that

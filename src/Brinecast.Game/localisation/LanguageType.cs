@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>The ten languages of the game; the names are the text table's column names.</summary>
 public enum LanguageType

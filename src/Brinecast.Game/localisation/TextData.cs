@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>One row of the text table: a key and its text in each language.</summary>
 public sealed class TextData

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>The table of translations, loaded on first use (and again after a language change).</summary>
 public static class TextDataContainer

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>The stored form of the text table ("Text/TextData").</summary>
 public sealed class TextTable

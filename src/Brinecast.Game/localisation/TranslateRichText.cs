@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>
 /// Puts the text of a key into a label by itself and, unless told not to, again after every language change.

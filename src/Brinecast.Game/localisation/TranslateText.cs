@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Localisation;
 
 /// <summary>
 /// Puts the text of a key into the label set up in the scene before its first frame; it follows language changes

@@ -1,6 +1,8 @@
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Maps;
 
 /// <summary>One map of the sea: its fish table, fish look, background colour and depth range.</summary>
 public sealed class Map : Component

@@ -1,7 +1,9 @@
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Maps;
 
 /// <summary>Opens the highest unlocked map at start and switches maps: table, look, fish, background, music, depth marks.</summary>
 public sealed class MapControl : Component

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Maps;
 
 /// <summary>The record depth of each map: the depth of the last cast, stored per map.</summary>
 public sealed class MapProgressBar : Component

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Localisation;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Maps;
 
 /// <summary>The map's name on screen, renamed at every switch.</summary>
 public sealed class MapTitleUI : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Maps;
 
 /// <summary>Depth marks drawn in the sea every few meters, labelled from the map's start depth.</summary>
 public sealed class MeterTexts : Component

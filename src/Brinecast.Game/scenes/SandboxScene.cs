@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Scenes;
 

@@ -1,3 +1,9 @@
+using Brinecast.Game.Casting;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Upgrades;
 namespace Brinecast.Game.Scenes;
 
 /// <summary>The main scene's key objects, for the built-in player and the run report to look at.</summary>

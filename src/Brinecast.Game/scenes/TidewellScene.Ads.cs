@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Services;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Scenes;
 

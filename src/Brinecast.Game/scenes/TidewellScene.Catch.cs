@@ -1,5 +1,10 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Scenes;
 

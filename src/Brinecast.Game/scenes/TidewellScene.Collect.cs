@@ -1,5 +1,10 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.UI;
+using Brinecast.Game.Upgrades;
 
 namespace Brinecast.Game.Scenes;
 

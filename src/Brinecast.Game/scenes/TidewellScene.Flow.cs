@@ -1,5 +1,13 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Boss;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Maps;
+using Brinecast.Game.SeaBox;
+using Brinecast.Game.Skills;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Scenes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Game.Scenes;
 

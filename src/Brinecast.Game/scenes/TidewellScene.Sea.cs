@@ -1,5 +1,9 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.SeaBox;
 
 namespace Brinecast.Game.Scenes;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Sound;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Scenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Scenes;
 

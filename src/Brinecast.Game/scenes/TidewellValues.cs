@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 
 namespace Brinecast.Game.Scenes;
 

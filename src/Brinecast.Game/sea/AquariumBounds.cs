@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>How far aquarium fish swim from the tank's centre.</summary>
 public static class AquariumBounds

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Which height band a fish takes in the aquarium.</summary>
 public enum AquariumType

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A bomb: touching the bait makes it drop everything it holds. The bomb itself stays.</summary>
 public sealed class BombFish : Component

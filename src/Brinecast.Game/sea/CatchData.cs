@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// The record of the fish kinds ever caught ("IsCathed_{key}" in the saved store), and the kinds first

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// A pooled fish at sea: the record it is dressed as, its pool state and catch state; it hooks itself onto

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>The look of one kind of fish: its first idle sprite and its animator controller (either may be none).</summary>
 public sealed class FishAnimation

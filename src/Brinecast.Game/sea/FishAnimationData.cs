@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A map's fish look table: animator controllers, the fish atlas and the map's display name; looks are cached by key.</summary>
 public sealed class FishAnimationData

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>The stored form of a map's fish look table ("FishData/{map}FishData").</summary>
 public sealed class FishAnimationDataAsset

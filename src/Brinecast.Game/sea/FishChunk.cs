@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>One 20 m slice of the sea: the fish it places when it becomes live.</summary>
 public sealed class FishChunk

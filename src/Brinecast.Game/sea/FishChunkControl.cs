@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Owns the fifteen depth chunks and hands a spread of fish out over them.</summary>
 public sealed class FishChunkControl : Component

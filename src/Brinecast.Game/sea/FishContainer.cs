@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.SeaBox;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Owns the fixed pools of fish and places fish from them: a fresh spread every cast cycle.</summary>
 public sealed class FishContainer : Component

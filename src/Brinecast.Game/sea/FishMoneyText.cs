@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A floating price over a hooked fish: it rises, holds a moment while it fades, and hides again for the pool.</summary>
 public sealed class FishMoneyText : Component

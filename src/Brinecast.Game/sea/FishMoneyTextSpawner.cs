@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Shows the price of each hooked fish with a label from a fixed pool; nothing is made during play.</summary>
 public sealed class FishMoneyTextSpawner : Component

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>One fish to place: its kind and the world y it swims at.</summary>
 public readonly struct FishSpawnInfo

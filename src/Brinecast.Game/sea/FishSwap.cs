@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Dresses a pooled fish as a record, with the look table of the map in use.</summary>
 public sealed class FishSwap

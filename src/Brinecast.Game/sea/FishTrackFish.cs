@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A chain leader: it patrols and carries a formation of followers at fixed offsets, mirrored when it turns.</summary>
 public sealed class FishTrackFish : Fish

@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>How a kind of fish behaves at sea (which pool it comes from).</summary>
 public enum FishType

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>One kind of fish of a map: the band of water it lives in, how densely, its price, speed and behaviour.</summary>
 public sealed class FishZone

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// Reads fish tables and keeps the table of the map now played, where the spawner, the fish look-up and the

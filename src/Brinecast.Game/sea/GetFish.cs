@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>One sold fish popping out of the water: it leaps up, turns into coins with a normal or critical burst, and shows its price.</summary>
 public sealed class GetFish : Component

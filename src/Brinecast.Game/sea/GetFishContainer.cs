@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// The sale over the water: the sold fish pop up one by one across the view with their prices, all within

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// The illustrated book's list: every record of one page's fish table, in table order, each filled into a

@@ -1,4 +1,5 @@
-namespace Brinecast.Game;
+using Brinecast.Game.Data;
+namespace Brinecast.Game.Sea;
 
 /// <summary>One page of the book: the resource paths of a map's look table and of its fish table.</summary>
 public readonly record struct IllustratedBookInfo(string FishAnimationDataPath, string FishZoneDataPath)

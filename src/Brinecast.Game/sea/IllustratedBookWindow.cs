@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// The book as a window over the game: it pops open from the book button, shows a tab per page with the

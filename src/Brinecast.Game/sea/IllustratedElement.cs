@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Localisation;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>
 /// One entry of the book: the fish's picture (full colour once caught, a dark silhouette before), its number

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A sea sprite that takes its dimmed look while a full-screen panel is up, and its normal look again after.</summary>
 public sealed class InWaterObject : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>One step of a dash: a target offset from where the fish was placed, and how long it takes.</summary>
 public sealed class NavigateInfo

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A scripted dash when the bait comes near: a few tweened steps relative to where the fish was placed.</summary>
 public sealed class NavigateStep : Component

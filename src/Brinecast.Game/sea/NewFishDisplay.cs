@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>The slideshow of newly discovered fish on the collect panel: each picture in turn with "{n}/{count}", every 0.8 s.</summary>
 public sealed class NewFishDisplay : Component

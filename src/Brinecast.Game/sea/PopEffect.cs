@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>A one-shot effect that plays each time its object is shown: particle bursts and a glow that swells and fades.</summary>
 public sealed class PopEffect : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Patrols a fish left and right inside its band, turning once it has passed an edge.</summary>
 public sealed class SideStep : Component

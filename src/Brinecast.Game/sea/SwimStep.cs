@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Keeps a fish's height when placed and stops its routines when it is hooked; it moves nothing.</summary>
 public sealed class SwimStep : Component

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>Relays trigger contact with colliders of one tag as events (sensors of dashing fish, boss mode).</summary>
 public sealed class TriggerEvent : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sea;
 
 /// <summary>The endless wave: the tiled strip's drawn width grows and restarts, so the waves seem to flow.</summary>
 public sealed class WaveEffect : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.SeaBox;
 
 /// <summary>Opens a sea box caught in the last cast, at the next ready phase.</summary>
 public sealed class SeaBoxOpen : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.SeaBox;
 
 /// <summary>Drops sea boxes into the sea after a cast; cleared with the fish every cycle.</summary>
 public sealed class SeaBoxSpawner : Component

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Services;
 
 /// <summary>
 /// The ad service. On the desktop a rewarded ad is a full-screen house-ad card with a countdown: it answers

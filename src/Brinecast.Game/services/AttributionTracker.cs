@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Services;
 
 /// <summary>The analytics events of the first-run funnel and the game's moments.</summary>
 public static class AttributionTracker

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Services;
 
 /// <summary>
 /// Short vibration pulses. The desktop has no vibration motor, so a pulse is only counted; the mute switch is

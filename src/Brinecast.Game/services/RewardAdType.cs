@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Services;
 
 public enum RewardAdType
 {

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Skills;
 
 /// <summary>The bait skills of a cast; they end with the cast.</summary>
 public sealed class BaitSkillControl : Component

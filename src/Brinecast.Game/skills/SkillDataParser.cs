@@ -1,7 +1,8 @@
-namespace Brinecast.Game;
+using Brinecast.Game.Data;
+namespace Brinecast.Game.Skills;
 
 /// <summary>The skill table "Skill/Skill": rows in index order 1, 2, 3, … so skill i is at position i − 1.</summary>
-public sealed class SkillDataParser : PublicDataParseBase<SkillDataParser, Data.SkillData>
+public sealed class SkillDataParser : PublicDataParseBase<SkillDataParser, SkillData>
 {
     public const string ASSET_PATH = "Skill/Skill";
     public const string TEMPLATE_NAME = "SkillTemplate";
@@ -13,7 +14,7 @@ public sealed class SkillDataParser : PublicDataParseBase<SkillDataParser, Data.
     }
 
     /// <summary>The first row with that index, or none.</summary>
-    public Data.SkillData? GetSkillData(int index)
+    public SkillData? GetSkillData(int index)
     {
         for (int i = 0; i < data.Length; i++)
             if (data[i].Index == index) return data[i];

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Skills;
 
 /// <summary>The level table of every skill ("Upgrade/Skill/{0}" with the row's file name), at position index − 1.</summary>
 public sealed class SkillUpgradeData

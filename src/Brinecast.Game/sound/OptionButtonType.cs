@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sound;
 
 /// <summary>What an option button switches on and off.</summary>
 public enum OptionButtonType

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sound;
 
 /// <summary>A small set of named clips (the camera zoom's loops).</summary>
 public sealed class SoundBank

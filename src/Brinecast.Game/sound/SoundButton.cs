@@ -1,7 +1,6 @@
 using Brinecast.Engine;
-using Corvane.Content.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sound;
 
 /// <summary>Gives the push button on its object the tap sound, unless <see cref="isAddSound"/> says it has its own.</summary>
 public sealed class SoundButton : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Brinecast.Engine;
 
-namespace Corvane.Content.Sound;
+namespace Brinecast.Game.Sound;
 
 /// <summary>
 /// Plays all the game's music and sound effects by clip name. Music runs on two channels used in turn, so a

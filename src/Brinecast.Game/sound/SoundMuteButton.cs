@@ -1,7 +1,7 @@
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Services;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sound;
 
 /// <summary>
 /// An option button that mutes or unmutes the music, the effects or the vibration, and shows which by its icon

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Sound;
 
 /// <summary>One named clip of a <see cref="SoundBank"/>.</summary>
 public sealed class SoundStruct

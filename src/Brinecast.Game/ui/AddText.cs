@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>A short note beside a balance with the signed change and a dollar sign: it rises, then fades and hides.</summary>
 public sealed class AddText : Component

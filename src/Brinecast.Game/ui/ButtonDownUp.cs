@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Presses the element down while the finger is on it and springs it back on release or when the finger slides off.</summary>
 public sealed class ButtonDownUp : Component, IPointerDownHandler, IPointerClickHandler, IPointerExitHandler

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>A quick squash of the element on every tap, then back.</summary>
 public sealed class ButtonTween : Component, IPointerClickHandler

@@ -1,7 +1,7 @@
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Sound;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Plays an effect when the element is tapped (the effect's cool-down applies).</summary>
 public sealed class ClickSoundUI : Component, IPointerClickHandler

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Hides its panel when Escape is pressed while it is up, as the panel's cross does.</summary>
 public sealed class CloseOnEscape : Component

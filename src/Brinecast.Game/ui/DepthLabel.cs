@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Shows how deep the bait is, in whole meters; the text is rebuilt only when the number changes.</summary>
 public sealed class DepthLabel : Component

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Keeps a currency icon touching the left end of a centred number, whatever the number's length.</summary>
 public static class IconText

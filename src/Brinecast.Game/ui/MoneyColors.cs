@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>The colours the money screens share: coin gold, income green, diamond cyan.</summary>
 public static class MoneyColors

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>
 /// One burst of coins (or diamonds) that scatter sideways from a screen point and curve into the balance icon.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>The coin and diamond bursts of the scene; a request when every burst of that currency is running is skipped.</summary>
 public sealed class MoneyEffectPool : Component

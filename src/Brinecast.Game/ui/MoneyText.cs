@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>
 /// A balance label: shows the coins or diamonds as plain digits, rolls the number to a new balance, and pops a

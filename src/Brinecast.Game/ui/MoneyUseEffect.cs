@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>The spend effect: coins that jump up from a button, spin, drift aside and fall away fading.</summary>
 public sealed class MoneyUseEffect : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Sizes an image to its picture, scaled so the longer side is the target size and the shape is kept.</summary>
 public sealed class NativeSizeImage : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>
 /// <see cref="NativeSizeImage"/> for a picture shown as a whole texture. The UI draws textures through an

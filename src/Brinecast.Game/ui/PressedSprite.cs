@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Shows a button's pressed sprite (its bottom edge gone) while the finger is down on it.</summary>
 public sealed class PressedSprite : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler

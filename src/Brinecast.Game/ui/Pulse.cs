@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>A gentle endless breathing of an element's scale, for prompts like "Tap to start".</summary>
 public sealed class Pulse : Component

@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>A screen-wide control: a tap on it (or the space bar) calls the phase it is bound to.</summary>
 public sealed class TapArea : Component, IPointerClickHandler

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Localisation;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>A title drawn as a picture: the Korean one in Korean, the English one in every other language.</summary>
 public sealed class TitleLabelImage : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>A looping move of the element from one local position to another, started afresh each time it is shown.</summary>
 public sealed class TweenObject : Component

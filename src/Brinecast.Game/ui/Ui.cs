@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.UI;
 
 /// <summary>Builders the scene classes use to lay out UI the way an editor would: canvases, panels, labels, buttons.</summary>
 public static class Ui

@@ -1,5 +1,5 @@
-using Brinecast.Game.Art;
 using SkiaSharp;
+using Brinecast.Game.Art;
 
 namespace Brinecast.Tests.Art;
 

@@ -1,4 +1,3 @@
-using Brinecast.Game.Art;
 
 namespace Brinecast.Tests.Art;
 

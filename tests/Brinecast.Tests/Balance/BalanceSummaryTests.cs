@@ -1,5 +1,5 @@
 using Brinecast.Balance;
-using Brinecast.Game;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Tests.Balance;
 

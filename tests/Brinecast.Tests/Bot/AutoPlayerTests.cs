@@ -1,6 +1,9 @@
-using Brinecast.Engine;
 using Brinecast.Game;
+using Brinecast.Game.Bot;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Services;
 
 namespace Brinecast.Tests.Bot;
 

@@ -1,8 +1,8 @@
-using Brinecast.Engine;
-using Brinecast.Game;
-using Brinecast.Game.Art;
 using Brinecast.Tests.Art;
 using SkiaSharp;
+using Brinecast.Game.Art;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Tests.Content;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
 
 namespace Brinecast.Tests.Content;
 

@@ -1,6 +1,8 @@
-using Brinecast.Engine;
-using Brinecast.Game;
 using Xunit.Abstractions;
+using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Upgrades;
 
 namespace Brinecast.Tests.Data;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Tests.Data;
 

@@ -1,4 +1,3 @@
-using Brinecast.Engine;
 
 namespace Brinecast.Tests.Data;
 

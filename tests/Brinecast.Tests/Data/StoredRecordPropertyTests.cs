@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Brinecast.Engine;
-using Brinecast.Game;
 using CsCheck;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Tests.Data;
 

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Skills;
 
 namespace Brinecast.Tests.Data;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brinecast.Engine;
 
 namespace Brinecast.Tests.Data;
 

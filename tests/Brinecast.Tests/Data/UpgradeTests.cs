@@ -1,5 +1,7 @@
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Upgrades;
 
 namespace Brinecast.Tests.Data;
 

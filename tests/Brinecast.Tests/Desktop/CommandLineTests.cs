@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brinecast.Desktop;
-using Brinecast.Game;
 using Brinecast.Tests.Storage;
 using CsCheck;
+using Brinecast.Game;
 
 namespace Brinecast.Tests.Desktop;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Brinecast.Desktop;
-using Brinecast.Game;
 using Brinecast.Tests.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
 
 namespace Brinecast.Tests.Desktop;
 

@@ -1,6 +1,9 @@
 using Brinecast.Engine;
-using Brinecast.Game;
-using Brinecast.Game.Scenes;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
 
 namespace Brinecast.Tests.Game;
 

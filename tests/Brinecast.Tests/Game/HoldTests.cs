@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
 
 namespace Brinecast.Tests.Game;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Tests.Game;
 

@@ -1,5 +1,7 @@
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Tests.Game;
 

@@ -1,5 +1,6 @@
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Boss;
+using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
 
 namespace Brinecast.Tests.Game;

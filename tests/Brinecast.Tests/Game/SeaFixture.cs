@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Brinecast.Engine;
-using Brinecast.Game;
 
 namespace Brinecast.Tests.Game;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Tests.Game;
 

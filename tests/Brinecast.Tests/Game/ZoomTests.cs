@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Flow;
 
 namespace Brinecast.Tests.Game;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Brinecast.Game;
+using Brinecast.Game.Localisation;
 
 namespace Brinecast.Tests.Localisation;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
-using Brinecast.Game.Scenes;
 using Brinecast.Tests.UI;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Scenes;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Tests.MoneyUi;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
 using Brinecast.Tests.UI;
+using Brinecast.Game.Data;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Tests.MoneyUi;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
-using Brinecast.Game.Scenes;
 using Brinecast.Tests.Sound;
 using Brinecast.Tests.UI;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Scenes;
+using Brinecast.Game.Services;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Tests.MoneyUi;
 
@@ -27,7 +29,7 @@ public class SettingsPanelTests
         }
 
         public TestHost Host { get; }
-        public Corvane.Content.Sound.SoundManager Sound { get; }
+        public Brinecast.Game.Sound.SoundManager Sound { get; }
         public Canvas Canvas { get; }
         public int SeaTaps;
 

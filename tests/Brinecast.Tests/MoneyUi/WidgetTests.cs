@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
 using Brinecast.Tests.Sound;
 using Brinecast.Tests.UI;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Tests.MoneyUi;
 

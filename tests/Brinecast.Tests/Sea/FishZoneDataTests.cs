@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
 
 namespace Brinecast.Tests.Sea;
 

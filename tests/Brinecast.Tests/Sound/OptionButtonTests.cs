@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game;
 using Brinecast.Tests.UI;
-using Corvane.Content.Sound;
+using Brinecast.Game.Services;
+using Brinecast.Game.Sound;
 
 namespace Brinecast.Tests.Sound;
 

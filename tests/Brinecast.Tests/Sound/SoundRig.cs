@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 using Brinecast.Tests.Audio;
-using Corvane.Content.Sound;
+using Brinecast.Game.Sound;
 
 namespace Brinecast.Tests.Sound;
 

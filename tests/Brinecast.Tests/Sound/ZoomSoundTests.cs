@@ -1,7 +1,7 @@
 using Brinecast.Engine;
-using Brinecast.Game;
 using Brinecast.Tests.Audio;
-using ZoomSound = Brinecast.Game.Zoom.SoundManager;
+using ZoomSound = Brinecast.Game.Sound.Zoom.SoundManager;
+using Brinecast.Game.Sound;
 
 namespace Brinecast.Tests.Sound;
 

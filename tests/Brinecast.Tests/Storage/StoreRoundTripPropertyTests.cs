@@ -1,4 +1,3 @@
-using System.Text;
 using Brinecast.Engine;
 using CsCheck;
 

@@ -1,7 +1,11 @@
 using Brinecast.Engine;
-using Brinecast.Game;
 using Brinecast.Game.Art;
+using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Maps;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Skills;
 
 namespace Brinecast.Tests.Tables;
 
@@ -15,7 +19,7 @@ public static class ShippedTableReaders
         if (path == SkillDataParser.ASSET_PATH)
         {
             int before = run.Logger.ErrorCount;
-            TableReader.Read(new TextAsset(name, text), name, SkillDataParser.TEMPLATE_NAME, static () => new Brinecast.Game.Data.SkillData());
+            TableReader.Read(new TextAsset(name, text), name, SkillDataParser.TEMPLATE_NAME, static () => new Brinecast.Game.Skills.SkillData());
             return run.Logger.ErrorCount == before;
         }
         if (path.StartsWith("Upgrade/", StringComparison.Ordinal))

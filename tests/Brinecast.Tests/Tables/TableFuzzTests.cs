@@ -1,8 +1,6 @@
 using Brinecast.Engine;
-using Brinecast.Game;
-using Brinecast.Game.Art;
-using Brinecast.Game.Scenes;
 using CsCheck;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Tests.Tables;
 

@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Brinecast.Engine;
-using Brinecast.Game;
-using Brinecast.Game.Art;
-using Brinecast.Game.Scenes;
 using CsCheck;
+using Brinecast.Game.Art;
+using Brinecast.Game.Skills;
 
 namespace Brinecast.Tests.Tables;
 

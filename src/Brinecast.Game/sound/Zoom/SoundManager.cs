@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game.Zoom;
+namespace Brinecast.Game.Sound.Zoom;
 
 /// <summary>
 /// The camera zoom's own little player: one channel that holds one looping clip from its bank, swapped by

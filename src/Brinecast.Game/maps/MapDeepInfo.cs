@@ -1,4 +1,5 @@
-namespace Brinecast.Game;
+using Brinecast.Game.Data;
+namespace Brinecast.Game.Maps;
 
 /// <summary>The depth range of one map on the swing-power scale.</summary>
 public sealed class MapDeepInfo

@@ -1,6 +1,8 @@
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Upgrades;
 
 /// <summary>
 /// Pushes the three upgrade effects into the cast, the hold and the sale whenever any level changes, and

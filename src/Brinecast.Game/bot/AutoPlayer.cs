@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Services;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Bot;
 
 /// <summary>
 /// The built-in player (--autoplay), seeded. It looks at the game as a player looks at the screen and plays

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Brinecast.Game.Skills;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The player's skill levels, one per row of the skill table (skill i at position i − 1), saved in the player record.</summary>
 public sealed class UserSkillData

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Brinecast.Engine;
-using Corvane.Content.Sound;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sound;
+using Brinecast.Game.UI;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Upgrades;
 
 /// <summary>The shop button of one upgrade: its effect, the price of the next level with a coin, pressable when affordable.</summary>
 public class UpgradeButton : Component

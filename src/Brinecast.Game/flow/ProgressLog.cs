@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Flow;
 
 /// <summary>
 /// Writes the saved progress into the run's log: once as loaded at start, then before and after every save

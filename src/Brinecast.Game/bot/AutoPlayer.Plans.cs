@@ -1,8 +1,12 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Services;
+using Brinecast.Game.Upgrades;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Bot;
 
 public sealed partial class AutoPlayer
 {

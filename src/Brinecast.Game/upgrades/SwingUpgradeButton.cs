@@ -1,4 +1,4 @@
-namespace Brinecast.Game;
+namespace Brinecast.Game.Upgrades;
 
 /// <summary>The cast-length upgrade's button; it behaves as any upgrade button.</summary>
 public sealed class SwingUpgradeButton : UpgradeButton

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>
 /// The six friends: owned and equipped flags, saved in the player record. Friend 0 is the gift, owned

@@ -1,6 +1,7 @@
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Casting;
 
 /// <summary>Keeps the three chunks around the rising bait live: its own, the one below and the one above.</summary>
 public sealed class BaitChunkTrack : Component

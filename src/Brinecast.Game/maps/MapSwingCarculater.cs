@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Brinecast.Game.Data;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Maps;
 
 /// <summary>The shared data asset with every map's depth range.</summary>
 public sealed class MapSwingCarculater

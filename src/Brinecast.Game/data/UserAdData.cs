@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game;
+namespace Brinecast.Game.Data;
 
 /// <summary>The day's ad counters: the free-coins ad used, and the skill-fish spins bought with ads.</summary>
 public sealed class UserAdData
