@@ -17,8 +17,12 @@ public sealed partial class TidewellScene : SceneBuilder
     TidewellValues values = new();
     readonly TidewellRefs refs = new();
 
+    /// <summary>The designer values this build read, one section per subsystem (Resources/Scenes/Tidewell.json).</summary>
+    public SceneValues Values { get; private set; } = new(NAME, new System.Text.Json.Nodes.JsonObject());
+
     public override void Build(Scene scene)
     {
+        Values = SceneValues.Load(NAME);
         values = Assets.LoadData<TidewellValues>("Scenes/" + NAME) ?? new TidewellValues();
         RunContext.Current.SetState(refs);
         // Every label without a face of its own is drawn in the current language's face.

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Brinecast.Engine;
+
+/// <summary>
+/// A scene's designer values (the JSON file under Resources/Scenes/), read by section and key. Every read is
+/// remembered, so a test can tell a key the file holds that nothing reads from a key the code reads that the
+/// file lacks. A missing or malformed value is logged once as an error and reads as zero: the code has no
+/// defaults of its own.
+/// </summary>
+public sealed class SceneValues
+{
+    readonly JsonObject root;
+    readonly HashSet<string> read = new(StringComparer.Ordinal);
+    readonly List<string> missing = new();
+
+    public SceneValues(string name, JsonObject root)
+    {
+        Name = name;
+        this.root = root;
+    }
+
+    /// <summary>The file's name, used in messages.</summary>
+    public string Name { get; }
+
+    /// <summary>Paths the code asked for that the file lacks or holds in another shape.</summary>
+    public IReadOnlyList<string> Missing => missing;
+
+    /// <summary>Loads "Scenes/{name}" from the resources; a missing or unreadable file gives empty values (and errors on every read).</summary>
+    public static SceneValues Load(string name)
+    {
+        string path = "Scenes/" + name;
+        string? text = Assets.LoadText(path);
+        JsonObject? obj = null;
+        if (text == null) Log.Error($"scene values: {path}.json is missing");
+        else
+        {
+            try { obj = JsonNode.Parse(text) as JsonObject; }
+            catch (JsonException e) { Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}"); }
+            if (obj == null && text != null) Log.Error($"scene values: {path}.json is not a JSON object");
+        }
+        return new SceneValues(name, obj ?? new JsonObject());
+    }
+
+    /// <summary>A top-level section, such as "casting" or "sea".</summary>
+    public ValueSection Section(string name) => new(this, root, name);
+
+    /// <summary>Every leaf path the file holds that no code has read (arrays of numbers count as one leaf).</summary>
+    public List<string> Unread()
+    {
+        var list = new List<string>();
+        Walk(root, "", list);
+        return list;
+    }
+
+    void Walk(JsonNode? node, string path, List<string> unread)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var pair in obj) Walk(pair.Value, path.Length == 0 ? pair.Key : path + "." + pair.Key, unread);
+                break;
+            case JsonArray arr when !IsLeafArray(arr):
+                for (int i = 0; i < arr.Count; i++) Walk(arr[i], path + "." + i, unread);
+                break;
+            default:
+                if (!read.Contains(path)) unread.Add(path);
+                break;
+        }
+    }
+
+    static bool IsLeafArray(JsonArray arr)
+    {
+        foreach (var item in arr)
+            if (item is JsonObject || item is JsonArray inner && !IsLeafArray(inner)) return false;
+        return true;
+    }
+
+    internal void MarkRead(string path) => read.Add(path);
+
+    internal void MarkMissing(string path, string why)
+    {
+        read.Add(path);
+        if (missing.Contains(path)) return;
+        missing.Add(path);
+        Log.Error($"scene values: {Name}.{path} {why}");
+    }
+}
