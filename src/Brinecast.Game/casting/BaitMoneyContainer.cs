@@ -6,7 +6,7 @@ namespace Brinecast.Game.Casting;
 /// <summary>The prices of the hooked fish and their bonuses (critical sales, the price-up skill), parallel to the hold.</summary>
 public sealed class BaitMoneyContainer : Component
 {
-    public const float NO_PRICE_RATIO = -1f;
+    public const float NO_PRICE_RATIO = SalePrice.NO_PRICE_RATIO;
 
     readonly List<int> moneyList = new(32);
     readonly List<int> addMoneyList = new(32);
@@ -30,9 +30,7 @@ public sealed class BaitMoneyContainer : Component
     public void AddFish(Fish fish)
     {
         int price = fish.FishData.fishPrice;
-        int r = Rng.Range(0, 100);
-        int bonus = criticalChance > r ? price : 0;
-        if (addRatio != NO_PRICE_RATIO) bonus = (int)MathF.Truncate((addRatio - 1f) * price);
+        int bonus = SalePrice.Bonus(price, criticalChance, Rng.Range(0, 100), addRatio);
         addMoneyList.Add(bonus);
         moneyList.Add(price);
         fishMoneyTextSpawner?.Spawn(fish, price, bonus);

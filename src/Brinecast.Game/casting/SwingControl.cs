@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
@@ -16,8 +17,6 @@ namespace Brinecast.Game.Casting;
 public sealed class SwingControl : Component
 {
     public const float DEFAULT_SLIDER_SPEED = 1.5f;
-    const float BONUS_METERS = 10f;
-    const float MIN_CAST = 6f;
 
     public MapControl? mapControl;
     public Transform? swingParentTransform;
@@ -102,16 +101,11 @@ public sealed class SwingControl : Component
         }
     }
 
-    /// <summary>The cast depth for the gauge value now: swing power plus up to 10 m, from the map's start, at least 6 m, at most the map's maximum.</summary>
+    /// <summary>The cast depth for the gauge value now, in the current map (the Sea's fallback range without one).</summary>
     public float GetResultMeter()
     {
-        var m = mapControl?.NowMap;
-        float start = m?.StartDepth ?? 0f;
-        float max = m?.MaxDepth ?? 200f;
-        float bonus = Mathx.Lerp(0f, BONUS_METERS, Mathx.Clamp01(swingCurveValue));
-        float d = swingMeter + bonus - start;
-        if (d <= MIN_CAST) return MIN_CAST;
-        return d > max ? max : d;
+        var range = mapControl?.NowMap?.DepthRange ?? MapDepthRange.Fallback(MapType.Sea);
+        return CastDepth.Of(swingMeter, swingCurveValue, range);
     }
 
     public void SetMaxEffect()

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 using Brinecast.Game.Data;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Maps;
@@ -185,7 +186,7 @@ public sealed class CollectPanel : Component
     {
         adsButton?.SetActive(false);
         if (result != CallbackResult.SUCCESS) return;
-        int target = getCost * adsRewardRatio;
+        int target = SalePrice.AdReward(getCost, adsRewardRatio);
         DoMoneyTextTween(getCost, target, 1f);
         MoneyData.AddMoney(target);
         if (target > MoneyData.GetBestCollect())

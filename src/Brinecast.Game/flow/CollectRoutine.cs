@@ -81,16 +81,8 @@ public sealed class CollectRoutine : RoutineBase
     }
 
     /// <summary>The sums of a sale: base prices, bonuses, and 5% of both for every owned friend (single precision, cut down).</summary>
-    public static (int result, int critical, int pet) SetResultPrice(List<int>? moneyList, List<int>? addMoneyList)
-    {
-        int result = 0, critical = 0;
-        if (moneyList != null) for (int i = 0; i < moneyList.Count; i++) result += moneyList[i];
-        if (addMoneyList != null) for (int i = 0; i < addMoneyList.Count; i++) critical += addMoneyList[i];
-        int friends = UserData.Instance.UserFriendData.GetActiveFriendCount();
-        int pet = 0;
-        if (friends > 0) pet = (int)MathF.Truncate((result + critical) * 0.05f * friends);
-        return (result, critical, pet);
-    }
+    public static (int result, int critical, int pet) SetResultPrice(List<int>? moneyList, List<int>? addMoneyList) =>
+        SalePrice.Sale(moneyList, addMoneyList, UserData.Instance.UserFriendData.GetActiveFriendCount());
 
     public override void EndRoutine()
     {

@@ -17,6 +17,9 @@ public sealed class Map : Component
     public FishAnimationData? FishAnimationData => fishAnimationData;
     public TextAsset? FishZoneData => fishZoneData;
     public Color BackgroundColor => backgroundColor;
-    public float StartDepth => mapSwingCarculater?.GetStartDepth(mapType) ?? 0f;
-    public float MaxDepth => mapSwingCarculater?.GetMaxDepth(mapType) ?? 200f;
+    public float StartDepth => DepthRange.Start;
+    public float MaxDepth => DepthRange.Max;
+
+    /// <summary>Where this map lies on the swing-power scale.</summary>
+    public MapDepthRange DepthRange => MapDepthRange.Of(mapType, mapSwingCarculater);
 }

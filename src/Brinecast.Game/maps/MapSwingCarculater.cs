@@ -11,13 +11,14 @@ public sealed class MapSwingCarculater
     [JsonPropertyName("mapDeepInfos")]
     public MapDeepInfo[] mapDeepInfos { get; set; } = Array.Empty<MapDeepInfo>();
 
-    /// <summary>Start depth of the first entry of that map (0 when the asset lacks it).</summary>
-    public float GetStartDepth(MapType mapType) => Find(mapType)?.StartDepth ?? 0f;
+    /// <summary>Start depth of the first entry of that map (the fallback range's when the asset lacks it).</summary>
+    public float GetStartDepth(MapType mapType) => MapDepthRange.Of(mapType, this).Start;
 
-    /// <summary>Maximum depth of the first entry of that map (0 when the asset lacks it).</summary>
-    public float GetMaxDepth(MapType mapType) => Find(mapType)?.MaxDepth ?? 0f;
+    /// <summary>Maximum depth of the first entry of that map (the fallback range's when the asset lacks it).</summary>
+    public float GetMaxDepth(MapType mapType) => MapDepthRange.Of(mapType, this).Max;
 
-    MapDeepInfo? Find(MapType mapType)
+    /// <summary>The first entry of that map, or none.</summary>
+    public MapDeepInfo? Find(MapType mapType)
     {
         for (int i = 0; i < mapDeepInfos.Length; i++)
             if (mapDeepInfos[i].MapType == mapType) return mapDeepInfos[i];
