@@ -44,6 +44,8 @@ public sealed class BaitContainer : Component
         fishList.Add(fish);
         SetText();
         CheckMax();
+        // Out of the pool too: the chunk that placed it may be emptied long before the sale.
+        fish.SetHooked();
         fish.GameObject.SetActive(false);
         baitMoneyContainer?.AddFish(fish);
         Haptics.Pop();
@@ -51,9 +53,11 @@ public sealed class BaitContainer : Component
         return true;
     }
 
+    /// <summary>Empties the hold; the fish it held go back to their pools.</summary>
     public void ClearFish()
     {
         baitFishMovement?.ResetFish();
+        for (int i = 0; i < fishList.Count; i++) fishList[i].ReleaseHooked();
         fishList.Clear();
         SetText();
         baitMoneyContainer?.Reset();

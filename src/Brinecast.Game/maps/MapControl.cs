@@ -34,7 +34,6 @@ public sealed class MapControl : Component
     public void SetMap(MapType mapType)
     {
         if (nowMap != null && nowMap.MapType == mapType) return;
-        if (nowMap != null) maps[(int)nowMap.MapType]?.GameObject.SetActive(false);
         var slot = maps[(int)mapType];
         if (slot == null)
         {
@@ -43,11 +42,14 @@ public sealed class MapControl : Component
             slot = made?.GetComponent<Map>();
             if (slot == null)
             {
-                Log.Error($"map template \"{path}\" is missing or has no map on it");
+                // The map in play stays in play: its object shown, its fish and music unchanged.
+                Destroy(made);
+                Log.Error($"map template \"{path}\" is missing or has no map on it; staying on {nowMap?.MapType.ToString() ?? "no map"}");
                 return;
             }
             maps[(int)mapType] = slot;
         }
+        if (nowMap != null) maps[(int)nowMap.MapType]?.GameObject.SetActive(false);
         nowMap = slot;
         slot.GameObject.SetActive(true);
         FishZoneData.LoadFish(nowMap.FishZoneData);

@@ -19,6 +19,9 @@ public class Fish : Component
     public const int FREE_CHUNK = -1;
     public const int TAKEN_CHUNK = 999;
 
+    /// <summary>On the hook: no chunk frees it and no pool hands it out until the hold lets it go.</summary>
+    public const int HOOKED_CHUNK = 998;
+
     public FishZone? fishData;
     public SpriteRenderer? spriteRenderer;
     public BoxCollider? fishCollider;
@@ -44,6 +47,7 @@ public class Fish : Component
     public SpriteRenderer? SpriteRenderer => spriteRenderer;
     public bool IsCathced => isCatched;
     public int TargetChunk => targetChunk;
+    public bool IsHooked => targetChunk == HOOKED_CHUNK;
 
     public virtual int Price
     {
@@ -105,4 +109,13 @@ public class Fish : Component
 
     public void SetChunk(int index) => targetChunk = index;
     public void SetNoneChunk() => targetChunk = FREE_CHUNK;
+
+    /// <summary>The hold took the fish: it keeps its record and look until <see cref="ReleaseHooked"/>.</summary>
+    public void SetHooked() => targetChunk = HOOKED_CHUNK;
+
+    /// <summary>The hold let go of the fish: a hooked fish goes back to the pool (it stays hidden).</summary>
+    public void ReleaseHooked()
+    {
+        if (targetChunk == HOOKED_CHUNK) targetChunk = FREE_CHUNK;
+    }
 }

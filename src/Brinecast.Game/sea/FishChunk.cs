@@ -35,15 +35,21 @@ public sealed class FishChunk
         isActive = true;
     }
 
-    /// <summary>Frees the chunk's fish back to the pools (hooked ones too).</summary>
+    /// <summary>
+    /// Frees the chunk's fish back to the pools. A fish it placed that is no longer its own is left alone:
+    /// one on the hook stays with the hold until the next ready phase, and one another chunk has taken since
+    /// belongs to that chunk.
+    /// </summary>
     public void DisableChunk()
     {
         if (spawnedFish != null)
         {
             for (int i = 0; i < spawnedFish.Length; i++)
             {
-                spawnedFish[i].SetNoneChunk();
-                spawnedFish[i].GameObject.SetActive(false);
+                var fish = spawnedFish[i];
+                if (fish.targetChunk != chunkIndex) continue;
+                fish.SetNoneChunk();
+                fish.GameObject.SetActive(false);
             }
         }
         spawnedFish = null;

@@ -96,17 +96,21 @@ public sealed class FishContainer : Component
         }
     }
 
-    /// <summary>The first free fish of a pool (marked taken); when none is free, the pool's first fish, moved on.</summary>
+    /// <summary>
+    /// The first free fish of a pool (marked taken); when none is free, the first fish that is not on the hook,
+    /// moved on; none when every fish is hooked.
+    /// </summary>
     public static T? Pool<T>(T[] fish) where T : Fish
     {
-        if (fish.Length == 0) return null;
         for (int i = 0; i < fish.Length; i++)
         {
             if (fish[i].targetChunk != Fish.FREE_CHUNK) continue;
             fish[i].targetChunk = Fish.TAKEN_CHUNK;
             return fish[i];
         }
-        return fish[0];
+        for (int i = 0; i < fish.Length; i++)
+            if (!fish[i].IsHooked) return fish[i];
+        return null;
     }
 
     /// <summary>Empties every chunk and clears the sea boxes.</summary>

@@ -71,6 +71,90 @@ public class CollectTests
         Assert.Empty(newFish);
     }
 
+    const int DIAMOND = 100014;
+    const int UPPER_LEADER = 100006;
+    const int UPPER_FOLLOWER = 100007;
+
+    /// <summary>
+    /// Diamond fish, chain leaders and their followers deep down; above them a dense sea of other kinds (a
+    /// mine among them, and another chain), so every chunk woken on the way up asks the pools for fish. The
+    /// upper kinds have no trigger box, so the rising bait takes only the fish the test hooks.
+    /// </summary>
+    static readonly string DeepCatchSea = SeaFixture.Table(
+        SeaFixture.Record(SeaFixture.SHALLOW, "Normal", 5, -2, -165, 3, collided: false),
+        SeaFixture.Record(SeaFixture.BOMB, "Trash", 0, -20, -165, 9, collided: false),
+        SeaFixture.Record(UPPER_LEADER, "Chain", 8, -20, -165, 14, collided: false),
+        SeaFixture.Record(UPPER_FOLLOWER, "Normal", 2, -1, -1, 1, chainFish: UPPER_LEADER, chainPosition: "0.8,-0.3", collided: false),
+        SeaFixture.Record(DIAMOND, "Normal", 60, -168, -199, 3),
+        SeaFixture.Record(SeaFixture.LEADER, "Chain", 30, -170, -199, 10),
+        SeaFixture.Record(SeaFixture.FOLLOWER, "Normal", 10, -1, -1, 1, chainFish: SeaFixture.LEADER, chainPosition: "0.8,-0.3"));
+
+    [Fact]
+    public void Fish_hooked_deep_are_sold_as_the_kinds_hooked_after_the_rise_frees_and_wakes_chunks_above()
+    {
+        using var s = new MainSceneHost(DeepCatchSea);
+        s.PassIntro();
+        var container = s.Refs.mapControl!.fishContainer!;
+        var pools = container.fishPool[0].Transform.Parent!;
+        int pooledObjects = pools.ChildCount;
+        s.Swing.swingMeter = 195;
+        s.CastAtGauge(0f);
+        s.WaitUntil(() => s.Bait.IsActive, 200, "the bait to reach its depth");
+        s.Hold.MaxFish = 60;
+        // What each hooked object was when it was hooked.
+        var hooked = new List<(Fish fish, int key)>();
+        s.Hold.BaitMoneyContainer!.OnFishPricedEvent += (fish, _, _) => hooked.Add((fish, fish.FishData.fishIndex));
+        foreach (int c in new[] { 8, 9 })
+            foreach (var f in s.Chunks.FishChunks[c].spawnedFish!)
+                if (f.GameObject.ActiveInHierarchy && f.FishData.IsCollided) Assert.True(s.Hold.RegistFish(f));
+        Assert.Contains(hooked, h => h.key == DIAMOND);
+        Assert.Contains(hooked, h => h.key == SeaFixture.LEADER);
+        Assert.Contains(hooked, h => h.key == SeaFixture.FOLLOWER);
+
+        var sold = new List<int>();
+        s.Refs.collectRoutine!.OnStartEvent += () => sold.AddRange(s.Hold.FishList.Select(f => f.FishData.fishIndex));
+        uint diamonds = MoneyData.Dia;
+        s.Bait.ReturnSpeed = 15;
+        int woken = 0;
+        var redressed = new List<string>();
+        var wasLive = s.Chunks.FishChunks.Select(c => c.isActive).ToArray();
+        for (int frame = 0; frame < 2000 && !s.Refs.collectButton!.GameObject.ActiveInHierarchy; frame++)
+        {
+            s.Frames(1);
+            for (int c = 0; c < wasLive.Length; c++)
+            {
+                if (s.Chunks.FishChunks[c].isActive && !wasLive[c]) woken++;
+                wasLive[c] = s.Chunks.FishChunks[c].isActive;
+            }
+            foreach (var (fish, key) in hooked)
+                if (fish.GameObject.ActiveInHierarchy || fish.FishData.fishIndex != key)
+                    redressed.Add($"a hooked {key} became {fish.FishData.fishIndex} (in the sea: {fish.GameObject.ActiveInHierarchy})");
+        }
+        Assert.True(s.Refs.collectButton!.GameObject.ActiveInHierarchy, "the collect panel came up");
+        // Chunks 0 to 6 woke one after another on the way up, after the deep ones had let go of their fish.
+        Assert.True(woken >= 7, $"only {woken} chunks woke on the rise");
+
+        var keys = hooked.Select(h => h.key).ToList();
+        Assert.Equal(keys, sold);
+        var kinds = keys.Distinct().ToList();
+        Assert.Equal(kinds, CatchData.NonCheckData);
+        foreach (int other in new[] { SeaFixture.SHALLOW, SeaFixture.BOMB, UPPER_LEADER, UPPER_FOLLOWER })
+            Assert.False(CatchData.IsCatchedFish(other), $"{other} was never hooked but is in the book");
+        int diamondFish = keys.Count(k => Array.IndexOf(Fish.DIA_FISH_INDEXES, k) >= 0);
+        int paid = (int)(MoneyData.Dia - diamonds);
+        Assert.Equal(s.Refs.collectRoutine.diaCost, paid);
+        Assert.InRange(paid, 3 * diamondFish, 9 * diamondFish);
+        Assert.Empty(redressed);
+        Assert.Equal(pooledObjects, pools.ChildCount);
+
+        // The next ready phase lets go of them: back in the pools for the new spread.
+        Assert.All(hooked, h => Assert.True(h.fish.IsHooked));
+        s.Host.Tap(s.Refs.collectButton!.GetScreenRect().Center);
+        Assert.Empty(s.Hold.FishList);
+        Assert.All(hooked, h => Assert.False(h.fish.IsHooked));
+        Assert.Equal(pooledObjects, pools.ChildCount);
+    }
+
     [Fact]
     public void A_successful_ad_multiplies_the_sale_on_top_and_a_closed_one_changes_nothing()
     {

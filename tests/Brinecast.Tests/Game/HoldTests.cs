@@ -87,7 +87,9 @@ public class HoldTests
     public void A_bomb_empties_the_hold_and_stays_in_the_sea()
     {
         using var s = Rising(power: 75f);
-        s.Hold.RegistFish(LiveFish(s, SeaFixture.DEEP)[0]);
+        var deep = LiveFish(s, SeaFixture.DEEP)[0];
+        s.Hold.RegistFish(deep);
+        Assert.True(deep.IsHooked);
         var bomb = LiveFish(s, SeaFixture.BOMB);
         Assert.NotEmpty(bomb);
         bomb[0].GetComponent<SideStep>()!.Enabled = false;
@@ -95,6 +97,8 @@ public class HoldTests
         bomb[0].Transform.Position = s.Bait.Transform.Position;
         s.Frames(2);
         Assert.Empty(s.Hold.FishList);
+        // The lost fish goes back to its pool.
+        Assert.False(deep.IsHooked);
         Assert.True(bomb[0].GameObject.ActiveInHierarchy);
         Assert.False(bomb[0].isCatched);
     }

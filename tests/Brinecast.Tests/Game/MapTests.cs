@@ -36,6 +36,41 @@ public class MapTests
         Assert.Empty(s.Host.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_map_that_cannot_be_loaded_leaves_the_map_in_play_shown_and_logs_one_error(bool templateWithoutMap)
+    {
+        using var host = new TestHost();
+        if (templateWithoutMap)
+            host.Run.Resources.RegisterTemplate("Prefab/Map/map_stage_3", parent => new GameObject("not a map", parent));
+        var controlObj = new GameObject("Map Control");
+        var control = controlObj.AddComponent<MapControl>();
+        var seaObj = new GameObject("Sea");
+        control.fishContainer = seaObj.AddComponent<FishContainer>();
+        var chunks = seaObj.AddComponent<FishChunkControl>();
+        control.fishContainer.fishChunkControl = chunks;
+        var sea = new GameObject("map_stage_1", controlObj.Transform).AddComponent<Map>();
+        sea.fishZoneData = new TextAsset("Sea", SeaFixture.Default);
+        sea.GameObject.SetActive(false);
+        control.maps[(int)MapType.Sea] = sea;
+        host.Frames(1);
+        Assert.Same(sea, control.NowMap);
+        int changes = 0, resets = 0;
+        control.OnChangeMapEvent += _ => changes++;
+        chunks.OnChunckResetEvent += () => resets++;
+
+        control.SetMap(MapType.City);
+        host.Frames(1);
+        Assert.Same(sea, control.NowMap);
+        Assert.True(sea.GameObject.ActiveInHierarchy);
+        Assert.Null(control.GetMap(MapType.City));
+        Assert.Equal(1, controlObj.Transform.ChildCount);
+        Assert.Equal(SeaFixture.SHALLOW, FishZoneData.FishZones![0].FishIndex);
+        Assert.Equal((0, 0), (changes, resets));
+        Assert.Contains("map_stage_3", Assert.Single(host.Errors));
+    }
+
     [Fact]
     public void Depth_marks_read_from_the_map_start_depth()
     {

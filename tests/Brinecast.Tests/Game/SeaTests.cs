@@ -83,6 +83,52 @@ public class SeaTests
     }
 
     [Fact]
+    public void Emptying_a_chunk_leaves_the_fish_another_chunk_has_taken_since()
+    {
+        using var host = new TestHost();
+        var chunks = Chunks(out var container);
+        FishZoneData.LoadFish(new TextAsset("Sea", SeaFixture.Table(SeaFixture.Record(100001, "Normal", 1, -1, -30, 5))));
+        container.fishPool = Enumerable.Range(0, 2).Select(i =>
+        {
+            var go = new GameObject($"f{i}");
+            go.SetActive(false);
+            return go.AddComponent<Fish>();
+        }).ToArray();
+        chunks.SetChunk(new[] { new FishSpawnInfo(100001, -5), new FishSpawnInfo(100001, -10), new FishSpawnInfo(100001, -25) }, container);
+        chunks.ActiveChunk(0);
+        chunks.ActiveChunk(1);
+        // The pool ran dry: chunk 1 moved the first fish down to its own water.
+        var moved = container.fishPool[0];
+        Assert.Same(moved, chunks.FishChunks[1].spawnedFish!.Single());
+        chunks.DisableChunk(0);
+        Assert.True(moved.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, moved.targetChunk);
+        Assert.False(container.fishPool[1].GameObject.ActiveInHierarchy);
+        Assert.Equal(Fish.FREE_CHUNK, container.fishPool[1].targetChunk);
+        chunks.DisableChunk(1);
+        Assert.False(moved.GameObject.ActiveInHierarchy);
+        Assert.Equal(Fish.FREE_CHUNK, moved.targetChunk);
+    }
+
+    [Fact]
+    public void A_pool_never_hands_out_a_hooked_fish()
+    {
+        using var host = new TestHost();
+        var pool = Enumerable.Range(0, 3).Select(i => new GameObject($"f{i}").AddComponent<Fish>()).ToArray();
+        pool[0].SetHooked();
+        Assert.Same(pool[1], FishContainer.Pool(pool));
+        Assert.Same(pool[2], FishContainer.Pool(pool));
+        // Exhausted: the first fish that is not on the hook is moved on.
+        Assert.Same(pool[1], FishContainer.Pool(pool));
+        pool[1].SetHooked();
+        pool[2].SetHooked();
+        Assert.Null(FishContainer.Pool(pool));
+        pool[0].ReleaseHooked();
+        Assert.Same(pool[0], FishContainer.Pool(pool));
+        Assert.Equal(Fish.TAKEN_CHUNK, pool[0].targetChunk);
+    }
+
+    [Fact]
     public void The_rising_bait_keeps_its_chunk_and_the_ones_above_and_below_live()
     {
         using var s = new MainSceneHost();
