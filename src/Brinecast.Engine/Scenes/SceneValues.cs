@@ -79,11 +79,12 @@ public sealed class SceneValues
 
     internal void MarkRead(string path) => read.Add(path);
 
-    internal void MarkMissing(string path, string why)
+    /// <summary>Counts a path as missing; logs it once unless <paramref name="why"/> is null (its section was logged already).</summary>
+    internal void MarkMissing(string path, string? why)
     {
         read.Add(path);
         if (missing.Contains(path)) return;
         missing.Add(path);
-        Log.Error($"scene values: {Name}.{path} {why}");
+        if (why != null) Log.Error($"scene values: {Name}.{path} {why}");
     }
 }

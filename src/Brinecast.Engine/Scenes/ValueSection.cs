@@ -43,7 +43,7 @@ public sealed class ValueSection
         {
             return new ValueSection(owner, obj, path);
         }
-        owner.MarkMissing(path, "is missing");
+        owner.MarkMissing(path, node == null ? null : "is missing");
         return new ValueSection(owner, null, path);
     }
 
@@ -135,7 +135,13 @@ public sealed class ValueSection
     JsonNode? Node(string key, string what)
     {
         string path = Path + "." + key;
-        if (node == null || !node.TryGetPropertyValue(key, out var value) || value == null)
+        if (node == null)
+        {
+            // The section itself was reported missing once; its keys are only counted.
+            owner.MarkMissing(path, null);
+            return null;
+        }
+        if (!node.TryGetPropertyValue(key, out var value) || value == null)
         {
             owner.MarkMissing(path, "is missing (" + what + ")");
             return null;

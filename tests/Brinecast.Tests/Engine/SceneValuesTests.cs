@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Brinecast.Engine;
+
+namespace Brinecast.Tests.Engine;
+
+public class SceneValuesTests
+{
+    const string FILE = """
+        {
+          "boat": { "y": 0.5, "order": 40, "tint": "#FF000080", "start": [1.5, 2], "visible": true },
+          "pools": [ { "size": 96 }, { "size": 24, "dash": false } ],
+          "curve": [ [0, 0], [1, 1] ],
+          "label": "Boat"
+        }
+        """;
+
+    static SceneValues Values() => new("Test", (JsonObject)JsonNode.Parse(FILE)!);
+
+    [Fact]
+    public void Typed_reads_give_the_file_values_and_a_file_read_whole_leaves_nothing_unread()
+    {
+        using var host = new TestHost();
+        var values = Values();
+        var boat = values.Section("boat");
+        Assert.Equal(0.5f, boat.Float("y"));
+        Assert.Equal(40, boat.Int("order"));
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), boat.Color("tint"));
+        Assert.Equal(new Vector2(1.5f, 2), boat.Vec2("start"));
+        Assert.True(boat.Bool("visible"));
+        Assert.DoesNotContain(values.Unread(), p => p.StartsWith("boat"));
+
+        Assert.Equal(new[] { "curve", "label", "pools.0.size", "pools.1.size", "pools.1.dash" }.Order(), values.Unread().Order());
+        Assert.Empty(values.Missing);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Lists_of_sections_and_points_are_read_by_index_and_count_as_read()
+    {
+        using var host = new TestHost();
+        var top = new SceneValues("Test", (JsonObject)JsonNode.Parse("{ \"s\": " + FILE + " }")!).Section("s");
+        Assert.Equal(2, top.Count("pools"));
+        Assert.Equal(96, top.At("pools", 0).Int("size"));
+        Assert.Equal(24, top.At("pools", 1).Int("size"));
+        Assert.False(top.At("pools", 1).Bool("dash"));
+        Assert.Equal(new[] { (0f, 0f), (1f, 1f) }, top.Points("curve"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("boat", "depth", "is missing")]          // a key the file lacks
+    [InlineData("boat", "label", "is missing")]          // the label is not in this section
+    [InlineData("boat", "tint", "is not a number")]      // a key of another shape
+    [InlineData("hull", "y", "is missing")]              // a section the file lacks
+    public void A_value_the_file_lacks_reads_as_zero_is_named_and_logged_once(string section, string key, string why)
+    {
+        using var host = new TestHost();
+        var values = Values();
+        var s = values.Section(section);
+        Assert.Equal(0f, s.Float(key));
+        Assert.Equal(0f, s.Float(key));
+        Assert.Contains(values.Missing, p => p.StartsWith(section));
+        var error = Assert.Single(host.Errors, e => e.Contains(why));
+        Assert.Contains("Test." + section, error);
+    }
+
+    [Theory]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("[1, \"two\"]")]
+    [InlineData("3")]
+    public void A_vector_of_the_wrong_length_or_kind_reads_as_zero_and_is_logged(string json)
+    {
+        using var host = new TestHost();
+        var values = new SceneValues("Test", (JsonObject)JsonNode.Parse("{ \"s\": { \"v\": " + json + " } }")!);
+        Assert.Equal(Vector2.Zero, values.Section("s").Vec2("v"));
+        Assert.Single(values.Missing);
+        Assert.Single(host.Errors);
+    }
+}
