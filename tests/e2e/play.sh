@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Plays the real game window under Xvfb with real mouse input (xdotool), the way a player would:
-# the title, a cast, steering the rising bait, the collect button, an upgrade. After each step it takes a
+# the title, a cast, steering the rising bait, the collect button, an upgrade; the title and the collect
+# button get quick clicks with no hold, the others a held click. After each step it takes a
 # picture and checks the step's effect in the run report, which the game rewrites about once a second.
 #
 # usage: tests/e2e/play.sh [OUTDIR]        (default artifacts/e2e; needs `dotnet build -c Release` first)
@@ -79,6 +80,15 @@ click() {
   sleep 0.08
   xdotool mouseup 1
 }
+# A click with no hold: xdotool presses and releases at once, inside one frame, as a touchpad tap does.
+tap() {
+  local sx sy
+  geometry
+  read -r sx sy < <(at "$1")
+  xdotool mousemove "$sx" "$sy"
+  sleep 0.1
+  xdotool click 1
+}
 shot=0
 picture() {
   shot=$((shot + 1))
@@ -95,13 +105,13 @@ waitfor() {
 }
 get() { python3 "$helper" get "$report" "$1"; }
 
-echo "e2e: 1. the title; a click ends the intro"
+echo "e2e: 1. the title; a quick click (no hold) ends the intro"
 waitfor "the title screen to show (screen=intro)" screen=intro errors=0
 geometry
 echo "e2e: window $wid at $X,$Y size ${WIDTH}x$HEIGHT"
 picture title
-click title
-waitfor "step 1: the click on the title did not lead to the ready screen" screen=ready errors=0
+tap title
+waitfor "step 1: the quick click on the title did not lead to the ready screen" screen=ready errors=0
 picture ready
 
 steer() {
@@ -152,9 +162,9 @@ cast_and_collect() {
     echo "e2e:   this cast hooked nothing"
   fi
 
-  echo "e2e: 4. the collect button"
-  click collect
-  waitfor "step 4: the collect button did not close the collect panel" screen!=collect errors=0
+  echo "e2e: 4. the collect button, a quick click (no hold)"
+  tap collect
+  waitfor "step 4: the quick click on the collect button did not close the collect panel" screen!=collect errors=0
   waitfor "step 4: the ready screen after collecting" screen=ready
   sleep 1   # the panel fades out; the picture shows the ready screen behind it
   picture "collected$casts"

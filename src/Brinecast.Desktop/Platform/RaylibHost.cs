@@ -52,6 +52,8 @@ internal sealed unsafe class RaylibHost : GameHost
         windowOpen = true;
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (MouseButtonCounter.TryInstall(out string why)) Logger.Write(LogLevel.Info, "mouse: every press and release is counted, however quick the click");
+        else Logger.Write(LogLevel.Warning, $"mouse: a click quicker than one frame may be lost ({why})");
         Raylib.SetTargetFPS(launch.Uncapped ? 0 : Run.TargetFrameRate);
         if (launch.Fullscreen) ToggleFullscreen();
         Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -157,6 +159,7 @@ internal sealed unsafe class RaylibHost : GameHost
             fonts.Dispose();
             audio?.Dispose();
             audio = null;
+            MouseButtonCounter.Uninstall();
             Raylib.CloseWindow();
             windowOpen = false;
         }

@@ -8,7 +8,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
     bool wasFocused = true;
-    bool releaseNextFrame;
+    readonly PointerEdges pointer = new();
 
     static (Key, KeyboardKey)[] BuildKeyMap()
     {
@@ -26,22 +26,20 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(RawInputFrame frame)
     {
-        frame.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A click quicker than a frame (press and release seen together) is split over two frames, so the
-        // game sees the finger go down, then come up, as it would on a touch screen.
-        if (releaseNextFrame)
+        int presses, releases;
+        if (MouseButtonCounter.Active) MouseButtonCounter.Take(out presses, out releases);
+        else
         {
-            releaseNextFrame = false;
-            if (!frame.PointerPressed) frame.PointerReleased = true;
+            // Raylib's per-frame state: a click quicker than a frame leaves no trace in it.
+            presses = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+            releases = Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
         }
-        if (frame.PointerPressed && frame.PointerReleased && !frame.PointerHeld)
-        {
-            frame.PointerReleased = false;
-            frame.PointerHeld = true;
-            releaseNextFrame = true;
-        }
+        // Every press and release is shown, one change a frame: a quick click goes down in one frame and
+        // comes up in the next, as on a touch screen.
+        pointer.Frame(presses, releases, Raylib.IsMouseButtonDown(MouseButton.Left));
+        frame.PointerPressed = pointer.Pressed;
+        frame.PointerReleased = pointer.Released;
+        frame.PointerHeld = pointer.Held;
         frame.PointerWindowPosition = Raylib.GetMousePosition();
         frame.Wheel = Raylib.GetMouseWheelMove();
         for (int i = 0; i < keyMap.Length; i++)

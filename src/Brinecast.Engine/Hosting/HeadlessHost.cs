@@ -21,5 +21,8 @@ public class HeadlessHost : GameHost
 
     protected override IInputDevice InputDevice => Script;
     protected override IDrawSink? DrawSink => Sink;
-    protected override float NextDelta() => FIXED_DELTA;
+    /// <summary>Seconds each frame advances: 1/60 s unless a test plays at another frame rate.</summary>
+    public float FrameDelta { get; set; } = FIXED_DELTA;
+
+    protected override float NextDelta() => FrameDelta;
 }

@@ -324,8 +324,8 @@ public sealed partial class AutoPlayer : IInputFilter
     {
         var p = bait.Transform.Position;
         float dt = RunContext.Current.Time.UnscaledDeltaTime > 0 ? RunContext.Current.Time.UnscaledDeltaTime : 1f / 60f;
-        // The bait moves (finger travel) × frame time × 1.1 m per frame.
-        float metersPerPixel = dt * 1.1f * MathF.Max(0.01f, bait.xMoveDiscount);
+        // The bait follows the finger's travel: so many meters per reference pixel.
+        float metersPerPixel = bait.SteerMetersPerPixel;
         float targetX = ChooseTarget(refs, bait, p, PIXELS_PER_FRAME_MAX * metersPerPixel / dt);
         float wantPx = (targetX - p.X) / metersPerPixel;
         float stepPx = Math.Clamp(wantPx, -PIXELS_PER_FRAME_MAX, PIXELS_PER_FRAME_MAX);

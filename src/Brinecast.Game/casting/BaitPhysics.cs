@@ -12,7 +12,8 @@ namespace Brinecast.Game.Casting;
 public sealed class BaitPhysics : Component
 {
     public const string BAIT_TAG = "Bait";
-    const float STEER_GAIN = 1.1f;
+    /// <summary>Meters the bait moves for each reference pixel the finger travels: 1.1 m for 60 px, at any frame rate.</summary>
+    const float STEER_METERS_PER_PIXEL = 1.1f / 60f;
 
     public Rigidbody? rigidbody2D;
     public Transform? baitTransform;
@@ -36,6 +37,9 @@ public sealed class BaitPhysics : Component
     }
 
     public bool IsActive => isActive;
+
+    /// <summary>Meters of bait travel per reference pixel of finger travel, with the steering's divisor.</summary>
+    public float SteerMetersPerPixel => STEER_METERS_PER_PIXEL / xMoveDiscount;
 
     Transform Bait => baitTransform ?? Transform;
 
@@ -97,7 +101,8 @@ public sealed class BaitPhysics : Component
     void Steer(Transform bait)
     {
         float pointerX = Input.PointerPosition.X;
-        float dx = (pointerX - beforeMouseXPos) * Time.DeltaTime / xMoveDiscount * STEER_GAIN;
+        // The finger's travel alone sets the step, so a drag moves the bait as far at 30 frames a second as at 144.
+        float dx = (pointerX - beforeMouseXPos) * SteerMetersPerPixel;
         var p = bait.Position;
         // Past the edge the step is refused and the finger's travel keeps counting from the last accepted point.
         if (MathF.Abs(p.X + dx) > maxMoveX) return;

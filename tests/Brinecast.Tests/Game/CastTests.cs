@@ -73,6 +73,39 @@ public class CastTests
         Assert.False(s.Bait.isClick);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_drag_moves_the_bait_as_far_at_any_frame_rate_and_the_walls_still_hold(int framesPerSecond)
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        s.Host.FrameDelta = 1f / framesPerSecond;
+        s.CastAtGauge(0.5f);
+        s.WaitUntil(() => s.Bait.IsActive, 400);
+        s.Bait.ReturnSpeed = 0;
+        var script = s.Host.Script;
+        script.Press(new Vector2(540, 900));
+        s.Frames(1);
+        float x0 = s.Bait.Transform.Position.X;
+        // 240 reference px to the right, spread evenly over one second of frames: 4.4 m, as at 60 fps.
+        for (int i = 1; i <= framesPerSecond; i++)
+        {
+            script.MoveTo(new Vector2(540 + 240f * i / framesPerSecond, 900));
+            s.Frames(1);
+        }
+        Assert.Equal(x0 + 240f * 1.1f / 60f, s.Bait.Transform.Position.X, 2);
+
+        // Far past the wall the step is refused and the bait stays where it was.
+        float accepted = s.Bait.Transform.Position.X;
+        script.MoveTo(new Vector2(1080 + 4000, 900));
+        s.Frames(1);
+        Assert.Equal(accepted, s.Bait.Transform.Position.X, 4);
+        Assert.True(MathF.Abs(s.Bait.Transform.Position.X) <= s.Bait.maxMoveX);
+        Assert.Equal(780f, s.Bait.beforeMouseXPos, 1);
+    }
+
     [Fact]
     public void A_press_and_release_in_one_frame_does_not_steer()
     {
