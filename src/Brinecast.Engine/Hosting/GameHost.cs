@@ -39,6 +39,7 @@ public abstract class GameHost : IDisposable
         }
         Logger.OpenFile(Path.Combine(paths.StateDir, "brinecast.log"));
         var device = DeviceInfo.FromSystem(options.Language, options.Region);
+        device.LanguageForThisRun = options.LanguageForThisRun && options.Language != null;
         Run = new RunContext(paths, Logger, options.Seed, device);
         if (options.ResourceRoot != null) Run.Resources.Root = options.ResourceRoot;
         Run.Screen.SetWindowSize(options.WindowWidth, options.WindowHeight);
