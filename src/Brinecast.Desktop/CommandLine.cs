@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace Brinecast.Desktop;
@@ -19,11 +20,22 @@ public static partial class CommandLine
     /// <summary>
     /// Parses the arguments; on failure the result is null and the message, one line naming the switch or
     /// the stray argument, says what was wrong. Folders named by the switches are created to check them.
+    /// <paramref name="helpShown"/> is set when the help or the version was printed: the program is done.
     /// </summary>
-    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown)
+    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown) =>
+        Parse(args, sceneNames, environment: null, out message, out helpShown, out _);
+
+    /// <summary>
+    /// As above, and when <paramref name="environment"/> is given, a run that needs a window is refused
+    /// (<paramref name="noDisplay"/> set, the message saying how to run without one) where there is no
+    /// display, before any file or folder is touched.
+    /// </summary>
+    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, Func<string, string?>? environment,
+        out string? message, out bool helpShown, out bool noDisplay)
     {
         message = null;
         helpShown = false;
+        noDisplay = false;
         var dataDir = new Option<string>("--data-dir") { Description = "Keep progress, settings, logs and caches under this folder." };
         var seed = new Option<string>("--seed") { Description = "Seed the random numbers (a whole number)." };
         var lang = new Option<string>("--lang") { Description = "Language code, e.g. en, ko, pt-BR, zh-Hant." };
@@ -59,6 +71,13 @@ public static partial class CommandLine
             parsed.Invoke();
             return null;
         }
+        // Given with anything else, --version is refused above ("cannot be combined with other arguments").
+        if (args is ["--version"])
+        {
+            helpShown = true;
+            Console.Out.WriteLine($"brinecast {Version}");
+            return null;
+        }
 
         var o2 = new LaunchOptions();
         string? v;
@@ -90,6 +109,18 @@ public static partial class CommandLine
         {
             if (v.Length != 2 || !v.All(char.IsAsciiLetter)) return Fail(out message, $"--region needs a two-letter region code such as US or KR, not {Shown(v)}.");
             o2 = o2 with { Region = v.ToUpperInvariant() };
+        }
+        if ((v = parsed.GetValue(scene)) != null)
+        {
+            if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene {Shown(v)}; the scenes are {string.Join(", ", sceneNames)}.");
+            o2 = o2 with { Scene = v };
+        }
+        // Before any path is checked: those checks create folders and write probe files.
+        if (environment != null && !parsed.GetValue(headless) && parsed.GetValue(exportArt) == null && parsed.GetValue(exportAudio) == null
+            && NoDisplay(environment) is { } why)
+        {
+            noDisplay = true;
+            return Fail(out message, why);
         }
         if ((v = parsed.GetValue(screenshot)) != null)
         {
@@ -127,11 +158,6 @@ public static partial class CommandLine
             if (!CheckFolder("--export-audio", v, out string full, out message)) return null;
             o2 = o2 with { ExportAudioDir = full };
         }
-        if ((v = parsed.GetValue(scene)) != null)
-        {
-            if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene {Shown(v)}; the scenes are {string.Join(", ", sceneNames)}.");
-            o2 = o2 with { Scene = v };
-        }
         return o2 with
         {
             Fullscreen = parsed.GetValue(fullscreen),
@@ -140,6 +166,23 @@ public static partial class CommandLine
             ResetProgress = parsed.GetValue(reset),
             Uncapped = parsed.GetValue(uncapped),
         };
+    }
+
+    /// <summary>The program's version as the build stamped it ("1.0.0+commit").</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CommandLine).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>
+    /// Why no window can open, or none when one can. On Linux a window needs an X or a Wayland display named
+    /// in the environment; without one the windowing library fails deep inside, after files were written.
+    /// </summary>
+    public static string? NoDisplay(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "there is no display (DISPLAY and WAYLAND_DISPLAY are not set), so no window can open; "
+            + "to run without a window add --headless, e.g. brinecast --headless --autoplay --frames 3600";
     }
 
     static LaunchOptions? Fail(out string? message, string text)

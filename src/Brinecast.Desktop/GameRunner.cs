@@ -13,15 +13,7 @@ public static class GameRunner
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
         var game = new BrinecastGame(launch.Autoplay);
-        var options = new HostOptions
-        {
-            Paths = paths,
-            Seed = launch.Seed,
-            Language = launch.Language,
-            Region = launch.Region,
-            WindowWidth = launch.WindowWidth ?? 540,
-            WindowHeight = launch.WindowHeight ?? 960,
-        };
+        var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
             return Export(game, options, launch);
@@ -98,6 +90,19 @@ public static class GameRunner
             return code;
         }
     }
+
+    /// <summary>What the host is told of the launch: where the files go and the device facts the switches override.</summary>
+    internal static HostOptions HostOptionsFor(LaunchOptions launch, AppPaths paths) => new()
+    {
+        Paths = paths,
+        Seed = launch.Seed,
+        Language = launch.Language,
+        // --lang is for this run: it beats the language the player chose, which stays stored.
+        LanguageForThisRun = launch.Language != null,
+        Region = launch.Region,
+        WindowWidth = launch.WindowWidth ?? 540,
+        WindowHeight = launch.WindowHeight ?? 960,
+    };
 
     /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>
     public const double REPORT_INTERVAL_SECONDS = 1.0;

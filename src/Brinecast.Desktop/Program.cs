@@ -6,12 +6,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var launch = CommandLine.Parse(args, BrinecastGame.SceneNames, out var message, out bool helpShown);
+        var launch = CommandLine.Parse(args, BrinecastGame.SceneNames, Environment.GetEnvironmentVariable, out var message, out bool helpShown, out bool noDisplay);
         if (helpShown) return 0;
         if (launch == null)
         {
             Console.Error.WriteLine($"brinecast: {message}");
-            Console.Error.WriteLine("Try 'brinecast --help'.");
+            // The no-display line already says what to do.
+            if (!noDisplay) Console.Error.WriteLine("Try 'brinecast --help'.");
             return CommandLine.EXIT_USAGE;
         }
         return GameRunner.Run(launch);

@@ -1,11 +1,13 @@
 #!/usr/bin/env python3
 """Reads the game's log for tests/faults/crash.sh and judges what each run found on disk.
 
-The game writes "progress loaded: STATE" once the stores are open, "progress saving: STATE" before a
-save's transaction and "progress saved: STATE" after it committed. STATE names the coins, the upgrade
-levels, the caught kinds and a digest of every saved value. At any moment the disk can hold the state of
-the last completed save (or, before any save, the state last loaded) or that of any save begun since,
-whose commit may have landed just before a kill. A run must load one of those, exactly.
+The game writes "progress loaded: STATE" once the stores are open and one "progress saving: STATE" line
+as every save begins, before its transaction. STATE names the coins, the upgrade levels, the caught kinds
+and a digest of every saved value. Saves run one after the other on the game's thread, so when a save
+begins the one before it has finished: at any moment the disk holds the state of the save before the last
+one begun (or, before any save, the state last loaded), or that of the last one begun, whose commit may
+have landed just before a kill. A run must load one of those two, exactly. (A save that fails logs an
+error, which fails the check on its own.)
 
   check_log.py kills LOG OFFSETS        every run started at the byte offsets listed in OFFSETS
   check_log.py state LOG [UNTIL]        prints the state the disk holds after a clean exit
@@ -19,7 +21,7 @@ import re
 import sys
 
 LINE = re.compile(r"^\S+ \S+ \[(debug|info|warn|error)\] (.*)$")
-LOADED, SAVING, SAVED = "progress loaded: ", "progress saving: ", "progress saved: "
+LOADED, SAVING = "progress loaded: ", "progress saving: "
 # Lines by which the progress store says it found its database damaged or could not use it.
 STORE_TROUBLE = ("could not be read", "restored", "started fresh", "failed to verify", "cannot open the progress",
                  "cannot write the progress", "install key", "cannot use the data folder")
@@ -62,7 +64,7 @@ def kills(log, offsets_path):
         offsets = [int(x) for x in f.read().split()]
     offsets.append(None)
     possible = None  # the states the disk may hold; None before the first run
-    runs = corrupt = lost = unloaded = saves = other = 0
+    runs = corrupt = lost = unloaded = saves = other = 0  # saves: begun; each but the last of a run finished
     failures = []
     first = last = None
     for n in range(len(offsets) - 1):
@@ -82,10 +84,9 @@ def kills(log, offsets_path):
                 first = first or state
                 last = state
             elif text.startswith(SAVING):
+                # This save's beginning is the end of the one before: only the last finished state and this one remain.
                 if possible is not None:
-                    possible.append(text[len(SAVING):])
-            elif text.startswith(SAVED):
-                possible = [text[len(SAVED):]]
+                    possible = [possible[-1], text[len(SAVING):]]
                 saves += 1
             elif level in ("warn", "error"):
                 if any(t in text for t in STORE_TROUBLE):
@@ -98,7 +99,7 @@ def kills(log, offsets_path):
             unloaded += 1
     kill_count = len(offsets) - 2  # the last run is the clean one that checks the last kill
     print(f"kills: {kill_count}, corrupt stores: {corrupt}, values lost: {lost}")
-    print(f"runs: {runs}, killed before the progress was loaded: {unloaded}, saves completed: {saves}, other warnings or errors: {other}")
+    print(f"runs: {runs}, killed before the progress was loaded: {unloaded}, saves begun: {saves}, other warnings or errors: {other}")
     print(f"progress at the first load: {first}")
     print(f"progress at the last load:  {last}")
     ok = not failures
@@ -113,7 +114,7 @@ def kills(log, offsets_path):
 def state(log, until=None):
     current = None
     for _, text in read_lines(log, 0, until):
-        for prefix in (LOADED, SAVED):
+        for prefix in (LOADED, SAVING):
             if text.startswith(prefix):
                 current = text[len(prefix):]
     if current is None:
@@ -164,8 +165,8 @@ def readonly(log, offset, expected, report_path, frames):
         problems.append(f"expected one clear error, got {loud}")
     if loaded != expected:
         problems.append(f"loaded {loaded}\n    instead of the saved {expected}")
-    if any(t.startswith(SAVED) for _, t in lines):
-        problems.append("a save completed into a read-only folder")
+    if any(t.startswith(SAVING) for _, t in lines):
+        problems.append("a save was begun into a read-only folder")
     with open(report_path) as f:
         report = json.load(f)
     if report.get("frames") != frames:

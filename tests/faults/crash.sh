@@ -6,6 +6,8 @@
 # 1. kills: one data folder; the built-in player plays headless and is killed with SIGKILL at a random
 #    moment 0.3-3 s after its start, KILLS times (default 200). Each restart must load exactly what the
 #    disk could hold: the last completed save, or a save begun after it whose commit beat the kill.
+#    Each run's log is moved into kills.log as the run ends, so the game's own log rotation (it keeps
+#    its log under 5 MB) never moves the offsets the check reads.
 # 2. truncated: the database cut to half, to a few bytes and to nothing while the game is not running;
 #    the game must restore the backup with one log line, and load what the backup holds.
 # 3. bit flips: random bits flipped in the database; the game restores the backup with one line, or
@@ -51,11 +53,21 @@ say "== crash safety: $kills kills, seed $seed, output in $out"
 # ---------------------------------------------------------------- 1. kills
 root="$out/kills"
 log="$root/state/brinecast.log"
+all="$out/kills.log"
 rm -rf "$root"
 : >"$out/offsets"
+: >"$all"
+# Moves the log of the run that just ended to the end of kills.log (a log it rotated itself first).
+gather() {
+  local f
+  for f in "$log.1" "$log"; do
+    [ -f "$f" ] && cat "$f" >>"$all"
+  done
+  rm -f "$log.1" "$log"
+}
 start=$(date +%s.%N)
 for ((i = 1; i <= kills; i++)); do
-  logsize "$log" >>"$out/offsets"
+  logsize "$all" >>"$out/offsets"
   "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) >>"$out/console.txt" 2>&1 &
   pid=$!
   ms=$((300 + RANDOM % 2701))
@@ -67,17 +79,19 @@ for ((i = 1; i <= kills; i++)); do
     wait "$pid"
     fail "run $i ended by itself (exit $?) before its kill at $ms ms"
   fi
+  gather
 done
 # One clean run loads what the last kill left, and leaves a database and backup for the next phases.
-logsize "$log" >>"$out/offsets"
+logsize "$all" >>"$out/offsets"
 code=$(run "$root" 3000 $((seed + kills + 1)))
 [ "$code" = 0 ] || fail "the clean run after the kills exited $code"
+gather
 end=$(date +%s.%N)
-$check kills "$log" "$out/offsets" >"$out/kills.txt"
+$check kills "$all" "$out/offsets" >"$out/kills.txt"
 [ $? = 0 ] || failures=$((failures + 1))
 cat "$out/kills.txt" | tee -a "$summary"
 say "kill loop took $(python3 -c "print(round($end - $start, 1))") s"
-cp "$log" "$out/crash.log"
+cp "$all" "$out/crash.log"
 
 # ---------------------------------------------------------------- 2 and 3: damage while the game is down
 data="$root/data"
@@ -85,7 +99,7 @@ db="$data/progress.db"
 snap="$out/snapshot"
 rm -rf "$snap"
 cp -a "$data" "$snap"
-pristine="$($check state "$log")"
+pristine="$($check state "$all")"
 
 restore_snapshot() {
   rm -rf "$data"

@@ -85,7 +85,17 @@ internal sealed unsafe class RaylibHost : GameHost
             (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             ToggleFullscreen();
         if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != Run.Screen.WindowWidth || Raylib.GetScreenHeight() != Run.Screen.WindowHeight)
+        {
             Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Remembered as it changes, so a crash or a killed window keeps it; the settings store writes it a second later.
+            if (!borderless) RememberWindowSize();
+        }
+    }
+
+    void RememberWindowSize()
+    {
+        Run.PlainPrefs.SetInt(WINDOW_WIDTH_KEY, Raylib.GetScreenWidth());
+        Run.PlainPrefs.SetInt(WINDOW_HEIGHT_KEY, Raylib.GetScreenHeight());
     }
 
     protected override void Draw() =>
@@ -150,11 +160,7 @@ internal sealed unsafe class RaylibHost : GameHost
     {
         if (windowOpen)
         {
-            if (!borderless)
-            {
-                Run.PlainPrefs.SetInt(WINDOW_WIDTH_KEY, Raylib.GetScreenWidth());
-                Run.PlainPrefs.SetInt(WINDOW_HEIGHT_KEY, Raylib.GetScreenHeight());
-            }
+            if (!borderless) RememberWindowSize();
             sink.Dispose();
             fonts.Dispose();
             audio?.Dispose();

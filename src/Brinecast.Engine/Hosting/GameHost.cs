@@ -14,7 +14,8 @@ namespace Brinecast.Engine;
 ///  8. late update;
 ///  9. destroy what was destroyed;
 /// 10. carry out scene loads and unloads;
-/// 11. mix audio and draw.
+/// 11. mix audio and draw;
+/// 12. write the settings if a change has waited a second (see <see cref="PlainPrefsStore.AdvanceFrame"/>).
 /// Subclasses supply the devices: the window, the renderer, the sound output.
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -38,6 +39,7 @@ public abstract class GameHost : IDisposable
         }
         Logger.OpenFile(Path.Combine(paths.StateDir, "brinecast.log"));
         var device = DeviceInfo.FromSystem(options.Language, options.Region);
+        device.LanguageForThisRun = options.LanguageForThisRun && options.Language != null;
         Run = new RunContext(paths, Logger, options.Seed, device);
         if (options.ResourceRoot != null) Run.Resources.Root = options.ResourceRoot;
         Run.Screen.SetWindowSize(options.WindowWidth, options.WindowHeight);
@@ -91,7 +93,9 @@ public abstract class GameHost : IDisposable
         HandleFocus(Run.Input);
         if (Run.Input.QuitRequested) QuitRequested = true;
 
-        Run.Time.Advance(Run.IsPaused ? 0f : NextDelta());
+        // The host's clock runs on while the game is paused: the settings still reach the disk on time.
+        float frameSeconds = MathF.Min(NextDelta(), GameTime.MAX_DELTA);
+        Run.Time.Advance(Run.IsPaused ? 0f : frameSeconds);
         var world = Run.World;
         world.Routines.BeginFrame();
         world.RunStarts();
@@ -107,6 +111,7 @@ public abstract class GameHost : IDisposable
         long t1 = Stopwatch.GetTimestamp();
         Run.Audio.Step(Run.Time);
         Draw();
+        Run.PlainPrefs.AdvanceFrame(frameSeconds);
         long t2 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
         Stats.Record((float)FrameStats.Milliseconds(t2 - t0), (float)FrameStats.Milliseconds(t1 - t0), alloc1 - alloc0);
@@ -127,6 +132,8 @@ public abstract class GameHost : IDisposable
         if (Run.IsPaused == paused) return;
         Run.IsPaused = paused;
         Run.World.RaisePause(paused);
+        // A paused game may never be resumed (the window is closed or killed from outside).
+        if (paused) Run.PlainPrefs.Save();
     }
 
     protected virtual void Draw()

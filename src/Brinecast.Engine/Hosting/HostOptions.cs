@@ -5,7 +5,14 @@ public sealed class HostOptions
 {
     public AppPaths? Paths { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The device's language tag instead of the system's ("ko", "pt-BR"); none: the system culture.</summary>
     public string? Language { get; init; }
+
+    /// <summary>
+    /// <see cref="Language"/> was asked for at launch (the --lang switch): it beats the player's stored
+    /// choice for this run only, and is not stored.
+    /// </summary>
+    public bool LanguageForThisRun { get; init; }
     public string? Region { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

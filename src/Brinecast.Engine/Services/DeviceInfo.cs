@@ -18,6 +18,12 @@ public sealed class DeviceInfo
 
     public string DeviceId { get; private set; } = "";
 
+    /// <summary>
+    /// The language was asked for at launch rather than read from the system: the game speaks it for this
+    /// run whatever the player chose before, and keeps that choice as it was.
+    /// </summary>
+    public bool LanguageForThisRun { get; set; }
+
     public static DeviceInfo FromSystem(string? languageOverride, string? regionOverride)
     {
         var info = new DeviceInfo();

@@ -9,11 +9,20 @@ namespace Brinecast.Engine;
 /// <summary>
 /// Device settings (volume, window size, language...): typed values by case-sensitive key in a readable
 /// <c>settings.json</c> in the config folder. Changes stay in memory until <see cref="Save"/>, which
-/// replaces the file atomically; the host should call it at exit as well.
+/// replaces the file atomically. The host drives <see cref="AdvanceFrame"/> every frame, so a change reaches
+/// the disk about a second after it was made even if the program never gets to its exit, and saves at
+/// pause and exit as well.
 /// </summary>
 public sealed class PlainPrefsStore
 {
     internal const string FILE_NAME = "settings.json";
+
+    /// <summary>
+    /// How long a change waits, in seconds of frames, before it is written: every change made meanwhile
+    /// (a volume slider dragged, a window resized) goes into the same write, so the file is written at most
+    /// about once a second.
+    /// </summary>
+    public const float SAVE_DELAY_SECONDS = 1f;
 
     // One JSON object per type, so a value keeps its type across a save: 1 stays an int, 1.0 a float.
     const string INTS = "ints";
@@ -29,6 +38,8 @@ public sealed class PlainPrefsStore
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedFailures = [];
     bool dirty;
+    // Seconds of frames since the first change that is not on disk yet.
+    double unsavedFor;
 
     PlainPrefsStore(string configDir, Logger log)
     {
@@ -65,10 +76,24 @@ public sealed class PlainPrefsStore
 
     public bool HasKey(string key) => Find(key) != null;
 
+    /// <summary>
+    /// Counts one frame of <paramref name="seconds"/> toward the write of the changes held; once the first of
+    /// them has waited <see cref="SAVE_DELAY_SECONDS"/>, they are written (a refused write waits as long again).
+    /// Costs nothing when nothing changed.
+    /// </summary>
+    public void AdvanceFrame(float seconds)
+    {
+        if (!dirty) return;
+        if (seconds > 0) unsavedFor += seconds;
+        // The small slack keeps sixty frames of 1/60 s, summed in floating point, at one second.
+        if (unsavedFor >= SAVE_DELAY_SECONDS - 1e-4) Save();
+    }
+
     /// <summary>Writes the settings if anything changed. A refused write is logged (once per kind) and retried by the next call.</summary>
     public void Save()
     {
         if (!dirty) return;
+        unsavedFor = 0;
         try
         {
             Directory.CreateDirectory(configDir);
@@ -237,9 +262,15 @@ public sealed class PlainPrefsStore
     void Put(string key, object value)
     {
         CheckKey(key);
+        // Setting what is already held (a window that did not change size) is not a change to write.
+        if (values.TryGetValue(key, out var held) && Same(held, value)) return;
         values[key] = value;
         dirty = true;
     }
+
+    // Floats by their bits, so -0 replaces 0 and a NaN is the NaN it was.
+    static bool Same(object held, object value) =>
+        held is float a && value is float b ? BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b) : held.Equals(value);
 
     static void CheckKey(string key)
     {

@@ -143,7 +143,8 @@ public sealed class SavedPrefsStore : IDisposable
             int count = pending.Count;
             pending.Clear();
             reportedFailures.Clear();
-            log.Write(LogLevel.Info, $"saved progress ({count} keys)");
+            // At debug level: the game writes its own one line per save (what is being saved).
+            log.Write(LogLevel.Debug, $"saved progress ({count} keys)");
             OnSavedEvent?.Invoke();
             if (++savesSinceBackup >= BACKUP_EVERY_SAVES) Backup(connection);
         }

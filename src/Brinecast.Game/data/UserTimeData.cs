@@ -35,8 +35,9 @@ public sealed class UserTimeData
     {
         var last = GetLastLoginTime();
         var now = RunContext.Current.Clock.Now;
-        Log.Info("NOW : " + DateTimeText.Format(now));
-        Log.Info("LAST : " + DateTimeText.Format(last));
+        // Diagnostics for a debug log only: at the usual level they would fill the log at every start.
+        Log.Debug("NOW : " + DateTimeText.Format(now));
+        Log.Debug("LAST : " + DateTimeText.Format(last));
         return now.Date > last.Date;
     }
 }

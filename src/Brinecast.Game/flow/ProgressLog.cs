@@ -7,15 +7,16 @@ using Brinecast.Game.Sea;
 namespace Brinecast.Game.Flow;
 
 /// <summary>
-/// Writes the saved progress into the run's log: once as loaded at start, then before and after every save
-/// ("progress saving" / "progress saved"), so a crash check can compare what came back with what was on
-/// disk. The values are read from the store itself, which after a commit holds exactly what the disk holds.
+/// Writes the saved progress into the run's log: once as loaded at start, then one line as every save
+/// begins ("progress saving"), so a crash check can compare what came back with what was on disk. Saves run
+/// one after the other, so when a save begins the one before it has finished: after a kill the disk holds
+/// the state of the last "progress saving" line, or of the one before it if the last commit did not land.
+/// The values are read from the store itself, which holds exactly what the save writes.
 /// </summary>
 public static class ProgressLog
 {
     public const string LOADED = "progress loaded: ";
     public const string SAVING = "progress saving: ";
-    public const string SAVED = "progress saved: ";
 
     static readonly UpgradeType[] upgradeTypes = { UpgradeType.Swing, UpgradeType.FishCount, UpgradeType.CryticalSell };
 
@@ -25,14 +26,8 @@ public static class ProgressLog
         var store = run.SavedPrefs;
         var logger = run.Logger;
         logger.Write(LogLevel.Info, LOADED + Describe(store));
-        // The text of a save is built once, before its transaction, and repeated after the commit.
-        string last = "";
-        store.OnSavingEvent += () =>
-        {
-            last = Describe(store);
-            logger.Write(LogLevel.Info, SAVING + last);
-        };
-        store.OnSavedEvent += () => logger.Write(LogLevel.Info, SAVED + last);
+        // Before the transaction: written after the commit, a kill in between would leave a state on disk that no line names.
+        store.OnSavingEvent += () => logger.Write(LogLevel.Info, SAVING + Describe(store));
     }
 
     /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… digest=…" of what the store holds.</summary>

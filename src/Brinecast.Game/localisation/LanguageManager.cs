@@ -29,10 +29,17 @@ public sealed class LanguageManager : Component
     static void SetUp(LanguageState s)
     {
         s.initLanguage = true;
+        var device = RunContext.Current.Device;
+        // A language asked for at launch wins for this run; the stored choice stays for the runs after it.
+        if (device.LanguageForThisRun)
+        {
+            s.language = DeviceLanguage.LanguageOf(DeviceLanguage.CodeOf(device));
+            return;
+        }
         int code = PlainPrefs.GetInt(LANGUAGE_SETTING_KET, -1);
         if (code == -1)
         {
-            code = DeviceLanguage.CodeOf(RunContext.Current.Device);
+            code = DeviceLanguage.CodeOf(device);
             PlainPrefs.SetInt(LANGUAGE_SETTING_KET, code);
         }
         s.language = DeviceLanguage.LanguageOf(code);

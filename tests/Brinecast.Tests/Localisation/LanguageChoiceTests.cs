@@ -1,3 +1,4 @@
+using Brinecast.Desktop;
 using Brinecast.Engine;
 using Brinecast.Game.Localisation;
 
@@ -12,14 +13,22 @@ public class LanguageChoiceTests
         ] }
         """;
 
-    static TestHost Host(string? language, string? dataRoot = null, Action? onMainScene = null)
+    const string KEY = LanguageManager.LANGUAGE_SETTING_KET;
+
+    static BlankGame Game(Action? onMainScene = null) => new(run =>
+        run.Scenes.Registry.Register(LanguageManager.MAIN_SCENE, () => new LambdaScene(_ => onMainScene?.Invoke())));
+
+    /// <param name="atLaunch">the language was asked for on the command line (--lang), not read from the device</param>
+    static TestHost Host(string? language, string? dataRoot = null, Action? onMainScene = null, bool atLaunch = false)
     {
-        var game = new BlankGame(run =>
-            run.Scenes.Registry.Register(LanguageManager.MAIN_SCENE, () => new LambdaScene(_ => onMainScene?.Invoke())));
-        var host = new TestHost(game, dataRoot, language: language);
+        var host = new TestHost(Game(onMainScene), dataRoot, language: language, languageForThisRun: atLaunch);
         host.Run.Resources.SetText(TextDataContainer.RESOURCE_PATH, TABLE);
         return host;
     }
+
+    /// <summary>The language the next start finds stored, read from the folder as that start would.</summary>
+    static int StoredOnDisk(string root) =>
+        PlainPrefsStore.Open(AppPaths.Under(root).ConfigDir, new Logger()).GetInt(KEY, -1);
 
     [Theory]
     [InlineData("ko-KR", 23, LanguageType.korean, "안녕")]
@@ -108,6 +117,87 @@ public class LanguageChoiceTests
                 Assert.Equal(LanguageType.chinese_traditional, LanguageManager.Language);
                 Assert.Equal("你好（繁）", LanguageManager.TranslateLanguage("hello"));
             }
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_language_asked_for_at_launch_wins_for_that_run_and_the_stored_choice_comes_back_after_it()
+    {
+        string root = TestHost.NewTempFolder();
+        try
+        {
+            using (Host("en-US", root)) PlainPrefs.SetInt(KEY, DeviceLanguage.RUSSIAN);
+            using (var host = Host("ko", root, atLaunch: true))
+            {
+                Assert.Equal(LanguageType.korean, LanguageManager.Language);
+                Assert.Equal("안녕", LanguageManager.TranslateLanguage("hello"));
+                Assert.Equal("korean", LanguageManager.GetLanguageCode());
+                host.Frames(120);
+                Assert.Equal(DeviceLanguage.RUSSIAN, PlainPrefs.GetInt(KEY, -1));
+            }
+            Assert.Equal(DeviceLanguage.RUSSIAN, StoredOnDisk(root));
+            using (Host("en-US", root)) Assert.Equal(LanguageType.russian, LanguageManager.Language);
+
+            // A language the player picks in the game is their choice again: stored, and kept once the switch is gone.
+            using (var host = Host("ko", root, () => { }, atLaunch: true))
+            {
+                LanguageManager.OnChangedLanguage(LanguageType.spanish);
+                Assert.Equal(LanguageType.spanish, LanguageManager.Language);
+                Assert.Equal("Hola", LanguageManager.TranslateLanguage("hello"));
+            }
+            Assert.Equal(DeviceLanguage.SPANISH, StoredOnDisk(root));
+            using (Host("en-US", root)) Assert.Equal(LanguageType.spanish, LanguageManager.Language);
+            using (Host("zh-Hant", root, atLaunch: true)) Assert.Equal(LanguageType.chinese_traditional, LanguageManager.Language);
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void On_a_first_start_a_language_asked_for_at_launch_is_not_taken_for_the_players_choice()
+    {
+        string root = TestHost.NewTempFolder();
+        try
+        {
+            using (Host("ko-KR", root, atLaunch: true))
+            {
+                Assert.Equal(LanguageType.korean, LanguageManager.Language);
+                Assert.False(PlainPrefs.HasKey(KEY));
+            }
+            Assert.Equal(-1, StoredOnDisk(root));
+            // The next start without the switch picks the device's language, as a first start does.
+            using (Host("ja-JP", root)) Assert.Equal(LanguageType.japanese, LanguageManager.Language);
+            Assert.Equal(DeviceLanguage.JAPANESE, StoredOnDisk(root));
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_lang_switch_of_the_desktop_program_reaches_the_game_as_a_language_for_that_run()
+    {
+        string root = TestHost.NewTempFolder();
+        try
+        {
+            using (Host("en-US", root)) PlainPrefs.SetInt(KEY, DeviceLanguage.RUSSIAN);
+            var launch = CommandLine.Parse(["--headless", "--lang", "pt-BR", "--data-dir", root], BrinecastGame.SceneNames, out var message, out _);
+            Assert.True(launch != null, message);
+            using (var host = new HeadlessHost(Game(), GameRunner.HostOptionsFor(launch, AppPaths.Under(root))))
+            {
+                host.Start();
+                host.Run.Resources.SetText(TextDataContainer.RESOURCE_PATH, TABLE);
+                Assert.Equal(LanguageType.portuguese, LanguageManager.Language);
+                Assert.Equal("Olá", LanguageManager.TranslateLanguage("hello"));
+            }
+            Assert.Equal(DeviceLanguage.RUSSIAN, StoredOnDisk(root));
         }
         finally
         {

@@ -11,12 +11,14 @@ public sealed class TestHost : HeadlessHost
 {
     readonly bool ownsFolder;
 
-    public TestHost(IGame? game = null, string? dataRoot = null, int seed = 1234, string? language = "en-US", string? region = "US")
+    /// <param name="language">the device's language; with <paramref name="languageForThisRun"/>, one asked for at launch (--lang)</param>
+    public TestHost(IGame? game = null, string? dataRoot = null, int seed = 1234, string? language = "en-US", string? region = "US", bool languageForThisRun = false)
         : base(game ?? new BlankGame(), new HostOptions
         {
             Paths = AppPaths.Under(dataRoot ?? NewTempFolder()),
             Seed = seed,
             Language = language,
+            LanguageForThisRun = languageForThisRun,
             Region = region,
             LogToConsole = false,
             LogLevel = LogLevel.Debug,
