@@ -1,5 +1,6 @@
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
 using Brinecast.Tests.Storage;
 
 namespace Brinecast.Tests.Data;

@@ -1,5 +1,6 @@
 using Brinecast.Desktop;
 using Brinecast.Engine;
+using Brinecast.Game;
 using Brinecast.Game.Localisation;
 
 namespace Brinecast.Tests.Localisation;

@@ -1,5 +1,5 @@
 using Brinecast.Engine;
-using Brinecast.Game;
+using Brinecast.Game.Localisation;
 
 namespace Brinecast.Tests.Storage;
 
