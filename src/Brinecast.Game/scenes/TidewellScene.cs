@@ -20,7 +20,7 @@ public sealed partial class TidewellScene : SceneBuilder
     public override void Build(Scene scene)
     {
         values = Assets.LoadData<TidewellValues>("Scenes/" + NAME) ?? new TidewellValues();
-        RunContext.Current.SetState(refs);
+        RunContext.Current.SetState(new TidewellView(refs));
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
