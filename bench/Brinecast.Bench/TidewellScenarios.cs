@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
 
@@ -7,18 +8,25 @@ namespace Brinecast.Bench;
 
 /// <summary>
 /// Puts the main scene into the states the benchmark measures, tapping like a player through an input filter,
-/// so the same steps work on the headless host and on the desktop window.
+/// so the same steps work on the headless host and on the desktop window. It follows the game through the
+/// scene's <see cref="TidewellView"/> and finds the few components it tunes (the bait's speed and hold, the cast
+/// length, the collect panel's count) by the names of their objects.
 /// </summary>
 public static class TidewellScenarios
 {
+    // The objects whose settings a scenario changes, by the names the main scene gives them.
+    const string BAIT = "Bait";
+    const string SWING_CONTROL = "Swing Control";
+    const string COLLECT_PANEL = "Collect Panel";
+
     static readonly Vector2 middle = new(540, 900);
 
     /// <summary>Past the title, the gauge armed and running.</summary>
     public static void Ready(GameHost host)
     {
         Tap(host, middle);
-        var refs = Refs(host);
-        for (int i = 0; i < 240 && !(refs.swingControl?.isReadySwing ?? false); i++) host.Step();
+        var view = View(host);
+        for (int i = 0; i < 240 && !view.GaugeArmed; i++) host.Step();
     }
 
     /// <summary>
@@ -27,10 +35,10 @@ public static class TidewellScenarios
     /// </summary>
     public static void RiseFromTheBottom(GameHost host)
     {
-        var refs = CastToTheBottom(host);
+        CastToTheBottom(host);
         // Slow the climb so the whole measured run stays in the sea, and keep the hold from filling.
-        if (refs.baitPhysics != null) refs.baitPhysics.ReturnSpeed = 2.5f;
-        if (refs.baitContainer != null) refs.baitContainer.MaxFish = 100000;
+        Find<BaitPhysics>(BAIT).ReturnSpeed = 2.5f;
+        Find<BaitContainer>(BAIT).MaxFish = 100000;
     }
 
     /// <summary>
@@ -39,28 +47,34 @@ public static class TidewellScenarios
     /// </summary>
     public static void CollectCounting(GameHost host)
     {
-        var refs = CastToTheBottom(host);
-        if (refs.baitContainer != null) refs.baitContainer.MaxFish = 60;
-        if (refs.baitPhysics != null) refs.baitPhysics.ReturnSpeed = 40f;
-        var collect = refs.collectButton;
-        for (int i = 0; i < 3600 && !(collect?.GameObject.ActiveInHierarchy ?? false); i++) host.Step();
-        var panel = collect?.GameObject.GetComponentInParent<CollectPanel>();
-        if (panel == null || !(collect?.GameObject.ActiveInHierarchy ?? false))
+        var view = CastToTheBottom(host);
+        Find<BaitContainer>(BAIT).MaxFish = 60;
+        Find<BaitPhysics>(BAIT).ReturnSpeed = 40f;
+        for (int i = 0; i < 3600 && !view.CollectShowing; i++) host.Step();
+        if (!view.CollectShowing)
             throw new InvalidOperationException("the collect panel never came up after a full hold was brought in");
+        var panel = GameObject.Find(COLLECT_PANEL)?.GetComponentInParent<CollectPanel>()
+            ?? throw new InvalidOperationException($"the collect panel shows but no '{COLLECT_PANEL}' with a CollectPanel above it was found");
         panel.DoMoneyTextTween(0, 99_999_999, 120f);
     }
 
-    static TidewellRefs CastToTheBottom(GameHost host)
+    static TidewellView CastToTheBottom(GameHost host)
     {
         Ready(host);
-        var refs = Refs(host);
-        if (refs.swingControl != null) refs.swingControl.swingMeter = 1000;
+        var view = View(host);
+        Find<SwingControl>(SWING_CONTROL).swingMeter = 1000;
         Tap(host, middle);
-        for (int i = 0; i < 300 && !(refs.baitPhysics?.IsActive ?? false); i++) host.Step();
-        return refs;
+        for (int i = 0; i < 300 && !view.BaitRising; i++) host.Step();
+        return view;
     }
 
-    static TidewellRefs Refs(GameHost host) => host.Run.GetState<TidewellRefs>();
+    static TidewellView View(GameHost host) =>
+        host.Run.FindState<TidewellView>() ?? throw new InvalidOperationException("the main scene is not built: no TidewellView in the run");
+
+    /// <summary>A component of the main scene the scenario tunes, by the name of its object.</summary>
+    static T Find<T>(string objectName) where T : class =>
+        GameObject.Find(objectName)?.GetComponent<T>()
+        ?? throw new InvalidOperationException($"no active object '{objectName}' with a {typeof(T).Name} in the main scene");
 
     static void Tap(GameHost host, Vector2 at)
     {

@@ -37,7 +37,7 @@ public static class RunReport
             ["managedHeapBytesAtStart"] = host.ManagedHeapAtStart,
         };
         host.Game.AddToReport(host.Run, report);
-        if (host.Run.FindState<TidewellRefs>() is { } refs) report["screen"] = ScreenOf(refs);
+        if (host.Run.FindState<TidewellView>() is { } view) report["screen"] = ScreenOf(view);
         return report;
     }
 
@@ -45,14 +45,14 @@ public static class RunReport
     /// What the main scene shows, for a script that plays the real window: "intro" (the title), "ready" (the
     /// gauge swings), "fishing" (the bait is out), "collect" (the collect button shows), or "between".
     /// </summary>
-    public static string ScreenOf(TidewellRefs refs)
+    public static string ScreenOf(TidewellView view) => view.Phase switch
     {
-        if (refs.introObject is { ActiveInHierarchy: true }) return "intro";
-        if (refs.collectButton is { } collect && collect.GameObject.ActiveInHierarchy) return "collect";
-        if (refs.swingControl is { isReadySwing: true }) return "ready";
-        if (refs.baitPhysics is { IsActive: true }) return "fishing";
-        return "between";
-    }
+        TidewellPhase.Title => "intro",
+        TidewellPhase.Collect => "collect",
+        TidewellPhase.Ready => "ready",
+        TidewellPhase.Rise => "fishing",
+        _ => "between",
+    };
 
     public static void Write(string path, Dictionary<string, object?> report)
     {

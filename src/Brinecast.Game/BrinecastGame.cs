@@ -1,7 +1,6 @@
 using Brinecast.Engine;
 using Brinecast.Game.Art;
 using Brinecast.Game.Bot;
-using Brinecast.Game.Data;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
 
@@ -32,20 +31,19 @@ public sealed class BrinecastGame : IGame
 
     public void AddToReport(RunContext run, IDictionary<string, object?> report)
     {
-        var stats = run.GetState<RunStats>();
-        report["casts"] = stats.casts;
-        report["fishHooked"] = stats.fishHooked;
+        var view = run.FindState<TidewellView>();
+        report["casts"] = view?.Casts ?? 0;
+        report["fishHooked"] = view?.FishHooked ?? 0;
         if (run.InputFilter is AutoPlayer bot) bot.AddToReport(report);
-        if (run.FindState<Scenes.TidewellRefs>() == null) return;
-        report["coins"] = MoneyData.Money;
-        report["diamonds"] = MoneyData.Dia;
-        report["bestCollect"] = MoneyData.GetBestCollect();
-        var upgrades = UserData.Instance.UserUpgradeData;
+        if (view == null) return;
+        report["coins"] = view.Coins;
+        report["diamonds"] = view.Diamonds;
+        report["bestCollect"] = view.BestCollect;
         report["upgradeLevels"] = new Dictionary<string, int>
         {
-            ["Swing"] = upgrades.GetLevel(UpgradeType.Swing),
-            ["FishCount"] = upgrades.GetLevel(UpgradeType.FishCount),
-            ["CryticalSell"] = upgrades.GetLevel(UpgradeType.CryticalSell),
+            ["Swing"] = view.UpgradeLevel(TidewellUpgradeKind.Cast),
+            ["FishCount"] = view.UpgradeLevel(TidewellUpgradeKind.Hold),
+            ["CryticalSell"] = view.UpgradeLevel(TidewellUpgradeKind.Critical),
         };
     }
 

@@ -1,24 +1,20 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game.Data;
-using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
-using Brinecast.Game.Services;
-using Brinecast.Game.Upgrades;
 
 namespace Brinecast.Game.Bot;
 
 public sealed partial class AutoPlayer
 {
     /// <summary>How much the player values a level of each kind: a lower weight buys it sooner at the same price.</summary>
-    static float PlanWeight(UpgradeType type) => type switch
+    static float PlanWeight(TidewellUpgradeKind kind) => kind switch
     {
-        UpgradeType.Swing => 0.8f,
-        UpgradeType.FishCount => 1f,
+        TidewellUpgradeKind.Cast => 0.8f,
+        TidewellUpgradeKind.Hold => 1f,
         _ => 1.3f,
     };
 
-    void PlanReady(TidewellRefs refs)
+    void PlanReady(TidewellView view)
     {
         // A pause to look at the ready screen, then the purchases one by one.
         Enqueue(Step.Wait(10 + random.Next(30)));
@@ -30,27 +26,29 @@ public sealed partial class AutoPlayer
         }
         // A language tried on the last visit is put back at once, so a run that stops soon after leaves the
         // player's own language set.
-        if (homeLanguage is { } home && LanguageManager.Language != home && refs.settingsButton != null)
-            PlanSettings(refs);
-        else if (readies >= nextBookAt && refs.bookButton != null)
+        bool hasSettings = view.ButtonCount(TidewellButton.Settings) > 0;
+        if (homeLanguage is { } home && view.LanguageCode != home && hasSettings)
+            PlanSettings(view);
+        else if (readies >= nextBookAt && view.ButtonCount(TidewellButton.Book) > 0)
         {
             nextBookAt = readies + 8 + random.Next(16);
-            PlanBook(refs);
+            PlanBook(view);
         }
-        else if (readies >= nextSettingsAt && refs.settingsButton != null)
+        else if (readies >= nextSettingsAt && hasSettings)
         {
             nextSettingsAt = readies + 12 + random.Next(20);
-            PlanSettings(refs);
+            PlanSettings(view);
         }
     }
 
-    void PlanBook(TidewellRefs refs)
+    void PlanBook(TidewellView view)
     {
         Enqueue(Step.TapAt(Target.BookButton));
         Enqueue(Step.Wait(30 + random.Next(60)));
-        if (refs.bookTabs.Count > 1 && random.NextDouble() < 0.6)
+        int tabs = view.ButtonCount(TidewellButton.BookTab);
+        if (tabs > 1 && random.NextDouble() < 0.6)
         {
-            Enqueue(Step.TapAt(Target.BookTab, random.Next(refs.bookTabs.Count)));
+            Enqueue(Step.TapAt(Target.BookTab, random.Next(tabs)));
             Enqueue(Step.Wait(30 + random.Next(40)));
         }
         if (random.NextDouble() < 0.7)
@@ -74,29 +72,31 @@ public sealed partial class AutoPlayer
         Enqueue(Step.Wait(20 + random.Next(20)));
     }
 
-    void PlanSettings(TidewellRefs refs)
+    void PlanSettings(TidewellView view)
     {
         Enqueue(Step.TapAt(Target.SettingsButton));
         Enqueue(Step.Wait(30 + random.Next(40)));
-        if (refs.settingsOptions.Count > 0 && random.NextDouble() < 0.5)
+        int options = view.ButtonCount(TidewellButton.SettingsOption);
+        if (options > 0 && random.NextDouble() < 0.5)
         {
             // An option tried and put back as it was.
-            int k = random.Next(refs.settingsOptions.Count);
+            int k = random.Next(options);
             Enqueue(Step.TapAt(Target.SettingsOption, k));
             Enqueue(Step.Wait(20 + random.Next(30)));
             Enqueue(Step.TapAt(Target.SettingsOption, k));
             Enqueue(Step.Wait(20 + random.Next(20)));
         }
         // The language is switched now and then and put back on the next ready screen; a switch reloads the scene.
-        if (homeLanguage is { } home && LanguageManager.Language != home)
+        if (homeLanguage is { } home && view.LanguageCode != home)
         {
-            Enqueue(Step.TapAt(Target.Language, IndexOfLanguage(refs, home)));
+            Enqueue(Step.TapAt(Target.Language, IndexOfLanguage(view, home)));
             return;
         }
-        if (refs.languageButtons.Count > 1 && random.NextDouble() < 0.25)
+        int languages = view.ButtonCount(TidewellButton.Language);
+        if (languages > 1 && random.NextDouble() < 0.25)
         {
-            int other = random.Next(refs.languageButtons.Count);
-            if (refs.languageButtons[other].languageType != LanguageManager.Language)
+            int other = random.Next(languages);
+            if (view.LanguageCodeOf(other) != view.LanguageCode)
             {
                 Enqueue(Step.TapAt(Target.Language, other));
                 return;
@@ -107,20 +107,21 @@ public sealed partial class AutoPlayer
         Enqueue(Step.Wait(15));
     }
 
-    static int IndexOfLanguage(TidewellRefs refs, LanguageType language)
+    static int IndexOfLanguage(TidewellView view, int language)
     {
-        for (int i = 0; i < refs.languageButtons.Count; i++)
-            if (refs.languageButtons[i].languageType == language) return i;
+        int count = view.ButtonCount(TidewellButton.Language);
+        for (int i = 0; i < count; i++)
+            if (view.LanguageCodeOf(i) == language) return i;
         return -1;
     }
 
-    void PlanCollect(TidewellRefs refs)
+    void PlanCollect(TidewellView view)
     {
         if (collectPlanned) return;
         collectPlanned = true;
         // The panel counts up first; a player waits a moment before pressing.
         Enqueue(Step.Wait(15 + random.Next(45)));
-        if (!adTriedThisCollect && readies >= nextAdAt && refs.adsButton is { } offer && offer.GameObject.ActiveInHierarchy)
+        if (!adTriedThisCollect && readies >= nextAdAt && view.TryGetButtonRect(TidewellButton.AdOffer, 0, out _))
         {
             adTriedThisCollect = true;
             nextAdAt = readies + 6 + random.Next(12);
@@ -144,7 +145,7 @@ public sealed partial class AutoPlayer
         queueCount++;
     }
 
-    void RunStep(RawInputFrame frame, ScreenState screen, TidewellRefs refs)
+    void RunStep(RawInputFrame frame, ScreenState screen, TidewellView view)
     {
         var step = queue[queueStart];
         queueStart = (queueStart + 1) % queue.Length;
@@ -159,12 +160,12 @@ public sealed partial class AutoPlayer
                 PressKey(frame, step.key);
                 return;
             case StepKind.Tap:
-                if (!Resolve(refs, step.target, step.index, out var at)) return;
-                Count(refs, step);
+                if (!Resolve(view, step.target, step.index, out var at)) return;
+                Count(view, step);
                 Tap(frame, screen, at);
                 return;
             case StepKind.Drag:
-                if (!Resolve(refs, step.target, step.index, out var centre)) return;
+                if (!Resolve(view, step.target, step.index, out var centre)) return;
                 dragging = step;
                 dragging.from = centre + step.from;
                 dragging.to = centre + step.to;
@@ -186,7 +187,7 @@ public sealed partial class AutoPlayer
         if (last) isDragging = false;
     }
 
-    void Count(TidewellRefs refs, in Step step)
+    void Count(TidewellView view, in Step step)
     {
         switch (step.target)
         {
@@ -195,32 +196,16 @@ public sealed partial class AutoPlayer
             case Target.AdsButton: AdsOpened++; break;
             case Target.Upgrade: UpgradesBought++; break;
             case Target.Language:
-                if (refs.languageButtons[step.index].languageType != LanguageManager.Language) LanguageSwitches++;
+                if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
         }
     }
 
     /// <summary>Where on the screen a target is now, in reference pixels; false when it is not there to tap.</summary>
-    bool Resolve(TidewellRefs refs, Target target, int index, out Vector2 at)
+    static bool Resolve(TidewellView view, Target target, int index, out Vector2 at)
     {
         at = default;
-        RectTransform? rt = target switch
-        {
-            Target.BookButton => refs.bookButton,
-            Target.BookClose => refs.bookWindow is { IsOpen: true } ? refs.bookClose : null,
-            Target.BookList => refs.bookWindow is { IsOpen: true } ? refs.bookList : null,
-            Target.BookTab => refs.bookWindow is { IsOpen: true } && index >= 0 && index < refs.bookTabs.Count ? refs.bookTabs[index] : null,
-            Target.SettingsButton => refs.settingsButton,
-            Target.SettingsClose => refs.settingsPanel is { ActiveSelf: true } ? refs.settingsClose : null,
-            Target.SettingsOption => refs.settingsPanel is { ActiveSelf: true } && index >= 0 && index < refs.settingsOptions.Count ? refs.settingsOptions[index] : null,
-            Target.Language => refs.settingsPanel is { ActiveSelf: true } && index >= 0 && index < refs.languageButtons.Count
-                ? refs.languageButtons[index].GetComponent<RectTransform>() : null,
-            Target.AdsButton => refs.adsButton,
-            Target.AdClose => AdManager.Instance is { IsShowing: true, closeButton: { } close } ? close.GetComponent<RectTransform>() : null,
-            Target.Collect => refs.collectButton,
-            Target.Upgrade => refs.swingControl is { isReadySwing: true } ? BestUpgrade(refs)?.GetComponent<RectTransform>() : null,
-            _ => null,
-        };
+        TidewellButton button;
         switch (target)
         {
             case Target.Center:
@@ -228,29 +213,46 @@ public sealed partial class AutoPlayer
                 return true;
             case Target.BookBackdrop:
                 // Below the book's window, on the dimmed backdrop.
-                if (refs.bookWindow is not { IsOpen: true }) return false;
+                if (!view.BookOpen) return false;
                 at = new Vector2(ScreenState.REFERENCE_WIDTH / 2, 60);
                 return true;
+            case Target.BookButton: button = TidewellButton.Book; break;
+            case Target.BookClose when view.BookOpen: button = TidewellButton.BookClose; break;
+            case Target.BookList when view.BookOpen: button = TidewellButton.BookList; break;
+            case Target.BookTab when view.BookOpen: button = TidewellButton.BookTab; break;
+            case Target.SettingsButton: button = TidewellButton.Settings; break;
+            case Target.SettingsClose when view.SettingsOpen: button = TidewellButton.SettingsClose; break;
+            case Target.SettingsOption when view.SettingsOpen: button = TidewellButton.SettingsOption; break;
+            case Target.Language when view.SettingsOpen: button = TidewellButton.Language; break;
+            case Target.AdsButton: button = TidewellButton.AdOffer; break;
+            case Target.AdClose when view.AdCardOpen: button = TidewellButton.AdClose; break;
+            case Target.Collect: button = TidewellButton.Collect; break;
+            case Target.Upgrade when view.GaugeArmed:
+                button = TidewellButton.Upgrade;
+                index = BestUpgrade(view);
+                break;
+            default: return false;
         }
-        if (rt == null || !rt.GameObject.ActiveInHierarchy) return false;
-        at = rt.GetScreenRect().Center;
+        if (!view.TryGetButtonRect(button, index, out var rect)) return false;
+        at = rect.Center;
         return true;
     }
 
-    /// <summary>The plan: of the levels the player can afford now, the one with the lowest weighted price.</summary>
-    static UpgradeButton? BestUpgrade(TidewellRefs refs)
+    /// <summary>The plan: of the levels the player can afford now, the one with the lowest weighted price; -1 when none.</summary>
+    static int BestUpgrade(TidewellView view)
     {
-        UpgradeButton? best = null;
+        int best = -1;
         float bestPrice = float.MaxValue;
-        for (int i = 0; i < refs.upgradeButtons.Count; i++)
+        int count = view.ButtonCount(TidewellButton.Upgrade);
+        for (int i = 0; i < count; i++)
         {
-            var b = refs.upgradeButtons[i];
-            if (b.upgradeButton == null || !b.upgradeButton.Interactable || !b.GameObject.ActiveInHierarchy) continue;
-            float price = b.cost * PlanWeight(b.upgradeType);
+            var offer = view.Upgrade(i);
+            if (!offer.Affordable || !offer.Showing) continue;
+            float price = offer.Price * PlanWeight(offer.Kind);
             if (price < bestPrice)
             {
                 bestPrice = price;
-                best = b;
+                best = i;
             }
         }
         return best;

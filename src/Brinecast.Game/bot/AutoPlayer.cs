@@ -1,12 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game.Casting;
-using Brinecast.Game.Data;
-using Brinecast.Game.Flow;
-using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
-using Brinecast.Game.Services;
 
 namespace Brinecast.Game.Bot;
 
@@ -16,7 +11,8 @@ namespace Brinecast.Game.Bot;
 /// a simple plan, times the gauge like a person (watching a sweep or two, then tapping near the top with a
 /// human spread), steers the rising bait toward fish it can reach and around mines, collects, and now and
 /// then opens the book, the settings and the ad offer and closes them again. When nothing in the game has
-/// changed for <see cref="STUCK_SECONDS"/> it logs an error and tries Escape and a tap.
+/// changed for <see cref="STUCK_SECONDS"/> it logs an error and tries Escape and a tap. All it knows of the
+/// game is what the main scene's <see cref="TidewellView"/> shows.
 /// </summary>
 public sealed partial class AutoPlayer : IInputFilter
 {
@@ -31,7 +27,7 @@ public sealed partial class AutoPlayer : IInputFilter
     readonly Random random;
     readonly Step[] queue = new Step[24];
     int queueStart, queueCount;
-    TidewellRefs? seenRefs;
+    TidewellView? seenView;
 
     // The pointer as the player's finger holds it.
     bool releaseNext;
@@ -54,7 +50,7 @@ public sealed partial class AutoPlayer : IInputFilter
     int nextBookAt;
     int nextSettingsAt;
     int nextAdAt;
-    LanguageType? homeLanguage;
+    int? homeLanguage; // the language the run began in, as TidewellView.LanguageCode numbers it
 
     // The gauge as the player watches it.
     float lastGauge = -1;
@@ -130,10 +126,10 @@ public sealed partial class AutoPlayer : IInputFilter
     public void Filter(RawInputFrame frame, ScreenState screen)
     {
         var run = RunContext.CurrentOrNull;
-        var refs = run?.FindState<TidewellRefs>();
-        if (run == null || refs == null) return;
-        if (!ReferenceEquals(refs, seenRefs)) SceneChanged(refs);
-        WatchForStuck(run, refs);
+        var view = run?.FindState<TidewellView>();
+        if (run == null || view == null) return;
+        if (!ReferenceEquals(view, seenView)) SceneChanged(view);
+        WatchForStuck(run, view);
 
         if (keyUpNext)
         {
@@ -160,15 +156,15 @@ public sealed partial class AutoPlayer : IInputFilter
         }
         if (queueCount > 0)
         {
-            RunStep(frame, screen, refs);
+            RunStep(frame, screen, view);
             return;
         }
-        Decide(frame, screen, refs);
+        Decide(frame, screen, view);
     }
 
-    void SceneChanged(TidewellRefs refs)
+    void SceneChanged(TidewellView view)
     {
-        seenRefs = refs;
+        seenView = view;
         queueCount = 0;
         pause = 0;
         isDragging = false;
@@ -178,19 +174,18 @@ public sealed partial class AutoPlayer : IInputFilter
         ResetGauge();
     }
 
-    void Decide(RawInputFrame frame, ScreenState screen, TidewellRefs refs)
+    void Decide(RawInputFrame frame, ScreenState screen, TidewellView view)
     {
-        homeLanguage ??= LanguageManager.Language;
+        homeLanguage ??= view.LanguageCode;
 
-        if (refs.introObject is { ActiveInHierarchy: true })
+        if (view.TitleShowing)
         {
             Enqueue(Step.Wait(20 + random.Next(70)));
             Enqueue(Step.TapAt(Target.Center));
             return;
         }
 
-        var ads = AdManager.Instance;
-        if (ads != null && ads.IsShowing)
+        if (view.AdCardOpen)
         {
             StopSteering(frame, screen);
             if (!watchWholeAd)
@@ -202,30 +197,29 @@ public sealed partial class AutoPlayer : IInputFilter
         }
 
         // A screen the player has no plan for (opened by a stray tap) is closed.
-        if (refs.bookWindow is { IsOpen: true })
+        if (view.BookOpen)
         {
             Enqueue(Step.Wait(10 + random.Next(30)));
             Enqueue(Step.TapAt(Target.BookClose));
             return;
         }
-        if (refs.settingsPanel is { ActiveSelf: true })
+        if (view.SettingsOpen)
         {
             Enqueue(Step.Wait(10 + random.Next(30)));
             Enqueue(Step.TapAt(Target.SettingsClose));
             return;
         }
 
-        if (refs.collectButton is { } collect && collect.GameObject.ActiveInHierarchy)
+        if (view.CollectShowing)
         {
             StopSteering(frame, screen);
-            PlanCollect(refs);
+            PlanCollect(view);
             return;
         }
         collectPlanned = false;
         adTriedThisCollect = false;
 
-        var swing = refs.swingControl;
-        if (swing != null && swing.isReadySwing)
+        if (view.GaugeArmed)
         {
             StopSteering(frame, screen);
             if (!readyPlanned)
@@ -233,16 +227,15 @@ public sealed partial class AutoPlayer : IInputFilter
                 readyPlanned = true;
                 readies++;
                 ResetGauge();
-                PlanReady(refs);
+                PlanReady(view);
                 if (queueCount > 0) return;
             }
-            WatchGauge(frame, screen, swing);
+            WatchGauge(frame, screen, view);
             return;
         }
         readyPlanned = false;
 
-        var bait = refs.baitPhysics;
-        if (bait != null && bait.IsActive) Steer(frame, screen, refs, bait);
+        if (view.BaitRising) Steer(frame, screen, view);
         else StopSteering(frame, screen);
     }
 
@@ -262,14 +255,14 @@ public sealed partial class AutoPlayer : IInputFilter
         peaksToWatch = 2 + random.Next(2);
     }
 
-    void WatchGauge(RawInputFrame frame, ScreenState screen, SwingControl swing)
+    void WatchGauge(RawInputFrame frame, ScreenState screen, TidewellView view)
     {
         float now = RunContext.Current.Time.TimeSinceStart;
-        float v = swing.swingCurveValue;
+        float v = view.Gauge;
         if (watchStart < 0) watchStart = now;
         if (hastyFrames >= 0)
         {
-            if (hastyFrames-- == 0) Cast(frame, screen, swing);
+            if (hastyFrames-- == 0) Cast(frame, screen, view);
             return;
         }
         if (lastGauge >= 0)
@@ -290,25 +283,25 @@ public sealed partial class AutoPlayer : IInputFilter
         lastGauge = v;
         // A gauge that never turns (or a very slow one) still gets a cast after a while.
         if (pressAt < 0 && now - watchStart > 8f) pressAt = now;
-        if (pressAt >= 0 && now >= pressAt) Cast(frame, screen, swing);
+        if (pressAt >= 0 && now >= pressAt) Cast(frame, screen, view);
     }
 
-    void Cast(RawInputFrame frame, ScreenState screen, SwingControl swing)
+    void Cast(RawInputFrame frame, ScreenState screen, TidewellView view)
     {
-        float v = swing.swingCurveValue;
+        float v = view.Gauge;
         GaugeSum += v;
         GaugeCasts++;
         GaugeMin = MathF.Min(GaugeMin, v);
         GaugeMax = MathF.Max(GaugeMax, v);
-        Tap(frame, screen, CastPoint(seenRefs));
+        Tap(frame, screen, CastPoint(view));
         pressAt = -1;
         hastyFrames = -1;
         pause = 10;
     }
 
-    static Vector2 CastPoint(TidewellRefs? refs) =>
-        refs?.castArea is { } area && area.GameObject.ActiveInHierarchy
-            ? area.GetScreenRect().Center
+    static Vector2 CastPoint(TidewellView view) =>
+        view.TryGetButtonRect(TidewellButton.CastArea, 0, out var area)
+            ? area.Center
             : new Vector2(ScreenState.REFERENCE_WIDTH / 2, ScreenState.REFERENCE_HEIGHT * 0.45f);
 
     float Gaussian()
@@ -320,13 +313,13 @@ public sealed partial class AutoPlayer : IInputFilter
 
     // ---- steering -----------------------------------------------------------------------------
 
-    void Steer(RawInputFrame frame, ScreenState screen, TidewellRefs refs, BaitPhysics bait)
+    void Steer(RawInputFrame frame, ScreenState screen, TidewellView view)
     {
-        var p = bait.Transform.Position;
+        var p = view.BaitPosition;
         float dt = RunContext.Current.Time.UnscaledDeltaTime > 0 ? RunContext.Current.Time.UnscaledDeltaTime : 1f / 60f;
         // The bait follows the finger's travel: so many meters per reference pixel.
-        float metersPerPixel = bait.SteerMetersPerPixel;
-        float targetX = ChooseTarget(refs, bait, p, PIXELS_PER_FRAME_MAX * metersPerPixel / dt);
+        float metersPerPixel = view.BaitMetersPerPixel;
+        float targetX = ChooseTarget(view, p, PIXELS_PER_FRAME_MAX * metersPerPixel / dt);
         float wantPx = (targetX - p.X) / metersPerPixel;
         float stepPx = Math.Clamp(wantPx, -PIXELS_PER_FRAME_MAX, PIXELS_PER_FRAME_MAX);
         if (!steering)
@@ -353,46 +346,38 @@ public sealed partial class AutoPlayer : IInputFilter
     /// those the bait can still reach sideways before it rises past them and inside the walls; away from a
     /// mine that lies just ahead.
     /// </summary>
-    static float ChooseTarget(TidewellRefs refs, BaitPhysics bait, Vector3 at, float sideSpeed)
+    static float ChooseTarget(TidewellView view, Vector2 at, float sideSpeed)
     {
-        var chunks = refs.fishChunkControl?.FishChunks;
-        if (chunks == null) return at.X;
-        float limit = bait.maxMoveX > 0 ? bait.maxMoveX : float.MaxValue;
-        float rise = MathF.Max(0.5f, bait.returnSpeed);
+        var sea = view.Fish;
+        float limit = view.WallLimit > 0 ? view.WallLimit : float.MaxValue;
+        float rise = MathF.Max(0.5f, view.BaitRiseSpeed);
         float bestScore = float.MaxValue;
         float best = at.X;
         float bombX = float.NaN;
         float bombDy = float.MaxValue;
-        for (int c = 0; c < chunks.Length; c++)
+        foreach (var f in sea)
         {
-            var fish = chunks[c].spawnedFish;
-            if (fish == null) continue;
-            for (int i = 0; i < fish.Length; i++)
+            var fp = f.Position;
+            float dy = fp.Y - at.Y;
+            if (dy < -0.5f || dy > 9f) continue;
+            float dx = MathF.Abs(fp.X - at.X);
+            if (f.IsMine)
             {
-                var f = fish[i];
-                if (!f.GameObject.ActiveInHierarchy || f.fishCollider is not { Enabled: true }) continue;
-                var fp = f.Transform.Position;
-                float dy = fp.Y - at.Y;
-                if (dy < -0.5f || dy > 9f) continue;
-                float dx = MathF.Abs(fp.X - at.X);
-                if (f.isBomb)
+                if (dy < 4f && dx < 2.5f && dy < bombDy)
                 {
-                    if (dy < 4f && dx < 2.5f && dy < bombDy)
-                    {
-                        bombDy = dy;
-                        bombX = fp.X;
-                    }
-                    continue;
+                    bombDy = dy;
+                    bombX = fp.X;
                 }
-                if (MathF.Abs(fp.X) > limit + 0.5f) continue;
-                // Reachable: the sideways travel fits in the time the bait takes to rise to it.
-                if (dx > sideSpeed * MathF.Max(0, dy) / rise + 0.6f) continue;
-                float score = dy + dx * 0.6f;
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = fp.X;
-                }
+                continue;
+            }
+            if (MathF.Abs(fp.X) > limit + 0.5f) continue;
+            // Reachable: the sideways travel fits in the time the bait takes to rise to it.
+            if (dx > sideSpeed * MathF.Max(0, dy) / rise + 0.6f) continue;
+            float score = dy + dx * 0.6f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = fp.X;
             }
         }
         if (!float.IsNaN(bombX) && MathF.Abs(best - bombX) < 1.5f)
@@ -406,11 +391,11 @@ public sealed partial class AutoPlayer : IInputFilter
 
     // ---- the stuck watch ----------------------------------------------------------------------
 
-    void WatchForStuck(RunContext run, TidewellRefs refs)
+    void WatchForStuck(RunContext run, TidewellView view)
     {
         float now = run.Time.UnscaledTimeSinceStart;
-        long signature = Signature(run, refs);
-        if (signature != lastSignature || seenRefs == null)
+        long signature = Signature(view);
+        if (signature != lastSignature || seenView == null)
         {
             lastSignature = signature;
             unchangedSince = now;
@@ -422,7 +407,7 @@ public sealed partial class AutoPlayer : IInputFilter
         StuckCount++;
         Log.Error(string.Format(CultureInfo.InvariantCulture,
             "the built-in player is stuck: nothing in the game has changed for {0:0} s (on the {1}, {2} casts, {3} coins)",
-            STUCK_SECONDS, PhaseName(refs), run.GetState<RunStats>().casts, MoneyData.Money));
+            STUCK_SECONDS, PhaseName(view), view.Casts, view.Coins));
         // What a player would try: Escape, then a tap in the middle.
         queueCount = 0;
         Enqueue(Step.Press(Key.Escape));
@@ -431,29 +416,34 @@ public sealed partial class AutoPlayer : IInputFilter
     }
 
     /// <summary>What a player would notice changing: the screen up, casts, the balances, the bait's depth.</summary>
-    static long Signature(RunContext run, TidewellRefs refs)
+    static long Signature(TidewellView view)
     {
-        long s = PhaseCode(refs);
-        s = s * 1_000_003 + run.GetState<RunStats>().casts;
-        s = s * 1_000_003 + MoneyData.Money;
-        s = s * 1_000_003 + MoneyData.Dia;
-        if (refs.baitPhysics != null) s = s * 1_000_003 + (long)MathF.Round(refs.baitPhysics.Transform.Position.Y * 2);
+        long s = PhaseCode(view);
+        s = s * 1_000_003 + view.Casts;
+        s = s * 1_000_003 + view.Coins;
+        s = s * 1_000_003 + view.Diamonds;
+        s = s * 1_000_003 + (long)MathF.Round(view.BaitPosition.Y * 2);
         return s;
     }
 
-    static int PhaseCode(TidewellRefs refs)
+    /// <summary>The screen in front: the title, then whatever is open over the phase, then the phase.</summary>
+    static int PhaseCode(TidewellView view)
     {
-        if (refs.introObject is { ActiveInHierarchy: true }) return 1;
-        if (AdManager.Instance is { IsShowing: true }) return 2;
-        if (refs.bookWindow is { IsOpen: true }) return 3;
-        if (refs.settingsPanel is { ActiveSelf: true }) return 4;
-        if (refs.collectButton is { } c && c.GameObject.ActiveInHierarchy) return 5;
-        if (refs.swingControl is { isReadySwing: true }) return 6;
-        if (refs.baitPhysics is { IsActive: true }) return 7;
-        return 8;
+        var phase = view.Phase;
+        if (phase == TidewellPhase.Title) return 1;
+        if (view.AdCardOpen) return 2;
+        if (view.BookOpen) return 3;
+        if (view.SettingsOpen) return 4;
+        return phase switch
+        {
+            TidewellPhase.Collect => 5,
+            TidewellPhase.Ready => 6,
+            TidewellPhase.Rise => 7,
+            _ => 8,
+        };
     }
 
-    static string PhaseName(TidewellRefs refs) => PhaseCode(refs) switch
+    static string PhaseName(TidewellView view) => PhaseCode(view) switch
     {
         1 => "title screen",
         2 => "ad card",

@@ -6,8 +6,8 @@ using Brinecast.Game.Sea;
 using Brinecast.Game.Upgrades;
 namespace Brinecast.Game.Scenes;
 
-/// <summary>The main scene's key objects, for the built-in player and the run report to look at.</summary>
-public sealed class TidewellRefs
+/// <summary>The main scene's key objects as the builders made them; <see cref="TidewellView"/> shows them to the rest of the game.</summary>
+internal sealed class TidewellRefs
 {
     public SwingControl? swingControl;
     public BaitPhysics? baitPhysics;

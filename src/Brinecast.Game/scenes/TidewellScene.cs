@@ -24,7 +24,7 @@ public sealed partial class TidewellScene : SceneBuilder
     {
         Values = SceneValues.Load(NAME);
         values = Assets.LoadData<TidewellValues>("Scenes/" + NAME) ?? new TidewellValues();
-        RunContext.Current.SetState(refs);
+        RunContext.Current.SetState(new TidewellView(refs));
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";

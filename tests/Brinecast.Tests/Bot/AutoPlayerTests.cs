@@ -1,9 +1,7 @@
 using Brinecast.Game;
 using Brinecast.Game.Bot;
-using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
-using Brinecast.Game.Services;
 
 namespace Brinecast.Tests.Bot;
 
@@ -22,10 +20,10 @@ public class AutoPlayerTests
         var home = LanguageManager.Language;
         host.Frames(10 * 3600);
         var bot = BotOf(host);
-        var refs = host.Run.GetState<TidewellRefs>();
+        int casts = host.Run.FindState<TidewellView>()!.Casts;
 
         Assert.Empty(host.Errors);
-        Assert.True(host.Run.GetState<RunStats>().casts >= 25, $"{host.Run.GetState<RunStats>().casts} casts");
+        Assert.True(casts >= 25, $"{casts} casts");
         Assert.True(bot.UpgradesBought > 0, "bought no upgrade");
         Assert.True(bot.BookVisits > 0, "never opened the book");
         Assert.True(bot.SettingsVisits > 0, "never opened the settings");
@@ -33,9 +31,10 @@ public class AutoPlayerTests
         Assert.Equal(0, bot.StuckCount);
         Assert.Equal(0, host.Run.World.ObjectsCreatedDuringPlay);
 
-        // Whatever it opened, it closes again; a switched language comes back at the next ready screen.
-        host.WaitUntil(() => refs.swingControl is { isReadySwing: true } && refs.bookWindow is { IsOpen: false }
-            && refs.settingsPanel is { ActiveSelf: false } && AdManager.Instance is { IsShowing: false }, 3600, "a ready screen with nothing open");
+        // Whatever it opened, it closes again; a switched language comes back at the next ready screen. The view
+        // is looked up afresh each frame: a language switch rebuilds the scene and registers a new one.
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, BookOpen: false, SettingsOpen: false, AdCardOpen: false },
+            3600, "a ready screen with nothing open");
         if (bot.LanguageSwitches > 0)
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
     }
@@ -58,8 +57,8 @@ public class AutoPlayerTests
     public void A_game_that_stops_answering_is_reported_after_thirty_seconds_and_not_before()
     {
         using var host = new TestHost(new BrinecastGame(autoplay: true), seed: 4);
-        var refs = host.Run.GetState<TidewellRefs>();
-        host.WaitUntil(() => refs.swingControl is { isReadySwing: true }, 3600, "the ready screen");
+        var view = host.Run.FindState<TidewellView>()!;
+        host.WaitUntil(() => view.GaugeArmed, 3600, "the ready screen");
         // Frozen: the gauge, the bait and every tween stand still, so nothing a player does changes anything.
         host.Run.Time.TimeScale = 0;
         int frames = 0;

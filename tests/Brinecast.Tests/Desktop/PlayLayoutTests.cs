@@ -34,7 +34,7 @@ public class PlayLayoutTests
     {
         var layout = Read();
         using var s = new MainSceneHost();
-        string Screen() => RunReport.ScreenOf(s.Refs);
+        string Screen() => RunReport.ScreenOf(s.View);
         var stats = s.Run.GetState<RunStats>();
 
         Assert.Equal("intro", Screen());

@@ -2,6 +2,7 @@ using Brinecast.Engine;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Data;
 using Brinecast.Game.Flow;
+using Brinecast.Game.Scenes;
 using Brinecast.Game.Sea;
 using Brinecast.Game.Services;
 
@@ -204,7 +205,7 @@ public class CollectTests
             s.WaitUntil(() => s.Bait.IsActive, 200);
             // Hook what the sea offers near the bait until the hold turns home.
             var deadline = 3000;
-            while (!s.Refs.collectButton!.GameObject.ActiveInHierarchy && deadline-- > 0)
+            while (!s.View.CollectShowing && deadline-- > 0)
             {
                 foreach (var chunk in s.Chunks.FishChunks)
                     if (chunk.spawnedFish != null)
@@ -214,12 +215,12 @@ public class CollectTests
             }
             Assert.True(MoneyData.Money > 0, "the sale paid coins");
             Assert.True(CatchData.IsCatchedFish(SeaFixture.SHALLOW) || CatchData.IsCatchedFish(SeaFixture.DEEP) || CatchData.IsCatchedFish(SeaFixture.FOLLOWER));
-            s.Host.Tap(s.Refs.collectButton!.GetScreenRect().Center);
+            s.TapButton(TidewellButton.Collect);
             MoneyData.AddMoney(100000);
-            var button = s.Refs.upgradeButtons.First(b => b.upgradeType == UpgradeType.Swing);
-            s.WaitUntil(() => button.upgradeButton!.Interactable, 60, "the swing button to be affordable");
+            int cast = Enumerable.Range(0, s.View.ButtonCount(TidewellButton.Upgrade)).First(i => s.View.Upgrade(i).Kind == TidewellUpgradeKind.Cast);
+            s.WaitUntil(() => s.View.Upgrade(cast).Affordable, 60, "the swing button to be affordable");
             int level = UserData.Instance.UserUpgradeData.GetLevel(UpgradeType.Swing);
-            s.Host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            s.TapButton(TidewellButton.Upgrade, cast);
             Assert.Equal(level + 1, UserData.Instance.UserUpgradeData.GetLevel(UpgradeType.Swing));
             coins = MoneyData.Money;
             best = MoneyData.GetBestCollect();

@@ -25,7 +25,11 @@ internal sealed class MainSceneHost : IDisposable
 
     public TestHost Host { get; }
     public RunContext Run => Host.Run;
-    public TidewellRefs Refs => Run.GetState<TidewellRefs>();
+    /// <summary>The scene as the built-in player and the report see it.</summary>
+    public TidewellView View => Run.FindState<TidewellView>() ?? throw new InvalidOperationException("the main scene registered no view");
+
+    /// <summary>The scene's own objects, for steps a player could not take (holding the gauge, hooking a fish by hand).</summary>
+    public TidewellRefs Refs => View.Refs;
     public SwingControl Swing => Refs.swingControl!;
     public BaitPhysics Bait => Refs.baitPhysics!;
     public BaitContainer Hold => Refs.baitContainer!;
@@ -40,14 +44,22 @@ internal sealed class MainSceneHost : IDisposable
     /// <summary>Ends the intro with a tap on the title, if the intro is showing.</summary>
     public void PassIntro()
     {
-        if (Refs.introObject is { ActiveInHierarchy: true }) Host.Tap(Middle);
-        WaitUntil(() => Swing.isReadySwing, 120, "the gauge to arm");
+        if (View.TitleShowing) Host.Tap(Middle);
+        WaitUntil(() => View.GaugeArmed, 120, "the gauge to arm");
+    }
+
+    /// <summary>Taps the middle of a button of the scene; it must be showing.</summary>
+    public void TapButton(TidewellButton button, int index = 0)
+    {
+        if (!View.TryGetButtonRect(button, index, out var rect))
+            throw new InvalidOperationException($"the {button} button {index} is not showing");
+        Host.Tap(rect.Center);
     }
 
     /// <summary>Casts at a gauge value: the gauge is held at that value and a tap lands on the sea.</summary>
     public void CastAtGauge(float value)
     {
-        WaitUntil(() => Swing.isReadySwing, 120, "the gauge to arm");
+        WaitUntil(() => View.GaugeArmed, 120, "the gauge to arm");
         Swing.StopAllRoutines();
         Swing.swingCurveValue = value;
         Host.Tap(Middle);

@@ -11,17 +11,17 @@ public class PhaseLoopTests
     public void The_intro_shows_once_per_run_and_a_reload_goes_straight_to_ready()
     {
         using var s = new MainSceneHost();
-        Assert.True(s.Refs.introObject!.ActiveInHierarchy);
+        Assert.True(s.View.TitleShowing);
         Assert.Equal(IntroRoutine.OUT_CAMERA_SIZE, Camera.Main!.OrthographicSize, 0.5f);
         Assert.False(MainGameControl.hasIntro);
 
         s.PassIntro();
         Assert.True(MainGameControl.hasIntro);
-        Assert.False(s.Refs.introObject!.ActiveInHierarchy);
+        Assert.False(s.View.TitleShowing);
 
         s.Run.Scenes.LoadScene(TidewellScene.NAME);
         s.Frames(2);
-        Assert.False(s.Refs.introObject!.ActiveInHierarchy);
+        Assert.False(s.View.TitleShowing);
         // The size eases to the normal size over 0.4 s instead of the 6 s zoom.
         s.Frames(30);
         Assert.Equal(IntroRoutine.NORMAL_CAMERA_SIZE, Camera.Main!.OrthographicSize, 0.01f);
@@ -35,8 +35,8 @@ public class PhaseLoopTests
         s.PassIntro();
         s.CastAtGauge(0.5f);
         s.WaitUntil(() => s.Bait.IsActive, 200, "the bait to reach its depth");
-        s.WaitUntil(() => s.Refs.collectButton!.GameObject.ActiveInHierarchy, 3000, "the collect button");
-        s.Host.Tap(s.Refs.collectButton!.GetScreenRect().Center);
+        s.WaitUntil(() => s.View.CollectShowing, 3000, "the collect button");
+        s.TapButton(TidewellButton.Collect);
         // The next ready phase has begun; the gauge is not armed for 0.5 s.
         Assert.False(s.Swing.isReadySwing);
         int casts = s.Run.GetState<RunStats>().casts;

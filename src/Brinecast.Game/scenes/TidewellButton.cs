@@ -1,0 +1,47 @@
+namespace Brinecast.Game.Scenes;
+
+/// <summary>The places of the main scene a player taps or drags; some kinds come as a row (the index picks one).</summary>
+public enum TidewellButton
+{
+    /// <summary>The tap area of the title.</summary>
+    Title,
+
+    /// <summary>The tap area of the ready screen that casts.</summary>
+    CastArea,
+
+    /// <summary>The collect button of the collect panel.</summary>
+    Collect,
+
+    /// <summary>The ad offer of the collect panel.</summary>
+    AdOffer,
+
+    /// <summary>The cross of the ad card.</summary>
+    AdClose,
+
+    /// <summary>The upgrade buttons of the ready screen, one per upgrade.</summary>
+    Upgrade,
+
+    /// <summary>The button that opens the book.</summary>
+    Book,
+
+    /// <summary>The tabs of the open book.</summary>
+    BookTab,
+
+    /// <summary>The scrolling list of the open book.</summary>
+    BookList,
+
+    /// <summary>The cross of the open book.</summary>
+    BookClose,
+
+    /// <summary>The gear that opens the settings.</summary>
+    Settings,
+
+    /// <summary>The option buttons of the settings (music, sound, vibration).</summary>
+    SettingsOption,
+
+    /// <summary>The cross of the settings.</summary>
+    SettingsClose,
+
+    /// <summary>The language buttons of the settings, one per language.</summary>
+    Language,
+}

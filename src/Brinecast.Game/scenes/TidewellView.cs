@@ -1,0 +1,247 @@
+using System.Numerics;
+using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Flow;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Services;
+
+namespace Brinecast.Game.Scenes;
+
+/// <summary>
+/// The main scene as a player sees it, read-only and in plain values: the phase and the screens open over it,
+/// the gauge, the bait and the fish ahead of it, where the buttons are on the screen, the balances and the
+/// upgrade levels. The built-in player and the run report look at the game through this alone. The scene
+/// registers one in the run state each time it is built (<c>run.FindState&lt;TidewellView&gt;()</c>).
+/// Nothing here allocates, so the player may read it every frame.
+/// </summary>
+public sealed class TidewellView
+{
+    readonly TidewellRefs refs;
+    readonly RunContext run;
+
+    internal TidewellView(TidewellRefs refs)
+    {
+        this.refs = refs;
+        run = RunContext.Current;
+    }
+
+    /// <summary>The scene's own objects, for tests that drive the scene directly.</summary>
+    internal TidewellRefs Refs => refs;
+
+    // ---- the screens --------------------------------------------------------------------------
+
+    /// <summary>The part of the fishing loop showing, whatever screen is open over it.</summary>
+    public TidewellPhase Phase
+    {
+        get
+        {
+            if (TitleShowing) return TidewellPhase.Title;
+            if (CollectShowing) return TidewellPhase.Collect;
+            if (GaugeArmed) return TidewellPhase.Ready;
+            if (BaitRising) return TidewellPhase.Rise;
+            return TidewellPhase.Between;
+        }
+    }
+
+    /// <summary>The title shows.</summary>
+    public bool TitleShowing => refs.introObject is { ActiveInHierarchy: true };
+
+    /// <summary>The collect panel shows its collect button.</summary>
+    public bool CollectShowing => Showing(refs.collectButton);
+
+    /// <summary>The book is open (and not closing).</summary>
+    public bool BookOpen => refs.bookWindow is { IsOpen: true };
+
+    /// <summary>The settings panel is open.</summary>
+    public bool SettingsOpen => refs.settingsPanel is { ActiveSelf: true };
+
+    /// <summary>An ad card is up.</summary>
+    public bool AdCardOpen => AdManager.Instance is { IsShowing: true };
+
+    // ---- the gauge, the bait and the sea ------------------------------------------------------
+
+    /// <summary>The gauge is armed: a tap on the sea casts now.</summary>
+    public bool GaugeArmed => refs.swingControl is { isReadySwing: true };
+
+    /// <summary>Where the gauge's needle stands, 0 at the bottom and 1 at the top.</summary>
+    public float Gauge => refs.swingControl?.swingCurveValue ?? 0;
+
+    /// <summary>The bait rises and follows the finger.</summary>
+    public bool BaitRising => refs.baitPhysics is { IsActive: true };
+
+    /// <summary>The bait's position in world metres (x across from the middle, y up; the sea is below 0).</summary>
+    public Vector2 BaitPosition
+    {
+        get
+        {
+            if (refs.baitPhysics == null) return Vector2.Zero;
+            var p = refs.baitPhysics.Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>How fast the bait rises, metres a second.</summary>
+    public float BaitRiseSpeed => refs.baitPhysics?.returnSpeed ?? 0;
+
+    /// <summary>How far the bait moves sideways for one reference pixel of finger travel, in metres.</summary>
+    public float BaitMetersPerPixel => refs.baitPhysics?.SteerMetersPerPixel ?? 1.1f / 60f;
+
+    /// <summary>How far either side of the middle the walls let the bait go, in metres; 0 when there is no limit.</summary>
+    public float WallLimit => refs.baitPhysics?.maxMoveX ?? 0;
+
+    /// <summary>Fish in the hold now.</summary>
+    public int HoldCount => refs.baitContainer?.FishList.Count ?? 0;
+
+    /// <summary>Fish the hold takes before the bait turns home.</summary>
+    public int HoldSize => refs.baitContainer?.MaxFish ?? 0;
+
+    /// <summary>The fish the bait can meet (shown and with a collider on), chunk by chunk from the surface down.</summary>
+    public LiveFish Fish => new(refs.fishChunkControl?.FishChunks);
+
+    // ---- the figures --------------------------------------------------------------------------
+
+    /// <summary>Casts made in this run.</summary>
+    public int Casts => run.GetState<RunStats>().casts;
+
+    /// <summary>Fish hooked in this run.</summary>
+    public int FishHooked => run.GetState<RunStats>().fishHooked;
+
+    /// <summary>The coin balance.</summary>
+    public uint Coins => MoneyData.Money;
+
+    /// <summary>The diamond balance.</summary>
+    public uint Diamonds => MoneyData.Dia;
+
+    /// <summary>The best single collect so far.</summary>
+    public int BestCollect => MoneyData.GetBestCollect();
+
+    /// <summary>The level an upgrade has reached.</summary>
+    public int UpgradeLevel(TidewellUpgradeKind kind) => UserData.Instance.UserUpgradeData.GetLevel(TypeOf(kind));
+
+    /// <summary>The language the game speaks, as the device numbers languages (the number stored with the choice).</summary>
+    public int LanguageCode => DeviceLanguage.CodeOf(LanguageManager.Language);
+
+    // ---- the buttons --------------------------------------------------------------------------
+
+    /// <summary>How many of a kind of button the scene has (0 or 1 for a single button).</summary>
+    public int ButtonCount(TidewellButton button) => button switch
+    {
+        TidewellButton.Upgrade => refs.upgradeButtons.Count,
+        TidewellButton.BookTab => refs.bookTabs.Count,
+        TidewellButton.SettingsOption => refs.settingsOptions.Count,
+        TidewellButton.Language => refs.languageButtons.Count,
+        _ => RectOf(button, 0) != null ? 1 : 0,
+    };
+
+    /// <summary>
+    /// Where a button is on the screen, in reference pixels; false when the scene has none at that index or it is
+    /// not showing (its object or a parent is inactive).
+    /// </summary>
+    public bool TryGetButtonRect(TidewellButton button, int index, out Rect rect)
+    {
+        var rt = RectOf(button, index);
+        if (!Showing(rt))
+        {
+            rect = default;
+            return false;
+        }
+        rect = rt!.GetScreenRect();
+        return true;
+    }
+
+    /// <summary>An upgrade button: its upgrade, the price of the next level, and whether it is pressable and showing.</summary>
+    public TidewellUpgrade Upgrade(int index)
+    {
+        var b = refs.upgradeButtons[index];
+        return new TidewellUpgrade(KindOf(b.upgradeType), b.cost, b.upgradeButton is { Interactable: true }, b.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>The language a language button selects, as <see cref="LanguageCode"/> numbers it.</summary>
+    public int LanguageCodeOf(int index) => DeviceLanguage.CodeOf(refs.languageButtons[index].languageType);
+
+    RectTransform? RectOf(TidewellButton button, int index) => button switch
+    {
+        TidewellButton.Title => refs.titleArea,
+        TidewellButton.CastArea => refs.castArea,
+        TidewellButton.Collect => refs.collectButton,
+        TidewellButton.AdOffer => refs.adsButton,
+        TidewellButton.AdClose => AdManager.Instance?.closeButton?.GetComponent<RectTransform>(),
+        TidewellButton.Upgrade => InRange(index, refs.upgradeButtons.Count) ? refs.upgradeButtons[index].GetComponent<RectTransform>() : null,
+        TidewellButton.Book => refs.bookButton,
+        TidewellButton.BookTab => InRange(index, refs.bookTabs.Count) ? refs.bookTabs[index] : null,
+        TidewellButton.BookList => refs.bookList,
+        TidewellButton.BookClose => refs.bookClose,
+        TidewellButton.Settings => refs.settingsButton,
+        TidewellButton.SettingsOption => InRange(index, refs.settingsOptions.Count) ? refs.settingsOptions[index] : null,
+        TidewellButton.SettingsClose => refs.settingsClose,
+        TidewellButton.Language => InRange(index, refs.languageButtons.Count) ? refs.languageButtons[index].GetComponent<RectTransform>() : null,
+        _ => null,
+    };
+
+    static bool InRange(int index, int count) => index >= 0 && index < count;
+
+    static bool Showing(RectTransform? rt) => rt != null && rt.GameObject.ActiveInHierarchy;
+
+    static UpgradeType TypeOf(TidewellUpgradeKind kind) => kind switch
+    {
+        TidewellUpgradeKind.Cast => UpgradeType.Swing,
+        TidewellUpgradeKind.Hold => UpgradeType.FishCount,
+        _ => UpgradeType.CryticalSell,
+    };
+
+    static TidewellUpgradeKind KindOf(UpgradeType type) => type switch
+    {
+        UpgradeType.Swing => TidewellUpgradeKind.Cast,
+        UpgradeType.FishCount => TidewellUpgradeKind.Hold,
+        _ => TidewellUpgradeKind.Critical,
+    };
+
+    /// <summary>The fish the bait can meet, walked without allocating (<c>foreach</c> over a struct enumerator).</summary>
+    public readonly struct LiveFish
+    {
+        readonly FishChunk[]? chunks;
+
+        internal LiveFish(FishChunk[]? chunks) => this.chunks = chunks;
+
+        public Enumerator GetEnumerator() => new(chunks);
+
+        public struct Enumerator
+        {
+            readonly FishChunk[]? chunks;
+            int chunk;
+            int fish;
+            TidewellFish current;
+
+            internal Enumerator(FishChunk[]? chunks)
+            {
+                this.chunks = chunks;
+                chunk = 0;
+                fish = -1;
+                current = default;
+            }
+
+            public readonly TidewellFish Current => current;
+
+            public bool MoveNext()
+            {
+                if (chunks == null) return false;
+                for (; chunk < chunks.Length; chunk++, fish = -1)
+                {
+                    var spawned = chunks[chunk].spawnedFish;
+                    if (spawned == null) continue;
+                    while (++fish < spawned.Length)
+                    {
+                        var f = spawned[fish];
+                        // A fish put away, or one of the sea's background fish (no collider), is not there to meet.
+                        if (!f.GameObject.ActiveInHierarchy || f.fishCollider is not { Enabled: true }) continue;
+                        var p = f.Transform.Position;
+                        current = new TidewellFish(new Vector2(p.X, p.Y), f.isBomb);
+                        return true;
+                    }
+                }
+                return false;
+            }
+        }
+    }
+}
