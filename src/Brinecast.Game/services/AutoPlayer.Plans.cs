@@ -242,6 +242,8 @@ public sealed partial class AutoPlayer
         {
             var b = refs.upgradeButtons[i];
             if (b.upgradeButton == null || !b.upgradeButton.Interactable || !b.GameObject.ActiveInHierarchy) continue;
+            // A button with something lying over it (the lock at a boss depth) cannot be pressed: buy another.
+            if (!IsUncovered(b.upgradeButton)) continue;
             float price = b.cost * PlanWeight(b.upgradeType);
             if (price < bestPrice)
             {
@@ -250,6 +252,17 @@ public sealed partial class AutoPlayer
             }
         }
         return best;
+    }
+
+    /// <summary>Whether a tap on the middle of the element lands on it (or inside it) rather than on something drawn over it.</summary>
+    static bool IsUncovered(Component element)
+    {
+        var rt = element.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        var hit = RunContext.Current.Ui.Raycast(rt.GetScreenRect().Center);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t == element.Transform) return true;
+        return false;
     }
 
     enum StepKind { Wait, Tap, Drag, Key }
