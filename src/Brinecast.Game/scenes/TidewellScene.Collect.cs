@@ -141,7 +141,7 @@ public sealed partial class TidewellScene
             ub.costText = cost;
             ub.costIcon = coinRt;
             ub.upgradeButton = button;
-            ub.moneyUseEffect = effects;
+            ub.moneyUseEffect = effects?.GetComponent<MoneyUseEffect>();
             ub.valueFormat = k.format;
             refs.upgradeButtons.Add(ub);
             if (k.type == UpgradeType.Swing) swingButton = rt;

@@ -93,4 +93,35 @@ public class UpgradeShopTests
         Assert.Equal(SEA_BOSS_LEVEL + 2, Upgrades.GetLevel(UpgradeType.Swing));
         Assert.Equal(coins - (uint)price, MoneyData.Money);
     }
+
+    [Theory]
+    [InlineData(UpgradeType.Swing)]
+    [InlineData(UpgradeType.FishCount)]
+    [InlineData(UpgradeType.CryticalSell)]
+    public void A_purchase_throws_the_spend_coins_from_the_button_and_no_earning_burst(UpgradeType type)
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        MoneyData.AddMoney(10_000);
+        s.Frames(1);
+        var button = ButtonOf(s, type);
+        // The scene's one set of money effects: the coin bursts of earning and the spend coins beside them.
+        var effects = GameObject.Find("Money Effects");
+        Assert.NotNull(effects);
+        var spend = effects.GetComponent<MoneyUseEffect>()!;
+        var bursts = effects.GetComponent<MoneyEffectPool>()!;
+        int level = Upgrades.GetLevel(type);
+        var at = Centre(button);
+
+        s.Host.Tap(at);
+
+        Assert.Equal(level + 1, Upgrades.GetLevel(type));
+        var flying = spend.moneyPools.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.Equal(UpgradeButton.SPEND_EFFECT_COUNT, flying.Count);
+        // Thrown from the button: a frame after the press they are still about its middle.
+        Assert.All(flying, c => Assert.InRange(c.RectTransform.GetScreenRect().Center.X, at.X - 260, at.X + 260));
+        Assert.All(flying, c => Assert.InRange(c.RectTransform.GetScreenRect().Center.Y, at.Y - 20, at.Y + 400));
+        Assert.All(bursts.moneyEffectes, b => Assert.False(b.IsActive));
+        Assert.All(bursts.moneyEffectes, b => Assert.All(b.effectPool, sprite => Assert.False(sprite.GameObject.ActiveSelf)));
+    }
 }
