@@ -247,7 +247,8 @@ public sealed partial class AutoPlayer
         for (int i = 0; i < count; i++)
         {
             var offer = view.Upgrade(i);
-            if (!offer.Affordable || !offer.Showing) continue;
+            // A button with something lying over it (the lock at a boss depth) cannot be pressed: buy another.
+            if (!offer.Affordable || !offer.Showing || offer.Covered) continue;
             float price = offer.Price * PlanWeight(offer.Kind);
             if (price < bestPrice)
             {

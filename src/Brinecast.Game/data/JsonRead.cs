@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Brinecast.Game.Data;
@@ -18,15 +19,49 @@ public static class JsonRead
         return true;
     }
 
+    /// <summary>
+    /// The number under <paramref name="name"/>, however the value holds it: read from a text, or put in by
+    /// code as any of the number types (an int stays an int inside the value until it is written out).
+    /// False when it is absent, not a number or not finite.
+    /// </summary>
     public static bool TryDouble(JsonObject obj, string name, out double value)
     {
         value = 0;
         if (!obj.TryGetPropertyValue(name, out var node) || node is not JsonValue v) return false;
-        if (v.TryGetValue(out double d) && double.IsFinite(d))
+        return TryNumber(v, out value) && double.IsFinite(value);
+    }
+
+    /// <summary>
+    /// As <see cref="TryInt"/>, and a text that holds a number ("7", "7.9", read with the invariant culture)
+    /// counts as that number: for the player's own record, where keeping a level matters more than its form.
+    /// </summary>
+    public static bool TryIntOrNumberText(JsonObject obj, string name, out int value)
+    {
+        if (TryInt(obj, name, out value)) return true;
+        if (obj.TryGetPropertyValue(name, out var node) && node is JsonValue v && v.TryGetValue(out string? s)
+            && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d))
         {
-            value = d;
+            value = ToInt(d);
             return true;
         }
+        value = 0;
+        return false;
+    }
+
+    static bool TryNumber(JsonValue v, out double d)
+    {
+        if (v.TryGetValue(out d)) return true;
+        if (v.TryGetValue(out int i)) { d = i; return true; }
+        if (v.TryGetValue(out long l)) { d = l; return true; }
+        if (v.TryGetValue(out float f)) { d = f; return true; }
+        if (v.TryGetValue(out decimal m)) { d = (double)m; return true; }
+        if (v.TryGetValue(out uint ui)) { d = ui; return true; }
+        if (v.TryGetValue(out ulong ul)) { d = ul; return true; }
+        if (v.TryGetValue(out short sh)) { d = sh; return true; }
+        if (v.TryGetValue(out ushort us)) { d = us; return true; }
+        if (v.TryGetValue(out byte b)) { d = b; return true; }
+        if (v.TryGetValue(out sbyte sb)) { d = sb; return true; }
+        d = 0;
         return false;
     }
 

@@ -103,11 +103,11 @@ public sealed class UserSkillData
         public int Index { get; set; }
         public int Level { get; set; }
 
-        /// <summary>Takes "Index" and "Level" where present; a level below 1 is not a level and is left as it was. False when the level was not read.</summary>
+        /// <summary>Takes "Index" and "Level" where present (a number, or a text holding one); a level below 1 is not a level and is left as it was. False when the level was not read.</summary>
         public bool SetJson(JsonObject jsonObject)
         {
-            if (JsonRead.TryInt(jsonObject, "Index", out int index)) Index = index;
-            if (JsonRead.TryInt(jsonObject, "Level", out int level) && level >= 1)
+            if (JsonRead.TryIntOrNumberText(jsonObject, "Index", out int index)) Index = index;
+            if (JsonRead.TryIntOrNumberText(jsonObject, "Level", out int level) && level >= 1)
             {
                 Level = level;
                 return true;

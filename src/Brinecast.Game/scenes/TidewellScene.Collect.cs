@@ -107,6 +107,9 @@ public sealed partial class TidewellScene
         return new CollectParts(panel, panelRt, collect, ads, fade, coinsObj);
     }
 
+    /// <summary>The lock's cover: the cast-length button sinks to a dark navy under it, only a trace of it showing.</summary>
+    static readonly Color LOCK_SHADE = new(0.22f, 0.26f, 0.38f, 0.9f);
+
     /// <summary>The three upgrade buttons of the ready screen, and the centre that applies the upgrades to the cast.</summary>
     void BuildUpgrades(Transform parent, SwingControl swing, BaitParts bait, MoneyEffectPool? effects)
     {
@@ -143,17 +146,21 @@ public sealed partial class TidewellScene
             ub.costText = cost;
             ub.costIcon = coinRt;
             ub.upgradeButton = button;
-            ub.moneyUseEffect = effects;
+            ub.moneyUseEffect = effects?.GetComponent<MoneyUseEffect>();
             ub.valueFormat = k.format;
             refs.upgradeButtons.Add(ub);
             if (k.type == UpgradeType.Swing) swingButton = rt;
         }
-        // At a boss depth the cast-length button shows a lock: the boss must be beaten first.
+        // At a boss depth a lock lies over the cast-length button and takes its presses: the boss must be
+        // beaten first. It is the button's sibling, drawn after it, so no press reaches the button below.
         GameObject? lockImage = null;
         if (swingButton != null)
         {
-            var lockRt = Ui.Element(swingButton.Transform, "Lock", new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(72, 72));
-            Ui.Image(lockRt, "ui/icon_lock");
+            var lockRt = Ui.Element(row.Transform, "Swing Lock", new Vector2(0.5f, 0.5f), swingButton.AnchoredPosition, swingButton.SizeDelta);
+            Ui.Image(lockRt, "ui/button_grey", LOCK_SHADE, sliced: true).RaycastTarget = true;
+            lockRt.AddComponent<ButtonTween>();
+            var iconRt = Ui.Element(lockRt.Transform, "Lock Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(190, 190));
+            Ui.Image(iconRt, "ui/icon_lock").PreserveAspect = true;
             lockImage = lockRt.GameObject;
             lockImage.SetActive(false);
         }

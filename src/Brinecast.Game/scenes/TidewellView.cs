@@ -154,7 +154,19 @@ public sealed class TidewellView
     public TidewellUpgrade Upgrade(int index)
     {
         var b = refs.upgradeButtons[index];
-        return new TidewellUpgrade(KindOf(b.upgradeType), b.cost, b.upgradeButton is { Interactable: true }, b.GameObject.ActiveInHierarchy);
+        return new TidewellUpgrade(KindOf(b.upgradeType), b.cost, b.upgradeButton is { Interactable: true }, b.GameObject.ActiveInHierarchy,
+            b.upgradeButton != null && !IsUncovered(b.upgradeButton));
+    }
+
+    /// <summary>Whether a tap on the middle of the element lands on it (or inside it) rather than on something drawn over it.</summary>
+    static bool IsUncovered(Component element)
+    {
+        var rt = element.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        var hit = RunContext.Current.Ui.Raycast(rt.GetScreenRect().Center);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t == element.Transform) return true;
+        return false;
     }
 
     /// <summary>The language a language button selects, as <see cref="LanguageCode"/> numbers it.</summary>

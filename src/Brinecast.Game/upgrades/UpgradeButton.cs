@@ -14,9 +14,13 @@ public class UpgradeButton : Component
     public Label? costText;
     public RectTransform? costIcon;
     public Button? upgradeButton;
-    public MoneyEffectPool? moneyUseEffect;
+    /// <summary>The spend effect: coins that jump up from the button when a level is bought.</summary>
+    public MoneyUseEffect? moneyUseEffect;
     public string valueFormat = "{0}%";
     public int cost;
+
+    /// <summary>Coins thrown by the spend effect of one purchase.</summary>
+    public const int SPEND_EFFECT_COUNT = 9;
 
     static UserUpgradeData Upgrades => UserData.Instance.UserUpgradeData;
 
@@ -39,9 +43,8 @@ public class UpgradeButton : Component
     public void OnClick()
     {
         if (!Upgrades.Upgrade(upgradeType)) return;
-        var effect = moneyUseEffect?.Pool();
         var rt = GetComponent<RectTransform>();
-        if (effect != null && rt != null) effect.Effect(new System.Numerics.Vector3(rt.GetScreenRect().Center, 0), 9);
+        if (moneyUseEffect != null && rt != null) moneyUseEffect.DoEffect(new System.Numerics.Vector3(rt.GetScreenRect().Center, 0), SPEND_EFFECT_COUNT);
         SoundManager.Sfx("SFX_Upgrade");
     }
 

@@ -47,7 +47,11 @@ public sealed class UpgradeCenter : Component
         CheckLock();
     }
 
-    /// <summary>At a boss depth the lock shows and the skill bonus button hides; otherwise the other way round.</summary>
+    /// <summary>
+    /// At a boss depth the lock shows and the skill bonus button hides; otherwise the other way round. The lock
+    /// lies over the cast-length button and takes its presses, so that level cannot be bought. Beating the boss
+    /// gives one Swing level (<see cref="UserUpgradeData.ForeceUpgrade"/>), whose upgrade event lifts the lock.
+    /// </summary>
     public void CheckLock()
     {
         var u = upgrades ?? UserData.Instance.UserUpgradeData;

@@ -1,4 +1,7 @@
+using Brinecast.Engine;
 using Brinecast.Game;
+using Brinecast.Game.Data;
+using Brinecast.Game.Upgrades;
 using Brinecast.Game.Bot;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
@@ -37,6 +40,45 @@ public class AutoPlayerTests
             3600, "a ready screen with nothing open");
         if (bot.LanguageSwitches > 0)
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
+    }
+
+    [Fact]
+    public void At_the_boss_depth_the_player_leaves_the_locked_cast_length_and_buys_the_other_two()
+    {
+        string root = TestHost.NewTempFolder();
+        try
+        {
+            // The Swing level of the shipped table at 200 m, the Sea's boss depth, and coins for many levels.
+            using (new TestHost(dataRoot: root))
+            {
+                SavedPrefs.SetInt("Swing_Upgrade", 39);
+                SavedPrefs.SetUInt("Money", 5_000_000);
+                SavedPrefs.Save();
+            }
+            using var host = new TestHost(new BrinecastGame(autoplay: true), dataRoot: root, seed: 6);
+            var u = UserData.Instance.UserUpgradeData;
+            Assert.Equal(UpgradeCenter.BOSS_DEPTH_STEP, u.GetValue(UpgradeType.Swing));
+            int swingPrice = u.GetCost(UpgradeType.Swing);
+
+            host.Frames(8 * 3600);
+            var bot = BotOf(host);
+
+            Assert.Empty(host.Errors);
+            Assert.Equal(0, bot.StuckCount);
+            Assert.Equal(39, u.GetLevel(UpgradeType.Swing));
+            int hold = u.GetLevel(UpgradeType.FishCount), critical = u.GetLevel(UpgradeType.CryticalSell);
+            // Every tap it meant as a purchase bought a level: none went to the lock.
+            Assert.Equal(hold - 1 + critical - 1, bot.UpgradesBought);
+            // It went on past the point where the cast length was the cheapest buy.
+            var parse = UpgradeDataParse.Instance;
+            int dearest = Math.Max(parse.GetUpgradeData(UpgradeType.FishCount, hold - 1)?.Cost ?? 0,
+                parse.GetUpgradeData(UpgradeType.CryticalSell, critical - 1)?.Cost ?? 0);
+            Assert.True(dearest > swingPrice, $"the dearest level bought cost {dearest}, the locked one {swingPrice}");
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     [Fact]

@@ -199,6 +199,76 @@ public class UserDataTests
     }
 
     [Fact]
+    public void Set_json_given_the_record_s_own_object_keeps_every_level()
+    {
+        using var host = new TestHost();
+        var record = UserData.Instance;
+        for (int i = 1; i <= 7; i++) record.UserSkillData.SetSkillLevel(i, 10 + i);
+
+        // The object as built in memory, its numbers still held as integers, not read back from a text.
+        record.SetJson(record.ToJson());
+
+        Assert.Equal(new[] { 11, 12, 13, 14, 15, 16, 17 }, Levels(record.UserSkillData));
+    }
+
+    /// <summary>A level of <paramref name="n"/> (or n + 0.9 for the fractions) held the way the case names.</summary>
+    static JsonNode? Held(string kind, int n) => kind switch
+    {
+        "int" => JsonValue.Create(n),
+        "long" => JsonValue.Create((long)n),
+        "short" => JsonValue.Create((short)n),
+        "byte" => JsonValue.Create((byte)n),
+        "uint" => JsonValue.Create((uint)n),
+        "ulong" => JsonValue.Create((ulong)n),
+        "decimal" => JsonValue.Create((decimal)n + 0.9m),
+        "double" => JsonValue.Create(n + 0.9),
+        "float" => JsonValue.Create(n + 0.9f),
+        "number read from a text" => JsonNode.Parse($"{n}.9"),
+        "whole number read from a text" => JsonNode.Parse($"{n}"),
+        "text of a number" => JsonValue.Create($"{n}"),
+        "text of a fraction" => JsonValue.Create($"{n}.9"),
+        "text of a number read from a text" => JsonNode.Parse($"\"{n}\""),
+        "text of no number" => JsonValue.Create($"level {n}"),
+        "empty text" => JsonValue.Create(""),
+        "true" => JsonValue.Create(true),
+        "null" => null,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    [Theory]
+    [InlineData("int", true)]
+    [InlineData("long", true)]
+    [InlineData("short", true)]
+    [InlineData("byte", true)]
+    [InlineData("uint", true)]
+    [InlineData("ulong", true)]
+    [InlineData("decimal", true)]
+    [InlineData("double", true)]
+    [InlineData("float", true)]
+    [InlineData("number read from a text", true)]
+    [InlineData("whole number read from a text", true)]
+    [InlineData("text of a number", true)]
+    [InlineData("text of a fraction", true)]
+    [InlineData("text of a number read from a text", true)]
+    [InlineData("text of no number", false)]
+    [InlineData("empty text", false)]
+    [InlineData("true", false)]
+    [InlineData("null", false)]
+    public void Set_json_reads_a_level_however_its_number_is_held(string kind, bool read)
+    {
+        using var host = new TestHost();
+        var record = UserData.Instance;
+        var skills = new JsonArray();
+        for (int i = 1; i <= 7; i++) skills.Add(new JsonObject { ["Index"] = Held(kind, i), ["Level"] = Held(kind, 3 + i) });
+
+        record.SetJson(new JsonObject { ["SkillData"] = skills });
+
+        Assert.Equal(read ? new[] { 4, 5, 6, 7, 8, 9, 10 } : Enumerable.Repeat(1, 7).ToArray(), Levels(record.UserSkillData));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, Indices(record.UserSkillData));
+        for (int i = 1; i <= 7; i++) Assert.Equal(read ? 3 + i : 1, record.UserSkillData.GetDataToIndex(i)!.Level);
+    }
+
+    [Fact]
     public void Friends_are_equipped_and_bought_with_a_save_and_an_event_each()
     {
         using var host = new TestHost();
