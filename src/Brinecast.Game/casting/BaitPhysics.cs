@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Casting;
@@ -11,7 +12,8 @@ namespace Brinecast.Game.Casting;
 /// </summary>
 public sealed class BaitPhysics : Component
 {
-    public const string BAIT_TAG = "Bait";
+    /// <summary>The bait's tag, which the sea owns.</summary>
+    public const string BAIT_TAG = IHook.BAIT_TAG;
     const float STEER_GAIN = 1.1f;
 
     public Rigidbody? rigidbody2D;
