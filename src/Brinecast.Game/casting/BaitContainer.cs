@@ -1,6 +1,5 @@
 using Brinecast.Engine;
 using Brinecast.Game.Sea;
-using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Casting;
