@@ -1,12 +1,11 @@
 using Brinecast.Engine;
 using Brinecast.Game.Sea;
-using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Casting;
 
 /// <summary>The hold: the fish the bait carries home, their prices, and the count shown to the player.</summary>
-public sealed class BaitContainer : Component
+public sealed class BaitContainer : Component, IHook
 {
     readonly List<Fish> fishList = new(32);
     int maxFish = 3;

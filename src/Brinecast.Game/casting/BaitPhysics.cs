@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Sea;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Casting;
@@ -11,7 +12,8 @@ namespace Brinecast.Game.Casting;
 /// </summary>
 public sealed class BaitPhysics : Component
 {
-    public const string BAIT_TAG = "Bait";
+    /// <summary>The bait's tag, which the sea owns.</summary>
+    public const string BAIT_TAG = IHook.BAIT_TAG;
     /// <summary>Meters the bait moves for each reference pixel the finger travels: 1.1 m for 60 px, at any frame rate.</summary>
     const float STEER_METERS_PER_PIXEL = 1.1f / 60f;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Data;
-using Brinecast.Game.Flow;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
 using Brinecast.Game.Services;
@@ -22,7 +21,6 @@ public sealed class SwingControl : Component
     public Transform? swingParentTransform;
     public Transform? baitStartTransfrom;
     public BaitPhysics? baitPhysics;
-    public CameraControl? cameraControl;
     public FishChunkControl? fishChunkControl;
     public BaitEffect? baitEffect;
     public SwingSlider? swingSlider;
@@ -32,6 +30,9 @@ public sealed class SwingControl : Component
     public float swingMeter = 20f;
     public bool isReadySwing;
     public float swingCurveValue;
+
+    /// <summary>Raised first thing when the gauge is armed for the next cast, before the rod and bait move.</summary>
+    public event Action? OnReadyThrowEvent;
 
     /// <summary>Raised with the cast depth in meters on every cast.</summary>
     public event Action<float>? OnThrowEvent;
@@ -47,10 +48,10 @@ public sealed class SwingControl : Component
         set => swingMeter = value;
     }
 
-    /// <summary>Arms the gauge: camera to the boat, bait back under the rod, then the gauge and the rod swing start.</summary>
+    /// <summary>Arms the gauge: <see cref="OnReadyThrowEvent"/>, bait back under the rod, then the gauge and the rod swing start.</summary>
     public void ReadyThrow()
     {
-        cameraControl?.SetCamera(CameraModeType.Boat);
+        OnReadyThrowEvent?.Invoke();
         if (swingParentTransform != null) swingParentTransform.LocalRotation = 90f;
         var bait = baitPhysics?.Transform;
         if (bait == null || baitStartTransfrom == null)
@@ -128,7 +129,6 @@ public sealed class SwingControl : Component
         baitPhysics?.Down(meter, baitEffect != null ? baitEffect.DisableMaxParticle : null);
         var map = mapControl?.NowMap;
         if (map != null) MapProgressBar.SetMaxSwing(map.MapType, (int)MathF.Truncate(meter));
-        cameraControl?.SetCamera(CameraModeType.Bait);
         isReadySwing = false;
         if (fishChunkControl != null)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Brinecast.Game.Skills;
 
 namespace Brinecast.Game.Data;
 

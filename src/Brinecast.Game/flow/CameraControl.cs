@@ -1,9 +1,13 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 
 namespace Brinecast.Game.Flow;
 
-/// <summary>Moves the main camera up and down at x = 0: it glides to the boat or the bait in 0.3 s, then follows its height.</summary>
+/// <summary>
+/// Moves the main camera up and down at x = 0: it glides to the boat or the bait in 0.3 s, then follows its
+/// height. It turns to the boat when the swing is armed for a cast and to the bait when the cast is made.
+/// </summary>
 public sealed class CameraControl : Component
 {
     public const float GLIDE_SECONDS = 0.3f;
@@ -13,9 +17,28 @@ public sealed class CameraControl : Component
     public Transform? boatTransform;
     public Transform? baitTransform;
     public Transform? targetTransform;
+    public SwingControl? swingControl;
     public CameraModeType nowMode;
     public Vector3 cameraPosition;
     public bool isUpdate = true;
+
+    protected override void Awake()
+    {
+        if (swingControl == null) return;
+        swingControl.OnReadyThrowEvent += FollowBoat;
+        swingControl.OnThrowEvent += FollowBait;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (swingControl == null) return;
+        swingControl.OnReadyThrowEvent -= FollowBoat;
+        swingControl.OnThrowEvent -= FollowBait;
+    }
+
+    void FollowBoat() => SetCamera(CameraModeType.Boat);
+
+    void FollowBait(float meter) => SetCamera(CameraModeType.Bait);
 
     protected override void Start()
     {

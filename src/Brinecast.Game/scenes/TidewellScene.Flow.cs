@@ -23,7 +23,7 @@ public sealed partial class TidewellScene
         swing.swingParentTransform = boat.rodPivot;
         swing.baitStartTransfrom = boat.baitStart;
         swing.baitPhysics = bait.physics;
-        swing.cameraControl = camera;
+        camera.swingControl = swing;
         swing.fishChunkControl = sea.chunks;
         swing.baitEffect = bait.effect;
         swing.swingCurve = values.SwingCurve();

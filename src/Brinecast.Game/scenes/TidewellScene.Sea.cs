@@ -17,7 +17,7 @@ public sealed partial class TidewellScene
         var chunks = seaObj.AddComponent<FishChunkControl>();
         var container = seaObj.AddComponent<FishContainer>();
         container.fishChunkControl = chunks;
-        container.seaBoxSpawner = seaObj.AddComponent<SeaBoxSpawner>();
+        seaObj.AddComponent<SeaBoxSpawner>().fishContainer = container;
 
         var pools = new GameObject("Fish Pools", seaObj.Transform);
         container.fishPool = MakeFishPool(pools.Transform, "Fish", values.fishPoolSize, dash: false);

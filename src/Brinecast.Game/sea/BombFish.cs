@@ -1,5 +1,4 @@
 using Brinecast.Engine;
-using Brinecast.Game.Casting;
 
 namespace Brinecast.Game.Sea;
 
@@ -8,7 +7,7 @@ public sealed class BombFish : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
-        other.GameObject.GetComponent<BaitContainer>()?.ClearFish();
+        if (!other.GameObject.CompareTag(IHook.BAIT_TAG)) return;
+        other.GameObject.GetComponent<IHook>()?.ClearFish();
     }
 }

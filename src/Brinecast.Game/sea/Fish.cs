@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brinecast.Engine;
-using Brinecast.Game.Casting;
 
 namespace Brinecast.Game.Sea;
 
@@ -85,14 +84,14 @@ public class Fish : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isBomb || !other.GameObject.CompareTag(BaitPhysics.BAIT_TAG)) return;
-        var container = other.GameObject.GetComponent<BaitContainer>();
-        if (container != null) CatchedBait(container);
+        if (isBomb || !other.GameObject.CompareTag(IHook.BAIT_TAG)) return;
+        var hook = other.GameObject.GetComponent<IHook>();
+        if (hook != null) CatchedBait(hook);
     }
 
-    public virtual void CatchedBait(BaitContainer baitContainer)
+    public virtual void CatchedBait(IHook hook)
     {
-        if (!baitContainer.RegistFish(this)) return;
+        if (!hook.RegistFish(this)) return;
         isCatched = true;
         OnCatchedEvent?.Invoke();
     }

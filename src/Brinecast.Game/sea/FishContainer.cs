@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Data;
-using Brinecast.Game.SeaBox;
 
 namespace Brinecast.Game.Sea;
 
@@ -17,10 +16,12 @@ public sealed class FishContainer : Component
     public Fish[] fishPool = Array.Empty<Fish>();
     public Fish[] verticalPool = Array.Empty<Fish>();
     public FishTrackFish[] chainPool = Array.Empty<FishTrackFish>();
-    public SeaBoxSpawner? seaBoxSpawner;
     public FishChunkControl? fishChunkControl;
 
     public FishSwap FishSwap => fishSwap;
+
+    /// <summary>Raised at the end of <see cref="ResetFish"/>, once every chunk is empty (the sea boxes go with the fish).</summary>
+    public event Action? OnResetFishEvent;
 
     /// <summary>World x of the left edge of a record's band.</summary>
     public static float GetMinX(FishZone fishZone) => HalfWidth() * fishZone.minXRatio;
@@ -113,12 +114,12 @@ public sealed class FishContainer : Component
         return null;
     }
 
-    /// <summary>Empties every chunk and clears the sea boxes.</summary>
+    /// <summary>Empties every chunk, then tells <see cref="OnResetFishEvent"/>'s listeners.</summary>
     public void ResetFish()
     {
         fishSpawnList.Clear();
         if (fishChunkControl != null)
             for (int i = 0; i < FishChunkControl.CHUNK_COUNT; i++) fishChunkControl.DisableChunk(i);
-        seaBoxSpawner?.Clear();
+        OnResetFishEvent?.Invoke();
     }
 }

@@ -1,12 +1,11 @@
 using Brinecast.Engine;
-using Brinecast.Game.Casting;
 
 namespace Brinecast.Game.Sea;
 
 /// <summary>Relays trigger contact with colliders of one tag as events (sensors of dashing fish, boss mode).</summary>
 public sealed class TriggerEvent : Component
 {
-    public string targetTag = BaitPhysics.BAIT_TAG;
+    public string targetTag = IHook.BAIT_TAG;
 
     public event Action<Collider>? OnTiriggerEnterEvent;
     public event Action<Collider>? OnTriggerExitEvent;

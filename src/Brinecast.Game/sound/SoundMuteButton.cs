@@ -1,5 +1,4 @@
 using Brinecast.Engine;
-using Brinecast.Game.Services;
 
 namespace Brinecast.Game.Sound;
 

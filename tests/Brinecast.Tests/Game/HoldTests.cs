@@ -2,7 +2,7 @@ using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Sea;
-using Brinecast.Game.Services;
+using Brinecast.Game.Sound;
 
 namespace Brinecast.Tests.Game;
 

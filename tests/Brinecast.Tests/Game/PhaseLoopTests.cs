@@ -47,6 +47,31 @@ public class PhaseLoopTests
     }
 
     [Fact]
+    public void The_camera_turns_to_the_bait_at_the_cast_and_back_to_the_boat_at_the_next_ready_phase()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        var camera = Camera.Main!.GetComponent<CameraControl>()!;
+        var boatY = camera.boatTransform!.Position.Y;
+        Assert.Equal(CameraModeType.Boat, camera.nowMode);
+
+        s.CastAtGauge(0.5f);
+        Assert.Equal(CameraModeType.Bait, camera.nowMode);
+        Assert.Same(s.Bait.Transform, camera.targetTransform);
+        s.WaitUntil(() => s.Bait.IsActive, 200, "the bait to reach its depth");
+        s.Frames(1);
+        // Past the glide the camera keeps the bait's height, far below the boat.
+        Assert.Equal(s.Bait.Transform.Position.Y, camera.Transform.Position.Y, 3);
+        Assert.True(camera.Transform.Position.Y < boatY - 5f);
+
+        s.WaitUntil(() => s.Refs.collectButton!.GameObject.ActiveInHierarchy, 3000, "the collect button");
+        s.Host.Tap(s.Refs.collectButton!.GetScreenRect().Center);
+        Assert.Equal(CameraModeType.Boat, camera.nowMode);
+        s.Frames(30);
+        Assert.Equal(boatY, camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void Boss_mode_toggling_leaves_one_collect_link_when_off_and_none_when_on()
     {
         using var s = new MainSceneHost();

@@ -4,7 +4,7 @@ using Brinecast.Tests.Sound;
 using Brinecast.Tests.UI;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
-using Brinecast.Game.Services;
+using Brinecast.Game.Sound;
 using Brinecast.Game.UI;
 
 namespace Brinecast.Tests.MoneyUi;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Tests.UI;
-using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Tests.Sound;

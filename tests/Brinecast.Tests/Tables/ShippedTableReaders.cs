@@ -5,7 +5,6 @@ using Brinecast.Game.Localisation;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Scenes;
 using Brinecast.Game.Sea;
-using Brinecast.Game.Skills;
 
 namespace Brinecast.Tests.Tables;
 
@@ -19,7 +18,7 @@ public static class ShippedTableReaders
         if (path == SkillDataParser.ASSET_PATH)
         {
             int before = run.Logger.ErrorCount;
-            TableReader.Read(new TextAsset(name, text), name, SkillDataParser.TEMPLATE_NAME, static () => new Brinecast.Game.Skills.SkillData());
+            TableReader.Read(new TextAsset(name, text), name, SkillDataParser.TEMPLATE_NAME, static () => new SkillData());
             return run.Logger.ErrorCount == before;
         }
         if (path.StartsWith("Upgrade/", StringComparison.Ordinal))

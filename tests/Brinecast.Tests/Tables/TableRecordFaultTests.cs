@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Brinecast.Engine;
 using CsCheck;
 using Brinecast.Game.Art;
-using Brinecast.Game.Skills;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Tests.Tables;
 

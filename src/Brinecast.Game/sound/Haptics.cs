@@ -1,6 +1,6 @@
 using Brinecast.Engine;
 
-namespace Brinecast.Game.Services;
+namespace Brinecast.Game.Sound;
 
 /// <summary>
 /// Short vibration pulses. The desktop has no vibration motor, so a pulse is only counted; the mute switch is

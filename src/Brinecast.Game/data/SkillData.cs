@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
-using Brinecast.Game.Data;
 
-namespace Brinecast.Game.Skills;
+namespace Brinecast.Game.Data;
 
 /// <summary>One row of the skill table: the skill's number (from 1), its shop name, icon and level table file.</summary>
 public sealed class SkillData : PublicDataBase

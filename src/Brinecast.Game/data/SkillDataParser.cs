@@ -1,5 +1,4 @@
-using Brinecast.Game.Data;
-namespace Brinecast.Game.Skills;
+namespace Brinecast.Game.Data;
 
 /// <summary>The skill table "Skill/Skill": rows in index order 1, 2, 3, … so skill i is at position i − 1.</summary>
 public sealed class SkillDataParser : PublicDataParseBase<SkillDataParser, SkillData>
