@@ -24,16 +24,21 @@ public class GameSoundsTests
     public static TheoryData<string> Loops() => new(MUSIC.Concat(ZOOM_LOOPS));
     public static TheoryData<string> Everything() => new(MUSIC.Concat(EFFECTS).Concat(ZOOM_LOOPS));
 
-    static AudioClip Clip(string name) => GameSounds.BuildAll().Single(c => c.Name == name);
+    // The sounds of a run that keeps no cache folder: the clips as the synthesiser makes them.
+    static readonly GameSounds sounds = new(new Logger());
+
+    static AudioClip Clip(string name) => sounds.BuildAll().Single(c => c.Name == name);
 
     [Fact]
     public void Every_clip_the_game_plays_is_made_under_its_exact_name_once()
     {
         Assert.Equal(MUSIC, GameSounds.MusicNames);
         Assert.Equal(EFFECTS.Concat(ZOOM_LOOPS), GameSounds.EffectNames);
-        var names = GameSounds.BuildAll().Select(c => c.Name).ToArray();
+        var names = sounds.BuildAll().Select(c => c.Name).ToArray();
         Assert.Equal(GameSounds.MusicNames.Concat(GameSounds.EffectNames), names);
-        Assert.Same(GameSounds.BuildAll(), GameSounds.BuildAll());
+        Assert.Same(sounds.BuildAll(), sounds.BuildAll());
+        // Another run without a cache folder plays the same made clips: they are made once per process.
+        Assert.Same(sounds.BuildAll(), new GameSounds(new Logger()).BuildAll());
     }
 
     [Theory]
@@ -114,8 +119,8 @@ public class GameSoundsTests
         string folder = Path.Combine(Path.GetTempPath(), "brinecast-sounds-" + Guid.NewGuid().ToString("N"));
         try
         {
-            int written = GameSounds.ExportAll(folder);
-            var clips = GameSounds.BuildAll();
+            int written = sounds.ExportAll(folder);
+            var clips = sounds.BuildAll();
             Assert.Equal(clips.Count, written);
             Assert.Equal(clips.Count, Directory.GetFiles(folder, "*.wav").Length);
             foreach (var clip in clips)
@@ -141,7 +146,7 @@ public class GameSoundsTests
     [Fact]
     public void Exporting_without_a_folder_is_refused()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => GameSounds.ExportAll(" "));
+        var e = Assert.Throws<InvalidOperationException>(() => sounds.ExportAll(" "));
         Assert.Contains("folder", e.Message);
     }
 }
