@@ -65,7 +65,9 @@ public class GameSoundsTests
     public void No_clip_goes_above_minus_1_dBFS_or_holds_anything_but_finite_sound_centred_on_zero(string name)
     {
         var clip = Clip(name);
-        foreach (float s in clip.Samples) Assert.True(float.IsFinite(s), $"{name} holds {s}");
+        // The message is made only for a sample that fails: made for every sample, it costs a second a piece of music.
+        foreach (float s in clip.Samples)
+            if (!float.IsFinite(s)) Assert.Fail($"{name} holds {s}");
         Assert.InRange(ClipMeasure.Peak(clip), 0.1f, ClipMeasure.MAX_PEAK);
         for (int c = 0; c < clip.Channels; c++) Assert.InRange(ClipMeasure.Mean(clip, c), -1e-3, 1e-3);
     }
@@ -87,8 +89,8 @@ public class GameSoundsTests
     public void A_loop_ends_where_it_starts_in_sample_and_in_loudness(string name)
     {
         var clip = Clip(name);
-        float seam = ClipMeasure.SeamStep(clip);
-        Assert.True(seam <= ClipMeasure.UsualLargeStep(clip), $"{name} steps {seam:0.0000} from its last frame to its first; its own steps seldom pass {ClipMeasure.UsualLargeStep(clip):0.0000}");
+        float seam = ClipMeasure.SeamStep(clip), usual = ClipMeasure.UsualLargeStep(clip);
+        Assert.True(seam <= usual, $"{name} steps {seam:0.0000} from its last frame to its first; its own steps seldom pass {usual:0.0000}");
         float first = ClipMeasure.EdgeDb(clip, 0.1f, end: false), last = ClipMeasure.EdgeDb(clip, 0.1f, end: true);
         Assert.True(MathF.Abs(first - last) <= 1.5f, $"{name} starts at {first:0.0} dB and ends at {last:0.0} dB");
         // Played from silence the first time, it starts on a near-silent frame, so even that start cannot click.
