@@ -10,6 +10,7 @@ public class AutoPlayerTests
 {
     static AutoPlayer BotOf(TestHost host) => Assert.IsType<AutoPlayer>(host.Run.InputFilter);
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Theory]
     [InlineData(3)]
     [InlineData(8)]
@@ -37,6 +38,7 @@ public class AutoPlayerTests
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
     }
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void The_gauge_is_timed_near_its_top_with_a_human_spread()
     {

@@ -84,6 +84,8 @@ public class GameSoundsTests
         Assert.True(effects.Average(e => e.Db) >= music.Average() + 6f, $"the effects average {effects.Average(e => e.Db):0.0} dB against music at {music.Average():0.0} dB");
     }
 
+    // Every piece of music, a minute or two each, measured step by step and sorted: seconds in all.
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Theory]
     [MemberData(nameof(Loops))]
     public void A_loop_ends_where_it_starts_in_sample_and_in_loudness(string name)
@@ -115,6 +117,7 @@ public class GameSoundsTests
         Assert.True(cached.Samples.SequenceEqual(again.Samples), $"{name} came out differently the second time");
     }
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void Exported_wav_files_read_back_as_the_clips()
     {

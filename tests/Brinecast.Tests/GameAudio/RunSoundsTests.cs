@@ -7,6 +7,7 @@ namespace Brinecast.Tests.GameAudio;
 
 /// <summary>The sounds belong to the run: hosts side by side each keep their made sounds in their own cache
 /// folder, read back their own, and tell of their own cache in their own log.</summary>
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public sealed class RunSoundsTests : IDisposable
 {
     readonly string cacheA = TestHost.NewTempFolder();
