@@ -12,7 +12,8 @@ public static class GameRunner
         var paths = launch.DataDir != null ? AppPaths.Under(launch.DataDir) : AppPaths.FromXdg();
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
-        var game = new BrinecastGame(launch.Autoplay);
+        // Sounds made at the first start of this build are read back from the cache folder at later ones.
+        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir };
         var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
@@ -32,9 +33,6 @@ public static class GameRunner
             Console.Error.WriteLine($"Brinecast cannot start: {e.Message}");
             return 1;
         }
-
-        // Sounds made at the first start of this build are read back from the cache folder at later ones.
-        Brinecast.Game.Audio.GameSounds.UseCache(paths.CacheDir, host.Logger);
 
         using (host)
         using (var stop = new StopSignals())
@@ -85,7 +83,7 @@ public static class GameRunner
                 code = 1;
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
-            Brinecast.Game.Audio.GameSounds.FinishCacheWrite(TimeSpan.FromSeconds(10));
+            host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }

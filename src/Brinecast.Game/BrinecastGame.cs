@@ -16,13 +16,16 @@ public sealed class BrinecastGame : IGame
 
     public bool Autoplay { get; }
 
+    /// <summary>Where the run keeps its made sounds between starts (the desktop program's cache folder), or null for none.</summary>
+    public string? SoundCacheDir { get; init; }
+
     public string FirstScene => TidewellScene.NAME;
 
     public void Setup(RunContext run)
     {
         ProgressLog.Attach(run);
         // The music is made on the thread pool while the art is drawn; the sound manager waits for it if need be.
-        Audio.GameSounds.Prepare();
+        Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
@@ -51,5 +54,5 @@ public sealed class BrinecastGame : IGame
     public int ExportArt(RunContext run, string folder) => ArtExporter.ExportAll(folder);
 
     /// <summary>Writes every clip as WAV; returns how many files were written.</summary>
-    public int ExportAudio(RunContext run, string folder) => Audio.GameSounds.ExportAll(folder);
+    public int ExportAudio(RunContext run, string folder) => Audio.GameSounds.Of(run).ExportAll(folder);
 }

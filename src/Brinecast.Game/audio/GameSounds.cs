@@ -3,10 +3,12 @@ using Brinecast.Engine;
 namespace Brinecast.Game.Audio;
 
 /// <summary>
-/// Every piece of music and every sound effect of the game, made by our own synthesiser the first time they
-/// are asked for and kept for the rest of the process (however many hosts ask, they are made once).
+/// The run's music and sound effects: read back from the run's cache folder when an earlier start kept them
+/// there, made by our own synthesiser otherwise. Each run has its own (which cache folder, whether the clips
+/// are ready, the cache's lines in the run's log); the made PCM clips themselves are the same for every run
+/// and are made once per process, so a second host, or a test's next host, does not make them again.
 /// </summary>
-public static class GameSounds
+public sealed class GameSounds
 {
     /// <summary>The music loops, by the names the game plays them by.</summary>
     public static IReadOnlyList<string> MusicNames { get; } = new[]
@@ -22,37 +24,69 @@ public static class GameSounds
         ZoomLoops.NORMAL, ZoomLoops.JING,
     };
 
-    static readonly Lazy<IReadOnlyList<AudioClip>> all = new(LoadOrMake, LazyThreadSafetyMode.ExecutionAndPublication);
-    static volatile string? cacheDir;
-    static volatile Logger? cacheLog;
+    /// <summary>The clips the synthesiser made in this process: immutable, shared by every run that did not read its own from a cache.</summary>
+    static readonly Lazy<IReadOnlyList<AudioClip>> made =
+        new(() => Array.AsReadOnly(Synthesise(parallel: true)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    readonly Logger log;
+    readonly Lazy<IReadOnlyList<AudioClip>> clips;
+    int prepared;
+    volatile Task? cacheWrite;
 
     /// <summary>
-    /// Keeps the made sounds in the given cache folder between starts, read back instead of made again (the
-    /// desktop program asks for it before its first start; tests and tools make their sounds afresh).
+    /// Sounds for a run that logs to the given logger; with a cache folder, sounds an earlier start kept there
+    /// are read back instead of made, and sounds made now are kept there for the next start.
     /// </summary>
-    public static void UseCache(string cacheDirectory, Logger log)
+    public GameSounds(Logger log, string? cacheDir = null)
     {
-        if (all.IsValueCreated) return;
-        cacheLog = log;
-        cacheDir = cacheDirectory;
+        this.log = log ?? throw new InvalidOperationException("The sounds need the run's logger.");
+        if (cacheDir != null && string.IsNullOrWhiteSpace(cacheDir)) throw new InvalidOperationException("The sound cache folder is blank; give a folder or none.");
+        CacheDir = cacheDir;
+        clips = new Lazy<IReadOnlyList<AudioClip>>(LoadOrMake, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    static IReadOnlyList<AudioClip> LoadOrMake()
+    /// <summary>Where the run keeps its made sounds between starts, or null when it keeps none.</summary>
+    public string? CacheDir { get; }
+
+    /// <summary>
+    /// Gives the run its sounds (the game's setup: the desktop program names its cache folder, tests and tools
+    /// name none) and starts making them in the background at once.
+    /// </summary>
+    public static GameSounds PrepareFor(RunContext run, string? cacheDir = null)
     {
-        string? dir = cacheDir;
-        var log = cacheLog;
-        if (dir == null || log == null) return Synthesise(parallel: true);
+        if (run.FindState<GameSounds>() != null) throw new InvalidOperationException("The run already has its sounds; they are given once, at setup.");
+        var sounds = new GameSounds(run.Logger, cacheDir);
+        run.SetState(sounds);
+        sounds.Prepare();
+        return sounds;
+    }
+
+    /// <summary>The run's sounds; a run set up without them (a scene built on its own) gets some without a cache folder.</summary>
+    public static GameSounds Of(RunContext run)
+    {
+        var sounds = run.FindState<GameSounds>();
+        if (sounds != null) return sounds;
+        sounds = new GameSounds(run.Logger);
+        run.SetState(sounds);
+        return sounds;
+    }
+
+    /// <summary>The sounds of the run the calling thread is working for.</summary>
+    public static GameSounds Current => Of(RunContext.Current);
+
+    IReadOnlyList<AudioClip> LoadOrMake()
+    {
+        string? dir = CacheDir;
+        if (dir == null) return made.Value;
         var cached = SoundCache.TryLoad(dir, AllNames(), log);
-        if (cached != null) return cached;
-        var clips = Synthesise(parallel: true);
-        cacheWrite = Task.Run(() => SoundCache.Save(dir, clips, log));
-        return clips;
+        if (cached != null) return Array.AsReadOnly(cached);
+        var fresh = made.Value;
+        cacheWrite = Task.Run(() => SoundCache.Save(dir, fresh, log));
+        return fresh;
     }
-
-    static volatile Task? cacheWrite;
 
     /// <summary>Gives a cache write still going on (the first start of a build) up to the given time to finish.</summary>
-    public static void FinishCacheWrite(TimeSpan most) => cacheWrite?.Wait(most);
+    public void FinishCacheWrite(TimeSpan most) => cacheWrite?.Wait(most);
 
     static List<string> AllNames()
     {
@@ -62,23 +96,23 @@ public static class GameSounds
         return names;
     }
 
-    /// <summary>Starts making every clip in the background, if nobody has yet; <see cref="BuildAll"/> then waits for it.</summary>
-    public static void Prepare()
+    /// <summary>Starts reading or making every clip in the background, once; <see cref="BuildAll"/> then waits for it.</summary>
+    public void Prepare()
     {
-        if (all.IsValueCreated) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        if (clips.IsValueCreated || Interlocked.Exchange(ref prepared, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static self =>
         {
             // A failure is kept by the lazy value and raised again where the clips are asked for.
-            try { _ = all.Value; }
+            try { _ = self.clips.Value; }
             catch (Exception) { }
-        }, null);
+        }, this, preferLocal: false);
     }
 
     /// <summary>Every clip, music first then effects, in the order of <see cref="MusicNames"/> and <see cref="EffectNames"/>.</summary>
-    public static IReadOnlyList<AudioClip> BuildAll() => all.Value;
+    public IReadOnlyList<AudioClip> BuildAll() => clips.Value;
 
     /// <summary>Writes every clip into the folder as "{name}.wav" (16-bit PCM) and returns how many were written.</summary>
-    public static int ExportAll(string folder)
+    public int ExportAll(string folder)
     {
         if (string.IsNullOrWhiteSpace(folder)) throw new InvalidOperationException("Exporting the sounds needs a folder to write them into.");
         Directory.CreateDirectory(folder);
@@ -118,7 +152,7 @@ public static class GameSounds
     };
 
     /// <summary>Every clip made afresh, one clip per worker when parallel (each clip depends on nothing but its name).</summary>
-    internal static IReadOnlyList<AudioClip> Synthesise(bool parallel)
+    internal static AudioClip[] Synthesise(bool parallel)
     {
         var names = AllNames();
         var clips = new AudioClip[names.Count];

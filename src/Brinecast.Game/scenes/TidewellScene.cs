@@ -81,7 +81,7 @@ public sealed partial class TidewellScene : SceneBuilder
         sm.BGMAudioSource1 = new GameObject("BGM 1", go.Transform).AddComponent<AudioSource>();
         sm.BGMAudioSource2 = new GameObject("BGM 2", go.Transform).AddComponent<AudioSource>();
         sm.SFXAudioSource = new GameObject("SFX", go.Transform).AddComponent<AudioSource>();
-        sm.AddClips(Brinecast.Game.Audio.GameSounds.BuildAll());
+        sm.AddClips(Brinecast.Game.Audio.GameSounds.Current.BuildAll());
     }
 
     CameraControl BuildCamera()

@@ -14,6 +14,7 @@ public class AutoPlayerTests
 {
     static AutoPlayer BotOf(TestHost host) => Assert.IsType<AutoPlayer>(host.Run.InputFilter);
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Theory]
     [InlineData(3)]
     [InlineData(8)]
@@ -42,6 +43,7 @@ public class AutoPlayerTests
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
     }
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void At_the_boss_depth_the_player_leaves_the_locked_cast_length_and_buys_the_other_two()
     {

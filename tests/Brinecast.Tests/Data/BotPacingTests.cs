@@ -11,6 +11,7 @@ namespace Brinecast.Tests.Data;
 /// cheapest upgrade in every ready phase) plays the shipped tables on the headless host until the cast
 /// reaches the first boss depth. Simulated minutes, not wall time.
 /// </summary>
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public class BotPacingTests(ITestOutputHelper output)
 {
     [Theory]

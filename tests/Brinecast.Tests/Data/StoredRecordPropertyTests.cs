@@ -75,6 +75,7 @@ public sealed partial class StoredRecordPropertyTests
     [GeneratedRegex(@"""(Has|Equip)_Friend_(\d)"":(true|false)")]
     private static partial Regex FriendFlag();
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void A_record_cut_anywhere_keeps_every_value_written_before_the_cut_and_is_told_once()
     {
@@ -123,6 +124,7 @@ public sealed partial class StoredRecordPropertyTests
 
     static readonly string[] significant = ["{", "}", "[", "]", ",", ":", "\"", "-", "1e999", "-1e999", "null", "true", "\"x\"", "", " ", "0", "-5", "99999999999", "\\ud800", "[[[[[[[["];
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void A_record_edited_at_random_never_throws_keeps_every_skill_usable_and_is_told_at_most_once()
     {
@@ -184,6 +186,7 @@ public sealed partial class StoredRecordPropertyTests
 
     static readonly Gen<int> genLevel = Gen.OneOf(Gen.Int, Gen.Int[-3, 3], Gen.OneOfConst(int.MinValue, int.MaxValue, int.MaxValue - 1));
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void Stored_levels_and_catches_at_any_value_load_and_play_without_throwing()
     {

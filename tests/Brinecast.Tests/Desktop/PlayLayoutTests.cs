@@ -12,6 +12,7 @@ namespace Brinecast.Tests.Desktop;
 /// report's "screen". Here the same points are tapped on the built main scene: each must do what the script
 /// expects of it, so a moved button breaks this test and not only the window run.
 /// </summary>
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public class PlayLayoutTests
 {
     sealed record Layout(Vector2 Title, Vector2 Cast, Vector2 Steer, Vector2 Collect, Dictionary<string, Vector2> Upgrades);

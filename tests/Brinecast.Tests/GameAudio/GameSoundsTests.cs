@@ -24,16 +24,21 @@ public class GameSoundsTests
     public static TheoryData<string> Loops() => new(MUSIC.Concat(ZOOM_LOOPS));
     public static TheoryData<string> Everything() => new(MUSIC.Concat(EFFECTS).Concat(ZOOM_LOOPS));
 
-    static AudioClip Clip(string name) => GameSounds.BuildAll().Single(c => c.Name == name);
+    // The sounds of a run that keeps no cache folder: the clips as the synthesiser makes them.
+    static readonly GameSounds sounds = new(new Logger());
+
+    static AudioClip Clip(string name) => sounds.BuildAll().Single(c => c.Name == name);
 
     [Fact]
     public void Every_clip_the_game_plays_is_made_under_its_exact_name_once()
     {
         Assert.Equal(MUSIC, GameSounds.MusicNames);
         Assert.Equal(EFFECTS.Concat(ZOOM_LOOPS), GameSounds.EffectNames);
-        var names = GameSounds.BuildAll().Select(c => c.Name).ToArray();
+        var names = sounds.BuildAll().Select(c => c.Name).ToArray();
         Assert.Equal(GameSounds.MusicNames.Concat(GameSounds.EffectNames), names);
-        Assert.Same(GameSounds.BuildAll(), GameSounds.BuildAll());
+        Assert.Same(sounds.BuildAll(), sounds.BuildAll());
+        // Another run without a cache folder plays the same made clips: they are made once per process.
+        Assert.Same(sounds.BuildAll(), new GameSounds(new Logger()).BuildAll());
     }
 
     [Theory]
@@ -60,7 +65,9 @@ public class GameSoundsTests
     public void No_clip_goes_above_minus_1_dBFS_or_holds_anything_but_finite_sound_centred_on_zero(string name)
     {
         var clip = Clip(name);
-        foreach (float s in clip.Samples) Assert.True(float.IsFinite(s), $"{name} holds {s}");
+        // The message is made only for a sample that fails: made for every sample, it costs a second a piece of music.
+        foreach (float s in clip.Samples)
+            if (!float.IsFinite(s)) Assert.Fail($"{name} holds {s}");
         Assert.InRange(ClipMeasure.Peak(clip), 0.1f, ClipMeasure.MAX_PEAK);
         for (int c = 0; c < clip.Channels; c++) Assert.InRange(ClipMeasure.Mean(clip, c), -1e-3, 1e-3);
     }
@@ -77,13 +84,15 @@ public class GameSoundsTests
         Assert.True(effects.Average(e => e.Db) >= music.Average() + 6f, $"the effects average {effects.Average(e => e.Db):0.0} dB against music at {music.Average():0.0} dB");
     }
 
+    // Every piece of music, a minute or two each, measured step by step and sorted: seconds in all.
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Theory]
     [MemberData(nameof(Loops))]
     public void A_loop_ends_where_it_starts_in_sample_and_in_loudness(string name)
     {
         var clip = Clip(name);
-        float seam = ClipMeasure.SeamStep(clip);
-        Assert.True(seam <= ClipMeasure.UsualLargeStep(clip), $"{name} steps {seam:0.0000} from its last frame to its first; its own steps seldom pass {ClipMeasure.UsualLargeStep(clip):0.0000}");
+        float seam = ClipMeasure.SeamStep(clip), usual = ClipMeasure.UsualLargeStep(clip);
+        Assert.True(seam <= usual, $"{name} steps {seam:0.0000} from its last frame to its first; its own steps seldom pass {usual:0.0000}");
         float first = ClipMeasure.EdgeDb(clip, 0.1f, end: false), last = ClipMeasure.EdgeDb(clip, 0.1f, end: true);
         Assert.True(MathF.Abs(first - last) <= 1.5f, $"{name} starts at {first:0.0} dB and ends at {last:0.0} dB");
         // Played from silence the first time, it starts on a near-silent frame, so even that start cannot click.
@@ -108,14 +117,15 @@ public class GameSoundsTests
         Assert.True(cached.Samples.SequenceEqual(again.Samples), $"{name} came out differently the second time");
     }
 
+    [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void Exported_wav_files_read_back_as_the_clips()
     {
         string folder = Path.Combine(Path.GetTempPath(), "brinecast-sounds-" + Guid.NewGuid().ToString("N"));
         try
         {
-            int written = GameSounds.ExportAll(folder);
-            var clips = GameSounds.BuildAll();
+            int written = sounds.ExportAll(folder);
+            var clips = sounds.BuildAll();
             Assert.Equal(clips.Count, written);
             Assert.Equal(clips.Count, Directory.GetFiles(folder, "*.wav").Length);
             foreach (var clip in clips)
@@ -141,7 +151,7 @@ public class GameSoundsTests
     [Fact]
     public void Exporting_without_a_folder_is_refused()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => GameSounds.ExportAll(" "));
+        var e = Assert.Throws<InvalidOperationException>(() => sounds.ExportAll(" "));
         Assert.Contains("folder", e.Message);
     }
 }

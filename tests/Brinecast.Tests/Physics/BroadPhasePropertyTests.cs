@@ -5,6 +5,7 @@ using CsCheck;
 namespace Brinecast.Tests.Physics;
 
 /// <summary>The sweep against a check of every pair, over random ponds that move, resize and switch off.</summary>
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public class BroadPhasePropertyTests
 {
     public sealed record Box(float X, float Y, float W, float H, bool Body, bool Trigger, float Vx, float Vy);

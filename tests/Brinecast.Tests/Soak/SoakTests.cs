@@ -6,6 +6,7 @@ namespace Brinecast.Tests.Soak;
 /// <summary>Twenty simulated minutes of the built-in player on the headless host: nothing logged as an error,
 /// no pooled object made during play, the managed heap as it was.</summary>
 [Collection(AloneCollection.NAME)]
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public class SoakTests
 {
     [Fact]

@@ -8,6 +8,7 @@ namespace Brinecast.Tests.Storage;
 /// Kills a process that saves progress in a tight loop (SIGKILL, no chance to clean up) over and over on
 /// the same folder, and checks after each kill that nothing reported as saved was lost or damaged.
 /// </summary>
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public sealed class SavedPrefsKillTests : IDisposable
 {
     const int KILLS = 60;

@@ -3,6 +3,7 @@ using CsCheck;
 
 namespace Brinecast.Tests.Storage;
 
+[Trait(Speed.TRAIT, Speed.SLOW)]
 public sealed class SavedPrefsPropertyTests
 {
     // Few keys, differing only in case in places, so sets often overwrite and change a key's type.
