@@ -85,8 +85,9 @@ public static class BookBuilder
         var l = v.Section("list");
         var listRt = CatchUiBuilder.Fill(window.Transform, "List", l.Floats("margins", 4));
         var list = listRt.AddComponent<RecyclingList>();
-        list.Columns = l.Int("columns");
-        list.RowHeight = l.Float("rowHeight");
+        // A list needs a column and a height: a file without them (already reported) gets the least it can have.
+        list.Columns = Math.Max(1, l.Int("columns"));
+        list.RowHeight = MathF.Max(1, l.Float("rowHeight"));
         list.Spacing = l.Float("spacing");
         list.ColumnSpacing = l.Float("columnSpacing");
         var cell = ReadCell(v.Section("entry"), reddot, list.RowHeight);

@@ -145,7 +145,7 @@ public static class CatchUiBuilder
         var spin = c.Vec2("rotationSpeed");
         coins.RotationSpeedMin = spin.X;
         coins.RotationSpeedMax = spin.Y;
-        coins.MaxParticles = c.Int("maxParticles");
+        coins.MaxParticles = Math.Max(1, c.Int("maxParticles"));
 
         var s = pop.Section("sparkles");
         var sk = kind.Section("sparkles");
@@ -162,11 +162,11 @@ public static class CatchUiBuilder
         sparkles.EndSize = s.Float("endSize");
         sparkles.StartColor = sk.Color("startColor");
         sparkles.EndColor = s.Color("endColor");
-        sparkles.MaxParticles = s.Int("maxParticles");
+        sparkles.MaxParticles = Math.Max(1, s.Int("maxParticles"));
 
         var effect = go.AddComponent<PopEffect>();
         effect.emitters = new[] { coins, sparkles };
-        effect.burstCounts = new[] { ck.Int("burst"), sk.Int("burst") };
+        effect.burstCounts = new[] { Math.Max(0, ck.Int("burst")), Math.Max(0, sk.Int("burst")) };
         effect.glow = glow;
         effect.glowScale = kind.Float("glowScale");
         effect.glowColor = kind.Color("glowColor");
