@@ -5,6 +5,7 @@ using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
 using Brinecast.Game.SeaBox;
 using Brinecast.Game.Skills;
 using Brinecast.Game.UI;
@@ -14,25 +15,6 @@ namespace Brinecast.Game.Scenes;
 public sealed partial class TidewellScene
 {
     sealed record UiParts(GameObject intro, TapArea titleTap, GameObject ready, TapArea castTap, GameObject fishing, SwingSlider gauge, Label holdLabel, FishingUI fishingUi, CollectParts collect, Canvas canvas);
-
-    SwingControl BuildSwing(CameraControl camera, BoatParts boat, BaitParts bait, SeaParts sea, MapControl map)
-    {
-        var go = new GameObject("Swing Control");
-        var swing = go.AddComponent<SwingControl>();
-        swing.mapControl = map;
-        swing.swingParentTransform = boat.rodPivot;
-        swing.baitStartTransfrom = boat.baitStart;
-        swing.baitPhysics = bait.physics;
-        camera.swingControl = swing;
-        swing.fishChunkControl = sea.chunks;
-        swing.baitEffect = bait.effect;
-        swing.swingCurve = values.SwingCurve();
-        swing.maxEffectRange = TidewellValues.V(values.maxEffectRange, new Vector2(0.92f, 1f));
-        swing.sliderSpeed = values.sliderSpeed;
-        swing.swingMeter = values.swingMeter;
-        refs.swingControl = swing;
-        return swing;
-    }
 
     void BuildPhases(BaitParts bait, SwingControl swing, BoatParts boat, MapControl map, UiParts ui, Camera camera, MoneyEffectPool? moneyEffects, CatchParts catchUi)
     {

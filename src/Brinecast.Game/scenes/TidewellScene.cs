@@ -1,7 +1,11 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.SeaBox;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Scenes;
@@ -32,20 +36,31 @@ public sealed partial class TidewellScene : SceneBuilder
         EnsureAds();
 
         var cameraControl = BuildCamera();
-        var boat = BuildBoat();
-        var bait = BuildBait(boat);
-        var sea = BuildSea(bait);
-        var map = BuildMap(sea, cameraControl.targetCamera!);
+        var casting = Values.Section("casting");
+        var seaValues = Values.Section("sea");
+        var boat = CastingBuilder.BuildBoat(casting);
+        var bait = CastingBuilder.BuildBait(casting, boat);
+        var sea = SeaBuilder.Build(seaValues, BaitPhysics.BAIT_TAG);
+        sea.root.GameObject.AddComponent<SeaBoxSpawner>().fishContainer = sea.container;
+        CastingBuilder.BuildWalls(casting, sea);
+        var map = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!).control;
+        refs.baitPhysics = bait.physics;
+        refs.baitContainer = bait.container;
+        refs.fishChunkControl = sea.chunks;
+        refs.mapControl = map;
 
         cameraControl.boatTransform = boat.boat.Transform;
         cameraControl.baitTransform = bait.physics.Transform;
         bait.track.fishChunkControl = sea.chunks;
 
-        var swing = BuildSwing(cameraControl, boat, bait, sea, map);
+        var swing = CastingBuilder.BuildSwing(casting, boat, bait, sea, map);
+        cameraControl.swingControl = swing;
+        refs.swingControl = swing;
         var screens = BuildUi(bait, swing, cameraControl.targetCamera!);
         BuildTopBar();
         var moneyEffects = BuildMoneyEffects(screens.canvas);
-        var catchUi = BuildCatchUi(screens.canvas, bait.money, screens.ready.Transform);
+        var catchUi = CatchUiBuilder.Build(seaValues, screens.canvas, screens.ready.Transform);
+        bait.money.fishMoneyTextSpawner = catchUi.moneyTexts;
         KeepBookRefs(catchUi);
         BuildUpgrades(screens.ready.Transform, swing, bait, moneyEffects);
         BuildSettingsPanel(screens.canvas);
