@@ -37,7 +37,7 @@ public class SceneValuesDamageTests
 
         // The builders clamp what cannot be zero (pools, particle caps, list columns) instead of failing the whole scene.
         Assert.DoesNotContain(host.Errors, e => e.StartsWith("Building scene", StringComparison.Ordinal));
-        var refs = host.Run.GetState<TidewellRefs>();
+        var refs = host.Run.FindState<TidewellView>()!.Refs;
         Assert.NotNull(refs.swingControl);
         Assert.NotNull(refs.mapControl?.NowMap);
         Assert.NotNull(refs.bookWindow);
