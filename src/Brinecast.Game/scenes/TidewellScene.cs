@@ -2,6 +2,7 @@ using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
+using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.Scenes;
@@ -28,8 +29,8 @@ public sealed partial class TidewellScene : SceneBuilder
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
-        EnsureSound();
-        EnsureAds();
+        SoundBuilder.Ensure();
+        AdsBuilder.Ensure(Values.Section("services"));
 
         var cameraControl = BuildCamera();
         var boat = BuildBoat();
@@ -71,17 +72,6 @@ public sealed partial class TidewellScene : SceneBuilder
             if (tab == null) break;
             refs.bookTabs.Add(tab);
         }
-    }
-
-    static void EnsureSound()
-    {
-        if (SoundManager.Instance != null) return;
-        var go = new GameObject("Sound Manager");
-        var sm = go.AddComponent<SoundManager>();
-        sm.BGMAudioSource1 = new GameObject("BGM 1", go.Transform).AddComponent<AudioSource>();
-        sm.BGMAudioSource2 = new GameObject("BGM 2", go.Transform).AddComponent<AudioSource>();
-        sm.SFXAudioSource = new GameObject("SFX", go.Transform).AddComponent<AudioSource>();
-        sm.AddClips(Brinecast.Game.Audio.GameSounds.BuildAll());
     }
 
     CameraControl BuildCamera()
