@@ -4,6 +4,8 @@ using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
+using Brinecast.Game.UI;
+using Brinecast.Game.Upgrades;
 
 namespace Brinecast.Game.Scenes;
 
@@ -32,7 +34,7 @@ public sealed partial class TidewellScene : SceneBuilder
         SoundBuilder.Ensure();
         AdsBuilder.Ensure(Values.Section("services"));
 
-        var cameraControl = BuildCamera();
+        var cameraControl = FlowBuilder.BuildCamera(Values.Section("flow"));
         var boat = BuildBoat();
         var bait = BuildBait(boat);
         var sea = BuildSea(bait);
@@ -43,19 +45,36 @@ public sealed partial class TidewellScene : SceneBuilder
         bait.track.fishChunkControl = sea.chunks;
 
         var swing = BuildSwing(cameraControl, boat, bait, sea, map);
-        var screens = BuildUi(bait, swing, cameraControl.targetCamera!);
-        BuildTopBar();
-        var moneyEffects = BuildMoneyEffects(screens.canvas);
+        var screens = ScreensBuilder.Build(Values.Section("flow"), bait.physics.Transform, map, cameraControl.targetCamera!);
+        var topBar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(Values.Section("ui")));
+        var moneyEffects = MoneyEffectsBuilder.Build(Values.Section("ui"), screens.canvas, topBar);
         var catchUi = BuildCatchUi(screens.canvas, bait.money, screens.ready.Transform);
         KeepBookRefs(catchUi);
-        BuildUpgrades(screens.ready.Transform, swing, bait, moneyEffects);
-        BuildSettingsPanel(screens.canvas);
-        BuildPhases(bait, swing, boat, map, screens, cameraControl.targetCamera!, moneyEffects, catchUi);
+        var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
+        var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
+        var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
+            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay);
+        KeepFlowRefs(screens, phases, upgrades, settings);
+        FlowBuilder.BuildRecorders(swing, bait.money);
+    }
 
-        new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
-        var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
-        stats.swingControl = swing;
-        stats.baitMoneyContainer = bait.money;
+    void KeepFlowRefs(ScreensParts screens, PhaseParts phases, UpgradesParts upgrades, SettingsParts settings)
+    {
+        refs.introRoutine = phases.intro;
+        refs.readyRoutine = phases.ready;
+        refs.throwRoutine = phases.throwRoutine;
+        refs.collectRoutine = phases.collect;
+        refs.introObject = screens.intro;
+        refs.castArea = screens.castTap.GetComponent<RectTransform>();
+        refs.titleArea = screens.titleTap.GetComponent<RectTransform>();
+        refs.collectButton = screens.collect.collectRect;
+        refs.adsButton = screens.collect.adsRect;
+        refs.upgradeButtons.AddRange(upgrades.buttons);
+        refs.settingsPanel = settings.panel;
+        refs.settingsButton = settings.button;
+        refs.settingsClose = settings.close;
+        refs.settingsOptions.AddRange(settings.options);
+        refs.languageButtons.AddRange(settings.languages);
     }
 
     void KeepBookRefs(CatchParts catchUi)
@@ -72,38 +91,6 @@ public sealed partial class TidewellScene : SceneBuilder
             if (tab == null) break;
             refs.bookTabs.Add(tab);
         }
-    }
-
-    CameraControl BuildCamera()
-    {
-        var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.LocalPosition = new Vector3(0, values.boatY, -10);
-        var cam = camObj.AddComponent<Camera>();
-        cam.OrthographicSize = values.cameraSize;
-        cam.BackgroundColor = values.ColorOf("sea", Color.FromBytes(46, 196, 214));
-        var control = camObj.AddComponent<CameraControl>();
-        control.targetCamera = cam;
-
-        // Bubbles rise all around the camera wherever it goes.
-        var bubbles = new GameObject("Bubbles", camObj.Transform);
-        bubbles.Transform.LocalPosition = new Vector3(0, -values.cameraSize - 1, 10);
-        var emitter = bubbles.AddComponent<ParticleEmitter>();
-        emitter.Sprite = Assets.GetSprite("world/bubble_small");
-        emitter.SortingOrder = 5;
-        emitter.SimulateInWorldSpace = true;
-        emitter.EmissionRate = 5;
-        emitter.LifetimeMin = 5;
-        emitter.LifetimeMax = 9;
-        emitter.StartSpeedMin = 1.2f;
-        emitter.StartSpeedMax = 2.6f;
-        emitter.Direction = 90;
-        emitter.Spread = 16;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.42f;
-        emitter.StartColor = new Color(1, 1, 1, 0.75f);
-        emitter.EndColor = new Color(1, 1, 1, 0);
-        emitter.ShapeRadius = 7.5f;
-        return control;
     }
 
     static SpriteRenderer Sprite(string name, string sprite, Vector3 position, int order, Transform? parent = null, float scale = 1f)
