@@ -21,7 +21,7 @@ public sealed class SceneValues
         this.root = root;
     }
 
-    /// <summary>The file's name, used in messages.</summary>
+    /// <summary>The file's resource path ("Scenes/Tidewell"), used in messages.</summary>
     public string Name { get; }
 
     /// <summary>Paths the code asked for that the file lacks or holds in another shape.</summary>
@@ -31,16 +31,24 @@ public sealed class SceneValues
     public static SceneValues Load(string name)
     {
         string path = "Scenes/" + name;
-        string? text = Assets.LoadText(path);
+        return Parse(path, Assets.LoadText(path));
+    }
+
+    /// <summary>Reads values from a text; a missing or unreadable text gives empty values, logged once.</summary>
+    public static SceneValues Parse(string path, string? text)
+    {
         JsonObject? obj = null;
         if (text == null) Log.Error($"scene values: {path}.json is missing");
         else
         {
-            try { obj = JsonNode.Parse(text) as JsonObject; }
+            try
+            {
+                obj = JsonNode.Parse(text) as JsonObject;
+                if (obj == null) Log.Error($"scene values: {path}.json is not a JSON object");
+            }
             catch (JsonException e) { Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}"); }
-            if (obj == null && text != null) Log.Error($"scene values: {path}.json is not a JSON object");
         }
-        return new SceneValues(name, obj ?? new JsonObject());
+        return new SceneValues(path, obj ?? new JsonObject());
     }
 
     /// <summary>A top-level section, such as "casting" or "sea".</summary>
@@ -85,6 +93,18 @@ public sealed class SceneValues
         read.Add(path);
         if (missing.Contains(path)) return;
         missing.Add(path);
-        if (why != null) Log.Error($"scene values: {Name}.{path} {why}");
+        if (why != null) Log.Error($"scene values: {Name}.json {JsonPathOf(path)} {why}");
+    }
+
+    /// <summary>A dotted path ("maps.stages.0.x") as a JSON path ("$.maps.stages[0].x").</summary>
+    public static string JsonPathOf(string path)
+    {
+        var sb = new System.Text.StringBuilder("$");
+        foreach (var part in path.Split('.'))
+        {
+            if (part.Length > 0 && char.IsAsciiDigit(part[0]) && int.TryParse(part, out _)) sb.Append('[').Append(part).Append(']');
+            else sb.Append('.').Append(part);
+        }
+        return sb.ToString();
     }
 }

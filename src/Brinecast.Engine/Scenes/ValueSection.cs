@@ -101,13 +101,16 @@ public sealed class ValueSection
         if (n is JsonArray arr && (length < 0 || arr.Count == length))
         {
             var result = new float[arr.Count];
-            bool ok = true;
-            for (int i = 0; i < arr.Count && ok; i++)
+            for (int i = 0; i < arr.Count; i++)
             {
                 if (Number(arr[i], null) is { } f) result[i] = f;
-                else ok = false;
+                else
+                {
+                    Wrong(key + "." + i, "a number");
+                    return new float[Math.Max(length, 0)];
+                }
             }
-            if (ok) return result;
+            return result;
         }
         if (n != null) Wrong(key, length < 0 ? "a list of numbers" : $"a list of {length} numbers");
         return new float[Math.Max(length, 0)];
@@ -120,13 +123,17 @@ public sealed class ValueSection
         if (n is JsonArray arr)
         {
             var result = new (float, float)[arr.Count];
-            bool ok = true;
-            for (int i = 0; i < arr.Count && ok; i++)
+            for (int i = 0; i < arr.Count; i++)
             {
                 if (arr[i] is JsonArray p && p.Count == 2 && Number(p[0], null) is { } x && Number(p[1], null) is { } y) result[i] = (x, y);
-                else ok = false;
+                else
+                {
+                    if (arr[i] is JsonArray q && q.Count == 2) Wrong(key + "." + i + "." + (Number(q[0], null) == null ? 0 : 1), "a number");
+                    else Wrong(key + "." + i, "an [x, y] point");
+                    return Array.Empty<(float, float)>();
+                }
             }
-            if (ok) return result;
+            return result;
         }
         if (n != null) Wrong(key, "a list of [x, y] points");
         return Array.Empty<(float, float)>();
@@ -152,7 +159,7 @@ public sealed class ValueSection
 
     float? Number(JsonNode? n, string? key)
     {
-        if (n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) && double.IsFinite(d)) return (float)d;
+        if (n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue) return (float)d;
         if (key != null && n != null) Wrong(key, "a number");
         return null;
     }

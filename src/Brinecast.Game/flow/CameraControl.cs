@@ -11,7 +11,8 @@ namespace Brinecast.Game.Flow;
 public sealed class CameraControl : Component
 {
     public const float GLIDE_SECONDS = 0.3f;
-    const float CAMERA_Z = -10f;
+    /// <summary>How far in front of the scene the camera stands.</summary>
+    public const float CAMERA_Z = -10f;
 
     public Camera? targetCamera;
     public Transform? boatTransform;

@@ -6,7 +6,10 @@ using Brinecast.Game.Localisation;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
 using Brinecast.Game.SeaBox;
+using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
+using Brinecast.Game.UI;
+using Brinecast.Game.Upgrades;
 
 namespace Brinecast.Game.Scenes;
 
@@ -18,7 +21,6 @@ public sealed partial class TidewellScene : SceneBuilder
 {
     public const string NAME = "Tidewell";
 
-    TidewellValues values = new();
     readonly TidewellRefs refs = new();
 
     /// <summary>The designer values this build read, one section per subsystem (Resources/Scenes/Tidewell.json).</summary>
@@ -27,15 +29,14 @@ public sealed partial class TidewellScene : SceneBuilder
     public override void Build(Scene scene)
     {
         Values = SceneValues.Load(NAME);
-        values = Assets.LoadData<TidewellValues>("Scenes/" + NAME) ?? new TidewellValues();
         RunContext.Current.SetState(new TidewellView(refs));
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
-        EnsureSound();
-        EnsureAds();
+        SoundBuilder.Ensure();
+        AdsBuilder.Ensure(Values.Section("services"));
 
-        var cameraControl = BuildCamera();
+        var cameraControl = FlowBuilder.BuildCamera(Values.Section("flow"));
         var casting = Values.Section("casting");
         var seaValues = Values.Section("sea");
         var boat = CastingBuilder.BuildBoat(casting);
@@ -56,20 +57,37 @@ public sealed partial class TidewellScene : SceneBuilder
         var swing = CastingBuilder.BuildSwing(casting, boat, bait, sea, map);
         cameraControl.swingControl = swing;
         refs.swingControl = swing;
-        var screens = BuildUi(bait, swing, cameraControl.targetCamera!);
-        BuildTopBar();
-        var moneyEffects = BuildMoneyEffects(screens.canvas);
+        var screens = ScreensBuilder.Build(Values.Section("flow"), bait.physics.Transform, map, cameraControl.targetCamera!);
+        var topBar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(Values.Section("ui")));
+        var moneyEffects = MoneyEffectsBuilder.Build(Values.Section("ui"), screens.canvas, topBar);
         var catchUi = CatchUiBuilder.Build(seaValues, screens.canvas, screens.ready.Transform);
         bait.money.fishMoneyTextSpawner = catchUi.moneyTexts;
         KeepBookRefs(catchUi);
-        BuildUpgrades(screens.ready.Transform, swing, bait, moneyEffects);
-        BuildSettingsPanel(screens.canvas);
-        BuildPhases(bait, swing, boat, map, screens, cameraControl.targetCamera!, moneyEffects, catchUi);
+        var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
+        var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
+        var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
+            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay);
+        KeepFlowRefs(screens, phases, upgrades, settings);
+        FlowBuilder.BuildRecorders(swing, bait.money);
+    }
 
-        new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
-        var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
-        stats.swingControl = swing;
-        stats.baitMoneyContainer = bait.money;
+    void KeepFlowRefs(ScreensParts screens, PhaseParts phases, UpgradesParts upgrades, SettingsParts settings)
+    {
+        refs.introRoutine = phases.intro;
+        refs.readyRoutine = phases.ready;
+        refs.throwRoutine = phases.throwRoutine;
+        refs.collectRoutine = phases.collect;
+        refs.introObject = screens.intro;
+        refs.castArea = screens.castTap.GetComponent<RectTransform>();
+        refs.titleArea = screens.titleTap.GetComponent<RectTransform>();
+        refs.collectButton = screens.collect.collectRect;
+        refs.adsButton = screens.collect.adsRect;
+        refs.upgradeButtons.AddRange(upgrades.buttons);
+        refs.settingsPanel = settings.panel;
+        refs.settingsButton = settings.button;
+        refs.settingsClose = settings.close;
+        refs.settingsOptions.AddRange(settings.options);
+        refs.languageButtons.AddRange(settings.languages);
     }
 
     void KeepBookRefs(CatchParts catchUi)
@@ -88,57 +106,4 @@ public sealed partial class TidewellScene : SceneBuilder
         }
     }
 
-    static void EnsureSound()
-    {
-        if (SoundManager.Instance != null) return;
-        var go = new GameObject("Sound Manager");
-        var sm = go.AddComponent<SoundManager>();
-        sm.BGMAudioSource1 = new GameObject("BGM 1", go.Transform).AddComponent<AudioSource>();
-        sm.BGMAudioSource2 = new GameObject("BGM 2", go.Transform).AddComponent<AudioSource>();
-        sm.SFXAudioSource = new GameObject("SFX", go.Transform).AddComponent<AudioSource>();
-        sm.AddClips(Brinecast.Game.Audio.GameSounds.Current.BuildAll());
-    }
-
-    CameraControl BuildCamera()
-    {
-        var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.LocalPosition = new Vector3(0, values.boatY, -10);
-        var cam = camObj.AddComponent<Camera>();
-        cam.OrthographicSize = values.cameraSize;
-        cam.BackgroundColor = values.ColorOf("sea", Color.FromBytes(46, 196, 214));
-        var control = camObj.AddComponent<CameraControl>();
-        control.targetCamera = cam;
-
-        // Bubbles rise all around the camera wherever it goes.
-        var bubbles = new GameObject("Bubbles", camObj.Transform);
-        bubbles.Transform.LocalPosition = new Vector3(0, -values.cameraSize - 1, 10);
-        var emitter = bubbles.AddComponent<ParticleEmitter>();
-        emitter.Sprite = Assets.GetSprite("world/bubble_small");
-        emitter.SortingOrder = 5;
-        emitter.SimulateInWorldSpace = true;
-        emitter.EmissionRate = 5;
-        emitter.LifetimeMin = 5;
-        emitter.LifetimeMax = 9;
-        emitter.StartSpeedMin = 1.2f;
-        emitter.StartSpeedMax = 2.6f;
-        emitter.Direction = 90;
-        emitter.Spread = 16;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.42f;
-        emitter.StartColor = new Color(1, 1, 1, 0.75f);
-        emitter.EndColor = new Color(1, 1, 1, 0);
-        emitter.ShapeRadius = 7.5f;
-        return control;
-    }
-
-    static SpriteRenderer Sprite(string name, string sprite, Vector3 position, int order, Transform? parent = null, float scale = 1f)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Assets.GetSprite(sprite);
-        sr.SortingOrder = order;
-        return sr;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Localisation;
 
 namespace Brinecast.Game.UI;
 
@@ -109,4 +110,15 @@ public static class Ui
         }
         return button;
     }
+
+    /// <summary>An element anchored at a point of its parent, placed and sized by its values' "position" and "size".</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 anchor, ValueSection v) =>
+        Element(parent, name, anchor, v.Vec2("position"), v.Vec2("size"));
+
+    /// <summary>An element that fills its parent, less margins given as [left, bottom, right, top].</summary>
+    public static RectTransform Fill(Transform parent, string name, float[] margins) =>
+        Fill(parent, name, margins[0], margins[1], margins[2], margins[3]);
+
+    /// <summary>A text of the current language, or the fallback when the text table lacks the key.</summary>
+    public static string Text(string key, string fallback) => LanguageManager.TranslateLanguage(key, fallback);
 }

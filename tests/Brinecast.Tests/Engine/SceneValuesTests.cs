@@ -62,13 +62,14 @@ public class SceneValuesTests
         Assert.Equal(0f, s.Float(key));
         Assert.Contains(values.Missing, p => p.StartsWith(section));
         var error = Assert.Single(host.Errors, e => e.Contains(why));
-        Assert.Contains("Test." + section, error);
+        Assert.Contains("Test.json $." + section, error);
     }
 
     [Theory]
     [InlineData("[1, 2, 3]")]
     [InlineData("[1, \"two\"]")]
     [InlineData("3")]
+    [InlineData("[1, 1e300]")]
     public void A_vector_of_the_wrong_length_or_kind_reads_as_zero_and_is_logged(string json)
     {
         using var host = new TestHost();

@@ -43,6 +43,6 @@ public class SceneValuesDamageTests
         Assert.NotNull(refs.bookWindow);
         var valueErrors = host.Errors.Where(e => e.StartsWith("scene values:", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(valueErrors);
-        Assert.All(valueErrors, e => Assert.StartsWith($"scene values: {TidewellScene.NAME}.{removed}", e));
+        Assert.All(valueErrors, e => Assert.StartsWith($"scene values: Scenes/{TidewellScene.NAME}.json {SceneValues.JsonPathOf(removed)}", e));
     }
 }

@@ -18,8 +18,8 @@ public partial class TextKeyCoverageTests
     [GeneratedRegex(@"\b(?:TranslateLanguage|GetText)\(\s*""((?:[^""\\]|\\.)*)""", RegexOptions.CultureInvariant)]
     private static partial Regex TranslateCall();
 
-    // The main scene's helper: Text("key", "fallback").
-    [GeneratedRegex(@"(?<![\w.])Text\(\s*""((?:[^""\\]|\\.)*)""\s*,\s*""", RegexOptions.CultureInvariant)]
+    // The builders' helper: Ui.Text("key", "fallback") (or Text(...) inside the scene class).
+    [GeneratedRegex(@"(?<![\w.])(?:Ui\.)?Text\(\s*""((?:[^""\\]|\\.)*)""\s*,\s*""", RegexOptions.CultureInvariant)]
     private static partial Regex SceneTextCall();
 
     static string RepoRoot()
@@ -63,7 +63,7 @@ public partial class TextKeyCoverageTests
     public void Every_literal_key_in_the_code_is_a_row_of_the_table()
     {
         var keys = KeysInCode();
-        // The scan must see the collect panel's bonus words and the main scene's helper, or it is looking in the wrong place.
+        // The scan must see the collect panel's bonus words and the builders' helper, or it is looking in the wrong place.
         Assert.Contains(keys, k => k.key == "word_critical");
         Assert.Contains(keys, k => k.key == "title_tap_to_start");
         var shipped = ShippedKeys();

@@ -15,10 +15,11 @@ public class MoneyEffectTests
     /// <summary>The scene's own top bar and effects, built the way the main scene builds them.</summary>
     static Rig Build(TestHost host)
     {
-        var scene = new TidewellScene();
-        var bar = scene.BuildTopBar();
+        var ui = SceneValues.Load(TidewellScene.NAME).Section("ui");
+        var top = FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui));
+        var bar = top.bar;
         var canvas = UiKit.Canvas("Main UI");
-        var pool = scene.BuildMoneyEffects(canvas);
+        var pool = MoneyEffectsBuilder.Build(ui, canvas, top);
         host.Frames(1);
         var icons = new List<Image>();
         foreach (var name in new[] { "Coins", "Diamonds" })
@@ -189,8 +190,8 @@ public class MoneyEffectTests
         using var host = new TestHost();
         MoneyData.AddMoney(321);
         MoneyData.AddDia(12);
-        var scene = new TidewellScene();
-        var bar = scene.BuildTopBar();
+        var ui = SceneValues.Load(TidewellScene.NAME).Section("ui");
+        var bar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui)).bar;
         host.Frames(1);
         Assert.Same(bar, MainTopUI.Instance!.targetGameobject);
         var labels = new List<Label>();
@@ -201,7 +202,7 @@ public class MoneyEffectTests
         host.OpenScene("Other");
         host.Frames(1);
         Assert.False(bar.IsDestroyed);
-        Assert.Same(bar, new TidewellScene().BuildTopBar());
+        Assert.Same(bar, FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui)).bar);
         MoneyData.AddMoney(9);
         host.Frames(40);
         Assert.Contains(labels, l => l.Text == "330");

@@ -24,7 +24,7 @@ public class SettingsPanelTests
             Canvas = UiKit.Canvas("Main UI");
             var under = UiKit.Box(Canvas.Transform, "Sea Tap", 0, 0, 1080, 1920);
             under.AddComponent<TapArea>().OnTapEvent += () => SeaTaps++;
-            new TidewellScene().BuildSettingsPanel(Canvas);
+            SettingsPanelBuilder.Build(SceneValues.Load(TidewellScene.NAME).Section("ui"), Canvas);
             Host.Frames(1);
         }
 

@@ -32,7 +32,7 @@ public static class ShippedTableReaders
         {
             "Text/TextData" => run.Resources.LoadData<TextTable>(name),
             "MapData/MapSwingCarculater" => run.Resources.LoadData<MapSwingCarculater>(name),
-            "Scenes/Tidewell" => run.Resources.LoadData<TidewellValues>(name),
+            "Scenes/Tidewell" => SceneValuesReader.ReadAll(path, name, text),
             "FishData/SeaFishData" => FishAnimationData.GetAsset(name),
             "Art/looks" => LookBook.Load(run.Resources, name),
             _ => throw new InvalidOperationException($"No reader is known for the table \"{path}\"."),

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Brinecast.Engine;
+using Brinecast.Game.Boss;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.SeaBox;
+using Brinecast.Game.Skills;
+using Brinecast.Game.UI;
+
+namespace Brinecast.Game.Flow;
+
+/// <summary>The phases of a game and what chains them.</summary>
+public sealed record PhaseParts(IntroRoutine intro, ReadyRoutine ready, ThrowRoutine throwRoutine, CollectRoutine collect, BossRoutine boss, MainGameControl control);
+
+/// <summary>
+/// Builds the main scene's camera, its game flow (intro, ready, throw, collect and boss phases, and the
+/// controller that chains them) and the scene-wide recorders, from the scene's "flow" values.
+/// </summary>
+public static class FlowBuilder
+{
+    /// <summary>The main camera with the bubbles that rise around it wherever it goes. It follows the boat from its first frame.</summary>
+    public static CameraControl BuildCamera(ValueSection flow)
+    {
+        var v = flow.Section("camera");
+        var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camObj.Transform.LocalPosition = new Vector3(0, 0, CameraControl.CAMERA_Z);
+        var cam = camObj.AddComponent<Camera>();
+        float size = v.Float("size");
+        cam.OrthographicSize = size;
+        cam.BackgroundColor = v.Color("background");
+        var control = camObj.AddComponent<CameraControl>();
+        control.targetCamera = cam;
+
+        var b = v.Section("bubbles");
+        var bubbles = new GameObject("Bubbles", camObj.Transform);
+        bubbles.Transform.LocalPosition = new Vector3(0, -size - b.Float("belowView"), b.Float("z"));
+        var emitter = bubbles.AddComponent<ParticleEmitter>();
+        emitter.Sprite = Assets.GetSprite("world/bubble_small");
+        Emitter(emitter, b);
+        return control;
+    }
+
+    /// <summary>Sets an emitter's look and motion from its values.</summary>
+    internal static void Emitter(ParticleEmitter e, ValueSection v)
+    {
+        e.SortingOrder = v.Int("sortingOrder");
+        e.SimulateInWorldSpace = v.Bool("worldSpace");
+        e.EmissionRate = v.Float("rate");
+        var life = v.Vec2("lifetime");
+        e.LifetimeMin = life.X;
+        e.LifetimeMax = life.Y;
+        var speed = v.Vec2("speed");
+        e.StartSpeedMin = speed.X;
+        e.StartSpeedMax = speed.Y;
+        e.Direction = v.Float("direction");
+        e.Spread = v.Float("spread");
+        e.Gravity = v.Vec2("gravity");
+        var size = v.Vec2("size");
+        e.StartSize = size.X;
+        e.EndSize = size.Y;
+        e.StartColor = v.Color("startColor");
+        e.EndColor = v.Color("endColor");
+        e.ShapeRadius = v.Float("radius");
+    }
+
+    /// <summary>
+    /// The phases and the controller that chains them. The title ends the intro, a tap on the sea casts, the
+    /// collect button ends the collect; the new-fish card moves into the collect panel.
+    /// </summary>
+    public static PhaseParts BuildPhases(ValueSection flow, ScreensParts ui, Camera camera, BaitPhysics baitPhysics, BaitContainer baitContainer,
+        SwingControl swing, PlayerAct angler, MapControl map, MoneyEffectPool? moneyEffects, GetFishContainer getFishContainer, NewFishDisplay newFishDisplay)
+    {
+        var root = new GameObject("Game Flow");
+        var intro = new GameObject("Intro", root.Transform).AddComponent<IntroRoutine>();
+        intro.introObject = ui.intro;
+        intro.targetCamera = camera;
+        var ready = new GameObject("Ready", root.Transform).AddComponent<ReadyRoutine>();
+        ready.baitContainer = baitContainer;
+        ready.swingControl = swing;
+        ready.baitPhysics = baitPhysics;
+        ready.playerAct = angler;
+        ready.mapControl = map;
+        ready.baitSkillControl = new GameObject("Bait Skills", root.Transform).AddComponent<BaitSkillControl>();
+        ready.seaBoxOpen = new GameObject("Sea Box Open", root.Transform).AddComponent<SeaBoxOpen>();
+        var throwPhase = new GameObject("Throw", root.Transform).AddComponent<ThrowRoutine>();
+        throwPhase.baitPhysics = baitPhysics;
+        throwPhase.swingControl = swing;
+        throwPhase.baitContainer = baitContainer;
+        var collect = new GameObject("Collect", root.Transform).AddComponent<CollectRoutine>();
+        collect.collectPanel = ui.collect.panel;
+        collect.baitContainer = baitContainer;
+        collect.playerAct = angler;
+        collect.fadeSpriteRenderer = ui.collect.fade;
+        collect.moneyParticle = ui.collect.coinParticle;
+        collect.moneyEffectPool = moneyEffects;
+        collect.getFishContainer = getFishContainer;
+        ui.collect.panel.newFishDisplay = newFishDisplay;
+        // The new-fish card sits in the collect panel, between the amount and the buttons.
+        var card = newFishDisplay.GetComponent<RectTransform>();
+        if (card != null)
+        {
+            var v = flow.Section("collect").Section("newFishCard");
+            card.Transform.SetParent(ui.collect.panelRect.Transform, false);
+            card.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            card.Pivot = new Vector2(0.5f, 0.5f);
+            card.AnchoredPosition = v.Vec2("position");
+            float scale = v.Float("scale");
+            card.Transform.LocalScale = new Vector3(scale, scale, 1);
+        }
+        ui.collect.collectButton.OnClickEvent += collect.EndRoutine;
+        var boss = new GameObject("Boss", root.Transform).AddComponent<BossRoutine>();
+
+        swing.swingSlider = ui.gauge;
+        baitContainer.leftCountText = ui.holdLabel;
+        // The scene binds the controls that end the phases: the title ends the intro, a tap on the sea casts.
+        ui.titleTap.OnTapEvent += intro.EndRoutine;
+        ui.castTap.OnTapEvent += ready.EndRoutine;
+
+        // The controller wakes after the phases it chains are wired.
+        var controlObj = new GameObject("Main Game Control", root.Transform);
+        controlObj.SetActive(false);
+        var control = controlObj.AddComponent<MainGameControl>();
+        control.introRoutine = intro;
+        control.readyRoutine = ready;
+        control.throwRoutine = throwPhase;
+        control.bossRoutine = boss;
+        control.collectRoutine = collect;
+        controlObj.SetActive(true);
+        return new PhaseParts(intro, ready, throwPhase, collect, boss, control);
+    }
+
+    /// <summary>The scene's manager and the recorder of the run's casts and catch.</summary>
+    public static RunStatsRecorder BuildRecorders(SwingControl swing, BaitMoneyContainer money)
+    {
+        new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
+        var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
+        stats.swingControl = swing;
+        stats.baitMoneyContainer = money;
+        return stats;
+    }
+
+    /// <summary>Keeps the run's top bar across scene loads (once: a bar that is already kept is left as it is).</summary>
+    public static TopBarParts KeepTopBar(TopBarParts bar)
+    {
+        if (bar.bar.GetComponent<MainTopUI>() != null) return bar;
+        bar.bar.AddComponent<MainTopUI>().targetGameobject = bar.bar;
+        return bar;
+    }
+}
