@@ -265,14 +265,18 @@ public class SeaTests
         chunks.ActiveChunk(3);
         Assert.DoesNotContain(moved, second.trackFishList);
         Assert.False(moved.GetComponent<SideStep>()!.Enabled);
+        // Only its leader moves it: each frame it takes the place the leader held when it placed its chain
+        // (after the first frame, in which the leader's patrol starts by turning it to face right).
+        host.Frames(1);
         for (int i = 0; i < 30; i++)
         {
-            host.Frames(1);
             var lead = first.Transform.Position;
-            float dx = first.Transform.LocalScale.X > 0 ? 0.8f : -0.8f;
+            var facing = first.Transform.LocalScale;
+            host.Frames(1);
+            float dx = facing.X > 0 ? 0.8f : -0.8f;
             Assert.Equal(lead.X + dx, moved.Transform.Position.X, 4);
             Assert.Equal(lead.Y - 0.3f, moved.Transform.Position.Y, 4);
-            Assert.Equal(first.Transform.LocalScale, moved.Transform.LocalScale);
+            Assert.Equal(facing, moved.Transform.LocalScale);
         }
     }
 
