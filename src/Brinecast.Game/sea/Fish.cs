@@ -30,6 +30,9 @@ public class Fish : Component
     public int targetChunk = FREE_CHUNK;
     public bool isBomb;
 
+    /// <summary>The chain leader the fish swims for, from the moment it joins a chain until that leader lets it go.</summary>
+    public FishTrackFish? chainLeader;
+
     public event Action? OnCatchedEvent;
     public event Action? OnSetUnCatchedEvent;
     public event Action? OnDisableEvent;
@@ -46,6 +49,7 @@ public class Fish : Component
     public SpriteRenderer? SpriteRenderer => spriteRenderer;
     public bool IsCathced => isCatched;
     public int TargetChunk => targetChunk;
+    public FishTrackFish? ChainLeader => chainLeader;
     public bool IsHooked => targetChunk == HOOKED_CHUNK;
 
     public virtual int Price

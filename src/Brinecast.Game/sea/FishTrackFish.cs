@@ -12,6 +12,7 @@ public sealed class FishTrackFish : Fish
     public void AddFish(Fish fish, FishZone fishZone)
     {
         trackFishList.Add(fish);
+        fish.chainLeader = this;
         offsetList.Add(new Vector3(fishZone.ChainPosition.X, fishZone.ChainPosition.Y, 0));
         var side = fish.GetComponent<SideStep>();
         sideStepList.Add(side);
@@ -19,10 +20,19 @@ public sealed class FishTrackFish : Fish
         if (side != null) side.Enabled = false;
     }
 
+    /// <summary>
+    /// Lets go of the followers before the leader is dressed again: those still in its chain patrol on their
+    /// own again. A fish another leader has taken from the pool since swims in that chain and is left alone.
+    /// </summary>
     public void ClearFish()
     {
-        for (int i = 0; i < sideStepList.Count; i++)
+        for (int i = 0; i < trackFishList.Count; i++)
+        {
+            var f = trackFishList[i];
+            if (f.chainLeader != this) continue;
+            f.chainLeader = null;
             if (sideStepList[i] != null) sideStepList[i]!.Enabled = true;
+        }
         trackFishList.Clear();
         sideStepList.Clear();
         offsetList.Clear();

@@ -196,6 +196,90 @@ public class SeaTests
         Assert.Equal(-1f, follower.Transform.LocalScale.X);
     }
 
+    const int LONE_LEADER = 100006;
+
+    /// <summary>A sea of two chain leaders and three pooled fish, each with its patrol, as the main scene builds them.</summary>
+    static FishChunkControl ChainSea(out FishContainer container)
+    {
+        var chunks = Chunks(out container);
+        FishZoneData.LoadFish(new TextAsset("Sea", SeaFixture.Table(
+            SeaFixture.Record(SeaFixture.SHALLOW, "Normal", 5, -1, -60, 5),
+            SeaFixture.Record(SeaFixture.LEADER, "Chain", 30, -1, -60, 5),
+            SeaFixture.Record(SeaFixture.FOLLOWER, "Normal", 10, -1, -1, 1, chainFish: SeaFixture.LEADER, chainPosition: "0.8,-0.3"),
+            SeaFixture.Record(LONE_LEADER, "Chain", 30, -1, -60, 5))));
+        container.chainPool = Enumerable.Range(0, 2).Select(i => Pooled<FishTrackFish>($"leader {i}")).ToArray();
+        container.fishPool = Enumerable.Range(0, 3).Select(i => Pooled<Fish>($"fish {i}")).ToArray();
+        return chunks;
+    }
+
+    static T Pooled<T>(string name) where T : Fish, new()
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var fish = go.AddComponent<T>();
+        go.AddComponent<SideStep>().fish = fish;
+        return fish;
+    }
+
+    [Fact]
+    public void A_leader_dressed_again_sets_its_old_followers_free_to_patrol()
+    {
+        using var host = new TestHost();
+        var chunks = ChainSea(out var container);
+        chunks.SetChunk(new[] { new FishSpawnInfo(SeaFixture.LEADER, -5), new FishSpawnInfo(LONE_LEADER, -25) }, container);
+        chunks.ActiveChunk(0);
+        var leader = container.chainPool[0];
+        var follower = container.fishPool[0];
+        Assert.Same(follower, leader.trackFishList.Single());
+        Assert.False(follower.GetComponent<SideStep>()!.Enabled);
+        chunks.DisableChunk(0);
+        // The same leader comes back as a chain with no followers: the fish it carried swims on its own again.
+        chunks.ActiveChunk(1);
+        Assert.Same(leader, chunks.FishChunks[1].spawnedFish!.Single());
+        Assert.Empty(leader.trackFishList);
+        Assert.True(follower.GetComponent<SideStep>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_leader_dressed_again_leaves_alone_a_follower_another_leader_has_taken_since()
+    {
+        using var host = new TestHost();
+        var chunks = ChainSea(out var container);
+        chunks.SetChunk(new[]
+        {
+            new FishSpawnInfo(SeaFixture.LEADER, -5), new FishSpawnInfo(SeaFixture.LEADER, -25),
+            new FishSpawnInfo(SeaFixture.SHALLOW, -41), new FishSpawnInfo(SeaFixture.LEADER, -45),
+            new FishSpawnInfo(SeaFixture.LEADER, -65),
+        }, container);
+        var (first, second) = (container.chainPool[0], container.chainPool[1]);
+        var moved = container.fishPool[1];
+        chunks.ActiveChunk(0);
+        chunks.ActiveChunk(1);
+        Assert.Same(moved, second.trackFishList.Single());
+        chunks.DisableChunk(0);
+        chunks.DisableChunk(1);
+        // A lone fish takes the first pooled fish, so the first leader, dressed again, takes the second leader's old follower.
+        chunks.ActiveChunk(2);
+        Assert.Same(moved, first.trackFishList.Single());
+        // The second leader is dressed again while that fish swims in the first leader's chain.
+        chunks.ActiveChunk(3);
+        Assert.DoesNotContain(moved, second.trackFishList);
+        Assert.False(moved.GetComponent<SideStep>()!.Enabled);
+        // Only its leader moves it: each frame it takes the place the leader held when it placed its chain
+        // (after the first frame, in which the leader's patrol starts by turning it to face right).
+        host.Frames(1);
+        for (int i = 0; i < 30; i++)
+        {
+            var lead = first.Transform.Position;
+            var facing = first.Transform.LocalScale;
+            host.Frames(1);
+            float dx = facing.X > 0 ? 0.8f : -0.8f;
+            Assert.Equal(lead.X + dx, moved.Transform.Position.X, 4);
+            Assert.Equal(lead.Y - 0.3f, moved.Transform.Position.Y, 4);
+            Assert.Equal(facing, moved.Transform.LocalScale);
+        }
+    }
+
     [Fact]
     public void A_dashing_fish_steps_along_its_path_from_where_it_was_placed()
     {
