@@ -45,8 +45,15 @@ public sealed class SceneValues
             {
                 obj = JsonNode.Parse(text) as JsonObject;
                 if (obj == null) Log.Error($"scene values: {path}.json is not a JSON object");
+                else Touch(obj);
             }
-            catch (JsonException e) { Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}"); }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                // A text that is not JSON, that names a key twice, or whose names or texts hold half of a surrogate
+                // pair: all found only when read.
+                obj = null;
+                Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}");
+            }
         }
         return new SceneValues(path, obj ?? new JsonObject());
     }
@@ -74,6 +81,23 @@ public sealed class SceneValues
                 break;
             default:
                 if (!read.Contains(path)) unread.Add(path);
+                break;
+        }
+    }
+
+    /// <summary>Reads every name and text once, so a damaged one fails here rather than in a builder.</summary>
+    static void Touch(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var pair in obj) Touch(pair.Value);
+                break;
+            case JsonArray arr:
+                foreach (var item in arr) Touch(item);
+                break;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                v.GetValue<string>();
                 break;
         }
     }
