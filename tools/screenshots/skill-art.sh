@@ -78,5 +78,6 @@ convert -background 'rgb(8,40,76)' -fill white -font "$font" -pointsize 22 \
   label:'Bait looks (world atlas, shown at 2x)' "$tmp/looks.png" \
   label:'Field, overlays and stun mark (1x)' "$tmp/fx.png" "$tmp/lines.png" \
   label:'Together over the sea (1x)' "$tmp/scene.png" \
-  -gravity west -splice 12x0 -gravity center -append -bordercolor 'rgb(8,40,76)' -border 12 "$out"
+  -gravity west -splice 12x0 -gravity center -append -bordercolor 'rgb(8,40,76)' -border 12 \
+  +repage -alpha off -depth 8 -define png:color-type=2 "$out"
 echo "wrote $out"
