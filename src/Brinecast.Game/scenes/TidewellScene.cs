@@ -30,6 +30,7 @@ public sealed partial class TidewellScene : SceneBuilder
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
         EnsureSound();
         EnsureAds();
+        Brinecast.Game.UI.PopUpBuilder.Ensure(Values.Section("popups"), Brinecast.Game.Sea.InWaterObject.DisableWater, Brinecast.Game.Sea.InWaterObject.ActiveWater);
 
         var cameraControl = BuildCamera();
         var boat = BuildBoat();
