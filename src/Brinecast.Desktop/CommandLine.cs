@@ -10,6 +10,10 @@ public static partial class CommandLine
 {
     public const int EXIT_USAGE = 2;
 
+    /// <summary>The values of the hidden --popup switch.</summary>
+    public const string POPUP_NOTICE = "notice";
+    public const string POPUP_YES_OR_NO = "yesno";
+
     // ASCII digits only (\d would take other scripts' digits, which int.Parse refuses), and \z since $ lets a final newline through.
     [GeneratedRegex(@"^([0-9]{2,5})[xX]([0-9]{2,5})\z")]
     private static partial Regex WindowPattern();
@@ -52,16 +56,18 @@ public static partial class CommandLine
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
+        // A developer's look at the popups; not in the help.
+        var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped, popup })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, popup })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -114,6 +120,11 @@ public static partial class CommandLine
         {
             if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene {Shown(v)}; the scenes are {string.Join(", ", sceneNames)}.");
             o2 = o2 with { Scene = v };
+        }
+        if ((v = parsed.GetValue(popup)) != null)
+        {
+            if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO)) return Fail(out message, $"--popup needs {POPUP_NOTICE} or {POPUP_YES_OR_NO}, not {Shown(v)}.");
+            o2 = o2 with { Popup = v };
         }
         // Before any path is checked: those checks create folders and write probe files.
         if (environment != null && !parsed.GetValue(headless) && parsed.GetValue(exportArt) == null && parsed.GetValue(exportAudio) == null

@@ -63,6 +63,7 @@ public static class GameRunner
                 host.Step();
                 startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
+                if (launch.Popup != null) PopupPreview.Open(host, launch.Popup);
                 // While the game runs the report is rewritten about once a second, for a script watching the run.
                 var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;
                 long frames = launch.Frames > 0 ? launch.Frames - 1 : 0;

@@ -122,7 +122,7 @@ public sealed class Label : Graphic
         set { if (value != lineSpacing) { lineSpacing = value; MarkLayout(true); } }
     }
 
-    /// <summary>Breaks lines to stay within the rectangle's width (at spaces; between any two CJK characters).</summary>
+    /// <summary>Breaks lines to stay within the rectangle's width (at spaces; between any two Chinese or Japanese characters; Korean only at spaces).</summary>
     public bool WordWrap
     {
         get => wordWrap;

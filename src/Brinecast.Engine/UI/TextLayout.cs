@@ -205,7 +205,7 @@ internal sealed class TextLayout
                 i += n;
                 continue;
             }
-            if (i > lineStart && !prevSpace && (UiMath.IsWide(cp) || (prev >= 0 && UiMath.IsWide(prev))))
+            if (i > lineStart && !prevSpace && (UiMath.BreaksAnywhere(cp) || (prev >= 0 && UiMath.BreaksAnywhere(prev))))
             {
                 breakEnd = i;
                 breakNext = i;

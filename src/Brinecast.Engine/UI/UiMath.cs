@@ -39,11 +39,18 @@ internal static class UiMath
         return local.Contains(Vector2.Transform(screen, inv));
     }
 
-    /// <summary>Hangul, kana, Han and full-width forms: a line may break between any two of them, and they are about 1 em wide.</summary>
+    /// <summary>Hangul, kana, Han and full-width forms: about 1 em wide.</summary>
     public static bool IsWide(int cp) =>
         (cp >= 0x1100 && cp <= 0x11FF) || (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xA960 && cp <= 0xA97F) ||
         (cp >= 0xAC00 && cp <= 0xD7FF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0xFE30 && cp <= 0xFE4F) ||
         (cp >= 0xFF00 && cp <= 0xFF60) || (cp >= 0xFFE0 && cp <= 0xFFE6) || (cp >= 0x20000 && cp <= 0x3FFFF);
+
+    /// <summary>Hangul syllables and jamo: wide, but Korean puts spaces between its words, so a line breaks only there.</summary>
+    public static bool IsHangul(int cp) =>
+        (cp >= 0x1100 && cp <= 0x11FF) || (cp >= 0x3130 && cp <= 0x318F) || (cp >= 0xA960 && cp <= 0xA97F) || (cp >= 0xAC00 && cp <= 0xD7FF);
+
+    /// <summary>Whether a line may break before or after this character without a space: kana, Han and full-width forms.</summary>
+    public static bool BreaksAnywhere(int cp) => IsWide(cp) && !IsHangul(cp);
 
     /// <summary>Reads the codepoint at an index (joining a surrogate pair) and how many chars it takes.</summary>
     public static int CodepointAt(ReadOnlySpan<char> text, int index, out int length)

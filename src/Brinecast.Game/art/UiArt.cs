@@ -24,12 +24,14 @@ internal static class UiArt
         ("violet", ArtColor.Rgb(150, 92, 232)),
         ("grey", ArtColor.Rgb(166, 172, 184)),
         ("blue", ArtColor.Rgb(66, 160, 236)),
+        ("red", ArtColor.Rgb(236, 76, 76)),
     ];
 
     public static IEnumerable<ArtJob> Jobs()
     {
         yield return Panel("ui/panel", header: true);
         yield return Panel("ui/panel_plain", header: false);
+        yield return Panel("ui/panel_big_header", header: true, BIG_HEADER);
         yield return Card();
         foreach (var (name, color) in ButtonColors)
         {
@@ -58,15 +60,18 @@ internal static class UiArt
 
     const int PANEL_PAD_X = 20, PANEL_PAD_TOP = 14, PANEL_PAD_BOTTOM = 32, PANEL_HEADER = 84;
 
-    static ArtJob Panel(string name, bool header)
+    /// <summary>The header band of the big-header panel: room for a title at full title size (72) and its padding.</summary>
+    public const int BIG_HEADER = 120;
+
+    static ArtJob Panel(string name, bool header, int headerHeight = PANEL_HEADER)
     {
-        int w = 256, h = header ? 300 : 240;
-        int top = PANEL_PAD_TOP + (header ? PANEL_HEADER + 18 : PANEL_RADIUS + 8);
+        int w = 256, h = header ? 216 + headerHeight : 240;
+        int top = PANEL_PAD_TOP + (header ? headerHeight + 18 : PANEL_RADIUS + 8);
         var border = new Vector4(PANEL_PAD_X + PANEL_RADIUS + 8, PANEL_PAD_BOTTOM + PANEL_RADIUS + 8, PANEL_PAD_X + PANEL_RADIUS + 8, top);
-        return new ArtJob(name, ArtLibrary.UI_ATLAS, ArtKind.Panel, w, h, c => DrawPanel(c, w, h, header)) { Border = border };
+        return new ArtJob(name, ArtLibrary.UI_ATLAS, ArtKind.Panel, w, h, c => DrawPanel(c, w, h, header, headerHeight)) { Border = border };
     }
 
-    static void DrawPanel(SKCanvas c, int w, int h, bool header)
+    static void DrawPanel(SKCanvas c, int w, int h, bool header, int headerHeight)
     {
         var outer = new SKRect(PANEL_PAD_X, PANEL_PAD_TOP, w - PANEL_PAD_X, h - PANEL_PAD_BOTTOM);
         using var outerPath = Ink.RoundRect(outer, PANEL_RADIUS);
@@ -80,7 +85,7 @@ internal static class UiArt
         c.ClipPath(path, SKClipOperation.Intersect, true);
         if (header)
         {
-            float hb = inner.Top + PANEL_HEADER;
+            float hb = inner.Top + headerHeight;
             // A ledge under the header, then the lighter band itself with a gloss on its upper half.
             using (var ledge = Ink.Fill(ArtColor.Darken(PanelBlue, 0.16f)))
                 c.DrawRect(inner.Left, hb, inner.Width, 8, ledge);
@@ -90,7 +95,7 @@ internal static class UiArt
             using (var sep = Ink.Fill(ArtColor.Darken(PanelHeader, 0.22f)))
                 c.DrawRect(inner.Left, hb - 4, inner.Width, 4, sep);
             using var gloss = Ink.Fill(SKColors.White.WithAlpha(56));
-            c.DrawRoundRect(new SKRect(inner.Left + 14, inner.Top + 8, inner.Right - 14, inner.Top + PANEL_HEADER * 0.42f), 18, 18, gloss);
+            c.DrawRoundRect(new SKRect(inner.Left + 14, inner.Top + 8, inner.Right - 14, inner.Top + headerHeight * 0.42f), 18, 18, gloss);
         }
         else
         {

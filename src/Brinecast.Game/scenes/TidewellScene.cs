@@ -35,6 +35,7 @@ public sealed partial class TidewellScene : SceneBuilder
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
         SoundBuilder.Ensure();
         AdsBuilder.Ensure(Values.Section("services"));
+        PopUpBuilder.Ensure(Values.Section("popups"), InWaterObject.DisableWater, InWaterObject.ActiveWater);
 
         var cameraControl = FlowBuilder.BuildCamera(Values.Section("flow"));
         var casting = Values.Section("casting");

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Game.Services;
 

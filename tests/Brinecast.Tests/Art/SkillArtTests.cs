@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 using Brinecast.Game.Art;
 using Brinecast.Game.Skills;
 

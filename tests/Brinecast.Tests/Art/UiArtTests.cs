@@ -11,7 +11,7 @@ public class UiArtTests(ArtFixture art)
     {
         "ui/panel", "ui/panel_plain", "ui/card", "ui/button_green", "ui/button_green_pressed", "ui/button_gold",
         "ui/button_gold_pressed", "ui/button_violet", "ui/button_violet_pressed", "ui/button_violet_play",
-        "ui/button_violet_play_pressed", "ui/button_grey", "ui/gauge_frame_v", "ui/gauge_frame_h",
+        "ui/button_violet_play_pressed", "ui/button_grey", "ui/button_red", "ui/button_red_pressed", "ui/panel_big_header", "ui/gauge_frame_v", "ui/gauge_frame_h",
         "ui/progress_track", "ui/progress_fill", "ui/progress_fill_gold", "world/skill_bubble",
     };
 
@@ -37,10 +37,12 @@ public class UiArtTests(ArtFixture art)
         }
     }
 
-    [Fact]
-    public void The_panel_header_band_is_lighter_than_its_body_and_inside_the_top_border()
+    [Theory]
+    [InlineData("ui/panel")]
+    [InlineData("ui/panel_big_header")]
+    public void The_panel_header_band_is_lighter_than_its_body_and_inside_the_top_border(string name)
     {
-        var panel = art["ui/panel"];
+        var panel = art[name];
         int x = panel.Width / 2;
         int headerY = (int)panel.Border.W - 30, bodyY = panel.Height / 2;
         Assert.True(Pixels.Luma(panel, x, headerY) > Pixels.Luma(panel, x, bodyY) + 20,
@@ -57,6 +59,7 @@ public class UiArtTests(ArtFixture art)
     [InlineData("gold")]
     [InlineData("violet")]
     [InlineData("grey")]
+    [InlineData("red")]
     public void A_pressed_button_loses_its_darker_bottom_edge_and_its_face_moves_down(string color)
     {
         var up = art[$"ui/button_{color}"];

@@ -42,6 +42,8 @@ public sealed class CommandLineTests : IDisposable
 
     static Piece Bad(string name, string value) => new([name, value], null, name, [name]);
 
+    static readonly string[] popups = [CommandLine.POPUP_NOTICE, CommandLine.POPUP_YES_OR_NO];
+
     static readonly string[] languages = ["en", "ko", "pt-BR", "zh-Hant", "sv", "PT_br"];
 
     static readonly Dictionary<string, string[]> nonsense = new()
@@ -52,6 +54,7 @@ public sealed class CommandLineTests : IDisposable
         ["--lang"] = ["", "e", "english!", "en\n", "en-", "12", "en us", "x\0"],
         ["--region"] = ["", "USA", "U", "1A", "U\n", "ÜS"],
         ["--scene"] = ["", "Nowhere", "tidewell", "Tidewell\n"],
+        ["--popup"] = ["", "Notice", "yes", "yesno\n", "both"],
     };
 
     static readonly string[] strays = ["--bogus", "-x", "stray", "--Seed", "---seed", "+5"];
@@ -66,6 +69,7 @@ public sealed class CommandLineTests : IDisposable
             Gen.Int[0, languages.Length - 1].Select(i => Good("--lang", languages[i], o => o with { Language = languages[i] })),
             Gen.Select(Gen.Char['a', 'z'], Gen.Char['A', 'Z'], (a, b) => Good("--region", $"{a}{b}", o => o with { Region = $"{char.ToUpperInvariant(a)}{b}" })),
             Gen.Int[0, scenes.Length - 1].Select(i => Good("--scene", scenes[i], o => o with { Scene = scenes[i] })),
+            Gen.Int[0, popups.Length - 1].Select(i => Good("--popup", popups[i], o => o with { Popup = popups[i] })),
             Gen.Int[0, 3].Select(i => Good("--data-dir", Path.Combine(root, $"data{i}"), o => o with { DataDir = Path.Combine(root, $"data{i}") })),
             Gen.Int[0, 3].Select(i => Good("--export-art", Path.Combine(root, "art", $"{i}"), o => o with { ExportArtDir = Path.Combine(root, "art", $"{i}") })),
             Gen.Int[0, 3].Select(i => Good("--export-audio", Path.Combine(root, $"audio {i}"), o => o with { ExportAudioDir = Path.Combine(root, $"audio {i}") })),
@@ -100,7 +104,7 @@ public sealed class CommandLineTests : IDisposable
     /// <summary>A list of pieces, maybe ending in a switch that lacks its value; the oracle that goes with it.</summary>
     Gen<(string[] Args, LaunchOptions? Expected, HashSet<string> Suspects)> GenArgs()
     {
-        string[] valued = ["--seed", "--window", "--frames", "--lang", "--region", "--scene", "--data-dir", "--report", "--screenshot", "--export-art", "--export-audio"];
+        string[] valued = ["--seed", "--window", "--frames", "--lang", "--region", "--scene", "--data-dir", "--report", "--screenshot", "--export-art", "--export-audio", "--popup"];
         return Gen.Select(GenPiece().Array[0, 6], Gen.Int[-1, valued.Length - 1], (pieces, missing) =>
         {
             var args = pieces.SelectMany(p => p.Args).ToList();

@@ -1,18 +1,20 @@
 using System.Text.RegularExpressions;
 using Brinecast.Game.Localisation;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Tests.Localisation;
 
 /// <summary>Every text key written into the game's code has a row in the shipped table, so no screen shows "_NOT_FOUND".</summary>
 public partial class TextKeyCoverageTests
 {
-    // The keys the popups, the shop, the aquarium, the sea box and the tutorials translate.
+    // The keys the popups' buttons, the popups' callers, the shop, the aquarium, the sea box and the tutorials translate.
     public static TheoryData<string> GameKeys => new()
     {
         "popup_purchase_title", "popup_purchase_contents", "shop_currency_scarcity_title", "popup_ad_fail_title",
         "popup_ad_fail_contents", "popup_aquarium_max_title", "popup_aquarium_max_contents", "popup_aquarium_reset_title",
         "popup_aquarium_reset_contents", "shop_equip", "shop_dequip", "word_critical", "word_friends", "word_left_time",
         "word_tap_open", "word_tap_collect", "word_once_more", "tutorial_fishing", "tutorial_boss",
+        PopUpBuilder.YES_KEY, PopUpBuilder.NO_KEY, PopUpBuilder.OK_KEY,
     };
 
     [GeneratedRegex(@"\b(?:TranslateLanguage|GetText)\(\s*""((?:[^""\\]|\\.)*)""", RegexOptions.CultureInvariant)]

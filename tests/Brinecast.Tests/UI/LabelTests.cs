@@ -169,6 +169,27 @@ public class LabelTests
     }
 
     [Fact]
+    public void Korean_text_breaks_only_between_words()
+    {
+        using var host = new TestHost();
+        var sink = new RecordingSink();
+        host.Sink = sink;
+        const string text = "지금은 볼 수 있는 광고가 없어요. 잠시 후 다시 시도해 주세요.";
+        var label = MakeLabel(host, text, 520, 800);
+        label.Face = "kr";
+        label.FontSize = 40;
+
+        host.Step();
+
+        var fonts = host.Run.Ui.Fonts;
+        var lines = sink.Texts.Select(t => t.text).ToList();
+        Assert.True(lines.Count >= 2, string.Join("|", lines));
+        Assert.All(lines, l => Assert.True(fonts.MeasureWidth("kr", l, 40) <= 520.01f, $"'{l}' is too wide"));
+        // Every line ends at a word's end: joined by spaces the lines give the text back, word for word.
+        Assert.Equal(text, string.Join(' ', lines));
+    }
+
+    [Fact]
     public void Best_fit_shrinks_long_text_until_it_fits_and_leaves_short_text_alone()
     {
         using var host = new TestHost();

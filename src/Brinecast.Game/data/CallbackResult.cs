@@ -1,4 +1,4 @@
-namespace Brinecast.Game.Services;
+namespace Brinecast.Game.Data;
 
 /// <summary>The answer of a yes/no popup and of a rewarded ad; rewards are granted only on SUCCESS.</summary>
 public enum CallbackResult
