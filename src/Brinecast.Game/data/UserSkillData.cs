@@ -60,7 +60,9 @@ public sealed class UserSkillData
 
     /// <summary>
     /// Reads the "SkillData" array: one entry per row of the table, whatever the stored length. A skill the
-    /// text lacks, or whose entry cannot be read, keeps level 1. Returns how many skills took that default.
+    /// text lacks, or whose entry cannot be read, keeps level 1. Returns how many stored entries could not be
+    /// read; skills past the stored array's end (rows the table gained since the record was written) are not
+    /// counted: they are new, not lost.
     /// </summary>
     public int FromJson(JsonArray jsonArray)
     {
@@ -76,7 +78,7 @@ public sealed class UserSkillData
                 // The position is the skill; an "Index" a damaged text gives otherwise would leave a skill no one can find.
                 datas[p].Index = p + 1;
             }
-            else
+            else if (p < jsonArray.Count)
             {
                 defaulted++;
             }

@@ -119,7 +119,6 @@ public class UserDataTests
         { "a JSON array", "[1,2,3]", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
         { "no skills", """{"FriendData":{"Has_Friend_4":true}}""", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, true, false } },
         { "skills not an array", """{"FriendData":{"Has_Friend_4":true},"SkillData":{"Index":1}}""", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, true, false } },
-        { "fewer skills than the table", """{"FriendData":{},"SkillData":[{"Index":1,"Level":3},{"Index":2,"Level":9}]}""", new[] { 3, 9, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
         { "an unreadable level", """{"SkillData":[{"Index":1,"Level":"x"},{"Index":2,"Level":0},{"Index":3,"Level":6.9},{"Index":4},{"Level":2},7,{"Index":7,"Level":5}]}""", new[] { 1, 1, 6, 1, 2, 1, 5, 1, 1 }, new[] { true, false, false, false, false, false } },
         { "friends not an object", """{"FriendData":[true],"SkillData":[{"Index":1,"Level":2},{"Index":2,"Level":2},{"Index":3,"Level":2},{"Index":4,"Level":2},{"Index":5,"Level":2},{"Index":6,"Level":2},{"Index":7,"Level":2},{"Index":8,"Level":2},{"Index":9,"Level":2}]}""", new[] { 2, 2, 2, 2, 2, 2, 2, 2, 2 }, new[] { true, false, false, false, false, false } },
         { "cut short inside the skills", WHOLE_RECORD[..WHOLE_RECORD.IndexOf("{\"Index\":4", StringComparison.Ordinal)] + "{\"Index\":4,\"Lev", new[] { 4, 5, 6, 1, 1, 1, 1, 1, 1 }, new[] { true, false, true, false, false, true } },
@@ -143,6 +142,20 @@ public class UserDataTests
         Assert.Empty(host.Errors);
         // Only the skill positions themselves can be relied on from a damaged text: each still answers by index.
         for (int i = 1; i <= 9; i++) Assert.NotNull(record.UserSkillData.GetDataToIndex(i));
+    }
+
+    [Fact]
+    public void A_record_written_before_the_skill_table_grew_gives_the_new_skills_level_1_without_a_warning()
+    {
+        using var host = new TestHost();
+        SavedPrefs.SetString("UserData", """{"FriendData":{},"SkillData":[{"Index":1,"Level":3},{"Index":2,"Level":9}]}""");
+        SavedPrefs.Save();
+
+        var record = UserData.Instance;
+
+        Assert.Equal(new[] { 3, 9, 1, 1, 1, 1, 1, 1, 1 }, Levels(record.UserSkillData));
+        Assert.Empty(RecordWarnings(host));
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
