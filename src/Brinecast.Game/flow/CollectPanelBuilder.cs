@@ -102,7 +102,7 @@ public static class CollectPanelBuilder
         coinsObj.Transform.LocalPosition = pv.Vec3("position");
         var coins = coinsObj.AddComponent<ParticleEmitter>();
         coins.Sprite = Assets.GetSprite("ui/icon_coin");
-        FlowBuilder.Emitter(coins, pv);
+        EmitterValues.Apply(coins, pv);
         coinsObj.SetActive(false);
         return new CollectParts(panel, panelRt, collect, collectRt, ads, adsRt, fade, coinsObj);
     }

@@ -37,32 +37,10 @@ public static class FlowBuilder
         bubbles.Transform.LocalPosition = new Vector3(0, -size - b.Float("belowView"), b.Float("z"));
         var emitter = bubbles.AddComponent<ParticleEmitter>();
         emitter.Sprite = Assets.GetSprite("world/bubble_small");
-        Emitter(emitter, b);
+        EmitterValues.Apply(emitter, b);
         return control;
     }
 
-    /// <summary>Sets an emitter's look and motion from its values.</summary>
-    internal static void Emitter(ParticleEmitter e, ValueSection v)
-    {
-        e.SortingOrder = v.Int("sortingOrder");
-        e.SimulateInWorldSpace = v.Bool("worldSpace");
-        e.EmissionRate = v.Float("rate");
-        var life = v.Vec2("lifetime");
-        e.LifetimeMin = life.X;
-        e.LifetimeMax = life.Y;
-        var speed = v.Vec2("speed");
-        e.StartSpeedMin = speed.X;
-        e.StartSpeedMax = speed.Y;
-        e.Direction = v.Float("direction");
-        e.Spread = v.Float("spread");
-        e.Gravity = v.Vec2("gravity");
-        var size = v.Vec2("size");
-        e.StartSize = size.X;
-        e.EndSize = size.Y;
-        e.StartColor = v.Color("startColor");
-        e.EndColor = v.Color("endColor");
-        e.ShapeRadius = v.Float("radius");
-    }
 
     /// <summary>
     /// The phases and the controller that chains them. The title ends the intro, a tap on the sea casts, the
