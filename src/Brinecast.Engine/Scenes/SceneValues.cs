@@ -45,10 +45,31 @@ public sealed class SceneValues
             {
                 obj = JsonNode.Parse(text) as JsonObject;
                 if (obj == null) Log.Error($"scene values: {path}.json is not a JSON object");
+                // The reader builds an object's members when they are first read and refuses a key named twice
+                // only then: read them all now, so that is a fault of the file, not of whoever reads it first.
+                else Touch(obj);
             }
             catch (JsonException e) { Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}"); }
+            catch (ArgumentException e)
+            {
+                obj = null;
+                Log.Error($"scene values: {path}.json names a key twice in one object ({e.Message.ReplaceLineEndings(" ")})");
+            }
         }
         return new SceneValues(path, obj ?? new JsonObject());
+    }
+
+    static void Touch(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var pair in obj) Touch(pair.Value);
+                break;
+            case JsonArray arr:
+                for (int i = 0; i < arr.Count; i++) Touch(arr[i]);
+                break;
+        }
     }
 
     /// <summary>A top-level section, such as "casting" or "sea".</summary>

@@ -78,4 +78,17 @@ public class SceneValuesTests
         Assert.Single(values.Missing);
         Assert.Single(host.Errors);
     }
+
+    [Theory]
+    [InlineData("{ \"boat\": { \"y\": 1, \"y\": 2 } }")]
+    [InlineData("{ \"boat\": { \"y\": 1 }, \"pools\": [ { \"size\": 3, \"size\": 4 } ] }")]
+    public void A_file_that_names_a_key_twice_is_reported_once_and_reads_as_empty(string text)
+    {
+        using var host = new TestHost();
+        var values = SceneValues.Parse("Scenes/Twice", text);
+        Assert.Contains("names a key twice", Assert.Single(host.Errors));
+        // Reading it after does not throw: every value is missing.
+        Assert.Equal(0f, values.Section("boat").Float("y"));
+        Assert.Contains("boat.y", values.Missing);
+    }
 }
