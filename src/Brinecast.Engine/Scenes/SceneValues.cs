@@ -55,6 +55,12 @@ public sealed class SceneValues
                 obj = null;
                 Log.Error($"scene values: {path}.json names a key twice in one object ({e.Message.ReplaceLineEndings(" ")})");
             }
+            catch (InvalidOperationException e)
+            {
+                // A key that is not whole UTF-16 (an escaped half of a surrogate pair) is refused when the object is first read.
+                obj = null;
+                Log.Error($"scene values: {path}.json holds a key that cannot be read ({e.Message.ReplaceLineEndings(" ")})");
+            }
         }
         return new SceneValues(path, obj ?? new JsonObject());
     }
