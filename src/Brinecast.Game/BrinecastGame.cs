@@ -52,6 +52,9 @@ public sealed class BrinecastGame : IGame
             ["FishCount"] = view.UpgradeLevel(TidewellUpgradeKind.Hold),
             ["CryticalSell"] = view.UpgradeLevel(TidewellUpgradeKind.Critical),
         };
+        var skills = new int[view.SkillCount];
+        for (int i = 0; i < skills.Length; i++) skills[i] = view.SkillLevel(i);
+        report["skillLevels"] = skills;
     }
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>
