@@ -63,7 +63,7 @@ public sealed partial class AutoPlayer
             Enqueue(Step.DragOn(Target.SkillShopList, new Vector2(0, -lift / 2), new Vector2(0, lift / 2), 10 + random.Next(15)));
             Enqueue(Step.Wait(40 + random.Next(40)));
         }
-        int purchases = 1 + random.Next(2);
+        int purchases = 1 + random.Next(3);
         for (int i = 0; i < purchases; i++)
         {
             // The row the plan picks is brought into view with the wheel, then its buy button is tapped.
@@ -215,12 +215,15 @@ public sealed partial class AutoPlayer
         }
     }
 
-    /// <summary>Turns the wheel over the shop's list by as many notches as bring the row the plan picks into view.</summary>
+    /// <summary>
+    /// Picks the skill to buy (see <see cref="PickSkill"/>) and turns the wheel over the shop's list by as many
+    /// notches as bring its row into view.
+    /// </summary>
     void WheelToward(RawInputFrame frame, ScreenState screen, TidewellView view)
     {
-        int pick = BestSkill(view, skillWish);
-        if (pick < 0 || view.Skill(pick).InView) return;
-        if (!view.TryGetButtonRect(TidewellButton.SkillShopList, 0, out var list) || !view.TryGetButtonRect(TidewellButton.SkillBuy, pick, out var row)) return;
+        skillPick = PickSkill(view, skillWish);
+        if (skillPick < 0 || view.Skill(skillPick).InView) return;
+        if (!view.TryGetButtonRect(TidewellButton.SkillShopList, 0, out var list) || !view.TryGetButtonRect(TidewellButton.SkillBuy, skillPick, out var row)) return;
         // Below the window the later rows come up with the wheel turned toward the player (negative).
         float notches = row.Y < list.Y
             ? -MathF.Ceiling((list.Y - row.Y) / ScrollView.WHEEL_STEP)
@@ -291,9 +294,10 @@ public sealed partial class AutoPlayer
             case Target.SkillShopClose when view.SkillShopOpen: button = TidewellButton.SkillShopClose; break;
             case Target.SkillBuy when view.SkillShopOpen:
                 button = TidewellButton.SkillBuy;
-                index = BestSkill(view, skillWish);
-                // A row the wheel did not bring whole into the window is not tapped.
-                if (index < 0 || !view.Skill(index).InView) return false;
+                index = skillPick;
+                skillPick = -1;
+                // Still worth it now (the coins may have changed), and brought whole into the window by the wheel.
+                if (index < 0 || !WorthBuying(view.Skill(index), skillWish) || !view.Skill(index).InView) return false;
                 break;
             case Target.Upgrade when view.GaugeArmed:
                 button = TidewellButton.Upgrade;
@@ -341,24 +345,25 @@ public sealed partial class AutoPlayer
         return wish;
     }
 
+    /// <summary>A skill level the plan buys: one the coins cover whose weighted price is no more than the upgrade the player is saving for.</summary>
+    static bool WorthBuying(TidewellSkill row, float upgradeWish) =>
+        row.Showing && !row.Maxed && row.Affordable && row.Price * SKILL_PLAN_WEIGHT <= upgradeWish;
+
     /// <summary>
-    /// The plan in the skill shop: the cheapest skill level the coins cover, when its weighted price is no more
-    /// than the upgrade the player is saving for; -1 when none is.
+    /// The plan in the skill shop: any of the levels worth buying, picked at random as a curious player picks
+    /// (the cheapest is not always the one a player wants); -1 when none is.
     /// </summary>
-    static int BestSkill(TidewellView view, float upgradeWish)
+    int PickSkill(TidewellView view, float upgradeWish)
     {
-        int best = -1;
-        int bestPrice = int.MaxValue;
         int count = view.ButtonCount(TidewellButton.SkillBuy);
+        int candidates = 0;
         for (int i = 0; i < count; i++)
-        {
-            var row = view.Skill(i);
-            if (!row.Showing || row.Maxed || !row.Affordable || row.Price >= bestPrice) continue;
-            if (row.Price * SKILL_PLAN_WEIGHT > upgradeWish) continue;
-            best = i;
-            bestPrice = row.Price;
-        }
-        return best;
+            if (WorthBuying(view.Skill(i), upgradeWish)) candidates++;
+        if (candidates == 0) return -1;
+        int k = random.Next(candidates);
+        for (int i = 0; i < count; i++)
+            if (WorthBuying(view.Skill(i), upgradeWish) && k-- == 0) return i;
+        return -1;
     }
 
     enum StepKind { Wait, Tap, Drag, Key, Wheel }

@@ -52,6 +52,7 @@ public sealed partial class AutoPlayer : IInputFilter
     int nextAdAt;
     int nextSkillShopAt;
     float skillWish = float.MaxValue; // the upgrade the player was saving for when it opened the shop, weighted
+    int skillPick = -1; // the skill row the player means to buy next
     int? homeLanguage; // the language the run began in, as TidewellView.LanguageCode numbers it
 
     // The gauge as the player watches it.
