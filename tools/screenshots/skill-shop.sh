@@ -11,8 +11,8 @@ data=$(mktemp -d)
 export DISPLAY=${DISPLAY:-:97}
 if ! xdpyinfo >/dev/null 2>&1; then Xvfb "$DISPLAY" -screen 0 1280x1024x24 >/dev/null 2>&1 & sleep 1; fi
 run() { dotnet run --project src/Brinecast.Desktop -c Release --no-build -- --lang "$lang" --window 540x960 --data-dir "$data" "$@"; }
-# Eight simulated minutes of play without a window.
-run --headless --autoplay --seed 3 --frames 28800 >/dev/null 2>&1
+# Fifteen simulated minutes of play without a window.
+run --headless --autoplay --seed 3 --frames 54000 >/dev/null 2>&1
 # Then the shop, opened by a click like a player's.
 run --frames 700 --screenshot "$out/skill-shop-$lang.png@680" >/dev/null 2>&1 &
 pid=$!
