@@ -55,12 +55,13 @@ public static partial class CommandLine
         var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
+        var devPanel = new Option<bool>("--dev-panel") { Description = "Developer: the skill shop gets a panel that resets progress, resets the upgrades, maxes every skill and gives a cast level." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
         // A developer's look at the popups; not in the help.
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped, popup })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped, popup, devPanel })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
@@ -176,6 +177,7 @@ public static partial class CommandLine
             Headless = parsed.GetValue(headless),
             ResetProgress = parsed.GetValue(reset),
             Uncapped = parsed.GetValue(uncapped),
+            DevPanel = parsed.GetValue(devPanel),
         };
     }
 

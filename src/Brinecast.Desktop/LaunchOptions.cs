@@ -26,4 +26,7 @@ public sealed record LaunchOptions
 
     /// <summary>Draw as fast as the machine allows, without the 60 fps cap or vsync (benchmarks).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>The skill shop gets the developer panel (never in normal play).</summary>
+    public bool DevPanel { get; init; }
 }

@@ -19,6 +19,9 @@ public sealed class BrinecastGame : IGame
     /// <summary>Where the run keeps its made sounds between starts (the desktop program's cache folder), or null for none.</summary>
     public string? SoundCacheDir { get; init; }
 
+    /// <summary>The skill shop gets the developer panel (--dev-panel); never in normal play.</summary>
+    public bool DevPanel { get; init; }
+
     public string FirstScene => TidewellScene.NAME;
 
     public void Setup(RunContext run)
@@ -28,6 +31,7 @@ public sealed class BrinecastGame : IGame
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
+        if (DevPanel) run.SetState(new DeveloperSwitches { DevPanel = true });
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
     }
@@ -48,6 +52,9 @@ public sealed class BrinecastGame : IGame
             ["FishCount"] = view.UpgradeLevel(TidewellUpgradeKind.Hold),
             ["CryticalSell"] = view.UpgradeLevel(TidewellUpgradeKind.Critical),
         };
+        var skills = new int[view.SkillCount];
+        for (int i = 0; i < skills.Length; i++) skills[i] = view.SkillLevel(i);
+        report["skillLevels"] = skills;
     }
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>

@@ -24,6 +24,8 @@ public sealed class BalanceGame
 
     readonly List<GameSample> samples = new();
     readonly List<UpgradePurchase> purchases = new();
+    readonly List<SkillPurchase> skillPurchases = new();
+    int[] skillLevels = Array.Empty<int>();
     readonly List<string> firstErrors = new();
     readonly int[] levels = new int[kinds.Length];
     HeadlessHost? host;
@@ -71,6 +73,10 @@ public sealed class BalanceGame
         for (int i = 0; i < kinds.Length; i++) levels[i] = upgrades.GetLevel(kinds[i]);
         MoneyData.OnChangeMoneyEvent += OnMoneyChanged;
         upgrades.OnUpgradeEvent += OnUpgrade;
+        var skills = UserData.Instance.UserSkillData;
+        skillLevels = new int[skills.Datas.Length];
+        for (int i = 0; i < skillLevels.Length; i++) skillLevels[i] = skills.Datas[i].Level;
+        skills.OnChangeLevelEvent += OnSkillLevel;
         affordableSinceLast = AffordableNow(out _);
         Sample();
 
@@ -84,7 +90,8 @@ public sealed class BalanceGame
 
         MoneyData.OnChangeMoneyEvent -= OnMoneyChanged;
         upgrades.OnUpgradeEvent -= OnUpgrade;
-        return new GameRecord(seed, minutes, samples, purchases, h.Logger.ErrorCount, firstErrors, wall.Elapsed.TotalSeconds);
+        skills.OnChangeLevelEvent -= OnSkillLevel;
+        return new GameRecord(seed, minutes, samples, purchases, h.Logger.ErrorCount, firstErrors, wall.Elapsed.TotalSeconds, skillPurchases);
     }
 
     /// <summary>The end of each map's depth range, from the game's own map table.</summary>
@@ -130,6 +137,20 @@ public sealed class BalanceGame
         lastSpend = 0;
         purchases.Add(new UpgradePurchase(Seconds, kind, level, upgrades.GetValue(kind), paid));
         if (AffordableNow(out _)) affordableSinceLast = true;
+    }
+
+    void OnSkillLevel(int index)
+    {
+        var skills = UserData.Instance.UserSkillData;
+        int p = index - 1;
+        if (p < 0 || p >= skillLevels.Length) return;
+        int level = skills.Datas[p].Level;
+        int before = skillLevels[p];
+        skillLevels[p] = level;
+        // A level bought in the shop took its price off the balance just before the event.
+        if (level != before + 1 || lastSpend <= 0) return;
+        skillPurchases.Add(new SkillPurchase(Seconds, index, level, lastSpend));
+        lastSpend = 0;
     }
 
     /// <summary>True when the balance covers the cheapest level still for sale (or nothing is left to buy).</summary>

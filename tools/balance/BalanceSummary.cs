@@ -20,6 +20,34 @@ public static class BalanceSummary
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
+    /// <summary>
+    /// The coins each game put into skills, over the whole game (as a share of all it spent) and up to the first
+    /// boss depth (as a share of what it had earned by then; a game that never got there counts to its end).
+    /// </summary>
+    public static SkillSpendFigure SkillSpending(IReadOnlyList<GameRecord> games, BossThreshold firstBoss)
+    {
+        var coins = new List<double>();
+        var shares = new List<double>();
+        var before = new List<double>();
+        var beforeShares = new List<double>();
+        int levels = 0;
+        foreach (var g in games)
+        {
+            var bought = g.SkillPurchases ?? Array.Empty<SkillPurchase>();
+            levels += bought.Count;
+            long all = bought.Sum(p => p.Spent);
+            long spent = g.Samples.Count > 0 ? g.Samples[^1].Spent : 0;
+            coins.Add(all);
+            shares.Add(spent > 0 ? (double)all / spent : 0);
+            double until = (MinutesToReach(g, firstBoss.SwingValue) ?? g.Minutes) * 60;
+            long early = bought.Where(p => p.Seconds <= until).Sum(p => p.Spent);
+            var at = g.Samples.LastOrDefault(s => s.Seconds <= until);
+            before.Add(early);
+            beforeShares.Add(at is { Earned: > 0 } ? (double)early / at.Earned : 0);
+        }
+        return new SkillSpendFigure(levels, Median(coins) ?? 0, Median(shares) ?? 0, Median(before) ?? 0, Median(beforeShares) ?? 0);
+    }
+
     /// <summary>Minutes until the cast length first reached the threshold; null when the game never did.</summary>
     public static double? MinutesToReach(GameRecord game, int swingValue)
     {

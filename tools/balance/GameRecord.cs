@@ -1,6 +1,6 @@
 namespace Brinecast.Balance;
 
-/// <summary>Everything recorded of one seeded game: its looks every ten seconds and every level gained.</summary>
+/// <summary>Everything recorded of one seeded game: its looks every ten seconds and every level gained (upgrades and skills).</summary>
 public sealed record GameRecord(
     int Seed,
     double Minutes,
@@ -8,4 +8,5 @@ public sealed record GameRecord(
     IReadOnlyList<UpgradePurchase> Purchases,
     int Errors,
     IReadOnlyList<string> FirstErrors,
-    double WallSeconds);
+    double WallSeconds,
+    IReadOnlyList<SkillPurchase>? SkillPurchases = null);

@@ -78,6 +78,8 @@ public static class SummaryMarkdown
         }
         sb.AppendLine();
 
+        AppendSkills(sb, games, figures.Count > 0 ? figures[0] : null);
+
         sb.AppendLine(F($"## Stalls (nothing affordable for more than {BalanceSummary.STALL_SECONDS / 60:0} minutes)"));
         sb.AppendLine();
         var stalls = games.SelectMany(g => BalanceSummary.Stalls(g)).ToList();
@@ -103,6 +105,34 @@ public static class SummaryMarkdown
         sb.AppendLine();
         sb.AppendLine("Plots: `coins.png`, `swing.png`, `casts.png`, `upgrade-waits.png`. Raw looks and purchases: `samples.json`.");
         return sb.ToString();
+    }
+
+    /// <summary>The skill levels the player bought, the coins they took, and their share of the spending before the first boss depth.</summary>
+    static void AppendSkills(StringBuilder sb, IReadOnlyList<GameRecord> games, ThresholdFigure? first)
+    {
+        sb.AppendLine("## Skills bought");
+        sb.AppendLine();
+        var all = games.SelectMany(g => g.SkillPurchases ?? Array.Empty<SkillPurchase>()).ToList();
+        if (all.Count == 0)
+        {
+            sb.AppendLine("None.");
+            sb.AppendLine();
+            return;
+        }
+        var spend = BalanceSummary.SkillSpending(games, first?.Threshold ?? new BossThreshold(int.MaxValue, ""));
+        sb.AppendLine(F($"{spend.Levels} levels in all; coins on skills per game: median {spend.MedianCoins:0} ({100 * spend.MedianShareOfSpent:0.0} % of all the coins spent)."));
+        if (first != null)
+            sb.AppendLine(F($"Before the first boss depth: median {spend.MedianCoinsBeforeBoss:0} coins on skills per game, {100 * spend.MedianShareOfEarnedBeforeBoss:0.0} % of the coins earned by then."));
+        sb.AppendLine();
+        sb.AppendLine("| Skill | Levels bought (all games) | Median level at the end | Coins (all games) |");
+        sb.AppendLine("|---:|---:|---:|---:|");
+        foreach (var skill in all.Select(p => p.Skill).Distinct().Order())
+        {
+            var ends = games.Select(g => (double)((g.SkillPurchases ?? Array.Empty<SkillPurchase>()).Where(p => p.Skill == skill).Select(p => p.Level).DefaultIfEmpty(1).Max())).ToList();
+            var mine = all.Where(p => p.Skill == skill).ToList();
+            sb.AppendLine(F($"| {skill} | {mine.Count} | {BalanceSummary.Median(ends) ?? 1:0} | {mine.Sum(p => p.Spent)} |"));
+        }
+        sb.AppendLine();
     }
 
     static string Min(double? minutes) => minutes is double m ? m.ToString("0.0", CultureInfo.InvariantCulture) : "not reached";

@@ -85,7 +85,11 @@ public sealed class SceneValues
         }
     }
 
-    /// <summary>Reads every name and text once, so a damaged one fails here rather than in a builder.</summary>
+    /// <summary>
+    /// Builds every object's members once: the reader refuses a key named twice, or a key holding half of a
+    /// surrogate pair, only when an object is first read, so that is a fault of the file found here, not of the
+    /// builder that reads it first. A damaged text value is refused by the read that asks for it.
+    /// </summary>
     static void Touch(JsonNode? node)
     {
         switch (node)
@@ -95,9 +99,6 @@ public sealed class SceneValues
                 break;
             case JsonArray arr:
                 foreach (var item in arr) Touch(item);
-                break;
-            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
-                v.GetValue<string>();
                 break;
         }
     }

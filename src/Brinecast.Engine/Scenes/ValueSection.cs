@@ -68,16 +68,32 @@ public sealed class ValueSection
     public string Text(string key)
     {
         var n = Node(key, "a text");
-        if (n is JsonValue v && v.TryGetValue(out string? s)) return s;
+        if (n is JsonValue v && TryString(v, out string s)) return s;
         if (n != null) Wrong(key, "a text");
         return "";
+    }
+
+    /// <summary>The text a value holds; false for another kind of value and for a text that is not whole UTF-16 (an escaped half of a surrogate pair, refused only when read).</summary>
+    static bool TryString(JsonValue v, out string s)
+    {
+        s = "";
+        try
+        {
+            if (!v.TryGetValue(out string? text)) return false;
+            s = text;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
     public Color Color(string key)
     {
         var n = Node(key, "a colour");
-        if (n is JsonValue v && v.TryGetValue(out string? s) && Engine.Color.TryParseHex(s, out var c)) return c;
+        if (n is JsonValue v && TryString(v, out string s) && Engine.Color.TryParseHex(s, out var c)) return c;
         if (n != null) Wrong(key, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
         return Engine.Color.White;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brinecast.Engine;
 
 namespace Brinecast.Game.Boss;
@@ -28,6 +29,21 @@ public sealed class BossModeControl : Component
         if (active) S.onActive?.Invoke();
         else S.onDisable?.Invoke();
     }
+
+    /// <summary>The stored key of a map's boss clear, with the map's number.</summary>
+    public const string BOSS_CLEAR_KEY = "BossClear_{0}";
+
+    /// <summary>Whether the boss of that map (its number) has been beaten.</summary>
+    public static bool IsClearedBoss(int map) => SavedPrefs.GetBool(ClearKey(map));
+
+    /// <summary>Writes whether the boss of that map has been beaten, and flushes the store.</summary>
+    public static void SetClearBoss(int map, bool isClear)
+    {
+        SavedPrefs.SetBool(ClearKey(map), isClear);
+        SavedPrefs.Save();
+    }
+
+    static string ClearKey(int map) => string.Format(CultureInfo.InvariantCulture, BOSS_CLEAR_KEY, map);
 
     sealed class BossState
     {

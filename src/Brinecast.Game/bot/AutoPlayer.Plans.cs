@@ -14,6 +14,12 @@ public sealed partial class AutoPlayer
         _ => 1.3f,
     };
 
+    /// <summary>
+    /// How much the player values a skill level against an upgrade level: a skill's chance rises by less than a
+    /// point a level and works for one cast in a few, so at the same price it waits for the upgrades.
+    /// </summary>
+    const float SKILL_PLAN_WEIGHT = 2.5f;
+
     void PlanReady(TidewellView view)
     {
         // A pause to look at the ready screen, then the purchases one by one.
@@ -39,6 +45,36 @@ public sealed partial class AutoPlayer
             nextSettingsAt = readies + 12 + random.Next(20);
             PlanSettings(view);
         }
+        else if (readies >= nextSkillShopAt && view.ButtonCount(TidewellButton.SkillShop) > 0)
+        {
+            nextSkillShopAt = readies + 6 + random.Next(10);
+            PlanSkillShop();
+        }
+    }
+
+    void PlanSkillShop()
+    {
+        Enqueue(Step.TapAt(Target.SkillShopButton));
+        Enqueue(Step.Wait(30 + random.Next(50)));
+        if (random.NextDouble() < 0.5)
+        {
+            // A flick down the list to see the skills further down.
+            float lift = 200 + random.Next(400);
+            Enqueue(Step.DragOn(Target.SkillShopList, new Vector2(0, -lift / 2), new Vector2(0, lift / 2), 10 + random.Next(15)));
+            Enqueue(Step.Wait(40 + random.Next(40)));
+        }
+        int purchases = 1 + random.Next(3);
+        for (int i = 0; i < purchases; i++)
+        {
+            // The row the plan picks is brought into view with the wheel, then its buy button is tapped.
+            Enqueue(Step.WheelTo(Target.SkillBuy));
+            Enqueue(Step.Wait(15 + random.Next(20)));
+            Enqueue(Step.TapAt(Target.SkillBuy));
+            Enqueue(Step.Wait(20 + random.Next(30)));
+        }
+        if (random.Next(2) == 0) Enqueue(Step.TapAt(Target.SkillShopClose));
+        else Enqueue(Step.Press(Key.Escape));
+        Enqueue(Step.Wait(20 + random.Next(20)));
     }
 
     void PlanBook(TidewellView view)
@@ -164,6 +200,9 @@ public sealed partial class AutoPlayer
                 Count(view, step);
                 Tap(frame, screen, at);
                 return;
+            case StepKind.Wheel:
+                WheelToward(frame, screen, view);
+                return;
             case StepKind.Drag:
                 if (!Resolve(view, step.target, step.index, out var centre)) return;
                 dragging = step;
@@ -174,6 +213,23 @@ public sealed partial class AutoPlayer
                 ContinueDrag(frame, screen);
                 return;
         }
+    }
+
+    /// <summary>
+    /// Picks the skill to buy (see <see cref="PickSkill"/>) and turns the wheel over the shop's list by as many
+    /// notches as bring its row into view.
+    /// </summary>
+    void WheelToward(RawInputFrame frame, ScreenState screen, TidewellView view)
+    {
+        skillPick = PickSkill(view, skillWish);
+        if (skillPick < 0 || view.Skill(skillPick).InView) return;
+        if (!view.TryGetButtonRect(TidewellButton.SkillShopList, 0, out var list) || !view.TryGetButtonRect(TidewellButton.SkillBuy, skillPick, out var row)) return;
+        // Below the window the later rows come up with the wheel turned toward the player (negative).
+        float notches = row.Y < list.Y
+            ? -MathF.Ceiling((list.Y - row.Y) / ScrollView.WHEEL_STEP)
+            : MathF.Ceiling((row.YMax - list.YMax) / ScrollView.WHEEL_STEP);
+        Put(frame, screen, list.Center, pressedNow: false, held: false, released: false);
+        frame.Wheel = notches;
     }
 
     void ContinueDrag(RawInputFrame frame, ScreenState screen)
@@ -195,6 +251,12 @@ public sealed partial class AutoPlayer
             case Target.SettingsButton: SettingsVisits++; break;
             case Target.AdsButton: AdsOpened++; break;
             case Target.Upgrade: UpgradesBought++; break;
+            case Target.SkillShopButton:
+                SkillShopVisits++;
+                // What the player was saving for among the upgrades, looked at before the shop covers them.
+                skillWish = UpgradeWish(view);
+                break;
+            case Target.SkillBuy: SkillsBought++; break;
             case Target.Language:
                 if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
@@ -202,7 +264,7 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>Where on the screen a target is now, in reference pixels; false when it is not there to tap.</summary>
-    static bool Resolve(TidewellView view, Target target, int index, out Vector2 at)
+    bool Resolve(TidewellView view, Target target, int index, out Vector2 at)
     {
         at = default;
         TidewellButton button;
@@ -227,6 +289,16 @@ public sealed partial class AutoPlayer
             case Target.AdsButton: button = TidewellButton.AdOffer; break;
             case Target.AdClose when view.AdCardOpen: button = TidewellButton.AdClose; break;
             case Target.Collect: button = TidewellButton.Collect; break;
+            case Target.SkillShopButton when view.GaugeArmed: button = TidewellButton.SkillShop; break;
+            case Target.SkillShopList when view.SkillShopOpen: button = TidewellButton.SkillShopList; break;
+            case Target.SkillShopClose when view.SkillShopOpen: button = TidewellButton.SkillShopClose; break;
+            case Target.SkillBuy when view.SkillShopOpen:
+                button = TidewellButton.SkillBuy;
+                index = skillPick;
+                skillPick = -1;
+                // Still worth it now (the coins may have changed), and brought whole into the window by the wheel.
+                if (index < 0 || !WorthBuying(view.Skill(index), skillWish) || !view.Skill(index).InView) return false;
+                break;
             case Target.Upgrade when view.GaugeArmed:
                 button = TidewellButton.Upgrade;
                 index = BestUpgrade(view);
@@ -259,9 +331,45 @@ public sealed partial class AutoPlayer
         return best;
     }
 
-    enum StepKind { Wait, Tap, Drag, Key }
+    /// <summary>The cheapest weighted price among the upgrades that can be pressed, affordable or not: what the player saves for.</summary>
+    static float UpgradeWish(TidewellView view)
+    {
+        float wish = float.MaxValue;
+        int count = view.ButtonCount(TidewellButton.Upgrade);
+        for (int i = 0; i < count; i++)
+        {
+            var offer = view.Upgrade(i);
+            if (!offer.Showing || offer.Covered) continue;
+            wish = MathF.Min(wish, offer.Price * PlanWeight(offer.Kind));
+        }
+        return wish;
+    }
 
-    enum Target { None, Center, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language }
+    /// <summary>A skill level the plan buys: one the coins cover whose weighted price is no more than the upgrade the player is saving for.</summary>
+    static bool WorthBuying(TidewellSkill row, float upgradeWish) =>
+        row.Showing && !row.Maxed && row.Affordable && row.Price * SKILL_PLAN_WEIGHT <= upgradeWish;
+
+    /// <summary>
+    /// The plan in the skill shop: any of the levels worth buying, picked at random as a curious player picks
+    /// (the cheapest is not always the one a player wants); -1 when none is.
+    /// </summary>
+    int PickSkill(TidewellView view, float upgradeWish)
+    {
+        int count = view.ButtonCount(TidewellButton.SkillBuy);
+        int candidates = 0;
+        for (int i = 0; i < count; i++)
+            if (WorthBuying(view.Skill(i), upgradeWish)) candidates++;
+        if (candidates == 0) return -1;
+        int k = random.Next(candidates);
+        for (int i = 0; i < count; i++)
+            if (WorthBuying(view.Skill(i), upgradeWish) && k-- == 0) return i;
+        return -1;
+    }
+
+    enum StepKind { Wait, Tap, Drag, Key, Wheel }
+
+    enum Target { None, Center, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
+        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>
     struct Step
@@ -282,5 +390,7 @@ public sealed partial class AutoPlayer
             new() { kind = StepKind.Drag, target = target, from = from, to = to, frames = frames };
 
         public static Step Press(Key key) => new() { kind = StepKind.Key, key = key };
+
+        public static Step WheelTo(Target target) => new() { kind = StepKind.Wheel, target = target };
     }
 }

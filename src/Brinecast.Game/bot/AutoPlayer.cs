@@ -25,7 +25,7 @@ public sealed partial class AutoPlayer : IInputFilter
     const float TIMING_SPREAD_SECONDS = 0.06f;
 
     readonly Random random;
-    readonly Step[] queue = new Step[24];
+    readonly Step[] queue = new Step[32];
     int queueStart, queueCount;
     TidewellView? seenView;
 
@@ -50,6 +50,9 @@ public sealed partial class AutoPlayer : IInputFilter
     int nextBookAt;
     int nextSettingsAt;
     int nextAdAt;
+    int nextSkillShopAt;
+    float skillWish = float.MaxValue; // the upgrade the player was saving for when it opened the shop, weighted
+    int skillPick = -1; // the skill row the player means to buy next
     int? homeLanguage; // the language the run began in, as TidewellView.LanguageCode numbers it
 
     // The gauge as the player watches it.
@@ -74,6 +77,7 @@ public sealed partial class AutoPlayer : IInputFilter
         nextBookAt = 4 + random.Next(8);
         nextSettingsAt = 6 + random.Next(10);
         nextAdAt = 2 + random.Next(6);
+        nextSkillShopAt = 3 + random.Next(6);
     }
 
     /// <summary>Taps made so far (each a press and a release).</summary>
@@ -93,6 +97,12 @@ public sealed partial class AutoPlayer : IInputFilter
 
     /// <summary>Upgrades bought.</summary>
     public int UpgradesBought { get; private set; }
+
+    /// <summary>Times the player opened the skill shop.</summary>
+    public int SkillShopVisits { get; private set; }
+
+    /// <summary>Skill levels bought.</summary>
+    public int SkillsBought { get; private set; }
 
     /// <summary>Times the player found the game unchanged for <see cref="STUCK_SECONDS"/>.</summary>
     public int StuckCount { get; private set; }
@@ -116,6 +126,8 @@ public sealed partial class AutoPlayer : IInputFilter
             ["upgradesBought"] = UpgradesBought,
             ["bookVisits"] = BookVisits,
             ["settingsVisits"] = SettingsVisits,
+            ["skillShopVisits"] = SkillShopVisits,
+            ["skillsBought"] = SkillsBought,
             ["adsOpened"] = AdsOpened,
             ["languageSwitches"] = LanguageSwitches,
             ["stuck"] = StuckCount,
@@ -207,6 +219,12 @@ public sealed partial class AutoPlayer : IInputFilter
         {
             Enqueue(Step.Wait(10 + random.Next(30)));
             Enqueue(Step.TapAt(Target.SettingsClose));
+            return;
+        }
+        if (view.SkillShopOpen)
+        {
+            Enqueue(Step.Wait(10 + random.Next(30)));
+            Enqueue(Step.TapAt(Target.SkillShopClose));
             return;
         }
 
@@ -434,6 +452,7 @@ public sealed partial class AutoPlayer : IInputFilter
         if (view.AdCardOpen) return 2;
         if (view.BookOpen) return 3;
         if (view.SettingsOpen) return 4;
+        if (view.SkillShopOpen) return 9;
         return phase switch
         {
             TidewellPhase.Collect => 5,
@@ -452,6 +471,7 @@ public sealed partial class AutoPlayer : IInputFilter
         5 => "collect panel",
         6 => "ready screen",
         7 => "rise",
+        9 => "skill shop",
         _ => "cast",
     };
 

@@ -44,4 +44,16 @@ public enum TidewellButton
 
     /// <summary>The language buttons of the settings, one per language.</summary>
     Language,
+
+    /// <summary>The button of the ready screen that opens the skill shop.</summary>
+    SkillShop,
+
+    /// <summary>The scrolling list of the open skill shop.</summary>
+    SkillShopList,
+
+    /// <summary>The cross of the open skill shop.</summary>
+    SkillShopClose,
+
+    /// <summary>The buy buttons of the skill shop, one per skill row.</summary>
+    SkillBuy,
 }

@@ -3,6 +3,7 @@ using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
+using Brinecast.Game.Skills;
 using Brinecast.Game.Upgrades;
 namespace Brinecast.Game.Scenes;
 
@@ -36,4 +37,10 @@ internal sealed class TidewellRefs
     public Engine.RectTransform? settingsClose;
     public readonly List<Engine.RectTransform> settingsOptions = new();
     public readonly List<LanguageSettingButton> languageButtons = new();
+
+    public Engine.RectTransform? skillShopButton;
+    public Engine.GameObject? skillShopPanel;
+    public Engine.RectTransform? skillShopClose;
+    public Engine.ScrollView? skillShopList;
+    public readonly List<SkillButton> skillButtons = new();
 }

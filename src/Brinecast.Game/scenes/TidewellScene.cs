@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Boss;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
@@ -7,6 +8,7 @@ using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
 using Brinecast.Game.SeaBox;
 using Brinecast.Game.Services;
+using Brinecast.Game.Skills;
 using Brinecast.Game.Sound;
 using Brinecast.Game.UI;
 using Brinecast.Game.Upgrades;
@@ -66,6 +68,7 @@ public sealed partial class TidewellScene : SceneBuilder
         KeepBookRefs(catchUi);
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
+        KeepSkillShopRefs(SkillShopBuilder.Build(Values.Section("skillShop"), screens.canvas, screens.ready.Transform, moneyEffects, RunContext.Current.FindState<DeveloperSwitches>()?.DevPanel == true));
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay);
         KeepFlowRefs(screens, phases, upgrades, settings);
@@ -89,6 +92,17 @@ public sealed partial class TidewellScene : SceneBuilder
         refs.settingsClose = settings.close;
         refs.settingsOptions.AddRange(settings.options);
         refs.languageButtons.AddRange(settings.languages);
+    }
+
+    void KeepSkillShopRefs(SkillShopParts shop)
+    {
+        refs.skillShopButton = shop.button;
+        refs.skillShopPanel = shop.panel;
+        refs.skillShopClose = shop.close;
+        refs.skillShopList = shop.list;
+        refs.skillButtons.AddRange(shop.buttons);
+        // The boss clears are the boss mode's record, which the skills may not reach.
+        if (shop.devPanel != null) shop.devPanel.setClearBoss = BossModeControl.SetClearBoss;
     }
 
     void KeepBookRefs(CatchParts catchUi)

@@ -56,6 +56,9 @@ public sealed class TidewellView
     /// <summary>The settings panel is open.</summary>
     public bool SettingsOpen => refs.settingsPanel is { ActiveSelf: true };
 
+    /// <summary>The skill shop is open.</summary>
+    public bool SkillShopOpen => refs.skillShopPanel is { ActiveSelf: true };
+
     /// <summary>An ad card is up.</summary>
     public bool AdCardOpen => AdManager.Instance is { IsShowing: true };
 
@@ -119,6 +122,12 @@ public sealed class TidewellView
     /// <summary>The level an upgrade has reached.</summary>
     public int UpgradeLevel(TidewellUpgradeKind kind) => UserData.Instance.UserUpgradeData.GetLevel(TypeOf(kind));
 
+    /// <summary>How many skills the player has levels of.</summary>
+    public int SkillCount => UserData.Instance.UserSkillData.Datas.Length;
+
+    /// <summary>The level of the skill at that position of the table (from 0).</summary>
+    public int SkillLevel(int index) => UserData.Instance.UserSkillData.Datas[index].Level;
+
     /// <summary>The language the game speaks, as the device numbers languages (the number stored with the choice).</summary>
     public int LanguageCode => DeviceLanguage.CodeOf(LanguageManager.Language);
 
@@ -131,6 +140,7 @@ public sealed class TidewellView
         TidewellButton.BookTab => refs.bookTabs.Count,
         TidewellButton.SettingsOption => refs.settingsOptions.Count,
         TidewellButton.Language => refs.languageButtons.Count,
+        TidewellButton.SkillBuy => refs.skillButtons.Count,
         _ => RectOf(button, 0) != null ? 1 : 0,
     };
 
@@ -156,6 +166,23 @@ public sealed class TidewellView
         var b = refs.upgradeButtons[index];
         return new TidewellUpgrade(KindOf(b.upgradeType), b.cost, b.upgradeButton is { Interactable: true }, b.GameObject.ActiveInHierarchy,
             b.upgradeButton != null && !IsUncovered(b.upgradeButton));
+    }
+
+    /// <summary>A row of the skill shop: the level, the price of the next one, whether the coins cover it, and whether its buy button can be tapped now.</summary>
+    public TidewellSkill Skill(int index)
+    {
+        var b = refs.skillButtons[index];
+        bool showing = b.GameObject.ActiveInHierarchy;
+        bool inView = false;
+        var buy = b.buyButton?.GetComponent<RectTransform>();
+        if (showing && buy != null && refs.skillShopList != null)
+        {
+            var view = refs.skillShopList.Viewport.GetScreenRect();
+            var r = buy.GetScreenRect();
+            inView = r.X >= view.X && r.XMax <= view.XMax && r.Y >= view.Y && r.YMax <= view.YMax;
+        }
+        int level = b.targetUserSkillData?.Level ?? 0;
+        return new TidewellSkill(level, b.Cost, !b.IsMaxLevel && b.Cost > 0 && MoneyData.Money >= (uint)b.Cost, b.IsMaxLevel, showing, inView);
     }
 
     /// <summary>Whether a tap on the middle of the element lands on it (or inside it) rather than on something drawn over it.</summary>
@@ -188,6 +215,10 @@ public sealed class TidewellView
         TidewellButton.SettingsOption => InRange(index, refs.settingsOptions.Count) ? refs.settingsOptions[index] : null,
         TidewellButton.SettingsClose => refs.settingsClose,
         TidewellButton.Language => InRange(index, refs.languageButtons.Count) ? refs.languageButtons[index].GetComponent<RectTransform>() : null,
+        TidewellButton.SkillShop => refs.skillShopButton,
+        TidewellButton.SkillShopList => refs.skillShopList?.Viewport,
+        TidewellButton.SkillShopClose => refs.skillShopClose,
+        TidewellButton.SkillBuy => InRange(index, refs.skillButtons.Count) ? refs.skillButtons[index].buyButton?.GetComponent<RectTransform>() : null,
         _ => null,
     };
 

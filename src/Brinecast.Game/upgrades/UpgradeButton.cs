@@ -67,7 +67,7 @@ public class UpgradeButton : Component
         };
         int last = table.Length > 0 ? table[^1].Lv : 0;
         levelText.Text = Upgrades.GetLevel(upgradeType) >= last && last > 0
-            ? "MAX LV"
+            ? Ui.Text("word_max_level", "MAX LV")
             : string.Format(CultureInfo.InvariantCulture, valueFormat, Upgrades.GetValue(upgradeType));
     }
 

@@ -48,6 +48,8 @@ public static class UpgradesBuilder
             title.MinFontSize = titleV.Float("minFontSize");
             var levelRt = Ui.Element(rt.Transform, "Value", new Vector2(0.5f, 0.5f), valueV);
             var level = Ui.OutlinedLabel(levelRt, "", valueV.Float("fontSize"));
+            // "MAX LV" is longer than a value in some languages.
+            level.BestFit = true;
             var costRt = Ui.Element(rt.Transform, "Cost", new Vector2(0.5f, 0f), costV);
             var cost = Ui.Label(costRt, "", costV.Float("fontSize"), Color.White);
             cost.OutlineColor = Ui.TextOutline;

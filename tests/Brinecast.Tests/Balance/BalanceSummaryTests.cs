@@ -107,6 +107,29 @@ public class BalanceSummaryTests
     }
 
     [Fact]
+    public void Skill_spending_is_the_median_per_game_over_the_game_and_up_to_the_first_boss_depth()
+    {
+        // Game A spends 100 on skills at minute 1 and 300 at minute 9, reaches 200 m at minute 5, earns 100 a
+        // minute and spends 1000 in all. Game B buys nothing. Game C spends 50 at minute 2, never reaches 200 m.
+        static List<GameSample> Looks(long spent) =>
+            Enumerable.Range(0, 61).Select(i => Sample(i * 10, earned: i * 10 * 100 / 60) with { Spent = i == 60 ? spent : 0 }).ToList();
+        var games = new[]
+        {
+            Game(1, 10, Looks(1000), SwingTo(200, at: 5)) with { SkillPurchases = new[] { new SkillPurchase(60, 3, 2, 100), new SkillPurchase(540, 3, 3, 300) } },
+            Game(2, 10, Looks(800), SwingTo(200, at: 6)),
+            Game(3, 10, Looks(500), SwingTo(190, at: 9)) with { SkillPurchases = new[] { new SkillPurchase(120, 7, 2, 50) } },
+        };
+
+        var f = BalanceSummary.SkillSpending(games, firstBoss);
+
+        Assert.Equal(3, f.Levels);
+        Assert.Equal(50, f.MedianCoins);               // 400, 0, 50
+        Assert.Equal(0.1, f.MedianShareOfSpent, 6);    // 0.4, 0, 0.1
+        Assert.Equal(50, f.MedianCoinsBeforeBoss);     // 100 by minute 5, 0, 50 by the end
+        Assert.Equal(0.05, f.MedianShareOfEarnedBeforeBoss, 6); // 100 of 500, 0, 50 of 1000
+    }
+
+    [Fact]
     public void Coins_and_casts_per_minute_are_the_median_over_games_band_by_band_with_a_short_last_band()
     {
         // Game A earns 100 coins a minute for ten minutes, then 300; game B 200, then 500; game C 600, then 0.

@@ -31,13 +31,14 @@ public class AutoPlayerTests
         Assert.True(bot.UpgradesBought > 0, "bought no upgrade");
         Assert.True(bot.BookVisits > 0, "never opened the book");
         Assert.True(bot.SettingsVisits > 0, "never opened the settings");
+        Assert.True(bot.SkillShopVisits > 0, "never opened the skill shop");
         Assert.True(bot.AdsOpened > 0, "never took the ad offer");
         Assert.Equal(0, bot.StuckCount);
         Assert.Equal(0, host.Run.World.ObjectsCreatedDuringPlay);
 
         // Whatever it opened, it closes again; a switched language comes back at the next ready screen. The view
         // is looked up afresh each frame: a language switch rebuilds the scene and registers a new one.
-        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, BookOpen: false, SettingsOpen: false, AdCardOpen: false },
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, BookOpen: false, SettingsOpen: false, SkillShopOpen: false, AdCardOpen: false },
             3600, "a ready screen with nothing open");
         if (bot.LanguageSwitches > 0)
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
@@ -81,6 +82,33 @@ public class AutoPlayerTests
         {
             try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    [Trait(Speed.TRAIT, Speed.SLOW)]
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void The_player_visits_the_skill_shop_buys_skills_by_its_plan_and_closes_the_shop(int seed)
+    {
+        using var host = new TestHost(new BrinecastGame(autoplay: true), seed: seed);
+        var bot = BotOf(host);
+        var skills = UserData.Instance.UserSkillData;
+        host.WaitUntil(() => bot.SkillsBought >= 2, 20 * 3600, "two skill levels bought");
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, SkillShopOpen: false, BookOpen: false, SettingsOpen: false },
+            3600, "a ready screen with the shop closed");
+        host.Frames(60);
+
+        Assert.Empty(host.Errors);
+        Assert.Equal(0, bot.StuckCount);
+        Assert.True(bot.SkillShopVisits > 0);
+        // Every tap it meant as a purchase bought a level, of a skill it could afford.
+        Assert.Equal(bot.SkillsBought, skills.Datas.Sum(d => d.Level - 1));
+        Assert.False(host.Run.FindState<TidewellView>()!.SkillShopOpen);
+        var report = new Dictionary<string, object?>();
+        bot.AddToReport(report);
+        var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
+        Assert.Equal(bot.SkillShopVisits, figures["skillShopVisits"]);
+        Assert.Equal(bot.SkillsBought, figures["skillsBought"]);
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public sealed class CommandLineTests : IDisposable
             Gen.Const(Flag("--autoplay", o => o with { Autoplay = true })),
             Gen.Const(Flag("--headless", o => o with { Headless = true })),
             Gen.Const(Flag("--reset-progress", o => o with { ResetProgress = true })),
-            Gen.Const(Flag("--uncapped", o => o with { Uncapped = true })));
+            Gen.Const(Flag("--uncapped", o => o with { Uncapped = true })),
+            Gen.Const(Flag("--dev-panel", o => o with { DevPanel = true })));
 
         string[] badPaths = ["", "   ", Path.Combine(root, "a\0b"), Path.Combine(root, "a\nb"), Path.Combine(root, "file", "below")];
         string[] badFiles = ["", Path.Combine(root, "x\0.json"), Path.Combine(root, "x\ny.json"), Path.Combine(root, "taken.json"), Path.Combine(root, "file", "r.json")];

@@ -78,4 +78,32 @@ public class SceneValuesTests
         Assert.Single(values.Missing);
         Assert.Single(host.Errors);
     }
+
+    [Theory]
+    [InlineData("{ \"boat\": { \"y\": 1, \"y\": 2 } }")]
+    [InlineData("{ \"boat\": { \"y\": 1 }, \"pools\": [ { \"size\": 3, \"size\": 4 } ] }")]
+    [InlineData("{ \"boat\": { \"y\": 1 }, \"pools\": [ { \"si\\ud800ze\": 3 } ] }")]
+    public void A_file_that_names_a_key_twice_or_a_key_that_cannot_be_read_is_reported_once_and_reads_as_empty(string text)
+    {
+        using var host = new TestHost();
+        var values = SceneValues.Parse("Scenes/Twice", text);
+        Assert.Contains("Twice.json", Assert.Single(host.Errors));
+        // Reading it after does not throw: every value is missing.
+        Assert.Equal(0f, values.Section("boat").Float("y"));
+        Assert.Contains("boat.y", values.Missing);
+    }
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("tint")]
+    public void A_text_holding_half_a_surrogate_pair_reads_as_wrong_and_is_logged(string key)
+    {
+        using var host = new TestHost();
+        var values = SceneValues.Parse("Scenes/Half", "{ \"s\": { \"name\": \"ab\\ud800\", \"tint\": \"#FF\\ud800\" } }");
+        var s = values.Section("s");
+        if (key == "name") Assert.Equal("", s.Text(key));
+        else Assert.Equal(Color.White, s.Color(key));
+        Assert.Single(values.Missing);
+        Assert.Single(host.Errors);
+    }
 }

@@ -10,18 +10,24 @@ namespace Brinecast.Tests.Game;
 /// <summary>A headless host that opens the main scene on the fixture sea, with helpers named like the steps of play.</summary>
 internal sealed class MainSceneHost : IDisposable
 {
-    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7)
+    /// <param name="setup">more for the run before the scene is built (a developer switch)</param>
+    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, Action<RunContext>? setup = null)
     {
         Host = new TestHost(new BlankGame(run =>
         {
             SeaFixture.Install(run, table);
             run.Resources.SetText(TextDataContainer.RESOURCE_PATH, "{ \"data\": [] }");
+            setup?.Invoke(run);
             Brinecast.Game.Art.ArtLibrary.BuildAll(run.Resources);
             run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         }), dataRoot, seed);
         Host.OpenScene(TidewellScene.NAME);
         Host.Frames(2);
     }
+
+    /// <summary>A setup that puts the shipped text table back, for tests that read the words on the screen.</summary>
+    public static void ShippedTexts(RunContext run) =>
+        run.Resources.SetText(TextDataContainer.RESOURCE_PATH, File.ReadAllText(Path.Combine(run.Resources.Root, TextDataContainer.RESOURCE_PATH + ".json")));
 
     public TestHost Host { get; }
     public RunContext Run => Host.Run;

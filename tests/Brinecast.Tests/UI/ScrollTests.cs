@@ -317,6 +317,30 @@ public class ScrollTests
     }
 
     [Fact]
+    public void The_wheel_over_a_cell_steps_the_list_and_stops_at_both_ends()
+    {
+        using var host = new TestHost();
+        var items = new Items { Count = 30 };
+        var list = List(items, out _);
+        host.Step();
+
+        // Over a cell (its image is the hit), the wheel turned toward the player brings the later items up.
+        host.Script.MoveTo(new Vector2(540, 1300));
+        host.Script.Scroll(-2);
+        host.Step();
+        Assert.Equal(2 * RecyclingList.WHEEL_STEP, list.ScrollPosition, 2);
+        Assert.Equal(2, list.FirstVisibleIndex);
+
+        host.Script.Scroll(-100);
+        host.Step();
+        Assert.Equal(list.MaxScroll, list.ScrollPosition);
+        Assert.NotNull(list.GetCell(29));
+        host.Script.Scroll(100);
+        host.Step();
+        Assert.Equal(0, list.ScrollPosition);
+    }
+
+    [Fact]
     public void Reloading_picks_up_a_new_count_and_refills_every_cell()
     {
         using var host = new TestHost();

@@ -1,0 +1,8 @@
+namespace Brinecast.Game.Scenes;
+
+/// <summary>What the developer asked for at launch, for the main scene to build (never set in normal play).</summary>
+public sealed class DeveloperSwitches
+{
+    /// <summary>The skill shop gets the developer panel (progress reset, upgrades reset, skills at their top, a free cast level).</summary>
+    public bool DevPanel { get; init; }
+}
