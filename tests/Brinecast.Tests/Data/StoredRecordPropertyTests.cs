@@ -15,7 +15,7 @@ namespace Brinecast.Tests.Data;
 /// </summary>
 public sealed partial class StoredRecordPropertyTests
 {
-    const int SKILLS = 7;
+    const int SKILLS = 9;
 
     static List<string> Complaints(TestHost host) => host.Lines.Where(l => l.level >= LogLevel.Warning).Select(l => l.text).ToList();
 
@@ -119,7 +119,7 @@ public sealed partial class StoredRecordPropertyTests
     {
         using var host = new TestHost();
         SavedPrefs.SetString(UserData.USER_DATA_KEY, "{\"SkillData\":[{\"Index\":1,\"Level\":40},{\"Index\":2,\"Level\":12");
-        Assert.Equal(new[] { 40, 1, 1, 1, 1, 1, 1 }, UserData.Instance.UserSkillData.Datas.Select(d => d.Level));
+        Assert.Equal(new[] { 40, 1, 1, 1, 1, 1, 1, 1, 1 }, UserData.Instance.UserSkillData.Datas.Select(d => d.Level));
     }
 
     static readonly string[] significant = ["{", "}", "[", "]", ",", ":", "\"", "-", "1e999", "-1e999", "null", "true", "\"x\"", "", " ", "0", "-5", "99999999999", "\\ud800", "[[[[[[[["];

@@ -78,20 +78,20 @@ public class TableTests
     }
 
     [Fact]
-    public void The_skill_table_has_the_seven_skills_in_index_order_each_with_its_level_table()
+    public void The_skill_table_has_the_nine_skills_in_index_order_each_with_its_level_table()
     {
         using var host = new TestHost();
         var skills = SkillDataParser.Instance.Data;
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, skills.Select(s => s.Index));
-        Assert.Equal(new[] { "Deeper Cast", "Magnet", "Double Price", "Bigger Bait", "Slower Gauge", "Double Hold", "Lightning" }, skills.Select(s => s.SkillName));
-        Assert.Equal(7, skills.Select(s => s.UpgradeFile).Distinct().Count());
-        Assert.Equal(7, skills.Select(s => s.IconName).Distinct().Count());
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, skills.Select(s => s.Index));
+        Assert.Equal(new[] { "Deeper Cast", "Magnet", "Double Price", "Bigger Bait", "Slower Gauge", "Double Hold", "Lightning", "Slow Current", "Deep Dive" }, skills.Select(s => s.SkillName));
+        Assert.Equal(9, skills.Select(s => s.UpgradeFile).Distinct().Count());
+        Assert.Equal(9, skills.Select(s => s.IconName).Distinct().Count());
         Assert.Equal(FileRowCount(host, "Skill/Skill", "SkillTemplate"), skills.Length);
         Assert.Same(skills[3], SkillDataParser.Instance.GetSkillData(4));
-        Assert.Null(SkillDataParser.Instance.GetSkillData(8));
+        Assert.Null(SkillDataParser.Instance.GetSkillData(10));
 
         var levels = SkillUpgradeData.Instance;
-        Assert.Equal(7, levels.UpgradeDatas.Length);
+        Assert.Equal(9, levels.UpgradeDatas.Length);
         for (int p = 0; p < skills.Length; p++)
         {
             var rows = levels.UpgradeDatas[p];
@@ -103,6 +103,9 @@ public class TableTests
             Assert.True(rows.All(r => r.Value is > 0 and <= 100), $"{path}: chances are percentages");
             for (int i = 1; i < rows.Length; i++) Assert.True(rows[i].Value >= rows[i - 1].Value && rows[i].Cost > rows[i - 1].Cost, $"{path} level {i + 1}");
         }
+        // The deep dive is a stronger deeper cast: at every level it costs more.
+        var (deeper, dive) = (levels.UpgradeDatas[0], levels.UpgradeDatas[8]);
+        for (int i = 0; i < dive.Length; i++) Assert.True(dive[i].Cost > deeper[i].Cost, $"Deep Dive level {i + 1} costs {dive[i].Cost}, Deeper Cast {deeper[i].Cost}");
         Assert.Same(levels.UpgradeDatas[6][9], levels.GetUpgradeData(7, 10));
         Assert.Null(levels.GetUpgradeData(7, 81));
         Assert.Null(levels.GetUpgradeData(0, 1));

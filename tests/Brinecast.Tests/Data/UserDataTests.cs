@@ -11,7 +11,7 @@ public class UserDataTests
     const string WHOLE_RECORD = """
         {"FriendData":{"Has_Friend_0":true,"Has_Friend_1":false,"Has_Friend_2":true,"Has_Friend_3":false,"Has_Friend_4":false,"Has_Friend_5":true,
         "Equip_Friend_0":false,"Equip_Friend_1":false,"Equip_Friend_2":true,"Equip_Friend_3":false,"Equip_Friend_4":false,"Equip_Friend_5":false},
-        "SkillData":[{"Index":1,"Level":4},{"Index":2,"Level":5},{"Index":3,"Level":6},{"Index":4,"Level":7},{"Index":5,"Level":8},{"Index":6,"Level":9},{"Index":7,"Level":10}]}
+        "SkillData":[{"Index":1,"Level":4},{"Index":2,"Level":5},{"Index":3,"Level":6},{"Index":4,"Level":7},{"Index":5,"Level":8},{"Index":6,"Level":9},{"Index":7,"Level":10},{"Index":8,"Level":11},{"Index":9,"Level":12}]}
         """;
 
     static int[] Levels(UserSkillData skills) => skills.Datas.Select(d => d.Level).ToArray();
@@ -29,8 +29,8 @@ public class UserDataTests
         var record = UserData.Instance;
 
         Assert.Same(record, UserData.Instance);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, Indices(record.UserSkillData));
-        Assert.Equal(Enumerable.Repeat(1, 7), Levels(record.UserSkillData));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, Indices(record.UserSkillData));
+        Assert.Equal(Enumerable.Repeat(1, 9), Levels(record.UserSkillData));
         Assert.Equal(new[] { true, false, false, false, false, false }, Owned(record.UserFriendData));
         Assert.Equal(new bool[6], record.UserFriendData.EquipFriends);
         Assert.Equal(1, record.UserFriendData.GetActiveFriendCount());
@@ -62,8 +62,8 @@ public class UserDataTests
         Assert.True((bool)friends["Equip_Friend_1"]!);
         Assert.False((bool)friends["Has_Friend_1"]!);
         var skills = json["SkillData"]!.AsArray();
-        Assert.Equal(new[] { 1, 1, 2, 1, 1, 1, 1 }, skills.Select(s => (int)s!["Level"]!));
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, skills.Select(s => (int)s!["Index"]!));
+        Assert.Equal(new[] { 1, 1, 2, 1, 1, 1, 1, 1, 1 }, skills.Select(s => (int)s!["Level"]!));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, skills.Select(s => (int)s!["Index"]!));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class UserDataTests
             Assert.Equal(new[] { 2, 2, 1 }, record.UserUpgradeData.Level);
             Assert.Equal(new[] { true, false, false, true, false, false }, Owned(record.UserFriendData));
             Assert.Equal(new[] { true, false, false, true, false, false }, record.UserFriendData.EquipFriends);
-            Assert.Equal(new[] { 1, 1, 1, 1, 1, 1, 12 }, Levels(record.UserSkillData));
+            Assert.Equal(new[] { 1, 1, 1, 1, 1, 1, 12, 1, 1 }, Levels(record.UserSkillData));
             Assert.Equal((int)MapType.City, record.UserMapData.CurMap);
             Assert.Equal(200u, MoneyData.Dia);
             Assert.Equal(100000u - 8 - 40, MoneyData.Money);
@@ -105,7 +105,7 @@ public class UserDataTests
         using var host = new TestHost();
         SavedPrefs.SetString("UserData", WHOLE_RECORD);
         var record = UserData.Instance;
-        Assert.Equal(new[] { 4, 5, 6, 7, 8, 9, 10 }, Levels(record.UserSkillData));
+        Assert.Equal(new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12 }, Levels(record.UserSkillData));
         Assert.Equal(new[] { true, false, true, false, false, true }, Owned(record.UserFriendData));
         Assert.Equal(new[] { false, false, true, false, false, false }, record.UserFriendData.EquipFriends);
         Assert.Equal(3, record.UserFriendData.GetActiveFriendCount());
@@ -114,17 +114,17 @@ public class UserDataTests
 
     public static TheoryData<string, string, int[], bool[]> Damaged => new()
     {
-        { "not JSON", "UserData?!", new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
-        { "empty", "", new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
-        { "a JSON array", "[1,2,3]", new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
-        { "no skills", """{"FriendData":{"Has_Friend_4":true}}""", new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, true, false } },
-        { "skills not an array", """{"FriendData":{"Has_Friend_4":true},"SkillData":{"Index":1}}""", new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, true, false } },
-        { "fewer skills than the table", """{"FriendData":{},"SkillData":[{"Index":1,"Level":3},{"Index":2,"Level":9}]}""", new[] { 3, 9, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
-        { "an unreadable level", """{"SkillData":[{"Index":1,"Level":"x"},{"Index":2,"Level":0},{"Index":3,"Level":6.9},{"Index":4},{"Level":2},7,{"Index":7,"Level":5}]}""", new[] { 1, 1, 6, 1, 2, 1, 5 }, new[] { true, false, false, false, false, false } },
-        { "friends not an object", """{"FriendData":[true],"SkillData":[{"Index":1,"Level":2},{"Index":2,"Level":2},{"Index":3,"Level":2},{"Index":4,"Level":2},{"Index":5,"Level":2},{"Index":6,"Level":2},{"Index":7,"Level":2}]}""", new[] { 2, 2, 2, 2, 2, 2, 2 }, new[] { true, false, false, false, false, false } },
-        { "cut short inside the skills", WHOLE_RECORD[..WHOLE_RECORD.IndexOf("{\"Index\":4", StringComparison.Ordinal)] + "{\"Index\":4,\"Lev", new[] { 4, 5, 6, 1, 1, 1, 1 }, new[] { true, false, true, false, false, true } },
-        { "cut short inside the friends", WHOLE_RECORD[..WHOLE_RECORD.IndexOf("\"Has_Friend_3\"", StringComparison.Ordinal)], new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, true, false, false, false } },
-        { "a stray character after the skills", WHOLE_RECORD.Replace("]}", "]x}"), new[] { 4, 5, 6, 7, 8, 9, 10 }, new[] { true, false, true, false, false, true } },
+        { "not JSON", "UserData?!", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
+        { "empty", "", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
+        { "a JSON array", "[1,2,3]", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
+        { "no skills", """{"FriendData":{"Has_Friend_4":true}}""", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, true, false } },
+        { "skills not an array", """{"FriendData":{"Has_Friend_4":true},"SkillData":{"Index":1}}""", new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, true, false } },
+        { "fewer skills than the table", """{"FriendData":{},"SkillData":[{"Index":1,"Level":3},{"Index":2,"Level":9}]}""", new[] { 3, 9, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, false, false, false, false } },
+        { "an unreadable level", """{"SkillData":[{"Index":1,"Level":"x"},{"Index":2,"Level":0},{"Index":3,"Level":6.9},{"Index":4},{"Level":2},7,{"Index":7,"Level":5}]}""", new[] { 1, 1, 6, 1, 2, 1, 5, 1, 1 }, new[] { true, false, false, false, false, false } },
+        { "friends not an object", """{"FriendData":[true],"SkillData":[{"Index":1,"Level":2},{"Index":2,"Level":2},{"Index":3,"Level":2},{"Index":4,"Level":2},{"Index":5,"Level":2},{"Index":6,"Level":2},{"Index":7,"Level":2},{"Index":8,"Level":2},{"Index":9,"Level":2}]}""", new[] { 2, 2, 2, 2, 2, 2, 2, 2, 2 }, new[] { true, false, false, false, false, false } },
+        { "cut short inside the skills", WHOLE_RECORD[..WHOLE_RECORD.IndexOf("{\"Index\":4", StringComparison.Ordinal)] + "{\"Index\":4,\"Lev", new[] { 4, 5, 6, 1, 1, 1, 1, 1, 1 }, new[] { true, false, true, false, false, true } },
+        { "cut short inside the friends", WHOLE_RECORD[..WHOLE_RECORD.IndexOf("\"Has_Friend_3\"", StringComparison.Ordinal)], new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new[] { true, false, true, false, false, false } },
+        { "a stray character after the skills", WHOLE_RECORD.Replace("]}", "]x}"), new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12 }, new[] { true, false, true, false, false, true } },
     };
 
     [Theory]
@@ -142,7 +142,7 @@ public class UserDataTests
         Assert.True(RecordWarnings(host).Count == 1, $"{name}: {string.Join(" | ", RecordWarnings(host))}");
         Assert.Empty(host.Errors);
         // Only the skill positions themselves can be relied on from a damaged text: each still answers by index.
-        for (int i = 1; i <= 7; i++) Assert.NotNull(record.UserSkillData.GetDataToIndex(i));
+        for (int i = 1; i <= 9; i++) Assert.NotNull(record.UserSkillData.GetDataToIndex(i));
     }
 
     [Fact]
@@ -169,14 +169,14 @@ public class UserDataTests
         {
             Assert.Equal(cut, SavedPrefs.GetString("UserData"));
             var record = UserData.Instance;
-            Assert.Equal(new[] { 4, 5, 6, 7, 1, 1, 1 }, Levels(record.UserSkillData));
+            Assert.Equal(new[] { 4, 5, 6, 7, 1, 1, 1, 1, 1 }, Levels(record.UserSkillData));
             // The first real change writes a whole record with what was kept.
             record.UserFriendData.EditFriend(5);
         }
         using (var host = folder.Start(day.AddDays(1)))
         {
             var record = UserData.Instance;
-            Assert.Equal(new[] { 4, 5, 6, 7, 1, 1, 1 }, Levels(record.UserSkillData));
+            Assert.Equal(new[] { 4, 5, 6, 7, 1, 1, 1, 1, 1 }, Levels(record.UserSkillData));
             Assert.Equal(new[] { true, false, true, false, false, true }, Owned(record.UserFriendData));
             Assert.Equal(new[] { false, false, true, false, false, true }, record.UserFriendData.EquipFriends);
             Assert.Empty(RecordWarnings(host));
@@ -304,14 +304,14 @@ public class UserDataTests
         skills.SkillUpgrade(1);
         skills.SetSkillLevel(6, 40);
         Assert.Equal(new[] { 1, 1, 6 }, heard);
-        Assert.Equal(new[] { 3, 1, 1, 1, 1, 40, 1 }, Levels(skills));
+        Assert.Equal(new[] { 3, 1, 1, 1, 1, 40, 1, 1, 1 }, Levels(skills));
         Assert.Null(SavedPrefs.GetString("UserData"));
 
         heard.Clear();
         skills.SetDefaultData();
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, heard);
-        Assert.Equal(Enumerable.Repeat(1, 7), Levels(skills));
-        Assert.Throws<InvalidOperationException>(() => skills.SkillUpgrade(8));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, heard);
+        Assert.Equal(Enumerable.Repeat(1, 9), Levels(skills));
+        Assert.Throws<InvalidOperationException>(() => skills.SkillUpgrade(10));
         Assert.Null(skills.GetDataToIndex(0));
     }
 }
