@@ -10,4 +10,7 @@ public enum ArtKind
     World,
     Fish,
     Prop,
+
+    /// <summary>A skill's icon: 160 px square, in the skill atlas under the skill table's icon name.</summary>
+    SkillIcon,
 }

@@ -5,13 +5,16 @@ namespace Brinecast.Game.Art;
 
 /// <summary>
 /// Every sprite of the game, drawn by code at start-up: UI pieces, world pieces, fish and props from look
-/// descriptions, packed into the "ui", "world" and "fish" atlases.
+/// descriptions, and the skill icons, packed into the "ui", "world", "fish" and "skill" atlases.
 /// </summary>
 public static class ArtLibrary
 {
     public const string UI_ATLAS = "ui";
     public const string WORLD_ATLAS = "world";
     public const string FISH_ATLAS = "fish";
+
+    /// <summary>The skill icons, named as the skill table names them ("skill_magnet"), with no group prefix.</summary>
+    public const string SKILL_ATLAS = "skill";
 
     /// <summary>The maps that have their own water, sky and waves, in play order.</summary>
     public static IReadOnlyList<string> MapNames { get; } = MapPalette.All.Select(m => m.Name).ToArray();
@@ -79,6 +82,8 @@ public static class ArtLibrary
         jobs.AddRange(LogoArt.Jobs());
         jobs.AddRange(WorldArt.Jobs());
         jobs.AddRange(DeckArt.Jobs());
+        jobs.AddRange(SkillIconArt.Jobs());
+        jobs.AddRange(SkillLookArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

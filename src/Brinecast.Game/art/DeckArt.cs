@@ -477,32 +477,31 @@ internal static class DeckArt
     static void DrawBait(SKCanvas c, int w, float s, float eyeY, bool golden)
     {
         float cx = w / 2f, k = s / 60f;
+        // The tie-on ring and a short leader to the bobber.
+        TieOnRing(c, cx, eyeY, k);
+        using (var leader = Ink.Stroke(LeaderColor, 1.8f * k)) c.DrawLine(cx, eyeY + 3 * k, cx, eyeY + 47 * k, leader);
+        Bobber(c, cx, eyeY + 17f * k, k, golden);
+    }
+
+    public static readonly SKColor LeaderColor = ArtColor.Rgb(60, 70, 90);
+
+    /// <summary>The small navy ring at the top of the bait where the line ties on; its top sits at <paramref name="eyeY"/>.</summary>
+    internal static void TieOnRing(SKCanvas c, float cx, float eyeY, float k, SKColor? color = null)
+    {
+        using var ring = Ink.Stroke(color ?? Navy, 3f * k);
+        c.DrawCircle(cx, eyeY + 1.5f * k, 2f * k, ring);
+    }
+
+    /// <summary>
+    /// The bobber centred on (cx, by) with its hook hanging below, at <paramref name="k"/> times the size of
+    /// the plain bait (k = 1: a 27 px ball over a 25 px hook).
+    /// </summary>
+    internal static void Bobber(SKCanvas c, float cx, float by, float k, bool golden)
+    {
         var top = golden ? Gold : ArtColor.Rgb(246, 60, 66);
         var bottom = golden ? ArtColor.Rgb(255, 246, 214) : SKColors.White;
-        var hookColor = golden ? ArtColor.Rgb(236, 180, 60) : Steel;
-        // The tie-on ring and a short leader to the bobber.
-        using (var ring = Ink.Stroke(Navy, 3f * k)) c.DrawCircle(cx, eyeY + 1.5f * k, 2f * k, ring);
-        float by = eyeY + 17f * k, br = 13.5f * k;
-        using (var leader = Ink.Stroke(ArtColor.Rgb(60, 70, 90), 1.8f * k)) c.DrawLine(cx, eyeY + 3 * k, cx, by + 30 * k, leader);
-        // The hook: a thick J with a barb, opening to the right.
-        float hy = by + br + 3 * k;
-        using (var hook = new SKPath())
-        {
-            hook.MoveTo(cx, hy);
-            hook.LineTo(cx, hy + 14 * k);
-            hook.CubicTo(cx, hy + 25 * k, cx + 15 * k, hy + 25 * k, cx + 15 * k, hy + 13 * k);
-            hook.LineTo(cx + 15 * k, hy + 9 * k);
-            using (var o = Ink.Stroke(ArtColor.Darken(hookColor, 0.5f), 7.5f * k)) c.DrawPath(hook, o);
-            using (var f = Ink.Stroke(hookColor, 4.2f * k)) c.DrawPath(hook, f);
-            using var barb = new SKPath();
-            barb.MoveTo(cx + 15 * k, hy + 6 * k);
-            barb.LineTo(cx + 20 * k, hy + 14 * k);
-            barb.LineTo(cx + 14 * k, hy + 12.5f * k);
-            barb.Close();
-            Ink.Shape(c, barb, hookColor, 1.8f * k, Ink.Look.Plain);
-            using var shine = Ink.Stroke(SKColors.White.WithAlpha(200), 1.4f * k);
-            c.DrawLine(cx - 1f * k, hy + 2 * k, cx - 1f * k, hy + 12 * k, shine);
-        }
+        float br = 13.5f * k;
+        Hook(c, cx, by + br + 3 * k, k, golden ? ArtColor.Rgb(236, 180, 60) : Steel);
         // The bobber: a bright top half, a pale bottom half, a stick on top and a big glint.
         using var ball = Ink.Circle(cx, by, br);
         Ink.OutlineUnder(c, ball, Navy, 2.5f * k);
@@ -523,6 +522,26 @@ internal static class DeckArt
         {
             Ink.Sparkle(c, cx + br * 0.72f, by - br * 0.6f, br * 0.6f, SKColors.White, 0.5f);
         }
+    }
+
+    /// <summary>The hook: a thick J with a barb, opening to the right, its shank starting at (cx, hy).</summary>
+    internal static void Hook(SKCanvas c, float cx, float hy, float k, SKColor hookColor, SKColor? outline = null)
+    {
+        using var hook = new SKPath();
+        hook.MoveTo(cx, hy);
+        hook.LineTo(cx, hy + 14 * k);
+        hook.CubicTo(cx, hy + 25 * k, cx + 15 * k, hy + 25 * k, cx + 15 * k, hy + 13 * k);
+        hook.LineTo(cx + 15 * k, hy + 9 * k);
+        using (var o = Ink.Stroke(outline ?? ArtColor.Darken(hookColor, 0.5f), 7.5f * k)) c.DrawPath(hook, o);
+        using (var f = Ink.Stroke(hookColor, 4.2f * k)) c.DrawPath(hook, f);
+        using var barb = new SKPath();
+        barb.MoveTo(cx + 15 * k, hy + 6 * k);
+        barb.LineTo(cx + 20 * k, hy + 14 * k);
+        barb.LineTo(cx + 14 * k, hy + 12.5f * k);
+        barb.Close();
+        Ink.Shape(c, barb, hookColor, 1.8f * k, new Ink.Look(Spot: 0f, Outline: outline));
+        using var shine = Ink.Stroke(SKColors.White.WithAlpha(200), 1.4f * k);
+        c.DrawLine(cx - 1f * k, hy + 2 * k, cx - 1f * k, hy + 12 * k, shine);
     }
 
     // ---- sun ------------------------------------------------------------------------------------

@@ -35,7 +35,7 @@ internal static class IconArt
     }
 
     /// <summary>Draws the icon in a layer that casts one soft shadow for all its parts.</summary>
-    static void WithShadow(SKCanvas c, Action<SKCanvas> draw)
+    internal static void WithShadow(SKCanvas c, Action<SKCanvas> draw)
     {
         using var filter = SKImageFilter.CreateDropShadow(0, 4, 2.5f, 2.5f, ArtColor.WithAlpha(ArtColor.Rgb(10, 20, 40), 0.32f));
         using var layer = new SKPaint { ImageFilter = filter };
@@ -44,17 +44,17 @@ internal static class IconArt
         c.Restore();
     }
 
-    static void Part(SKCanvas c, SKPath path, SKColor color, float spot = 0.38f) =>
+    internal static void Part(SKCanvas c, SKPath path, SKColor color, float spot = 0.38f) =>
         Ink.Shape(c, path, color, OUTLINE, new Ink.Look(Spot: spot));
 
-    static void Line(SKCanvas c, SKPath path, SKColor color, float width)
+    internal static void Line(SKCanvas c, SKPath path, SKColor color, float width)
     {
         using var p = Ink.Stroke(color, width);
         c.DrawPath(path, p);
     }
 
     /// <summary>A thick stroke drawn as an outlined shape (arrows, waves, checks).</summary>
-    static void ChunkyStroke(SKCanvas c, SKPath centre, SKColor color, float width)
+    internal static void ChunkyStroke(SKCanvas c, SKPath centre, SKColor color, float width)
     {
         using var stroke = Ink.Stroke(color, width);
         using var shape = new SKPath();
@@ -62,7 +62,7 @@ internal static class IconArt
         Part(c, shape, color, 0.25f);
     }
 
-    static void Coin(SKCanvas c)
+    internal static void Coin(SKCanvas c)
     {
         using var body = Ink.Circle(64, 62, 50);
         Part(c, body, Gold);

@@ -60,10 +60,10 @@ internal static class Pixels
 
     /// <summary>
     /// Of the opaque pixels on the silhouette's rim (1–2 px in), the share that is darker than the fill
-    /// just inside them (the mean of pixels 6+ px in within a 13×13 window), and how many rim pixels had
-    /// such a fill to compare with.
+    /// just inside them (the mean of pixels <paramref name="fillFrom"/>+ px in within a window reaching as
+    /// far again each way: 13×13 for the 6 px outline), and how many rim pixels had such a fill to compare with.
     /// </summary>
-    public static (double darkerShare, int compared) RimDarkerThanFill(ArtSprite s)
+    public static (double darkerShare, int compared) RimDarkerThanFill(ArtSprite s, int fillFrom = 6)
     {
         var d = DistanceToOutside(s);
         int w = s.Width, h = s.Height, compared = 0, darker = 0;
@@ -73,11 +73,11 @@ internal static class Pixels
                 int dist = d[y * w + x];
                 if (dist is < 1 or > 2 || A(s, x, y) < 250) continue;
                 double sum = 0; int n = 0;
-                for (int yy = Math.Max(0, y - 6); yy <= Math.Min(h - 1, y + 6); yy++)
-                    for (int xx = Math.Max(0, x - 6); xx <= Math.Min(w - 1, x + 6); xx++)
+                for (int yy = Math.Max(0, y - fillFrom); yy <= Math.Min(h - 1, y + fillFrom); yy++)
+                    for (int xx = Math.Max(0, x - fillFrom); xx <= Math.Min(w - 1, x + fillFrom); xx++)
                     {
                         int di = d[yy * w + xx];
-                        if (di >= 6 && di != int.MaxValue && A(s, xx, yy) >= 250) { sum += Luma(s, xx, yy); n++; }
+                        if (di >= fillFrom && di != int.MaxValue && A(s, xx, yy) >= 250) { sum += Luma(s, xx, yy); n++; }
                     }
                 if (n < 4) continue;
                 compared++;

@@ -31,6 +31,7 @@ public class SpriteSheetTests(ArtFixture art)
             {
                 ArtKind.Fish or ArtKind.Prop => ArtLibrary.FISH_ATLAS,
                 ArtKind.World => ArtLibrary.WORLD_ATLAS,
+                ArtKind.SkillIcon => ArtLibrary.SKILL_ATLAS,
                 _ => ArtLibrary.UI_ATLAS,
             };
             Assert.Equal(expectedAtlas, s.Atlas);
@@ -38,6 +39,11 @@ public class SpriteSheetTests(ArtFixture art)
             {
                 Assert.DoesNotContain('/', s.Name);
                 Assert.Matches(@"_idle_\d$", s.Name);
+            }
+            else if (s.Atlas == ArtLibrary.SKILL_ATLAS)
+            {
+                // Looked up by the skill table's icon name, which has no group.
+                Assert.Matches(@"^skill_[a-z_]+$", s.Name);
             }
             else Assert.StartsWith(s.Atlas + "/", s.Name);
         }
@@ -48,6 +54,8 @@ public class SpriteSheetTests(ArtFixture art)
     {
         foreach (var s in art.Sprites.Where(s => s.Kind == ArtKind.Icon))
             Assert.True(s.Width == 128 && s.Height == 128, $"{s.Name} is {s.Width}×{s.Height}");
+        foreach (var s in art.Sprites.Where(s => s.Kind == ArtKind.SkillIcon))
+            Assert.True(s.Width == 160 && s.Height == 160, $"{s.Name} is {s.Width}×{s.Height}");
         foreach (var f in art.Looks.Fish)
         {
             int lengthPx = (int)MathF.Ceiling(f.Length * 100f) + 2 * FishArt.PAD;
@@ -78,13 +86,13 @@ public class SpriteSheetTests(ArtFixture art)
     [Fact]
     public void Fish_and_props_stand_on_a_transparent_background_with_nothing_cut_off_at_the_edge()
     {
-        foreach (var s in art.Sprites.Where(s => s.Kind is ArtKind.Fish or ArtKind.Prop or ArtKind.Icon))
+        foreach (var s in art.Sprites.Where(s => s.Kind is ArtKind.Fish or ArtKind.Prop or ArtKind.Icon or ArtKind.SkillIcon))
         {
             Assert.Equal(0, Pixels.A(s, 0, 0));
             Assert.Equal(0, Pixels.A(s, s.Width - 1, 0));
             Assert.Equal(0, Pixels.A(s, 0, s.Height - 1));
             Assert.Equal(0, Pixels.A(s, s.Width - 1, s.Height - 1));
-            if (s.Kind == ArtKind.Icon) continue;
+            if (s.Kind is ArtKind.Icon or ArtKind.SkillIcon) continue;
             // The whole one-pixel frame is empty: a fin or tail that ran off the canvas would show here.
             for (int x = 0; x < s.Width; x++)
                 Assert.True(Pixels.A(s, x, 0) == 0 && Pixels.A(s, x, s.Height - 1) == 0, $"{s.Name} touches the top or bottom edge at x={x}");
@@ -96,9 +104,10 @@ public class SpriteSheetTests(ArtFixture art)
     [Fact]
     public void Silhouettes_carry_an_outline_darker_than_their_insides()
     {
-        foreach (var s in art.Sprites.Where(s => s.Kind is ArtKind.Fish or ArtKind.Prop or ArtKind.Icon or ArtKind.Button or ArtKind.Panel))
+        foreach (var s in art.Sprites.Where(s => s.Kind is ArtKind.Fish or ArtKind.Prop or ArtKind.Icon or ArtKind.SkillIcon or ArtKind.Button or ArtKind.Panel))
         {
-            var (share, compared) = Pixels.RimDarkerThanFill(s);
+            // Skill icons are the UI icons' grid drawn at 160 px: their outline is 7.5 px, so the fill starts further in.
+            var (share, compared) = Pixels.RimDarkerThanFill(s, s.Kind == ArtKind.SkillIcon ? 8 : 6);
             Assert.True(compared > 40, $"{s.Name}: only {compared} rim pixels next to a fill");
             // Most sprites score above 0.9; icons whose window mixes neighbouring parts come near 0.8. A fill with no outline scores far lower.
             Assert.True(share > 0.75, $"{s.Name}: only {share:P0} of the rim is darker than the fill inside it");

@@ -12,7 +12,7 @@ public class UiArtTests(ArtFixture art)
         "ui/panel", "ui/panel_plain", "ui/card", "ui/button_green", "ui/button_green_pressed", "ui/button_gold",
         "ui/button_gold_pressed", "ui/button_violet", "ui/button_violet_pressed", "ui/button_violet_play",
         "ui/button_violet_play_pressed", "ui/button_grey", "ui/gauge_frame_v", "ui/gauge_frame_h",
-        "ui/progress_track", "ui/progress_fill", "ui/progress_fill_gold",
+        "ui/progress_track", "ui/progress_fill", "ui/progress_fill_gold", "world/skill_bubble",
     };
 
     [Theory]
@@ -31,7 +31,8 @@ public class UiArtTests(ArtFixture art)
     {
         foreach (var s in art.Sprites)
         {
-            bool shouldSlice = (s.Kind is ArtKind.Panel or ArtKind.Button && !s.Name.StartsWith("ui/button_close")) || s.Name.StartsWith("ui/gauge_frame") || s.Name.StartsWith("ui/progress_");
+            bool shouldSlice = (s.Kind is ArtKind.Panel or ArtKind.Button && !s.Name.StartsWith("ui/button_close")) || s.Name.StartsWith("ui/gauge_frame") || s.Name.StartsWith("ui/progress_")
+                || s.Name == "world/skill_bubble";
             Assert.True(shouldSlice == s.IsSliced, $"{s.Name}: sliced {s.IsSliced}");
         }
     }
@@ -86,7 +87,7 @@ public class UiArtTests(ArtFixture art)
         var store = host.Run.Resources;
         int count = ArtLibrary.BuildAll(store, art.Looks);
         Assert.Equal(art.Sprites.Count, count);
-        foreach (var atlasName in new[] { ArtLibrary.UI_ATLAS, ArtLibrary.WORLD_ATLAS, ArtLibrary.FISH_ATLAS })
+        foreach (var atlasName in new[] { ArtLibrary.UI_ATLAS, ArtLibrary.WORLD_ATLAS, ArtLibrary.FISH_ATLAS, ArtLibrary.SKILL_ATLAS })
             Assert.NotNull(store.GetAtlas(atlasName));
         foreach (var s in art.Sprites)
         {
