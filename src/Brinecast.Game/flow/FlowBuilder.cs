@@ -69,20 +69,25 @@ public static class FlowBuilder
     /// collect button ends the collect; the new-fish card moves into the collect panel.
     /// </summary>
     public static PhaseParts BuildPhases(ValueSection flow, ScreensParts ui, Camera camera, BaitPhysics baitPhysics, BaitContainer baitContainer,
-        SwingControl swing, PlayerAct angler, MapControl map, MoneyEffectPool? moneyEffects, GetFishContainer getFishContainer, NewFishDisplay newFishDisplay)
+        SwingControl swing, PlayerAct angler, MapControl map, MoneyEffectPool? moneyEffects, GetFishContainer getFishContainer, NewFishDisplay newFishDisplay,
+        BaitSkillControl baitSkills)
     {
         var root = new GameObject("Game Flow");
         var intro = new GameObject("Intro", root.Transform).AddComponent<IntroRoutine>();
         intro.introObject = ui.intro;
         intro.targetCamera = camera;
-        var ready = new GameObject("Ready", root.Transform).AddComponent<ReadyRoutine>();
+        // The ready phase listens for boss mode to end the skills when it wakes: after its fields are set.
+        var readyObj = new GameObject("Ready", root.Transform);
+        readyObj.SetActive(false);
+        var ready = readyObj.AddComponent<ReadyRoutine>();
         ready.baitContainer = baitContainer;
         ready.swingControl = swing;
         ready.baitPhysics = baitPhysics;
         ready.playerAct = angler;
         ready.mapControl = map;
-        ready.baitSkillControl = new GameObject("Bait Skills", root.Transform).AddComponent<BaitSkillControl>();
+        ready.baitSkillControl = baitSkills;
         ready.seaBoxOpen = new GameObject("Sea Box Open", root.Transform).AddComponent<SeaBoxOpen>();
+        readyObj.SetActive(true);
         var throwPhase = new GameObject("Throw", root.Transform).AddComponent<ThrowRoutine>();
         throwPhase.baitPhysics = baitPhysics;
         throwPhase.swingControl = swing;

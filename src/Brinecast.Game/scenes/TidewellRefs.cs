@@ -3,6 +3,7 @@ using Brinecast.Game.Flow;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
+using Brinecast.Game.Skills;
 using Brinecast.Game.Upgrades;
 namespace Brinecast.Game.Scenes;
 
@@ -18,6 +19,7 @@ internal sealed class TidewellRefs
     public ReadyRoutine? readyRoutine;
     public ThrowRoutine? throwRoutine;
     public CollectRoutine? collectRoutine;
+    public BaitSkillControl? baitSkillControl;
     public Engine.GameObject? introObject;
     public Engine.RectTransform? castArea;
     public Engine.RectTransform? titleArea;

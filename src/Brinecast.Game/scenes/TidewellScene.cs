@@ -7,6 +7,7 @@ using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
 using Brinecast.Game.SeaBox;
 using Brinecast.Game.Services;
+using Brinecast.Game.Skills;
 using Brinecast.Game.Sound;
 using Brinecast.Game.UI;
 using Brinecast.Game.Upgrades;
@@ -65,8 +66,11 @@ public sealed partial class TidewellScene : SceneBuilder
         KeepBookRefs(catchUi);
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
+        // After the upgrades: a double hold's upgrade listener runs after the upgrade centre's, so a hold bought meanwhile stays doubled.
+        var skills = SkillsBuilder.Build(Values.Section("skills"), bait, swing, sea.chunks, RunContext.Current.FindState<EveryCastSkills>()?.indices ?? []);
+        refs.baitSkillControl = skills.control;
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
-            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay);
+            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control);
         KeepFlowRefs(screens, phases, upgrades, settings);
         FlowBuilder.BuildRecorders(swing, bait.money);
     }

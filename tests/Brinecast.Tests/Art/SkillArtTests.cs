@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Art;
+using Brinecast.Game.Data;
 using Brinecast.Game.Skills;
 
 namespace Brinecast.Tests.Art;
