@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool ResetProgress { get; init; }
     public string? Scene { get; init; }
 
+    /// <summary>Skill indices every cast carries (--skills); none without the switch.</summary>
+    public int[] Skills { get; init; } = [];
+
     /// <summary>Draw as fast as the machine allows, without the 60 fps cap or vsync (benchmarks).</summary>
     public bool Uncapped { get; init; }
 }

@@ -76,10 +76,7 @@ public static class FlowBuilder
         var intro = new GameObject("Intro", root.Transform).AddComponent<IntroRoutine>();
         intro.introObject = ui.intro;
         intro.targetCamera = camera;
-        // The ready phase listens for boss mode to end the skills when it wakes: after its fields are set.
-        var readyObj = new GameObject("Ready", root.Transform);
-        readyObj.SetActive(false);
-        var ready = readyObj.AddComponent<ReadyRoutine>();
+        var ready = new GameObject("Ready", root.Transform).AddComponent<ReadyRoutine>();
         ready.baitContainer = baitContainer;
         ready.swingControl = swing;
         ready.baitPhysics = baitPhysics;
@@ -87,7 +84,6 @@ public static class FlowBuilder
         ready.mapControl = map;
         ready.baitSkillControl = baitSkills;
         ready.seaBoxOpen = new GameObject("Sea Box Open", root.Transform).AddComponent<SeaBoxOpen>();
-        readyObj.SetActive(true);
         var throwPhase = new GameObject("Throw", root.Transform).AddComponent<ThrowRoutine>();
         throwPhase.baitPhysics = baitPhysics;
         throwPhase.swingControl = swing;

@@ -7,7 +7,7 @@ namespace Brinecast.Game.Skills;
 /// <summary>
 /// Builds how the bait shows its skills, from the "skills" values' "look" and "bubble": the bait's sprites and
 /// tint, the double magnet, the magnet field and the lightning and current overlays on the bait, and the bubble
-/// of icons that follows the bait without taking its scale.
+/// of icons that rides above the bait.
 /// </summary>
 public static class SkillLookBuilder
 {
@@ -76,17 +76,15 @@ public static class SkillLookBuilder
     public static ActiveSkillIconControl BuildBubble(ValueSection v, BaitSkillControl control, Transform bait)
     {
         var root = new GameObject("Skill Bubble");
-        root.SetActive(false);
-        var follow = root.AddComponent<FollowPosition>();
-        follow.target = bait;
-        follow.offset = v.Vec2("offset");
-        root.Transform.Position = new Vector3(bait.Position.X + follow.offset.X, bait.Position.Y + follow.offset.Y, 0);
+        var offset = v.Vec2("offset");
+        root.Transform.Position = new Vector3(bait.Position.X + offset.X, bait.Position.Y + offset.Y, 0);
 
         var body = root.AddComponent<SpriteRenderer>();
         body.Sprite = Assets.GetSprite("world/skill_bubble");
         body.DrawMode = SpriteDrawMode.Sliced;
         body.SortingOrder = v.Int("sortingOrder");
-        body.Size = new Vector2(1, v.Float("height"));
+        float height = v.Float("height");
+        body.Size = new Vector2(1, height);
 
         var tailObj = new GameObject("Tail", root.Transform);
         tailObj.Transform.LocalPosition = new Vector3(v.Vec2("tailPosition"), 0);
@@ -102,6 +100,11 @@ public static class SkillLookBuilder
         bubble.sellSize = v.Float("cellSize");
         bubble.padding = v.Float("padding");
         bubble.appearTime = v.Float("appearTime");
+        bubble.bubbleHeight = height;
+        bubble.followTarget = bait;
+        bubble.followOffset = offset;
+        bubble.screenMargin = v.Float("screenMargin");
+        bubble.tailInset = v.Float("tailInset");
 
         var atlas = SkillsBuilder.IconAtlas;
         var skills = control.SkillBases;
@@ -122,7 +125,6 @@ public static class SkillLookBuilder
             icons[i] = icon;
         }
         bubble.activeSkillIcons = icons;
-        root.SetActive(true);
         return bubble;
     }
 }

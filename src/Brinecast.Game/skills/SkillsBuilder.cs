@@ -20,8 +20,6 @@ public static class SkillsBuilder
     public static SkillsParts Build(ValueSection v, BaitParts bait, SwingControl swing, FishChunkControl chunks, int[] everyCastSkills)
     {
         var root = new GameObject("Bait Skills");
-        // The skills find their rows and levels when they wake: after their fields are set.
-        root.SetActive(false);
         var control = root.AddComponent<BaitSkillControl>();
         control.everyCastSkills = everyCastSkills;
         var baitTransform = bait.physics.Transform;
@@ -68,7 +66,6 @@ public static class SkillsBuilder
         look.priceUpSkill = price;
         look.scaleUpSkill = bigger;
         control.baitSkillEffect = look;
-        root.SetActive(true);
 
         var bubble = SkillLookBuilder.BuildBubble(v.Section("bubble"), control, baitTransform);
         return new SkillsParts(control, control.skillBases, look, lightningLine, currentLine, bubble);
