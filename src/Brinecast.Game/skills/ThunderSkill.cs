@@ -10,7 +10,7 @@ namespace Brinecast.Game.Skills;
 /// Lightning, or a slowing current: while the bait rises, every <see cref="strikeInterval"/> seconds one fish
 /// above the bait's height and between <see cref="minDistance"/> and <see cref="maxDistance"/> from it is struck
 /// and patrols at <see cref="thunderSpeed"/> from then on (0 stuns it in place). A line runs from the bait to the
-/// last fish struck, and a mark stays on each struck fish.
+/// last fish struck while the bait rises, and a mark stays on each struck fish while it is in the sea.
 /// </summary>
 public sealed class ThunderSkill : SkillBase
 {
@@ -64,6 +64,13 @@ public sealed class ThunderSkill : SkillBase
         thunderRoutines.Clear();
         checkIndex.Clear();
         isActive = false;
+    }
+
+    /// <summary>The line goes with the rise: once the bait is pulled out it no longer reaches into the sea; the marks stay on their fish.</summary>
+    protected override void Update()
+    {
+        var line = thunderSkillEffect;
+        if (line != null && line.targetFish != null && (baitPhysics == null || !baitPhysics.IsActive)) line.Disable();
     }
 
     IEnumerator ThunderRoutine()

@@ -259,6 +259,24 @@ public sealed class StrikeTests : IDisposable
     }
 
     [Fact]
+    public void The_line_goes_when_the_bait_stops_rising_and_the_mark_stays_on_its_fish()
+    {
+        var fish = FishAt(new Vector2(4, 1));
+        Place(TRACKED, fish);
+        thunder.ActiveSkill();
+        Assert.True(thunder.Strike());
+        host.Frames(1);
+        Assert.True(effect.GameObject.ActiveSelf);
+
+        bait.isActive = false;
+        host.Frames(1);
+        Assert.False(effect.GameObject.ActiveSelf);
+        Assert.Null(effect.targetFish);
+        Assert.True(effect.thunderFishTrackerPool[0].IsActive);
+        Assert.Same(fish, effect.thunderFishTrackerPool[0].targetFish);
+    }
+
+    [Fact]
     public void No_strike_while_the_bait_is_not_rising()
     {
         Place(TRACKED, FishAt(new Vector2(4, 1)));
