@@ -97,13 +97,14 @@ public static class SkillsBuilder
 
         var l = s.Section("line");
         var effectObj = new GameObject($"{key} Line", bait.physics.Transform);
+        effectObj.Transform.LocalPosition = new Vector3(l.Vec2("origin"), 0);
         effect = effectObj.AddComponent<ThunderSkillEffect>();
+        effect.lineHeight = l.Float("height");
         var lineObj = new GameObject("Bolt", effectObj.Transform);
         var line = lineObj.AddComponent<SpriteRenderer>();
         line.DrawMode = SpriteDrawMode.Sliced;
         line.Color = l.Color("color");
         line.SortingOrder = l.Int("sortingOrder");
-        line.Size = new Vector2(0, l.Float("height"));
         SkillLookBuilder.Animate(lineObj, $"{key} line", l.Float("framesPerSecond"), "world/thunder_line_1", "world/thunder_line_2", "world/thunder_line_3");
         effect.lineSprite = line;
         effect.SetLineWidth(0);

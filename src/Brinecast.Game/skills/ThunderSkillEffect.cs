@@ -16,6 +16,9 @@ public sealed class ThunderSkillEffect : Component
     public Fish? targetFish;
     public string sfxName = "SFX_Skill_Thunder";
 
+    /// <summary>The bolt's thickness in meters, kept under a bigger bait.</summary>
+    public float lineHeight;
+
     Action? disable;
 
     Action DisableAction => disable ??= Disable;
@@ -66,11 +69,12 @@ public sealed class ThunderSkillEffect : Component
         SetLineWidth(scale > 1e-5f ? length / scale : 0);
     }
 
-    /// <summary>The line's drawn width in its own meters, starting at the effect whatever the sprite's pivot; its height is kept.</summary>
+    /// <summary>The line's drawn width in its own meters, starting at the effect whatever the sprite's pivot; its thickness stays the same in the world.</summary>
     public void SetLineWidth(float width)
     {
         if (lineSprite == null) return;
-        lineSprite.Size = new Vector2(width, lineSprite.Size.Y);
+        float scale = Transform.LossyScale.Y;
+        lineSprite.Size = new Vector2(width, scale > 1e-5f ? lineHeight / scale : lineHeight);
         float pivot = lineSprite.Sprite?.Pivot.X ?? 0;
         lineSprite.Transform.LocalPosition = new Vector3(pivot * width, 0, 0);
     }

@@ -37,10 +37,10 @@ public sealed class StrikeTests : IDisposable
 
         var effectObj = new GameObject("Line", baitObj.Transform);
         effect = effectObj.AddComponent<ThunderSkillEffect>();
+        effect.lineHeight = 0.5f;
         var lineObj = new GameObject("Bolt", effectObj.Transform);
         effect.lineSprite = lineObj.AddComponent<SpriteRenderer>();
         effect.lineSprite.DrawMode = SpriteDrawMode.Sliced;
-        effect.lineSprite.Size = new Vector2(0, 0.5f);
         effect.thunderFishTrackerPool = new ThunderFishTracker[2];
         for (int i = 0; i < 2; i++)
         {
@@ -229,7 +229,8 @@ public sealed class StrikeTests : IDisposable
         host.Frames(1);
 
         Assert.Equal(10f / scale, effect.LineWidth, 3);
-        Assert.Equal(0.5f, effect.lineSprite!.Size.Y, 3);
+        // As thick under a bigger bait as under the usual one.
+        Assert.Equal(0.5f, effect.lineSprite!.Size.Y * scale, 3);
         var right = effect.Transform.Right;
         Assert.Equal(0.6f, right.X, 3);
         Assert.Equal(0.8f, right.Y, 3);
