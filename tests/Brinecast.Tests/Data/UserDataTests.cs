@@ -203,12 +203,12 @@ public class UserDataTests
     {
         using var host = new TestHost();
         var record = UserData.Instance;
-        for (int i = 1; i <= 7; i++) record.UserSkillData.SetSkillLevel(i, 10 + i);
+        for (int i = 1; i <= 9; i++) record.UserSkillData.SetSkillLevel(i, 10 + i);
 
         // The object as built in memory, its numbers still held as integers, not read back from a text.
         record.SetJson(record.ToJson());
 
-        Assert.Equal(new[] { 11, 12, 13, 14, 15, 16, 17 }, Levels(record.UserSkillData));
+        Assert.Equal(new[] { 11, 12, 13, 14, 15, 16, 17, 18, 19 }, Levels(record.UserSkillData));
     }
 
     /// <summary>A level of <paramref name="n"/> (or n + 0.9 for the fractions) held the way the case names.</summary>
@@ -259,13 +259,13 @@ public class UserDataTests
         using var host = new TestHost();
         var record = UserData.Instance;
         var skills = new JsonArray();
-        for (int i = 1; i <= 7; i++) skills.Add(new JsonObject { ["Index"] = Held(kind, i), ["Level"] = Held(kind, 3 + i) });
+        for (int i = 1; i <= 9; i++) skills.Add(new JsonObject { ["Index"] = Held(kind, i), ["Level"] = Held(kind, 3 + i) });
 
         record.SetJson(new JsonObject { ["SkillData"] = skills });
 
-        Assert.Equal(read ? new[] { 4, 5, 6, 7, 8, 9, 10 } : Enumerable.Repeat(1, 7).ToArray(), Levels(record.UserSkillData));
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, Indices(record.UserSkillData));
-        for (int i = 1; i <= 7; i++) Assert.Equal(read ? 3 + i : 1, record.UserSkillData.GetDataToIndex(i)!.Level);
+        Assert.Equal(read ? new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12 } : Enumerable.Repeat(1, 9).ToArray(), Levels(record.UserSkillData));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, Indices(record.UserSkillData));
+        for (int i = 1; i <= 9; i++) Assert.Equal(read ? 3 + i : 1, record.UserSkillData.GetDataToIndex(i)!.Level);
     }
 
     [Fact]
