@@ -45,10 +45,38 @@ public sealed class SceneValues
             {
                 obj = JsonNode.Parse(text) as JsonObject;
                 if (obj == null) Log.Error($"scene values: {path}.json is not a JSON object");
+                // The reader finds a key named twice, or a text that is not whole UTF-16, only when it first reads that part.
+                else ReadWhole(obj);
             }
             catch (JsonException e) { Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}"); }
+            catch (ArgumentException e)
+            {
+                obj = null;
+                Log.Error($"scene values: {path}.json names a key twice: {e.Message.ReplaceLineEndings(" ")}");
+            }
+            catch (InvalidOperationException e)
+            {
+                obj = null;
+                Log.Error($"scene values: {path}.json holds a text that cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+            }
         }
         return new SceneValues(path, obj ?? new JsonObject());
+    }
+
+    static void ReadWhole(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var pair in o) ReadWhole(pair.Value);
+                break;
+            case JsonArray a:
+                foreach (var item in a) ReadWhole(item);
+                break;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                v.GetValue<string>();
+                break;
+        }
     }
 
     /// <summary>A top-level section, such as "casting" or "sea".</summary>

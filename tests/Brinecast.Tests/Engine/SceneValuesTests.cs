@@ -78,4 +78,17 @@ public class SceneValuesTests
         Assert.Single(values.Missing);
         Assert.Single(host.Errors);
     }
+
+    [Theory]
+    [InlineData("""{ "boat": { "y": 1, "order": 40, "y": 2 } }""", "names a key twice")]
+    [InlineData("""{ "boat": { "label": "Bo\ud800at" } }""", "holds a text that cannot be read")]
+    [InlineData("""{ "bo\udc00at": { "y": 1 } }""", "holds a text that cannot be read")]
+    public void A_file_with_a_key_twice_or_half_a_character_is_reported_by_name_not_thrown(string text, string why)
+    {
+        using var host = new TestHost();
+        var values = SceneValues.Parse("Scenes/Test", text);
+        var error = Assert.Single(host.Errors);
+        Assert.StartsWith($"scene values: Scenes/Test.json {why}", error);
+        Assert.Equal(0f, values.Section("boat").Float("y"));
+    }
 }
