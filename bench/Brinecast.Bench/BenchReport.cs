@@ -24,11 +24,11 @@ public static class BenchReport
     public static string Markdown(IReadOnlyList<ScenarioResult> results, IReadOnlyDictionary<string, object> extra)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| scenario | host | frames | update median ms | update p99 ms | frame median ms | frame p99 ms | bytes allocated / frame |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| scenario | host | frames | update median ms | update p99 ms | frame median ms | frame p99 ms | bytes allocated / frame | mean bytes / frame |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in results)
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Name} | {r.Host} | {r.Frames} | {r.UpdateMedianMs:0.000} | {r.UpdateP99Ms:0.000} | {r.FrameMedianMs:0.000} | {r.FrameP99Ms:0.000} | {r.AllocatedBytesPerFrame:0} |"));
+                $"| {r.Name} | {r.Host} | {r.Frames} | {r.UpdateMedianMs:0.000} | {r.UpdateP99Ms:0.000} | {r.FrameMedianMs:0.000} | {r.FrameP99Ms:0.000} | {r.AllocatedBytesPerFrame:0} | {r.AllocatedBytesMeanPerFrame:0.0} |"));
         if (extra.Count > 0)
         {
             sb.AppendLine();

@@ -35,8 +35,9 @@ public static class FrameHarness
             }
             Array.Sort(update);
             Array.Sort(alloc);
+            double mean = alloc.Length > 0 ? alloc.Sum() / (double)alloc.Length : 0;
             return new ScenarioResult(scenario.Name, "headless", scenario.MeasuredFrames,
-                Percentile(update, 50), Percentile(update, 99), Percentile(update, 50), Percentile(update, 99), alloc[alloc.Length / 2]);
+                Percentile(update, 50), Percentile(update, 99), Percentile(update, 50), Percentile(update, 99), alloc[alloc.Length / 2], mean);
         }
         finally
         {

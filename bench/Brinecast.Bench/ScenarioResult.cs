@@ -9,4 +9,5 @@ public sealed record ScenarioResult(
     double UpdateP99Ms,
     double FrameMedianMs,
     double FrameP99Ms,
-    double AllocatedBytesPerFrame);
+    double AllocatedBytesPerFrame,
+    double AllocatedBytesMeanPerFrame = 0);

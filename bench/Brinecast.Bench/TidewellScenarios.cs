@@ -3,6 +3,7 @@ using Brinecast.Engine;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Skills;
 
 namespace Brinecast.Bench;
 
@@ -18,6 +19,7 @@ public static class TidewellScenarios
     const string BAIT = "Bait";
     const string SWING_CONTROL = "Swing Control";
     const string COLLECT_PANEL = "Collect Panel";
+    const string BAIT_SKILLS = "Bait Skills";
 
     static readonly Vector2 middle = new(540, 900);
 
@@ -30,12 +32,13 @@ public static class TidewellScenarios
     }
 
     /// <summary>
-    /// A cast to the bottom of the map; measuring starts as the bait begins to rise through every chunk. No
-    /// bait skill exists yet, so "every skill on" is the plain rise.
+    /// A cast to the bottom of the map with every bait skill on, given at its ready phase (the magnet pulling
+    /// two chunks of fish, two strike routines, the bigger, double bait with its overlays, the bubble); measuring
+    /// starts as the bait begins to rise through every chunk.
     /// </summary>
     public static void RiseFromTheBottom(GameHost host)
     {
-        CastToTheBottom(host);
+        CastToTheBottom(host, everySkill: true);
         // Slow the climb so the whole measured run stays in the sea, and keep the hold from filling.
         Find<BaitPhysics>(BAIT).ReturnSpeed = 2.5f;
         Find<BaitContainer>(BAIT).MaxFish = 100000;
@@ -58,10 +61,15 @@ public static class TidewellScenarios
         panel.DoMoneyTextTween(0, 99_999_999, 120f);
     }
 
-    static TidewellView CastToTheBottom(GameHost host)
+    static TidewellView CastToTheBottom(GameHost host, bool everySkill = false)
     {
         Ready(host);
         var view = View(host);
+        if (everySkill)
+        {
+            var skills = Find<BaitSkillControl>(BAIT_SKILLS);
+            for (int i = 0; i < skills.SkillBases.Length; i++) skills.GiveSkill(skills.SkillBases[i].SkillData.SkillIndex);
+        }
         Find<SwingControl>(SWING_CONTROL).swingMeter = 1000;
         Tap(host, middle);
         for (int i = 0; i < 300 && !view.BaitRising; i++) host.Step();

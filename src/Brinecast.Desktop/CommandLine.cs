@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Brinecast.Game;
 
 namespace Brinecast.Desktop;
 
@@ -27,14 +28,25 @@ public static partial class CommandLine
     /// <paramref name="helpShown"/> is set when the help or the version was printed: the program is done.
     /// </summary>
     public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown) =>
-        Parse(args, sceneNames, environment: null, out message, out helpShown, out _);
+        Parse(args, sceneNames, ShippedSkillNames, environment: null, out message, out helpShown, out _);
+
+    /// <summary>As above, with the shipped skill table's names for --skills.</summary>
+    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, Func<string, string?>? environment,
+        out string? message, out bool helpShown, out bool noDisplay) =>
+        Parse(args, sceneNames, ShippedSkillNames, environment, out message, out helpShown, out noDisplay);
+
+    static string[]? shippedSkillNames;
+
+    /// <summary>The names --skills takes, read once from the skill table beside the program.</summary>
+    static string[] ShippedSkillNames => shippedSkillNames ??= BrinecastGame.SkillNames();
 
     /// <summary>
     /// As above, and when <paramref name="environment"/> is given, a run that needs a window is refused
     /// (<paramref name="noDisplay"/> set, the message saying how to run without one) where there is no
-    /// display, before any file or folder is touched.
+    /// display, before any file or folder is touched. <paramref name="skillNames"/> are the names --skills
+    /// takes, the skill of index i at position i − 1.
     /// </summary>
-    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, Func<string, string?>? environment,
+    public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, IReadOnlyList<string> skillNames, Func<string, string?>? environment,
         out string? message, out bool helpShown, out bool noDisplay)
     {
         message = null;
@@ -59,16 +71,17 @@ public static partial class CommandLine
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
         // A developer's look at the popups; not in the help.
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
+        var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, uncapped, popup, devPanel })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, skills, uncapped, popup, devPanel })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, popup })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, popup, skills })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -126,6 +139,12 @@ public static partial class CommandLine
         {
             if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO)) return Fail(out message, $"--popup needs {POPUP_NOTICE} or {POPUP_YES_OR_NO}, not {Shown(v)}.");
             o2 = o2 with { Popup = v };
+        }
+        if ((v = parsed.GetValue(skills)) != null)
+        {
+            if (!Brinecast.Game.Skills.SkillSwitch.TryParse(v, skillNames, out var indices, out string unknown))
+                return Fail(out message, $"--skills: there is no skill {Shown(unknown)}; the skills are {string.Join(", ", skillNames)} (or their numbers 1 to {skillNames.Count}).");
+            o2 = o2 with { Skills = indices };
         }
         // Before any path is checked: those checks create folders and write probe files.
         if (environment != null && !parsed.GetValue(headless) && parsed.GetValue(exportArt) == null && parsed.GetValue(exportAudio) == null

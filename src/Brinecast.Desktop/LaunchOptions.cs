@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>A popup to open with sample texts once the game is up (the hidden --popup switch): "notice" or "yesno".</summary>
     public string? Popup { get; init; }
 
+    /// <summary>Skill indices every cast carries (--skills); none without the switch.</summary>
+    public int[] Skills { get; init; } = [];
+
     /// <summary>Draw as fast as the machine allows, without the 60 fps cap or vsync (benchmarks).</summary>
     public bool Uncapped { get; init; }
 

@@ -3,6 +3,7 @@ using Brinecast.Game.Art;
 using Brinecast.Game.Bot;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
+using Brinecast.Game.Skills;
 
 namespace Brinecast.Game;
 
@@ -15,6 +16,12 @@ public sealed class BrinecastGame : IGame
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
     public bool Autoplay { get; }
+
+    /// <summary>Skill indices every cast carries (the developer's --skills switch); none in play.</summary>
+    public int[] Skills { get; init; } = [];
+
+    /// <summary>The names the --skills switch takes, from the skill table beside the program: the skill of index i at position i − 1.</summary>
+    public static string[] SkillNames() => SkillSwitch.NamesOf(new ResourceStore().LoadText(Data.SkillDataParser.ASSET_PATH));
 
     /// <summary>Where the run keeps its made sounds between starts (the desktop program's cache folder), or null for none.</summary>
     public string? SoundCacheDir { get; init; }
@@ -32,6 +39,7 @@ public sealed class BrinecastGame : IGame
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel) run.SetState(new DeveloperSwitches { DevPanel = true });
+        if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
     }

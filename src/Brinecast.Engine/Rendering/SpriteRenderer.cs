@@ -10,7 +10,7 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
     public bool FlipY { get; set; }
     public SpriteDrawMode DrawMode { get; set; }
 
-    /// <summary>Drawn size in meters for tiled sprites.</summary>
+    /// <summary>Drawn size in meters for tiled and sliced sprites.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
     /// <summary>Shift of the tiles in tiles (0..1 wraps), for strips that scroll.</summary>
@@ -36,6 +36,12 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
             return;
         }
 
+        if (DrawMode == SpriteDrawMode.Sliced)
+        {
+            DrawSliced(sink, ref q, m, sprite, u0, v0, u1, v1);
+            return;
+        }
+
         // Tiled: whole and cut tiles across the size, centred on the transform.
         var tile = sprite.WorldSize;
         if (tile.X <= 0 || tile.Y <= 0) return;
@@ -55,6 +61,46 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
                 Emit(sink, ref q, m, qx0, qy0, qx1, qy1,
                     Mathx.LerpUnclamped(u0, u1, fu0), Mathx.LerpUnclamped(v0, v1, fv1),
                     Mathx.LerpUnclamped(u0, u1, fu1), Mathx.LerpUnclamped(v0, v1, fv0));
+            }
+        }
+    }
+
+    /// <summary>Nine pieces: the border's corners at the sprite's scale, the edges and the middle stretched to fill the size.</summary>
+    void DrawSliced(IDrawSink sink, ref DrawQuad q, Matrix3x2 m, Sprite sprite, float u0, float v0, float u1, float v1)
+    {
+        var size = Size;
+        if (size.X <= 0 || size.Y <= 0 || sprite.Rect.Width <= 0 || sprite.Rect.Height <= 0) return;
+        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+        var b = sprite.Border;
+        float ppu = sprite.PixelsPerUnit;
+        float left = b.X / ppu, bottom = b.Y / ppu, right = b.Z / ppu, top = b.W / ppu;
+        // Borders wider than the size shrink together so the corners still meet.
+        if (left + right > size.X && left + right > 0)
+        {
+            float s = size.X / (left + right);
+            left *= s;
+            right *= s;
+        }
+        if (bottom + top > size.Y && bottom + top > 0)
+        {
+            float s = size.Y / (bottom + top);
+            bottom *= s;
+            top *= s;
+        }
+        // One texture pixel in u and v; the steps carry the sign of a flip.
+        float du = (u1 - u0) / sprite.Rect.Width, dv = (v1 - v0) / sprite.Rect.Height;
+        Span<float> xs = stackalloc float[4] { x0, x0 + left, x0 + size.X - right, x0 + size.X };
+        Span<float> ys = stackalloc float[4] { y0, y0 + bottom, y0 + size.Y - top, y0 + size.Y };
+        Span<float> us = stackalloc float[4] { u0, u0 + b.X * du, u1 - b.Z * du, u1 };
+        // Texture rows run downward: the bottom edge samples v1.
+        Span<float> vs = stackalloc float[4] { v1, v1 - b.Y * dv, v0 + b.W * dv, v0 };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                // Emit takes the bottom edge's v as its second v and the top edge's as its fourth.
+                Emit(sink, ref q, m, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row + 1], us[col + 1], vs[row]);
             }
         }
     }

@@ -47,7 +47,8 @@ public static class FlowBuilder
     /// collect button ends the collect; the new-fish card moves into the collect panel.
     /// </summary>
     public static PhaseParts BuildPhases(ValueSection flow, ScreensParts ui, Camera camera, BaitPhysics baitPhysics, BaitContainer baitContainer,
-        SwingControl swing, PlayerAct angler, MapControl map, MoneyEffectPool? moneyEffects, GetFishContainer getFishContainer, NewFishDisplay newFishDisplay)
+        SwingControl swing, PlayerAct angler, MapControl map, MoneyEffectPool? moneyEffects, GetFishContainer getFishContainer, NewFishDisplay newFishDisplay,
+        BaitSkillControl baitSkills)
     {
         var root = new GameObject("Game Flow");
         var intro = new GameObject("Intro", root.Transform).AddComponent<IntroRoutine>();
@@ -59,7 +60,7 @@ public static class FlowBuilder
         ready.baitPhysics = baitPhysics;
         ready.playerAct = angler;
         ready.mapControl = map;
-        ready.baitSkillControl = new GameObject("Bait Skills", root.Transform).AddComponent<BaitSkillControl>();
+        ready.baitSkillControl = baitSkills;
         ready.seaBoxOpen = new GameObject("Sea Box Open", root.Transform).AddComponent<SeaBoxOpen>();
         var throwPhase = new GameObject("Throw", root.Transform).AddComponent<ThrowRoutine>();
         throwPhase.baitPhysics = baitPhysics;

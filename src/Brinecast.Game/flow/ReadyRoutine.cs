@@ -54,7 +54,12 @@ public sealed class ReadyRoutine : RoutineBase
             mapControl.ResetFish();
             mapControl.SpawnFish();
         }
-        baitSkillControl?.DisableSkill();
+        if (baitSkillControl != null)
+        {
+            baitSkillControl.DisableSkill();
+            // The skills of the coming cast: each rolls its chance once; they show on the bait before the cast.
+            baitSkillControl.RollSkills();
+        }
         MainUIControl.Instance?.SetReady();
         if (IsReadyOpenBox)
         {

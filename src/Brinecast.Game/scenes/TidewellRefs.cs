@@ -19,6 +19,7 @@ internal sealed class TidewellRefs
     public ReadyRoutine? readyRoutine;
     public ThrowRoutine? throwRoutine;
     public CollectRoutine? collectRoutine;
+    public BaitSkillControl? baitSkillControl;
     public Engine.GameObject? introObject;
     public Engine.RectTransform? castArea;
     public Engine.RectTransform? titleArea;

@@ -69,8 +69,11 @@ public sealed partial class TidewellScene : SceneBuilder
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
         KeepSkillShopRefs(SkillShopBuilder.Build(Values.Section("skillShop"), screens.canvas, screens.ready.Transform, moneyEffects, RunContext.Current.FindState<DeveloperSwitches>()?.DevPanel == true));
+        // After the upgrades: a double hold's upgrade listener runs after the upgrade centre's, so a hold bought meanwhile stays doubled.
+        var skills = SkillsBuilder.Build(Values.Section("skills"), bait, swing, sea.chunks, RunContext.Current.FindState<EveryCastSkills>()?.indices ?? []);
+        refs.baitSkillControl = skills.control;
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
-            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay);
+            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control);
         KeepFlowRefs(screens, phases, upgrades, settings);
         FlowBuilder.BuildRecorders(swing, bait.money);
     }

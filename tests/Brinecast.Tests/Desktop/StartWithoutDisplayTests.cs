@@ -114,6 +114,18 @@ public sealed class StartWithoutDisplayTests : IDisposable
         Assert.Equal([data], Directory.EnumerateFileSystemEntries(folder.Root));
     }
 
+    [Fact]
+    public async Task An_unknown_skill_exits_2_naming_the_skills_the_switch_takes()
+    {
+        var (code, output, errors) = await RunProgram(["--headless", "--skills", "magnet,bogus"]);
+        Assert.Equal(CommandLine.EXIT_USAGE, code);
+        Assert.Equal("", output);
+        string line = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Assert.StartsWith("brinecast: --skills: there is no skill \"bogus\"", line);
+        Assert.Contains("deepercast, magnet, doubleprice, biggerbait, slowergauge, doublehold, lightning, slowcurrent, deepdive", line);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Root));
+    }
+
     /// <summary>Runs the built program with no display and every XDG folder (and the home) inside the test's folder.</summary>
     async Task<(int Code, string Output, string Errors)> RunProgram(string[] args)
     {

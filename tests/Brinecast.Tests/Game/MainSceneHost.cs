@@ -10,12 +10,14 @@ namespace Brinecast.Tests.Game;
 /// <summary>A headless host that opens the main scene on the fixture sea, with helpers named like the steps of play.</summary>
 internal sealed class MainSceneHost : IDisposable
 {
+    /// <param name="skillChance">every skill's chance in % at every level: none by default, so a cast carries no skill unless the test gives it one</param>
     /// <param name="setup">more for the run before the scene is built (a developer switch)</param>
-    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, Action<RunContext>? setup = null)
+    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, int skillChance = 0, Action<RunContext>? setup = null)
     {
         Host = new TestHost(new BlankGame(run =>
         {
             SeaFixture.Install(run, table);
+            SeaFixture.InstallSkillChance(run, skillChance);
             run.Resources.SetText(TextDataContainer.RESOURCE_PATH, "{ \"data\": [] }");
             setup?.Invoke(run);
             Brinecast.Game.Art.ArtLibrary.BuildAll(run.Resources);

@@ -1,5 +1,9 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Skills;
 
 namespace Brinecast.Tests.Game;
 
@@ -45,5 +49,18 @@ internal static class SeaFixture
     {
         run.Resources.SetText("Sea", table ?? Default);
         run.Resources.SetText("FishData/SeaFishData", Looks(BOMB));
+    }
+
+    /// <summary>Every skill's level table as shipped, with <paramref name="chance"/> % at every level.</summary>
+    public static void InstallSkillChance(RunContext run, int chance)
+    {
+        var skills = JsonNode.Parse(run.Resources.LoadText(SkillDataParser.ASSET_PATH)!)!["SkillTemplate"]!.AsArray();
+        foreach (var skill in skills)
+        {
+            string path = string.Format(CultureInfo.InvariantCulture, SkillUpgradeData.PATH_FORMAT, (string)skill!["upgradeFile"]!);
+            var levels = JsonNode.Parse(run.Resources.LoadText(path)!)!;
+            foreach (var row in levels["Upgrade"]!.AsArray()) row!["value"] = chance;
+            run.Resources.SetText(path, levels.ToJsonString());
+        }
     }
 }
