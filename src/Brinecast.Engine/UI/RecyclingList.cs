@@ -7,18 +7,11 @@ namespace Brinecast.Engine;
 /// that can be seen plus one row, and refills them from its source as they scroll out and back in. Dragging
 /// scrolls it, with inertia after release; it stops at both ends.
 /// </summary>
-public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IRaycastTarget
+public sealed class RecyclingList : VerticalScroll, IRaycastTarget
 {
-    public const float DEFAULT_DECELERATION_RATE = 0.135f;
-    public const float WHEEL_STEP = 120f;
-
-    // Slower than this (reference px/s) the list stops gliding.
-    const float STOP_SPEED = 5f;
-
     readonly List<GameObject> cells = new();
     readonly List<RectTransform> cellRects = new();
     readonly List<int> cellIndices = new();
-    readonly DragVelocity tracker = new();
     RectTransform? viewport;
     RectTransform? content;
     float rowHeight = 160f;
@@ -27,10 +20,6 @@ public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, 
     int columns = 1;
     int itemCount;
     int poolRows;
-    float scroll;
-    float velocity;
-    bool dragging;
-    float dragStartScroll;
     bool loaded;
     bool geometryDirty = true;
     Vector2 seenViewportSize = new(-1, -1);
@@ -87,9 +76,6 @@ public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, 
         }
     }
 
-    /// <summary>Per second, the share of its speed the list keeps while gliding.</summary>
-    public float DecelerationRate { get; set; } = DEFAULT_DECELERATION_RATE;
-
     /// <summary>Whether the empty viewport catches drags.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -97,11 +83,6 @@ public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, 
 
     /// <summary>How many cells the list has made.</summary>
     public int CellCount => cells.Count;
-
-    public bool IsDragging => dragging;
-
-    /// <summary>The gliding speed in reference px/s (positive scrolls toward the end).</summary>
-    public float Velocity => velocity;
 
     public int RowCount => (itemCount + columns - 1) / columns;
 
@@ -112,7 +93,7 @@ public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, 
     public float MaxScroll => MathF.Max(0, ContentHeight - Viewport.Height);
 
     /// <summary>How far the list is scrolled from its top, in reference pixels (0..MaxScroll).</summary>
-    public float ScrollPosition
+    public override float ScrollPosition
     {
         get => scroll;
         set
@@ -278,49 +259,9 @@ public sealed class RecyclingList : Component, IBeginDragHandler, IDragHandler, 
         cellIndices.Add(-1);
     }
 
-    float Now => GameObject.World.Run.Time.UnscaledTimeSinceStart;
-
-    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
-    {
-        dragging = true;
-        velocity = 0;
-        dragStartScroll = scroll;
-        tracker.Reset();
-        tracker.Add(Now, eventData.Position);
-        ScrollPosition = dragStartScroll + (eventData.Position.Y - eventData.PressPosition.Y);
-    }
-
-    void IDragHandler.OnDrag(PointerEventData eventData)
-    {
-        if (!dragging) return;
-        tracker.Add(Now, eventData.Position);
-        // Dragging up pulls the later items into view.
-        ScrollPosition = dragStartScroll + (eventData.Position.Y - eventData.PressPosition.Y);
-    }
-
-    void IEndDragHandler.OnEndDrag(PointerEventData eventData)
-    {
-        if (!dragging) return;
-        dragging = false;
-        float now = Now;
-        tracker.Add(now, eventData.Position);
-        velocity = tracker.Velocity(now).Y;
-    }
-
-    void IScrollHandler.OnScroll(PointerEventData eventData)
-    {
-        velocity = 0;
-        ScrollPosition = scroll - eventData.ScrollDelta * WHEEL_STEP;
-    }
-
     protected internal override void Update()
     {
         if (Viewport.Size != seenViewportSize || geometryDirty) Refresh(false);
-        if (dragging || velocity == 0f) return;
-        float dt = GameObject.World.Run.Time.UnscaledDeltaTime;
-        float before = scroll;
-        ScrollPosition = scroll + velocity * dt;
-        velocity *= MathF.Pow(DecelerationRate, dt);
-        if (MathF.Abs(velocity) < STOP_SPEED || scroll == before) velocity = 0;
+        Glide();
     }
 }

@@ -7,24 +7,11 @@ namespace Brinecast.Engine;
 /// elements, as tall as <see cref="ContentHeight"/>, moved by dragging (with inertia after a fast release) and
 /// by the mouse wheel; it stops at both ends. Buttons inside still take taps; a drag over them scrolls instead.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IRaycastTarget
+public sealed class ScrollView : VerticalScroll, IRaycastTarget
 {
-    public const float DEFAULT_DECELERATION_RATE = 0.135f;
-
-    /// <summary>Reference pixels one notch of the wheel scrolls.</summary>
-    public const float WHEEL_STEP = 120f;
-
-    // Slower than this (reference px/s) the content stops gliding.
-    const float STOP_SPEED = 5f;
-
-    readonly DragVelocity tracker = new();
     RectTransform? viewport;
     RectTransform? content;
     float contentHeight;
-    float scroll;
-    float velocity;
-    bool dragging;
-    float dragStartScroll;
 
     public RectTransform Viewport => viewport ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
@@ -50,21 +37,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    /// <summary>Per second, the share of its speed the content keeps while gliding.</summary>
-    public float DecelerationRate { get; set; } = DEFAULT_DECELERATION_RATE;
-
     /// <summary>Whether the empty viewport catches drags and the wheel.</summary>
     public bool RaycastTarget { get; set; } = true;
-
-    public bool IsDragging => dragging;
-
-    /// <summary>The gliding speed in reference px/s (positive scrolls toward the end).</summary>
-    public float Velocity => velocity;
 
     public float MaxScroll => MathF.Max(0, contentHeight - Viewport.Height);
 
     /// <summary>How far the content is scrolled from its top, in reference pixels (0..MaxScroll).</summary>
-    public float ScrollPosition
+    public override float ScrollPosition
     {
         get => scroll;
         set
@@ -125,55 +104,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         else if (r.Y + r.Height > view.Y + view.Height) ScrollPosition = scroll - (r.Y + r.Height - (view.Y + view.Height));
     }
 
-    float Now => GameObject.World.Run.Time.UnscaledTimeSinceStart;
-
-    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
-    {
-        dragging = true;
-        velocity = 0;
-        dragStartScroll = scroll;
-        tracker.Reset();
-        tracker.Add(Now, eventData.Position);
-        ScrollPosition = dragStartScroll + (eventData.Position.Y - eventData.PressPosition.Y);
-    }
-
-    void IDragHandler.OnDrag(PointerEventData eventData)
-    {
-        if (!dragging) return;
-        tracker.Add(Now, eventData.Position);
-        // Dragging up pulls the later elements into view.
-        ScrollPosition = dragStartScroll + (eventData.Position.Y - eventData.PressPosition.Y);
-    }
-
-    void IEndDragHandler.OnEndDrag(PointerEventData eventData)
-    {
-        if (!dragging) return;
-        dragging = false;
-        float now = Now;
-        tracker.Add(now, eventData.Position);
-        velocity = tracker.Velocity(now).Y;
-    }
-
-    void IScrollHandler.OnScroll(PointerEventData eventData)
-    {
-        // The wheel turned away from the player (positive) goes back toward the top.
-        velocity = 0;
-        ScrollPosition = scroll - eventData.ScrollDelta * WHEEL_STEP;
-    }
-
-    protected internal override void OnDisable()
-    {
-        dragging = false;
-        velocity = 0;
-    }
+    protected internal override void OnDisable() => StopMoving();
 
     protected internal override void Update()
     {
-        if (dragging || velocity == 0f) return;
-        float dt = GameObject.World.Run.Time.UnscaledDeltaTime;
-        float before = scroll;
-        ScrollPosition = scroll + velocity * dt;
-        velocity *= MathF.Pow(DecelerationRate, dt);
-        if (MathF.Abs(velocity) < STOP_SPEED || scroll == before) velocity = 0;
+        Glide();
     }
 }
