@@ -74,19 +74,7 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
         var b = sprite.Border;
         float ppu = sprite.PixelsPerUnit;
         float left = b.X / ppu, bottom = b.Y / ppu, right = b.Z / ppu, top = b.W / ppu;
-        // Borders wider than the size shrink together so the corners still meet.
-        if (left + right > size.X && left + right > 0)
-        {
-            float s = size.X / (left + right);
-            left *= s;
-            right *= s;
-        }
-        if (bottom + top > size.Y && bottom + top > 0)
-        {
-            float s = size.Y / (bottom + top);
-            bottom *= s;
-            top *= s;
-        }
+        NineSlice.FitBorders(ref left, ref bottom, ref right, ref top, size.X, size.Y);
         // One texture pixel in u and v; the steps carry the sign of a flip.
         float du = (u1 - u0) / sprite.Rect.Width, dv = (v1 - v0) / sprite.Rect.Height;
         Span<float> xs = stackalloc float[4] { x0, x0 + left, x0 + size.X - right, x0 + size.X };

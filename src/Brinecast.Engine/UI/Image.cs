@@ -96,19 +96,7 @@ public sealed class Image : Graphic, ISpriteHolder, IHasFill
         var tex = sprite.Texture;
         float k = PixelsPerUnitMultiplier;
         float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
-        // Borders wider than the element shrink together so the corners still meet.
-        if (left + right > r.Width && left + right > 0)
-        {
-            float s = r.Width / (left + right);
-            left *= s;
-            right *= s;
-        }
-        if (bottom + top > r.Height && bottom + top > 0)
-        {
-            float s = r.Height / (bottom + top);
-            bottom *= s;
-            top *= s;
-        }
+        NineSlice.FitBorders(ref left, ref bottom, ref right, ref top, r.Width, r.Height);
 
         Span<float> xs = stackalloc float[4] { r.X, r.X + left, r.XMax - right, r.XMax };
         Span<float> ys = stackalloc float[4] { r.Y, r.Y + bottom, r.YMax - top, r.YMax };
