@@ -151,8 +151,15 @@ cast_and_collect() {
   picture "cast$casts"
 
   echo "e2e: 3. steering the bait through the fish"
-  waitfor "the bait to reach its depth and rise (screen=fishing)" screen=fishing
-  steer
+  # The report is rewritten about once a second: a short cast whose hold fills at once can rise and reach the
+  # collect panel between two rewrites, so either screen ends this wait.
+  local waited=0 now
+  while now=$(get screen) && [ "$now" != fishing ] && [ "$now" != collect ] && [ $waited -lt 600 ]; do
+    sleep 0.1
+    waited=$((waited + 1))
+  done
+  [ "$now" = fishing ] || [ "$now" = collect ] || fail "the bait to reach its depth and rise (screen=fishing; the report shows screen=$now)"
+  if [ "$now" = fishing ]; then steer; else echo "e2e:   the rise was over before the report showed it; no steering this cast"; fi
   waitfor "step 3: the cast ended without the collect panel (screen=collect)" screen=collect
   picture "catch$casts"
   if [ "$(get fishHooked)" -gt "$hooked" ]; then
