@@ -160,7 +160,8 @@ cp -a "$root/." "$ro/"
 rolog="$ro/state/brinecast.log"
 before="$(cd "$ro/data" && sha256sum ./* | sort)"
 offset=$(logsize "$rolog")
-frames=3000
+# Long enough for a few whole casts: late in the game one deep cast with a full hold lasts most of a minute.
+frames=12000
 as=()
 how="permission bits"
 if [ "$(id -u)" = 0 ]; then
