@@ -26,7 +26,7 @@ public static class ArtLibrary
     public static int BuildAll(ResourceStore resources, LookBook? looks = null)
     {
         var watch = Stopwatch.StartNew();
-        looks ??= LookBook.Load(resources) ?? LookBook.Empty;
+        looks ??= LookBook.LoadShipped(resources) ?? LookBook.Empty;
         var sprites = RenderSprites(looks);
         double drawn = watch.Elapsed.TotalMilliseconds;
         var atlases = Pack(sprites);
@@ -71,7 +71,7 @@ public static class ArtLibrary
     }
 
     /// <summary>The looks shipped with the kit, read from the Resources folder beside the program.</summary>
-    public static LookBook DefaultLooks() => LookBook.Load(new ResourceStore()) ?? LookBook.Empty;
+    public static LookBook DefaultLooks() => LookBook.LoadShipped(new ResourceStore()) ?? LookBook.Empty;
 
     internal static List<ArtJob> Jobs(LookBook looks)
     {

@@ -41,6 +41,30 @@ public sealed record LookBook
         return book;
     }
 
+    /// <summary>
+    /// The books that ship with the game: the shared one ("Art/looks": samples, the Sea) and one per later map
+    /// ("Art/looks_dungeon" …), read in this order.
+    /// </summary>
+    public static readonly string[] SHIPPED_PATHS =
+        [DEFAULT_PATH, "Art/looks_dungeon", "Art/looks_city", "Art/looks_apocalypse", "Art/looks_space"];
+
+    /// <summary>
+    /// Every shipped look book joined into one; a book that is bad is left out (logged), a map's book that is
+    /// not there yet is skipped quietly. None when not even the shared book loads.
+    /// </summary>
+    public static LookBook? LoadShipped(ResourceStore resources)
+    {
+        var book = Load(resources);
+        if (book == null) return null;
+        for (int i = 1; i < SHIPPED_PATHS.Length; i++)
+        {
+            if (resources.LoadText(SHIPPED_PATHS[i]) == null) continue;
+            var more = Load(resources, SHIPPED_PATHS[i]);
+            if (more != null) book = book.With(more);
+        }
+        return book;
+    }
+
     /// <summary>The look book at a resource path, or none (logged) when it is missing or bad.</summary>
     public static LookBook? Load(ResourceStore resources, string path = DEFAULT_PATH)
     {

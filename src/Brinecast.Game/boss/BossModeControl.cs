@@ -1,5 +1,5 @@
-using System.Globalization;
 using Brinecast.Engine;
+using Brinecast.Game.Data;
 
 namespace Brinecast.Game.Boss;
 
@@ -31,19 +31,13 @@ public sealed class BossModeControl : Component
     }
 
     /// <summary>The stored key of a map's boss clear, with the map's number.</summary>
-    public const string BOSS_CLEAR_KEY = "BossClear_{0}";
+    public const string BOSS_CLEAR_KEY = BossClearRecord.BOSS_CLEAR_KEY;
 
     /// <summary>Whether the boss of that map (its number) has been beaten.</summary>
-    public static bool IsClearedBoss(int map) => SavedPrefs.GetBool(ClearKey(map));
+    public static bool IsClearedBoss(int map) => BossClearRecord.IsCleared(map);
 
     /// <summary>Writes whether the boss of that map has been beaten, and flushes the store.</summary>
-    public static void SetClearBoss(int map, bool isClear)
-    {
-        SavedPrefs.SetBool(ClearKey(map), isClear);
-        SavedPrefs.Save();
-    }
-
-    static string ClearKey(int map) => string.Format(CultureInfo.InvariantCulture, BOSS_CLEAR_KEY, map);
+    public static void SetClearBoss(int map, bool isClear) => BossClearRecord.SetCleared(map, isClear);
 
     sealed class BossState
     {

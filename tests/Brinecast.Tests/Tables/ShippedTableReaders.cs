@@ -14,7 +14,7 @@ public static class ShippedTableReaders
     /// <summary>Reads a text as the table at the path; true when the reader took it, false when it turned it down.</summary>
     public static bool Read(RunContext run, string path, string name, string text)
     {
-        if (path == "Sea") return FishZoneData.GetFishZoneData(new TextAsset(name, text)) != null;
+        if (path is "Sea" or "Dungeon" or "City" or "Apocalypse" or "Space") return FishZoneData.GetFishZoneData(new TextAsset(name, text)) != null;
         if (path == SkillDataParser.ASSET_PATH)
         {
             int before = run.Logger.ErrorCount;
@@ -33,8 +33,8 @@ public static class ShippedTableReaders
             "Text/TextData" => run.Resources.LoadData<TextTable>(name),
             "MapData/MapSwingCarculater" => run.Resources.LoadData<MapSwingCarculater>(name),
             "Scenes/Tidewell" => SceneValuesReader.ReadAll(path, name, text),
-            "FishData/SeaFishData" => FishAnimationData.GetAsset(name),
-            "Art/looks" => LookBook.Load(run.Resources, name),
+            _ when path.StartsWith("FishData/", StringComparison.Ordinal) => FishAnimationData.GetAsset(name),
+            _ when path.StartsWith("Art/looks", StringComparison.Ordinal) => LookBook.Load(run.Resources, name),
             _ => throw new InvalidOperationException($"No reader is known for the table \"{path}\"."),
         };
         return value != null;
