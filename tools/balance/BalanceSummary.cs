@@ -57,6 +57,48 @@ public static class BalanceSummary
         return null;
     }
 
+    /// <summary>
+    /// Minutes until the boss of the map whose threshold this is was beaten: beating a boss lifts the cast length
+    /// past the threshold, which no bought level can do while the boss stands. Null when the game never did.
+    /// </summary>
+    public static double? MinutesToClear(GameRecord game, int swingValue)
+    {
+        if (game.Samples.Count > 0 && game.Samples[0].SwingValue > swingValue) return 0;
+        foreach (var p in game.Purchases)
+            if (p.Kind == UpgradeType.Swing && p.ValueAfter > swingValue) return p.Seconds / 60;
+        return null;
+    }
+
+    /// <summary>
+    /// The time each game spent on each map: from beating the boss before it (the start, for the first map) to
+    /// this map's boss opening. Null where the game did not get that far.
+    /// </summary>
+    public static IReadOnlyList<MapFigure> Maps(IReadOnlyList<GameRecord> games, IReadOnlyList<BossThreshold> thresholds)
+    {
+        var result = new List<MapFigure>();
+        for (int k = 0; k < thresholds.Count; k++)
+        {
+            var perGame = new List<double?>();
+            var ratios = new List<double>();
+            var clears = new List<double?>();
+            foreach (var g in games)
+            {
+                double? from = k == 0 ? 0 : MinutesToClear(g, thresholds[k - 1].SwingValue);
+                double? reach = MinutesToReach(g, thresholds[k].SwingValue);
+                double? on = from is double f && reach is double r ? r - f : null;
+                perGame.Add(on);
+                clears.Add(MinutesToClear(g, thresholds[k].SwingValue));
+                if (k > 0 && on is double now && result[k - 1].MinutesPerGame[perGame.Count - 1] is double before && before > 0)
+                    ratios.Add(now / before);
+            }
+            var done = perGame.Where(m => m.HasValue).Select(m => m!.Value).ToList();
+            var cleared = clears.Where(m => m.HasValue).Select(m => m!.Value).ToList();
+            result.Add(new MapFigure(thresholds[k], perGame, done.Count, Median(done), Median(ratios), ratios.Count,
+                cleared.Count, Median(cleared)));
+        }
+        return result;
+    }
+
     public static ThresholdFigure Threshold(IReadOnlyList<GameRecord> games, BossThreshold threshold)
     {
         var perGame = games.Select(g => MinutesToReach(g, threshold.SwingValue)).ToList();

@@ -49,6 +49,8 @@ public static class SummaryMarkdown
             sb.AppendLine();
         }
 
+        AppendMaps(sb, games, thresholds);
+
         sb.AppendLine("## Coins and casts per minute");
         sb.AppendLine();
         sb.AppendLine("Coins earned (sales, before anything is spent) per simulated minute, the median over the games, band by band.");
@@ -105,6 +107,29 @@ public static class SummaryMarkdown
         sb.AppendLine();
         sb.AppendLine("Plots: `coins.png`, `swing.png`, `casts.png`, `upgrade-waits.png`. Raw looks and purchases: `samples.json`.");
         return sb.ToString();
+    }
+
+    /// <summary>Each later map should take this many times as long as the one before it.</summary>
+    public const double MAP_RATIO_FROM = 1.2;
+    public const double MAP_RATIO_TO = 1.6;
+
+    /// <summary>The time on each map from the boss before it to its own boss, against the aim for the ratio.</summary>
+    static void AppendMaps(StringBuilder sb, IReadOnlyList<GameRecord> games, IReadOnlyList<BossThreshold> thresholds)
+    {
+        sb.AppendLine("## Minutes on each map");
+        sb.AppendLine();
+        sb.AppendLine(F($"From beating the boss before it (the start, for the first map) to the map's own boss opening; the ratio is each game's time on the map over its time on the map before (aim {MAP_RATIO_FROM:0.0}–{MAP_RATIO_TO:0.0}). \"Beaten\" is when the map's boss fell."));
+        sb.AppendLine();
+        sb.AppendLine("| Map | Games that got there | Median minutes on the map | Median ratio to the map before | Boss beaten in | Median minute beaten |");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|");
+        foreach (var m in BalanceSummary.Maps(games, thresholds))
+        {
+            string ratio = m.MedianRatioToPrevious is double r
+                ? F($"{r:0.00}{(r < MAP_RATIO_FROM || r > MAP_RATIO_TO ? " (outside the aim)" : "")}")
+                : "–";
+            sb.AppendLine(F($"| {m.Threshold.MapName} | {m.Played} | {Min(m.MedianMinutes)} | {ratio} | {m.Cleared} | {Min(m.MedianMinutesToClear)} |"));
+        }
+        sb.AppendLine();
     }
 
     /// <summary>The skill levels the player bought, the coins they took, and their share of the spending before the first boss depth.</summary>

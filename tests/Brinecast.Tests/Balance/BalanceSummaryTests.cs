@@ -55,6 +55,31 @@ public class BalanceSummaryTests
         Assert.Equal(0.0, BalanceSummary.MinutesToReach(Game(1, 10, deep, Array.Empty<UpgradePurchase>()), 400));
     }
 
+    [Fact]
+    public void The_time_on_a_map_runs_from_beating_the_boss_before_it_to_its_own_boss_opening()
+    {
+        var maps = new[] { new BossThreshold(200, "Sea"), new BossThreshold(400, "Dungeon"), new BossThreshold(600, "City") };
+        // Game 1: the Sea's boss opens at minute 20 and falls at 22 (the free level past 200), the Dungeon's opens
+        // at 52 (30 minutes on the map: 1.5 times the Sea's 20). Game 2 opens the Sea's at 25 but never beats it.
+        var first = new[]
+        {
+            new UpgradePurchase(20 * 60, UpgradeType.Swing, 39, 200, 900),
+            new UpgradePurchase(22 * 60, UpgradeType.Swing, 40, 205, 0),
+            new UpgradePurchase(23 * 60, UpgradeType.Swing, 41, 210, 90),
+            new UpgradePurchase(52 * 60, UpgradeType.Swing, 79, 400, 9000),
+        };
+        var games = new[] { Game(1, 60, Samples(0, 360), first), Game(2, 60, Samples(0, 360), SwingTo(200, at: 25)) };
+
+        var figures = BalanceSummary.Maps(games, maps);
+
+        Assert.Equal(new double?[] { 20, 25 }, figures[0].MinutesPerGame);
+        Assert.Equal(22.5, figures[0].MedianMinutes);
+        Assert.Equal((1, 22.0), (figures[0].Cleared, figures[0].MedianMinutesToClear));
+        Assert.Equal(new double?[] { 30, null }, figures[1].MinutesPerGame);
+        Assert.Equal((1, 1.5), (figures[1].RatioGames, figures[1].MedianRatioToPrevious));
+        Assert.Equal((0, null), (figures[2].Played, figures[2].MedianMinutes));
+    }
+
     // Each character is one look ten seconds after the one before: 'a' something was affordable since the last
     // look, '.' nothing was. The first look is the start and speaks for no stretch.
     [Theory]
