@@ -22,6 +22,8 @@ public sealed class CatchBossGoalUI : Component
         {
             var image = objectImages[i];
             image.Sprite = objectSprite;
+            // Without the item's picture a slot shows its plate alone, not a plain block.
+            image.Enabled = objectSprite != null;
             NativeSizeImage.SetNativeSize(image, SLOT_SIZE);
             image.Color = NONE_COLOR;
         }

@@ -31,6 +31,7 @@ public sealed partial class TidewellScene : SceneBuilder
     public override void Build(Scene scene)
     {
         Values = SceneValues.Load(NAME);
+        if (RunContext.Current.FindState<DeveloperSwitches>() is { Boss: true, BossApplied: false } dev) dev.BossApplied = BossShortcut.ReachBoss();
         RunContext.Current.SetState(new TidewellView(refs));
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
