@@ -71,10 +71,12 @@ public static partial class CommandLine
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
         // A developer's look at the popups; not in the help.
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
+        // A developer's quick way to a boss (screenshots, trying the round); not in the help.
+        var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, skills, uncapped, popup, devPanel })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, skills, uncapped, popup, devPanel, boss })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
@@ -197,6 +199,7 @@ public static partial class CommandLine
             ResetProgress = parsed.GetValue(reset),
             Uncapped = parsed.GetValue(uncapped),
             DevPanel = parsed.GetValue(devPanel),
+            Boss = parsed.GetValue(boss),
         };
     }
 

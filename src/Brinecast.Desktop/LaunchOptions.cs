@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>The skill shop gets the developer panel (never in normal play).</summary>
     public bool DevPanel { get; init; }
+
+    /// <summary>The cast length starts at the current map's boss (never in normal play).</summary>
+    public bool Boss { get; init; }
 }

@@ -29,6 +29,9 @@ public sealed class BrinecastGame : IGame
     /// <summary>The skill shop gets the developer panel (--dev-panel); never in normal play.</summary>
     public bool DevPanel { get; init; }
 
+    /// <summary>The cast length starts at the current map's boss (--boss); never in normal play.</summary>
+    public bool Boss { get; init; }
+
     public string FirstScene => TidewellScene.NAME;
 
     public void Setup(RunContext run)
@@ -38,7 +41,7 @@ public sealed class BrinecastGame : IGame
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
-        if (DevPanel) run.SetState(new DeveloperSwitches { DevPanel = true });
+        if (DevPanel || Boss) run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());

@@ -2,11 +2,24 @@ using Brinecast.Engine;
 
 namespace Brinecast.Game.Boss;
 
-/// <summary>The boss stage of boss mode; it tells the loop when the stage is over.</summary>
-public sealed class BossRoutine : Component
+/// <summary>A boss round: started when the bait meets the boss; it ends in a win or a loss, then in its end.</summary>
+public abstract class BossRoutine : Component
 {
+    /// <summary>The round is over (won or lost); the loop goes back to the ready phase.</summary>
     public event Action? OnRoutineEndEvent;
 
-    /// <summary>Ends the boss stage; the loop goes back to the ready phase.</summary>
-    public void EndStage() => OnRoutineEndEvent?.Invoke();
+    /// <summary>The boss is beaten.</summary>
+    public event Action? OnRoutineSuccessEvent;
+
+    /// <summary>The round is lost; boss mode stays on.</summary>
+    public event Action? OnRoutineFailEvent;
+
+    /// <summary>Starts a round.</summary>
+    public abstract void StartBoss();
+
+    public virtual void SuccessBoss() => OnRoutineSuccessEvent?.Invoke();
+
+    public virtual void FailBoss() => OnRoutineFailEvent?.Invoke();
+
+    public virtual void EndBoss() => OnRoutineEndEvent?.Invoke();
 }

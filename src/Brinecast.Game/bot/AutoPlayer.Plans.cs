@@ -278,6 +278,7 @@ public sealed partial class AutoPlayer
                 if (!view.BookOpen) return false;
                 at = new Vector2(ScreenState.REFERENCE_WIDTH / 2, 60);
                 return true;
+            case Target.BossClear when view.BossClearShowing: button = TidewellButton.BossClear; break;
             case Target.BookButton: button = TidewellButton.Book; break;
             case Target.BookClose when view.BookOpen: button = TidewellButton.BookClose; break;
             case Target.BookList when view.BookOpen: button = TidewellButton.BookList; break;
@@ -368,7 +369,7 @@ public sealed partial class AutoPlayer
 
     enum StepKind { Wait, Tap, Drag, Key, Wheel }
 
-    enum Target { None, Center, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
+    enum Target { None, Center, BossClear, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
         SkillShopButton, SkillShopList, SkillShopClose, SkillBuy }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>

@@ -132,6 +132,9 @@ public sealed partial class AutoPlayer : IInputFilter
             ["languageSwitches"] = LanguageSwitches,
             ["stuck"] = StuckCount,
             ["meanGauge"] = GaugeCasts == 0 ? 0 : Math.Round(GaugeSum / GaugeCasts, 3),
+            ["bossRoundsStarted"] = seenView?.BossRoundsStarted ?? 0,
+            ["bossRoundsWon"] = seenView?.BossRoundsWon ?? 0,
+            ["bossRoundsLost"] = seenView?.BossRoundsLost ?? 0,
         };
     }
 
@@ -227,6 +230,21 @@ public sealed partial class AutoPlayer : IInputFilter
             Enqueue(Step.TapAt(Target.SkillShopClose));
             return;
         }
+
+        if (view.BossClearShowing)
+        {
+            StopSteering(frame, screen);
+            // A look at the beaten boss, then a tap to go on.
+            Enqueue(Step.Wait(40 + random.Next(90)));
+            Enqueue(Step.TapAt(Target.BossClear));
+            return;
+        }
+        if (view.BossRoundOn)
+        {
+            PlayBossRound(frame, screen, view);
+            return;
+        }
+        bossRoundSeen = false;
 
         if (view.CollectShowing)
         {
@@ -335,11 +353,17 @@ public sealed partial class AutoPlayer : IInputFilter
     {
         var p = view.BaitPosition;
         float dt = RunContext.Current.Time.UnscaledDeltaTime > 0 ? RunContext.Current.Time.UnscaledDeltaTime : 1f / 60f;
+        SteerTo(frame, screen, view, ChooseTarget(view, p, PIXELS_PER_FRAME_MAX * view.BaitMetersPerPixel / dt), PIXELS_PER_FRAME_MAX);
+    }
+
+    /// <summary>Moves the finger toward the point where the bait is over <paramref name="targetX"/>, at most so many pixels a frame.</summary>
+    void SteerTo(RawInputFrame frame, ScreenState screen, TidewellView view, float targetX, float pixelsPerFrame)
+    {
+        var p = view.BaitPosition;
         // The bait follows the finger's travel: so many meters per reference pixel.
         float metersPerPixel = view.BaitMetersPerPixel;
-        float targetX = ChooseTarget(view, p, PIXELS_PER_FRAME_MAX * metersPerPixel / dt);
         float wantPx = (targetX - p.X) / metersPerPixel;
-        float stepPx = Math.Clamp(wantPx, -PIXELS_PER_FRAME_MAX, PIXELS_PER_FRAME_MAX);
+        float stepPx = Math.Clamp(wantPx, -pixelsPerFrame, pixelsPerFrame);
         if (!steering)
         {
             steering = true;

@@ -44,11 +44,12 @@ public static class FlowBuilder
 
     /// <summary>
     /// The phases and the controller that chains them. The title ends the intro, a tap on the sea casts, the
-    /// collect button ends the collect; the new-fish card moves into the collect panel.
+    /// collect button ends the collect; the new-fish card moves into the collect panel. The boss round (boss mode's
+    /// own build) ends in the ready phase.
     /// </summary>
     public static PhaseParts BuildPhases(ValueSection flow, ScreensParts ui, Camera camera, BaitPhysics baitPhysics, BaitContainer baitContainer,
         SwingControl swing, PlayerAct angler, MapControl map, MoneyEffectPool? moneyEffects, GetFishContainer getFishContainer, NewFishDisplay newFishDisplay,
-        BaitSkillControl baitSkills)
+        BaitSkillControl baitSkills, BossRoutine boss)
     {
         var root = new GameObject("Game Flow");
         var intro = new GameObject("Intro", root.Transform).AddComponent<IntroRoutine>();
@@ -88,7 +89,6 @@ public static class FlowBuilder
             card.Transform.LocalScale = new Vector3(scale, scale, 1);
         }
         ui.collect.collectButton.OnClickEvent += collect.EndRoutine;
-        var boss = new GameObject("Boss", root.Transform).AddComponent<BossRoutine>();
 
         swing.swingSlider = ui.gauge;
         baitContainer.leftCountText = ui.holdLabel;

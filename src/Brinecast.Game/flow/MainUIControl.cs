@@ -9,6 +9,9 @@ public sealed class MainUIControl : Component
     public GameObject[] fishingUI = Array.Empty<GameObject>();
     public GameObject? collectPanel;
 
+    /// <summary>The root of the in-game UI. A boss round hides it; every state shows it again, so the ready phase after the round brings it back.</summary>
+    public GameObject? inGameUI;
+
     public static MainUIControl? Instance
     {
         get => RunContext.Current.FindState<Holder>()?.instance;
@@ -31,6 +34,7 @@ public sealed class MainUIControl : Component
 
     void Show(bool main, bool fishing, bool collect)
     {
+        inGameUI?.SetActive(true);
         ActiveObjectArray(mainUI, main);
         ActiveObjectArray(fishingUI, fishing);
         collectPanel?.SetActive(collect);

@@ -85,6 +85,7 @@ public static class ScreensBuilder
 
         var collectParts = CollectPanelBuilder.Build(flow, canvas, camera, map);
         uiControl.collectPanel = collectParts.panel.GameObject;
+        uiControl.inGameUI = canvas.GameObject;
         uiControl.mainUI = new[] { ready.GameObject };
         uiControl.fishingUI = new[] { fishing.GameObject };
         intro.GameObject.SetActive(false);

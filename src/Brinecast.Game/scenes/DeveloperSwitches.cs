@@ -5,4 +5,10 @@ public sealed class DeveloperSwitches
 {
     /// <summary>The skill shop gets the developer panel (progress reset, upgrades reset, skills at their top, a free cast level).</summary>
     public bool DevPanel { get; init; }
+
+    /// <summary>The first main scene of the run sets the cast length to the current map's boss.</summary>
+    public bool Boss { get; init; }
+
+    /// <summary>Whether <see cref="Boss"/> has been applied in this run.</summary>
+    public bool BossApplied { get; set; }
 }

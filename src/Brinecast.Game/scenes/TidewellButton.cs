@@ -56,4 +56,7 @@ public enum TidewellButton
 
     /// <summary>The buy buttons of the skill shop, one per skill row.</summary>
     SkillBuy,
+
+    /// <summary>The boss clear screen, which a tap anywhere on it closes.</summary>
+    BossClear,
 }

@@ -20,6 +20,7 @@ internal sealed class TidewellRefs
     public ThrowRoutine? throwRoutine;
     public CollectRoutine? collectRoutine;
     public BaitSkillControl? baitSkillControl;
+    public Boss.BossParts? boss;
     public Engine.GameObject? introObject;
     public Engine.RectTransform? castArea;
     public Engine.RectTransform? titleArea;

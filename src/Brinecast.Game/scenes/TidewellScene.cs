@@ -31,6 +31,7 @@ public sealed partial class TidewellScene : SceneBuilder
     public override void Build(Scene scene)
     {
         Values = SceneValues.Load(NAME);
+        if (RunContext.Current.FindState<DeveloperSwitches>() is { Boss: true, BossApplied: false } dev) dev.BossApplied = BossShortcut.ReachBoss();
         RunContext.Current.SetState(new TidewellView(refs));
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
@@ -72,8 +73,11 @@ public sealed partial class TidewellScene : SceneBuilder
         // After the upgrades: a double hold's upgrade listener runs after the upgrade centre's, so a hold bought meanwhile stays doubled.
         var skills = SkillsBuilder.Build(Values.Section("skills"), bait, swing, sea.chunks, RunContext.Current.FindState<EveryCastSkills>()?.indices ?? []);
         refs.baitSkillControl = skills.control;
+        var boss = BossBuilder.Build(Values.Section("boss"), bait, sea.container, map, cameraControl.targetCamera!, screens.canvas.GameObject,
+            () => cameraControl.SetCamera(CameraModeType.FREE), () => cameraControl.SetCamera(CameraModeType.Bait));
+        refs.boss = boss;
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
-            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control);
+            moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
         FlowBuilder.BuildRecorders(swing, bait.money);
     }

@@ -102,6 +102,50 @@ public sealed class TidewellView
     /// <summary>The fish the bait can meet (shown and with a collider on), chunk by chunk from the surface down.</summary>
     public LiveFish Fish => new(refs.fishChunkControl?.FishChunks);
 
+    // ---- the boss round ------------------------------------------------------------------------
+
+    /// <summary>A boss round is on: from the bait meeting the boss until the round is over.</summary>
+    public bool BossRoundOn => refs.boss?.routine.IsRunning == true;
+
+    /// <summary>Boss mode is on: the next cast that reaches the bottom of the water meets the boss.</summary>
+    public bool BossModeOn => Boss.BossModeControl.IsActiveBoss;
+
+    /// <summary>The boss's introduction is playing (the bait waits).</summary>
+    public bool BossIntroPlaying => refs.boss?.intro.IsPlaying == true;
+
+    /// <summary>The round's first step shows: the bait stands still and the player steers it onto the item beside it.</summary>
+    public bool BossTutorialShowing => refs.boss?.tutorial.IsShowing == true;
+
+    /// <summary>Where the item of the round's first step is (world metres).</summary>
+    public Vector2 BossTutorialItem
+    {
+        get
+        {
+            var f = refs.boss?.tutorial.tutorialFish;
+            if (f == null) return Vector2.Zero;
+            var p = f.Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>The objects the boss has thrown that the bait can hook now (landed in the water), items and trash.</summary>
+    public BossObjects BossThrown => new(refs.boss?.routine);
+
+    /// <summary>Items hooked in this round, and the goal.</summary>
+    public int BossItemsHooked => refs.boss?.counter.NowCatchCount ?? 0;
+
+    public int BossGoal => refs.boss?.counter.MaxCatchCount ?? 0;
+
+    /// <summary>The boss clear screen shows; a tap on it goes on (<see cref="TidewellButton.BossClear"/>).</summary>
+    public bool BossClearShowing => refs.boss?.routine.IsClearShowing == true;
+
+    /// <summary>Boss rounds started, won and lost in this run.</summary>
+    public int BossRoundsStarted => run.GetState<Boss.BossRoundStats>().started;
+
+    public int BossRoundsWon => run.GetState<Boss.BossRoundStats>().won;
+
+    public int BossRoundsLost => run.GetState<Boss.BossRoundStats>().lost;
+
     // ---- the figures --------------------------------------------------------------------------
 
     /// <summary>Casts made in this run.</summary>
@@ -219,6 +263,7 @@ public sealed class TidewellView
         TidewellButton.SkillShopList => refs.skillShopList?.Viewport,
         TidewellButton.SkillShopClose => refs.skillShopClose,
         TidewellButton.SkillBuy => InRange(index, refs.skillButtons.Count) ? refs.skillButtons[index].buyButton?.GetComponent<RectTransform>() : null,
+        TidewellButton.BossClear => refs.boss?.clearTap,
         _ => null,
     };
 
@@ -282,6 +327,50 @@ public sealed class TidewellView
                         current = new TidewellFish(new Vector2(p.X, p.Y), f.isBomb);
                         return true;
                     }
+                }
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The thrown objects in the water, walked without allocating: the items first, then the trash.</summary>
+    public readonly struct BossObjects
+    {
+        readonly Boss.CatchObjectRoutine? routine;
+
+        internal BossObjects(Boss.CatchObjectRoutine? routine) => this.routine = routine;
+
+        public Enumerator GetEnumerator() => new(routine);
+
+        public struct Enumerator
+        {
+            readonly Boss.CatchObjectRoutine? routine;
+            int index;
+            TidewellBossObject current;
+
+            internal Enumerator(Boss.CatchObjectRoutine? routine)
+            {
+                this.routine = routine;
+                index = -1;
+                current = default;
+            }
+
+            public readonly TidewellBossObject Current => current;
+
+            public bool MoveNext()
+            {
+                if (routine == null) return false;
+                var items = routine.catchObjectFishes;
+                var trash = routine.trashObjectFishes;
+                while (++index < items.Length + trash.Length)
+                {
+                    bool isTrash = index >= items.Length;
+                    Fish f = isTrash ? trash[index - items.Length] : items[index];
+                    // In flight or put away, it cannot be met.
+                    if (!f.GameObject.ActiveInHierarchy || f.fishCollider is not { Enabled: true }) continue;
+                    var p = f.Transform.Position;
+                    current = new TidewellBossObject(new Vector2(p.X, p.Y), isTrash);
+                    return true;
                 }
                 return false;
             }
