@@ -99,7 +99,7 @@ internal static partial class BossArt
         for (int i = 0; i < 4; i++)
         {
             float a = (-150f + i * 32f - lift * 0.5f) * MathF.PI / 180f;
-            float len = 190f - i * 22f;
+            float len = 168f - i * 20f;
             tips[i] = P(root.X + side * MathF.Cos(a) * -len, root.Y + MathF.Sin(a) * len);
         }
         using var web = new SKPath();

@@ -17,12 +17,16 @@ internal static partial class BossArt
         FloorShadow(c, cx, 650, 200);
         float up = -b * 10f, wide = b * 10f;
 
+        // The blob stands a little taller than it is drawn.
+        c.Save();
+        c.Scale(1f, 1.1f, 0f, 646f);
         c.Save();
         c.RotateDegrees(lean, cx, 620);
         // Stubby fin arms: the right one throws.
         BlobFin(c, P(96 - wide, 430), f.Defeat ? 40f : f.Hurt ? -60f : 10f, -1);
         float finR = f.WindUp ? -120f : f.Release ? -20f : f.Flourish ? -70f : f.Defeat ? 40f : f.Hurt ? -60f : 10f;
-        BlobFin(c, P(408 + wide, 430), finR, 1);
+        bool raised = f.WindUp || f.Release || f.Flourish;
+        if (!raised) BlobFin(c, P(408 + wide, 430), finR, 1);
 
         // The blob: a droopy pear, widest near the floor.
         using (var body = new SKPath())
@@ -55,6 +59,8 @@ internal static partial class BossArt
         ArmourPlate(c, Poly(8f, P(340, 250 + up), P(412, 286 + up), P(420, 380), P(366, 372)));
 
         BlobFace(c, f, cx, up);
+        // A raised fin waves in front of the body.
+        if (raised) BlobFin(c, P(390 + wide, f.WindUp ? 330 : 400), finR, 1);
 
         // The warning-yellow hard hat with a black-and-yellow stripe band and a lamp.
         c.Save();
@@ -87,10 +93,11 @@ internal static partial class BossArt
         using (var lamp = Ink.Circle(cx, hy - 50, 16)) Part(c, lamp, ArtColor.Rgb(255, 250, 210), 0.7f, 5f);
         c.Restore();
         c.Restore();
+        c.Restore();
 
         if (f.Release) Swoosh(c, new SKRect(330, 200, 520, 440), 240, 110);
         if (f.Hurt) { HitMarks(c, cx, 280, 170); Sweat(c, 400, 160, 14); }
-        if (f.Defeat) DizzyStars(c, cx - 10, 66, 120, 24);
+        if (f.Defeat) DizzyStars(c, cx - 10, 40, 120, 22);
     }
 
     static void ArmourPlate(SKCanvas c, SKPath plate)

@@ -27,7 +27,7 @@ internal static partial class BossArt
     static void Merman(SKCanvas c, Frame f)
     {
         float b = f.Breath, cx = DW / 2f;
-        float lean = f.Hurt ? -5f : f.Defeat ? 7f : f.Release ? 4f : 0f;
+        float lean = f.Hurt ? -2f : f.Defeat ? 7f : f.Release ? 4f : 0f;
         FloorShadow(c, cx + 20, 648, 170);
 
         // The tail: down from the hips, sweeping right into a two-lobed fluke.
@@ -104,7 +104,7 @@ internal static partial class BossArt
         // The trident arm (viewer's left) and the golden trident, upright at rest, raised high on the wind-up.
         var shoulderL = P(118 - chest, 268 + up);
         bool twirl = f.Flourish;
-        float tridentX = 74, tilt = f.Defeat ? -22f : f.Hurt ? -8f : twirl ? 10f : 0f;
+        float tridentX = 80, tilt = f.Defeat ? -10f : f.Hurt ? 4f : twirl ? 10f : 0f;
         c.Save();
         c.RotateDegrees(tilt, tridentX, 400);
         Trident(c, tridentX, 36 + up * 0.5f, 632);

@@ -15,7 +15,7 @@ internal static partial class BossArt
     static void Monger(SKCanvas c, Frame f)
     {
         float b = f.Breath, cx = DW / 2f;
-        float lean = f.Hurt ? -6f : f.Defeat ? 8f : 0f;
+        float lean = f.Hurt ? -3f : f.Defeat ? 8f : 0f;
         FloorShadow(c, cx, 650, 170);
         float up = -b * 8f, chest = b * 10f;
 
@@ -69,10 +69,10 @@ internal static partial class BossArt
 
         // Left arm with the cleaver; right arm free.
         var shL = P(120 - chest, 372 + up);
-        if (f.Flourish) MongerArm(c, shL, P(70, 300), P(104, 226 + up), cleaver: true, cleaverTilt: -30f, shine: true);
+        if (f.Flourish) MongerArm(c, shL, P(70, 300), P(110, 226 + up), cleaverTilt: -8f, cleaver: true, shine: true);
         else if (f.WindUp) MongerArm(c, shL, P(60, 460), P(112, 500), cleaver: true, cleaverTilt: 60f);
         else if (f.Defeat) MongerArm(c, shL, P(70, 480), P(70, 560), cleaver: true, cleaverTilt: 150f);
-        else MongerArm(c, shL, P(50, 450), P(76, 372), cleaver: true, cleaverTilt: f.Hurt ? -40f : -12f);
+        else MongerArm(c, shL, P(62, 450), P(100, 380), cleaver: true, cleaverTilt: f.Hurt ? 12f : -4f);
 
         MongerHead(c, f, P(cx, 196 + up * 1.3f));
 

@@ -401,14 +401,14 @@ internal static partial class BossArt
     {
         var steel = ArtColor.Rgb(190, 170, 60);
         // Goo leaking out under it.
-        using (var goo = Cloud((40, 102, 10), (56, 104, 12), (74, 102, 9)))
+        using (var goo = Cloud((40, 100, 9), (56, 102, 10), (74, 100, 8)))
             PPart(c, goo, Toxic, 0.5f);
         using (var barrel = new SKPath())
         {
-            barrel.MoveTo(30, 20);
-            barrel.LineTo(90, 20);
-            barrel.QuadTo(96, 60, 90, 100);
-            barrel.LineTo(30, 100);
+            barrel.MoveTo(30, 18);
+            barrel.LineTo(90, 18);
+            barrel.QuadTo(96, 58, 90, 96);
+            barrel.LineTo(30, 96);
             barrel.QuadTo(24, 60, 30, 20);
             barrel.Close();
             PPart(c, barrel, steel, 0.4f);

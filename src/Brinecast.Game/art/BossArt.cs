@@ -15,16 +15,19 @@ namespace Brinecast.Game.Art;
 internal static partial class BossArt
 {
     /// <summary>Pixels per meter of the boss poses and portraits.</summary>
-    public const float PPU = 50f;
+    public const float PPU = 48f;
 
     /// <summary>Design units per sprite pixel: the bosses are painted at 100 units per meter.</summary>
     const float GRID = 100f / PPU;
 
-    /// <summary>A pose: 5.04 m wide and 6.72 m tall (252 × 336 px); eight of them fit a shelf of a 2048 page.</summary>
+    /// <summary>A pose: 5.25 m wide and 7 m tall (252 × 336 px); eight of them fit a shelf of a 2048 page.</summary>
     public const int POSE_W = 252, POSE_H = 336;
 
-    /// <summary>The clear screen's portrait: 6 m square.</summary>
+    /// <summary>The clear screen's portrait: 6.25 m square.</summary>
     public const int PORTRAIT = 300;
+
+    /// <summary>How much of the design canvas the figure fills, so wings, arms and stars stay clear of the sprite's edge.</summary>
+    const float FIT = 0.94f;
 
     /// <summary>Items and trash: about 1 m, at 100 px per meter with the props' padding.</summary>
     public const int PROP = 120;
@@ -74,6 +77,7 @@ internal static partial class BossArt
         new(name, ArtLibrary.BOSS_ATLAS, ArtKind.Boss, POSE_W, POSE_H, c =>
         {
             c.Scale(1f / GRID);
+            c.Scale(FIT, FIT, DW / 2f, DH * 0.8f);
             draw(c, frame);
         })
         { PixelsPerUnit = PPU };
@@ -362,7 +366,7 @@ internal static partial class BossArt
     static void Portrait(SKCanvas c, MapPalette map, Action<SKCanvas, Frame> draw)
     {
         c.Scale(1f / GRID);
-        float s = PORTRAIT * GRID, cx = s / 2f, cy = s / 2f, r = s * 0.46f;
+        float s = PORTRAIT * GRID, cx = s / 2f, cy = s / 2f, r = s * 0.42f;
         var deep = ArtColor.Mix(map.Surface, map.Deep, 0.45f);
         using (var disc = Ink.Circle(cx, cy, r))
         {
@@ -406,7 +410,7 @@ internal static partial class BossArt
         // The boss, a little smaller than in the field, standing on the ring's bottom.
         float k = 0.8f;
         c.Save();
-        c.Translate(cx - DW * k / 2f, s - 14f - DH * k);
+        c.Translate(cx - DW * k / 2f, s - 30f - DH * k);
         c.Scale(k);
         draw(c, new Frame(Pose.Portrait, 0));
         c.Restore();
