@@ -116,7 +116,7 @@ internal static partial class BossArt
         MerHead(c, f, P(cx, 186 + up * 1.3f));
 
         // The free arm: fist on the hip, a beard stroke for the flourish, thrown forward on the release.
-        if (f.Release) MerArm(c, shoulderR, P(436, 320), P(470, 250), open: true);
+        if (f.Release) MerArm(c, shoulderR, P(430, 322), P(456, 256), open: true);
         else if (twirl) MerArm(c, shoulderR, P(424, 360), P(316, 318 + up), open: false);
         else if (f.Defeat) MerArm(c, shoulderR, P(430, 360), P(420, 430), open: true);
         else if (!f.WindUp) MerArm(c, shoulderR, P(442, 356), P(348, 420), open: false);

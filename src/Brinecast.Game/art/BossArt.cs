@@ -20,8 +20,8 @@ internal static partial class BossArt
     /// <summary>Design units per sprite pixel: the bosses are painted at 100 units per meter.</summary>
     const float GRID = 100f / PPU;
 
-    /// <summary>A pose: 5.25 m wide and 7 m tall (252 × 336 px); eight of them fit a shelf of a 2048 page.</summary>
-    public const int POSE_W = 252, POSE_H = 336;
+    /// <summary>A pose: 5.2 m wide and 7 m tall (250 × 336 px); eight of them fit a shelf of a 2048 page with its padding.</summary>
+    public const int POSE_W = 250, POSE_H = 336;
 
     /// <summary>The clear screen's portrait: 6.25 m square.</summary>
     public const int PORTRAIT = 300;

@@ -57,7 +57,7 @@ public class BossArtTests(BuiltArtFixture built) : IClassFixture<BuiltArtFixture
         for (int a = 1; a <= 5; a++)
         {
             foreach (var pose in new[] { "idle_1", "idle_2", "idle_3", "idle_4", "throw_1", "throw_2", "hurt_1", "defeat_1" })
-                data.Add(a, pose, BossArt.PPU, 5.6f, 7f, 3.2f, 5.25f);
+                data.Add(a, pose, BossArt.PPU, 5.6f, 7f, 3.2f, 5.2f);
             data.Add(a, "1", BossArt.PPU, 5.2f, 6.25f, 5.2f, 6.25f);
             data.Add(a, "item", 100f, 0.6f, 1.2f, 0.6f, 1.2f);
             for (int t = 1; t <= 3; t++) data.Add(a, $"trash_{t}", 100f, 0.5f, 1.2f, 0.5f, 1.2f);
@@ -148,7 +148,7 @@ public class BossArtTests(BuiltArtFixture built) : IClassFixture<BuiltArtFixture
         var atlas = built.Store.GetAtlas(B);
         Assert.NotNull(atlas);
         long bytes = atlas.Pages.Sum(p => (long)p.Pixels.Length);
-        Assert.True(bytes <= 20L * 1024 * 1024, $"the boss atlas takes {bytes / 1048576.0:F1} MB of RGBA");
+        Assert.True(bytes <= 18L * 1024 * 1024, $"the boss atlas takes {bytes / 1048576.0:F1} MB of RGBA");
 
         var miss = Get("boss/goal_miss");
         Assert.Equal((90, 90), (miss.Rect.Width, miss.Rect.Height));
