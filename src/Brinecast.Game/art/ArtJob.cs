@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinecast.Engine;
 using SkiaSharp;
 
 namespace Brinecast.Game.Art;
@@ -8,6 +9,9 @@ internal sealed record ArtJob(string Name, string Atlas, ArtKind Kind, int Width
 {
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     public Vector4 Border { get; init; }
+
+    /// <summary>How many pixels make one meter in the world; big pictures (the bosses) are drawn coarser to keep memory down.</summary>
+    public float PixelsPerUnit { get; init; } = Sprite.DEFAULT_PIXELS_PER_UNIT;
 
     /// <summary>Draws the picture mirrored left to right (fish are painted head right, and swim head left at sea).</summary>
     public bool Mirror { get; init; }
@@ -30,6 +34,6 @@ internal sealed record ArtJob(string Name, string Atlas, ArtKind Kind, int Width
         }
         var rgba = Raster.ToStraight(bitmap);
         Raster.BleedColour(rgba, Width, Height);
-        return new ArtSprite(Name, Atlas, Kind, Width, Height, rgba, Pivot, Border);
+        return new ArtSprite(Name, Atlas, Kind, Width, Height, rgba, Pivot, Border) { PixelsPerUnit = PixelsPerUnit };
     }
 }

@@ -13,4 +13,7 @@ public enum ArtKind
 
     /// <summary>A skill's icon: 160 px square, in the skill atlas under the skill table's icon name.</summary>
     SkillIcon,
+
+    /// <summary>A boss pose or portrait (drawn at <see cref="BossArt.PPU"/>), a boss round's item or trash, or the boss round's UI marks: all in the boss atlas.</summary>
+    Boss,
 }

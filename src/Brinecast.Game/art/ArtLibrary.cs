@@ -5,7 +5,7 @@ namespace Brinecast.Game.Art;
 
 /// <summary>
 /// Every sprite of the game, drawn by code at start-up: UI pieces, world pieces, fish and props from look
-/// descriptions, and the skill icons, packed into the "ui", "world", "fish" and "skill" atlases.
+/// descriptions, and the skill icons, packed into the "ui", "world", "fish", "skill" and "boss" atlases.
 /// </summary>
 public static class ArtLibrary
 {
@@ -15,6 +15,9 @@ public static class ArtLibrary
 
     /// <summary>The skill icons, named as the skill table names them ("skill_magnet"), with no group prefix.</summary>
     public const string SKILL_ATLAS = "skill";
+
+    /// <summary>The five bosses, their round's item and trash, and the boss round's miss mark and tutorial arrow.</summary>
+    public const string BOSS_ATLAS = "boss";
 
     /// <summary>The maps that have their own water, sky and waves, in play order.</summary>
     public static IReadOnlyList<string> MapNames { get; } = MapPalette.All.Select(m => m.Name).ToArray();
@@ -65,7 +68,7 @@ public static class ArtLibrary
                 packers[s.Atlas] = packer;
                 order.Add(packer);
             }
-            packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, Sprite.DEFAULT_PIXELS_PER_UNIT, s.Border);
+            packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, s.PixelsPerUnit, s.Border);
         }
         return order.Select(p => p.Build()).ToArray();
     }
@@ -84,6 +87,7 @@ public static class ArtLibrary
         jobs.AddRange(DeckArt.Jobs());
         jobs.AddRange(SkillIconArt.Jobs());
         jobs.AddRange(SkillLookArt.Jobs());
+        jobs.AddRange(BossArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -90,7 +90,7 @@ public class UiArtTests(ArtFixture art)
         var store = host.Run.Resources;
         int count = ArtLibrary.BuildAll(store, art.Looks);
         Assert.Equal(art.Sprites.Count, count);
-        foreach (var atlasName in new[] { ArtLibrary.UI_ATLAS, ArtLibrary.WORLD_ATLAS, ArtLibrary.FISH_ATLAS, ArtLibrary.SKILL_ATLAS })
+        foreach (var atlasName in new[] { ArtLibrary.UI_ATLAS, ArtLibrary.WORLD_ATLAS, ArtLibrary.FISH_ATLAS, ArtLibrary.SKILL_ATLAS, ArtLibrary.BOSS_ATLAS })
             Assert.NotNull(store.GetAtlas(atlasName));
         foreach (var s in art.Sprites)
         {
@@ -98,7 +98,8 @@ public class UiArtTests(ArtFixture art)
             Assert.NotNull(sprite);
             Assert.Equal((s.Width, s.Height), (sprite.Rect.Width, sprite.Rect.Height));
             Assert.Equal(s.Border, sprite.Border);
-            Assert.Equal(Sprite.DEFAULT_PIXELS_PER_UNIT, sprite.PixelsPerUnit);
+            // Each sprite keeps the density it was drawn at (the bosses are coarser than the rest).
+            Assert.Equal(s.PixelsPerUnit, sprite.PixelsPerUnit);
             // The atlas page holds exactly the drawn pixels.
             var page = sprite.Texture;
             int row = sprite.Rect.Height / 2;
