@@ -184,7 +184,6 @@ public static class BossBuilder
         var rowRt = Ui.Element(panel.Transform, "Goal Row", new Vector2(0.5f, 1f), gv.Vec2("position"), new Vector2(spacing * slots, gv.Float("height")));
         var goal = rowRt.AddComponent<CatchBossGoalUI>();
         var backing = gv.Color("slotColor");
-        var missColor = gv.Color("missColor");
         var size = gv.Vec2("slotSize");
         goal.objectImages = new Image[slots];
         goal.failImages = new Image[slots];
@@ -198,10 +197,8 @@ public static class BossBuilder
             goal.objectImages[i] = Ui.Image(picRt, null, CatchBossGoalUI.NONE_COLOR);
             goal.objectImages[i].PreserveAspect = true;
             var missRt = Ui.Element(slot.Transform, "Miss", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CatchBossGoalUI.SLOT_SIZE, CatchBossGoalUI.SLOT_SIZE));
-            var miss = Ui.Image(missRt, null, missSprite != null ? Color.White : Color.Clear);
+            var miss = Ui.Image(missRt, null, Color.White);
             miss.Sprite = missSprite;
-            // Until the mark is drawn, a red cross of text stands in for it.
-            if (missSprite == null) Ui.OutlinedLabel(Ui.Fill(missRt.Transform, "Cross"), "X", gv.Float("missFontSize")).Color = missColor;
             goal.failImages[i] = miss;
             missRt.GameObject.SetActive(false);
         }
