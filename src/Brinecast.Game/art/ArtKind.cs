@@ -13,4 +13,7 @@ public enum ArtKind
 
     /// <summary>A skill's icon: 160 px square, in the skill atlas under the skill table's icon name.</summary>
     SkillIcon,
+
+    /// <summary>A story panel or its page, in the story atlas (drawn when a story is first shown).</summary>
+    Story,
 }
