@@ -91,8 +91,9 @@ internal static partial class StoryArt
             Ink.GradientFill(c, bandPath, BandTop, BandBottom);
         }
         using (var rule = Ink.Stroke(Ink0, 5f)) c.DrawLine(0, h - band, w, h - band, rule);
-        using (var accent = Ink.Stroke(ArtColor.WithAlpha(p.Map.Accent == MapPalette.Space.Accent ? p.Map.Accent2 : p.Map.Accent, 0.9f), 6f))
-            c.DrawLine(26, h - band + 12, 96, h - band + 12, accent);
+        // A thin stripe of the map's accent under the rule, the panel's colour key.
+        using (var accent = Ink.Stroke(ArtColor.WithAlpha(p.Map == MapPalette.Space ? p.Map.Accent2 : p.Map.Accent, 0.85f), 4f))
+            c.DrawLine(0, h - band + 5, w, h - band + 5, accent);
         c.Restore();
         using var edge = Ink.Stroke(Ink0, FRAME);
         c.DrawPath(frame, edge);
