@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Brinecast.Game;
+using Brinecast.Game.Scenes;
 
 namespace Brinecast.Desktop;
 
@@ -69,6 +70,7 @@ public static partial class CommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
         var devPanel = new Option<bool>("--dev-panel") { Description = "Developer: the skill shop gets a panel that resets progress, resets the upgrades, maxes every skill and gives a cast level." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
+        var story = new Option<string>("--story") { Description = $"Open the Story scene on this story: 0 the opening, 1 to {BrinecastGame.STORY_COUNT - 1} after each map's boss (developers)." };
         // A developer's look at the popups; not in the help.
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
         // A developer's quick way to a boss (screenshots, trying the round); not in the help.
@@ -76,14 +78,14 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, skills, uncapped, popup, devPanel, boss })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, devPanel, boss })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, popup, skills })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, skills })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -136,6 +138,14 @@ public static partial class CommandLine
         {
             if (!sceneNames.Contains(v)) return Fail(out message, $"--scene: there is no scene {Shown(v)}; the scenes are {string.Join(", ", sceneNames)}.");
             o2 = o2 with { Scene = v };
+        }
+        if ((v = parsed.GetValue(story)) != null)
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n >= BrinecastGame.STORY_COUNT)
+                return Fail(out message, $"--story needs a story number from 0 to {BrinecastGame.STORY_COUNT - 1}, not {Shown(v)}.");
+            if (o2.Scene != null && o2.Scene != StoryScene.NAME) return Fail(out message, $"--story opens the {StoryScene.NAME} scene; it cannot go with --scene {o2.Scene}.");
+            if (!sceneNames.Contains(StoryScene.NAME)) return Fail(out message, $"--story: there is no {StoryScene.NAME} scene.");
+            o2 = o2 with { Scene = StoryScene.NAME, Story = n };
         }
         if ((v = parsed.GetValue(popup)) != null)
         {

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool ResetProgress { get; init; }
     public string? Scene { get; init; }
 
+    /// <summary>The story the Story scene opens on (--story, which also opens that scene); none without the switch.</summary>
+    public int? Story { get; init; }
+
     /// <summary>A popup to open with sample texts once the game is up (the hidden --popup switch): "notice" or "yesno".</summary>
     public string? Popup { get; init; }
 

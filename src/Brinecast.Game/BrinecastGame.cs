@@ -11,7 +11,7 @@ namespace Brinecast.Game;
 public sealed class BrinecastGame : IGame
 {
     /// <summary>Every scene the game can open by name.</summary>
-    public static readonly string[] SceneNames = { TidewellScene.NAME, SandboxScene.NAME };
+    public static readonly string[] SceneNames = { TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME };
 
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
@@ -31,6 +31,11 @@ public sealed class BrinecastGame : IGame
 
     /// <summary>The cast length starts at the current map's boss (--boss); never in normal play.</summary>
     public bool Boss { get; init; }
+    /// <summary>The story the "Story" scene shows when the game opens straight into it (the developer's --story switch); none in play.</summary>
+    public int? Story { get; init; }
+
+    /// <summary>How many stories there are (0 the opening, m + 1 after the boss of map m).</summary>
+    public const int STORY_COUNT = Art.StoryPictures.STORY_COUNT;
 
     public string FirstScene => TidewellScene.NAME;
 
@@ -45,6 +50,8 @@ public sealed class BrinecastGame : IGame
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
+        run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene());
+        if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
 
     public void AddToReport(RunContext run, IDictionary<string, object?> report)
@@ -69,7 +76,7 @@ public sealed class BrinecastGame : IGame
     }
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>
-    public int ExportArt(RunContext run, string folder) => ArtExporter.ExportAll(folder);
+    public int ExportArt(RunContext run, string folder) => ArtExporter.ExportAll(folder) + ArtExporter.ExportStories(folder);
 
     /// <summary>Writes every clip as WAV; returns how many files were written.</summary>
     public int ExportAudio(RunContext run, string folder) => Audio.GameSounds.Of(run).ExportAll(folder);

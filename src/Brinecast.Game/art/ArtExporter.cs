@@ -22,6 +22,21 @@ public static class ArtExporter
         return sprites.Count;
     }
 
+    /// <summary>Writes every story's page and panels as "{dir}/story/….png"; returns the number of files written.</summary>
+    public static int ExportStories(string dir)
+    {
+        int written = 0;
+        for (int story = 0; story < StoryPictures.STORY_COUNT; story++)
+            foreach (var s in ArtLibrary.RenderStory(story))
+            {
+                string file = PathOf(dir, s.Name);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, Raster.EncodePng(s.Width, s.Height, s.Rgba));
+                written++;
+            }
+        return written;
+    }
+
     /// <summary>The file a sprite is exported to.</summary>
     public static string PathOf(string dir, string spriteName) =>
         Path.Combine(dir, Path.Combine(spriteName.Split('/')) + ".png");

@@ -16,4 +16,6 @@ public enum ArtKind
 
     /// <summary>A boss pose or portrait (drawn at <see cref="BossArt.PPU"/>), a boss round's item or trash, or the boss round's UI marks: all in the boss atlas.</summary>
     Boss,
+    /// <summary>A story panel or its page, in the story atlas (drawn when a story is first shown).</summary>
+    Story,
 }

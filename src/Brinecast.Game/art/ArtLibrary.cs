@@ -18,6 +18,11 @@ public static class ArtLibrary
 
     /// <summary>The five bosses, their round's item and trash, and the boss round's miss mark and tutorial arrow.</summary>
     public const string BOSS_ATLAS = "boss";
+    /// <summary>The story panels, drawn story by story the first time each is shown (<see cref="BuildStory"/>).</summary>
+    public const string STORY_ATLAS = "story";
+
+    /// <summary>The story atlas's page size: a wide panel is 900 px, so a 1024 page wastes little.</summary>
+    const int STORY_PAGE = 1024;
 
     /// <summary>The maps that have their own water, sky and waves, in play order.</summary>
     public static IReadOnlyList<string> MapNames { get; } = MapPalette.All.Select(m => m.Name).ToArray();
@@ -36,6 +41,45 @@ public static class ArtLibrary
         foreach (var atlas in atlases) resources.AddAtlas(atlas);
         Log.Info($"art: {sprites.Count} sprites drawn in {drawn:F0} ms, packed into {atlases.Count} atlases ({atlases.Sum(a => a.Pages.Count)} pages) in {watch.Elapsed.TotalMilliseconds:F0} ms");
         return sprites.Count;
+    }
+
+    /// <summary>
+    /// Draws one story's page and panels into the "story" atlas, unless they are there already: the stories
+    /// are big pictures seen now and then, so they are drawn when first shown rather than at start-up, and
+    /// kept for the rest of the run. Returns false for a story that does not exist.
+    /// </summary>
+    public static bool BuildStory(ResourceStore resources, int story)
+    {
+        if (!StoryPictures.Exists(story)) return false;
+        var atlas = resources.GetAtlas(STORY_ATLAS);
+        if (atlas?.GetSprite(StoryPictures.SpriteName(story, 0)) != null) return true;
+        var watch = Stopwatch.StartNew();
+        var sprites = RenderStory(story);
+        double drawn = watch.Elapsed.TotalMilliseconds;
+        var packer = new AtlasPacker(STORY_ATLAS, STORY_PAGE);
+        foreach (var s in sprites) packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, Sprite.DEFAULT_PIXELS_PER_UNIT, s.Border);
+        var packed = packer.Build();
+        atlas ??= new SpriteAtlas(STORY_ATLAS);
+        long bytes = 0;
+        foreach (var page in packed.Pages)
+        {
+            atlas.AddPage(page);
+            bytes += page.Pixels.LongLength;
+        }
+        foreach (var s in packed.Sprites) atlas.Add(s);
+        resources.AddAtlas(atlas);
+        Log.Info($"art: story {story}: {sprites.Count} pictures drawn in {drawn:F0} ms, {packed.Pages.Count} pages of {bytes / 1048576.0:F1} MB in all, in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        return true;
+    }
+
+    /// <summary>One story's page and panels, drawn (in parallel), in a fixed order.</summary>
+    public static IReadOnlyList<ArtSprite> RenderStory(int story, bool parallel = true)
+    {
+        var jobs = StoryArt.Jobs(story).ToArray();
+        var result = new ArtSprite[jobs.Length];
+        if (parallel) Parallel.For(0, jobs.Length, i => result[i] = jobs[i].Render());
+        else for (int i = 0; i < jobs.Length; i++) result[i] = jobs[i].Render();
+        return result;
     }
 
     /// <summary>Every sprite as (name, width, height, straight RGBA rows top to bottom).</summary>

@@ -92,7 +92,7 @@ internal static class DeckArt
 
     // ---- boat -----------------------------------------------------------------------------------
 
-    static void Boat(SKCanvas c)
+    internal static void Boat(SKCanvas c)
     {
         float x0 = PAD + 4, x1 = BOAT_W - PAD - 4, L = x1 - x0;
         float deck = BOAT_DECK, water = BOAT_WATERLINE, keel = PAD + 280f;
@@ -207,7 +207,7 @@ internal static class DeckArt
     // ---- angler ---------------------------------------------------------------------------------
 
     /// <summary>The angler facing right: yellow rain hat and overalls, a blue shirt, navy boots. In the harvest pose both arms go up and the face beams.</summary>
-    static void Angler(SKCanvas c, bool harvest, int frame)
+    internal static void Angler(SKCanvas c, bool harvest, int frame)
     {
         float cx = ANGLER_W / 2f - 6f, feet = ANGLER_H - PAD;
         // Frame 2 breathes: the body sinks a little and the head with it; a happy catch bounces instead.
@@ -391,7 +391,7 @@ internal static class DeckArt
     // ---- rod ------------------------------------------------------------------------------------
 
     /// <summary>The rod lying along +x from the butt (the pivot) to the tip: a cork grip, a reel hanging under the seat, a tapering blank with guides.</summary>
-    static void Rod(SKCanvas c)
+    internal static void Rod(SKCanvas c)
     {
         // The outlines end exactly at the pivot and three meters on.
         float x0 = PAD + 3, tip = PAD + ROD_LENGTH - 3, y = ROD_AXIS;

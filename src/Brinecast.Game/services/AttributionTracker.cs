@@ -1,8 +1,14 @@
+using System.Globalization;
+using Brinecast.Engine;
+
 namespace Brinecast.Game.Services;
 
 /// <summary>The analytics events of the first-run funnel and the game's moments.</summary>
 public static class AttributionTracker
 {
+    /// <summary>The story picture event: "af_new_intro_cut" with "count" set to the picture index the player stepped to.</summary>
+    public const string INTRO_CUT_EVENT = "af_new_intro_cut";
+
     /// <summary>A first-run funnel event ("af_new_title", "af_new_in_game", "af_new_swing").</summary>
     public static void SendNewbieLog(string eventName)
     {
@@ -14,4 +20,28 @@ public static class AttributionTracker
     {
         // The analytics service is not connected yet; events are dropped.
     }
+
+    /// <summary>A step to the next picture of a story, with the index of the picture stepped to (1 after the first tap).</summary>
+    public static void IntroCutoon(int index) => Record(INTRO_CUT_EVENT, "count", index.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The events recorded this run, oldest first (no analytics service is connected: they are kept here and logged).</summary>
+    public static IReadOnlyList<AnalyticsEvent> Recorded => RunContext.Current.GetState<SentEvents>().events;
+
+    static void Record(string name, string parameter, string value)
+    {
+        var sent = RunContext.Current.GetState<SentEvents>();
+        // A run keeps the latest events only; the oldest go first.
+        if (sent.events.Count >= SentEvents.KEEP) sent.events.RemoveAt(0);
+        sent.events.Add(new AnalyticsEvent(name, parameter, value));
+        Log.Info($"analytics: {name} {parameter}={value}");
+    }
+
+    sealed class SentEvents
+    {
+        public const int KEEP = 256;
+        public readonly List<AnalyticsEvent> events = new();
+    }
 }
+
+/// <summary>One analytics event with its one parameter.</summary>
+public readonly record struct AnalyticsEvent(string Name, string Parameter, string Value);
