@@ -28,6 +28,7 @@ public sealed partial class AutoPlayer : IInputFilter
     readonly Step[] queue = new Step[32];
     int queueStart, queueCount;
     TidewellView? seenView;
+    int storyLook = -1; // frames the player still looks at the story's newest picture; -1 before the first
 
     // The pointer as the player's finger holds it.
     bool releaseNext;
@@ -82,6 +83,8 @@ public sealed partial class AutoPlayer : IInputFilter
 
     /// <summary>Taps made so far (each a press and a release).</summary>
     public int Taps { get; private set; }
+    /// <summary>Taps on a story's next button.</summary>
+    public int StoryTaps { get; private set; }
 
     /// <summary>Times the player opened the book.</summary>
     public int BookVisits { get; private set; }
@@ -135,12 +138,18 @@ public sealed partial class AutoPlayer : IInputFilter
             ["bossRoundsStarted"] = seenView?.BossRoundsStarted ?? 0,
             ["bossRoundsWon"] = seenView?.BossRoundsWon ?? 0,
             ["bossRoundsLost"] = seenView?.BossRoundsLost ?? 0,
+            ["storyTaps"] = StoryTaps,
         };
     }
 
     public void Filter(RawInputFrame frame, ScreenState screen)
     {
         var run = RunContext.CurrentOrNull;
+        if (run?.FindState<StoryView>() is { Showing: true } story)
+        {
+            ReadStory(frame, screen, story);
+            return;
+        }
         var view = run?.FindState<TidewellView>();
         if (run == null || view == null) return;
         if (!ReferenceEquals(view, seenView)) SceneChanged(view);
@@ -511,6 +520,25 @@ public sealed partial class AutoPlayer : IInputFilter
     void KeepHeld(RawInputFrame frame, ScreenState screen)
     {
         if (steering) Put(frame, screen, new Vector2(pointerX, STEER_Y), pressedNow: false, held: true, released: false);
+    }
+
+    /// <summary>
+    /// In a story, the player looks at each new picture for a second or three and taps the next button; the
+    /// main scene's plans wait until it is back.
+    /// </summary>
+    void ReadStory(RawInputFrame frame, ScreenState screen, StoryView story)
+    {
+        if (releaseNext)
+        {
+            Put(frame, screen, tapAt, pressedNow: false, held: false, released: true);
+            releaseNext = false;
+            storyLook = 60 + random.Next(120);
+            return;
+        }
+        if (storyLook < 0) storyLook = 60 + random.Next(120);
+        if (storyLook-- > 0 || !story.TryGetNextRect(out var next)) return;
+        StoryTaps++;
+        Tap(frame, screen, next.Center);
     }
 
     void Tap(RawInputFrame frame, ScreenState screen, Vector2 at)

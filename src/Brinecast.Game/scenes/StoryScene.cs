@@ -68,6 +68,7 @@ public sealed class StoryScene : SceneBuilder
         control.lastText = Ui.Text("story_done", "Let's fish!");
         control.nextButton = Ui.Button(rt, button.Text("style"), control.nextText, button.Float("fontSize"));
         control.nextLabel = rt.Transform.Find("Label")?.GameObject.GetComponent<Label>();
+        run.SetState(new StoryView(rt));
         var pulse = rt.AddComponent<Pulse>();
         pulse.scale = button.Float("pulse");
         pulse.seconds = button.Float("pulseSeconds");

@@ -50,8 +50,19 @@ public class BossRoundPlayTests
         Assert.Equal(1, SavedPrefs.GetInt(UserMapData.CURRENT_MAP_KEY, -1));
         Assert.True(BossModeControl.IsClearedBoss((int)MapType.Sea));
         Assert.Equal(level + 1, UserData.Instance.UserUpgradeData.GetLevel(UpgradeType.Swing));
-        // No story scene here: the main scene opens again at once, on the next map, out of boss mode.
-        s.WaitUntil(() => s.Refs.mapControl?.NowMap?.MapType == MapType.Dungeon, 30, "the dungeon");
+        // The Dungeon's story plays; the player reads each picture for a moment and taps on.
+        s.WaitUntil(() => s.Run.FindState<StoryView>() is { Showing: true }, 30, "the story scene");
+        int storyTaps = 0, look = 0;
+        s.WaitUntil(() =>
+        {
+            if (s.Run.FindState<StoryView>() is { Showing: true } story && ++look % 40 == 0 && story.TryGetNextRect(out var next))
+            {
+                s.Host.Tap(next.Center);
+                storyTaps++;
+            }
+            return s.Run.FindState<TidewellView>()?.Refs.mapControl?.NowMap?.MapType == MapType.Dungeon;
+        }, 60 * 30, "the story to end and the dungeon to open");
+        Assert.InRange(storyTaps, 3, 5);
         Assert.False(BossModeControl.IsActiveBoss);
         Assert.Equal(1, s.View.BossRoundsWon);
         Assert.DoesNotContain(s.Host.Errors, e => e.Contains("boss", StringComparison.OrdinalIgnoreCase));

@@ -1,3 +1,4 @@
+using Brinecast.Game.Scenes;
 using Brinecast.Engine;
 using Brinecast.Game.Boss;
 using Brinecast.Game.Data;
@@ -23,7 +24,8 @@ internal sealed class BossSceneHost : IDisposable
             if (cleared) BossModeControl.SetClearBoss(currentMap, true);
             SavedPrefs.Save();
         }
-        S = new MainSceneHost(dataRoot: folder.Root);
+        // The story that follows a won round is played in its own scene, as in the game.
+        S = new MainSceneHost(dataRoot: folder.Root, setup: run => run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene()));
     }
 
     public MainSceneHost S { get; }
