@@ -148,7 +148,7 @@ internal static partial class FishArt
             c.ClipPath(body, SKClipOperation.Intersect, true);
             float sq = Math.Max(6f, bh * 0.09f), y0 = cy - sq * 0.2f;
             using (var white = Ink.Fill(ArtColor.Rgb(250, 250, 246))) c.DrawRect(new SKRect(X(0f) - 10f, y0, X(0.7f), y0 + sq * 2f), white);
-            using var black = Ink.Fill(ArtColor.Rgb(30, 30, 36));
+            using var black = Ink.Fill(ArtColor.Rgb(58, 58, 68));
             int n = (int)((X(0.7f) - X(0f) + 10f) / sq);
             for (int i = 0; i < n; i++)
                 for (int row = 0; row < 2; row++)
@@ -203,7 +203,7 @@ internal static partial class FishArt
 
         void Necktie(SKCanvas c)
         {
-            float u = Math.Min(0.72f, EyeU - 0.1f), x = X(u), y = cy + bh * 0.12f;
+            float u = Math.Min(0.66f, EyeU - 0.2f), x = X(u), y = cy + bh * 0.14f;
             float s = Hs * 0.1f, len = Bottom(u) - y + Hs * 0.16f;
             using var collar = new SKPath();
             collar.MoveTo(x - s * 1.5f, y - s * 0.6f); collar.LineTo(x, y + s * 0.5f); collar.LineTo(x - s * 0.4f, y - s * 0.9f); collar.Close();

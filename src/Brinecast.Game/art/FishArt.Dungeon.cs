@@ -27,29 +27,37 @@ internal static partial class FishArt
         /// <summary>Closes the ghost layer with a pale glow behind it; lights the neon tube round the outline.</summary>
         protected void MapLayerOut(SKCanvas c, SKPath body, float phase)
         {
+            // Glows stay off the sprite's edge pixels, so nothing looks cut off when filtered.
+            if (Look.Ghost) c.Restore();
+            c.Save();
+            c.ClipRect(new SKRect(1, 1, Width - 1, Height - 1));
             if (Look.Ghost)
             {
-                c.Restore();
                 using var glow = new SKPaint
                 {
-                    IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 6f,
+                    IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 3f,
                     Color = ArtColor.WithAlpha(ArtColor.Lighten(Colors.Belly, 0.4f), 0.55f),
-                    MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f), BlendMode = SKBlendMode.DstOver,
+                    MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f), BlendMode = SKBlendMode.DstOver,
                 };
                 c.DrawPath(body, glow);
             }
             if (Look.Neon) NeonTube(c, body, phase);
+            c.Restore();
         }
 
         void NeonTube(SKCanvas c, SKPath body, float phase)
         {
             float pulse = 0.75f + 0.25f * MathF.Cos(phase * MathF.PI * 2f);
+            // The glow spills outward only, so the face inside stays clear on a thin fish.
+            c.Save();
+            c.ClipPath(body, SKClipOperation.Difference, true);
             using (var halo = new SKPaint
             {
-                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9f,
-                Color = ArtColor.WithAlpha(Colors.Accent, 0.6f * pulse), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f),
+                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7f,
+                Color = ArtColor.WithAlpha(Colors.Accent, 0.6f * pulse), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f),
             })
                 c.DrawPath(body, halo);
+            c.Restore();
             using (var tube = Ink.Stroke(ArtColor.Lighten(Colors.Accent, 0.15f), 4f)) c.DrawPath(body, tube);
             using (var core = Ink.Stroke(ArtColor.WithAlpha(SKColors.White, 0.85f * pulse), 1.6f)) c.DrawPath(body, core);
         }
@@ -61,7 +69,7 @@ internal static partial class FishArt
         float HatU => Look.Shape == FishShape.Round ? 0.7f : Look.Shape == FishShape.Long ? 0.78f : 0.74f;
 
         /// <summary>The size unit of head gear: thin fish still get a hat that reads.</summary>
-        float Hs => Math.Max(bh, bl * 0.5f);
+        float Hs => Math.Min(Math.Max(bh, bl * 0.5f), bl * 0.7f);
 
         float EyeU => Look.Shape switch { FishShape.Round => 0.74f, FishShape.Long => 0.84f, FishShape.Flat => 0.76f, FishShape.Box => 0.78f, _ => 0.8f };
         SKPoint EyeAt => new(X(EyeU), cy - Profile(EyeU) * bh * 0.5f * 0.3f);
@@ -70,7 +78,7 @@ internal static partial class FishArt
         /// <summary>The height a hat needs above the head and the room hanging things need below the belly.</summary>
         void DungeonCityRoom(ref float above, ref float below)
         {
-            float hs = Math.Max(bh, bl * 0.5f);
+            float hs = Hs;
             float hat = 0f;
             if (Look.Visor) hat = hs * 0.36f;
             if (Look.Candle) hat = hs * 0.72f;
@@ -158,7 +166,7 @@ internal static partial class FishArt
             using (var knob = Ink.Fill(Colors.Belly))
                 for (int i = 0; i < 7; i++) c.DrawCircle(X(0.04f + i * 0.09f), cy, w * 0.9f, knob);
             // The skull's eye socket, which the eye sits in.
-            using (var socket = Ink.Fill(Hollow)) c.DrawCircle(EyeAt, EyeR * 1.45f, socket);
+            using (var socket = Ink.Fill(Hollow)) c.DrawCircle(EyeAt, EyeR * 1.75f, socket);
             c.Restore();
         }
 
@@ -208,7 +216,8 @@ internal static partial class FishArt
         void CandleHat(SKCanvas c, float flutter)
         {
             c.Save();
-            AtHead(c, HatU, 4f);
+            // Behind the eye, so the flame's glow never washes the pupil out.
+            AtHead(c, Math.Min(HatU, EyeU - 0.16f), 4f);
             c.RotateDegrees(-6f);
             float hs = Hs, w = hs * 0.17f, h = hs * 0.34f;
             var wax = ArtColor.Rgb(255, 243, 214);

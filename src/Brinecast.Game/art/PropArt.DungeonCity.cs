@@ -133,8 +133,8 @@ internal static partial class PropArt
     /// <summary>A dark round bomb with a lit fuse whose spark flares and dims, and a skull on its face.</summary>
     static void FuseBomb(SKCanvas c, float s, SKColor color, int frame)
     {
-        float r = s * 0.32f;
-        c.Translate(-s * 0.04f, s * 0.08f);
+        float r = s * 0.3f;
+        c.Translate(-s * 0.06f, s * 0.14f);
         using var neck = Ink.RoundRect(new SKRect(r * 0.25f, -r * 1.12f, r * 0.75f, -r * 0.7f), 3);
         c.Save();
         c.RotateDegrees(40f, r * 0.5f, -r * 0.9f);
@@ -163,11 +163,11 @@ internal static partial class PropArt
             c.DrawCircle(r * 0.06f, -r * 0.1f, r * 0.08f, holes);
         }
         var tip = new SKPoint(r * 1.25f, -r * 1.5f);
-        float spark = frame == 0 ? r * 0.42f : r * 0.28f;
-        using (var shader = SKShader.CreateRadialGradient(tip, spark * 1.8f,
+        float spark = frame == 0 ? r * 0.4f : r * 0.26f;
+        using (var shader = SKShader.CreateRadialGradient(tip, spark * 1.5f,
             [ArtColor.WithAlpha(ArtColor.Rgb(255, 120, 50), 0.85f), ArtColor.Rgb(255, 60, 40).WithAlpha(0)], SKShaderTileMode.Clamp))
         using (var glow = new SKPaint { IsAntialias = true, Shader = shader })
-            c.DrawCircle(tip, spark * 1.8f, glow);
+            c.DrawCircle(tip, spark * 1.5f, glow);
         using var star = Ink.Star(tip.X, tip.Y, 6, spark, spark * 0.4f, frame * 30f);
         Ink.Shape(c, star, ArtColor.Rgb(255, 220, 90), 2f, new Ink.Look(Spot: 0f, Outline: ArtColor.Rgb(230, 60, 30)));
     }
