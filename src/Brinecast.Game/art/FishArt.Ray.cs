@@ -8,7 +8,7 @@ internal static partial class FishArt
     /// The manta, seen from the side and a little above: a dark back, a pale near wing, broad swept wings
     /// whose tips rise and fall across the frames, horn fins at the head and a thin whip tail.
     /// </summary>
-    sealed class RayFigure : Figure
+    sealed partial class RayFigure : Figure
     {
         readonly float bodyL, span, flap, tailLen, x0, x1, cy;
 
@@ -52,6 +52,7 @@ internal static partial class FishArt
             Tail(c, wave);
             HornFins(c, lift);
             var body = Wings(lift);
+            if (Look.BatWings) body = BatCut(body, lift);
             Ink.OutlineUnder(c, body, Colors.Line, OUTLINE);
             Ink.GradientFill(c, body, ArtColor.Lighten(Colors.Base, 0.3f), Colors.Base);
             c.Save();
@@ -96,6 +97,7 @@ internal static partial class FishArt
                 using var mp = Ink.Stroke(Colors.Detail, 3f);
                 c.DrawPath(mouth, mp);
             }
+            if (Look.BatWings) BatParts(c, lift);
             return body;
         }
 

@@ -57,7 +57,7 @@ internal static partial class FishArt
     }
 
     /// <summary>One drawable creature: its sprite size and how to paint a pose (phase 0..1 around the idle loop).</summary>
-    abstract class Figure(FishLook look)
+    abstract partial class Figure(FishLook look)
     {
         protected readonly FishLook Look = look;
         protected readonly Palette Colors = new(look);
@@ -68,7 +68,9 @@ internal static partial class FishArt
 
         public void Draw(SKCanvas c, float phase, bool sparkle)
         {
+            MapLayerIn(c);
             using var body = DrawPose(c, phase);
+            MapLayerOut(c, body, phase);
             if (sparkle) Sparkles(c, body);
         }
 
@@ -181,7 +183,7 @@ internal static partial class FishArt
     }
 
     /// <summary>The side-view fish: round, oval, long, flat and box bodies.</summary>
-    sealed class SideFigure : Figure
+    sealed partial class SideFigure : Figure
     {
         readonly float bl, bh, tailLen, tailH, dorsalH, ventralH, x0, x1, cy, peak, root, spikeLen, lureH, bulbR;
 
@@ -215,6 +217,7 @@ internal static partial class FishArt
                 bulbR = Math.Max(8f, bh * 0.08f);
                 above = Math.Max(above, bh * 0.54f + lureH + bulbR * LURE_GLOW + 2f);
             }
+            DungeonCityRoom(ref above, ref below);
             Width = (int)MathF.Ceiling(L) + PAD * 2;
             Height = (int)MathF.Ceiling(above + below) + PAD * 2;
             cy = PAD + above;
@@ -274,6 +277,7 @@ internal static partial class FishArt
         {
             float s = MathF.Sin(phase * MathF.PI * 2f + 0.9f);
             float flutter = MathF.Cos(phase * MathF.PI * 2f);
+            DungeonCityBehind(c, flutter);
             Tail(c, s * 12f);
             DorsalFin(c, flutter);
             if (Look.FinCount == 2) VentralFin(c, flutter);
@@ -287,6 +291,7 @@ internal static partial class FishArt
             Pattern(c);
             c.Restore();
             Volume(c, body);
+            DungeonCityOnBody(c, body, flutter);
             Gill(c, body);
             PectoralFin(c, flutter);
             float eu = Look.Shape switch { FishShape.Round => 0.74f, FishShape.Long => 0.84f, FishShape.Flat => 0.76f, FishShape.Box => 0.78f, _ => 0.8f };
@@ -297,6 +302,7 @@ internal static partial class FishArt
             if (Look.Teeth) OpenMouth(c, body);
             else Mouth(c);
             if (Look.Lure) LureBulb(c, flutter);
+            DungeonCityOnTop(c, body, flutter);
             return body;
         }
 
@@ -734,7 +740,7 @@ internal static partial class FishArt
     }
 
     /// <summary>The jelly: a scalloped bell with tentacles that sway, drawn upright.</summary>
-    sealed class JellyFigure : Figure
+    sealed partial class JellyFigure : Figure
     {
         readonly float bellW, bellH, cx, top;
 
@@ -846,6 +852,7 @@ internal static partial class FishArt
                 c.DrawOval(new SKRect(cx - w * 0.3f, top + h * 0.74f, cx - w * 0.2f, top + h * 0.8f), blush);
                 c.DrawOval(new SKRect(cx + w * 0.2f, top + h * 0.74f, cx + w * 0.3f, top + h * 0.8f), blush);
             }
+            DungeonCityFace(c, cx, top, w, h, er);
             return bell;
         }
     }

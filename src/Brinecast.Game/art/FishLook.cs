@@ -4,7 +4,7 @@ namespace Brinecast.Game.Art;
 /// How a fish is drawn: its silhouette, size and colours. Colours are "#RRGGBB" strings so a look reads
 /// and writes as plain JSON. The sprites are named "{Key}_idle_1", "{Key}_idle_2", ….
 /// </summary>
-public sealed record FishLook
+public sealed partial record FishLook
 {
     public const float MIN_LENGTH = 0.8f;
     public const float MAX_LENGTH = 2.5f;
@@ -47,6 +47,67 @@ public sealed record FishLook
     /// <summary>Short spines all round the body (puffers); side-view bodies only.</summary>
     public bool Spikes { get; init; }
 
+    // Dungeon extras.
+
+    /// <summary>A skeleton: pale bones (spine, ribs, a skull) showing through a dark hollow body; side-view bodies.</summary>
+    public bool Bones { get; init; }
+
+    /// <summary>A knight's helmet over the head with a visor slit and a red plume; side-view bodies.</summary>
+    public bool Visor { get; init; }
+
+    /// <summary>A lit candle with wax drips standing on the head; side-view bodies.</summary>
+    public bool Candle { get; init; }
+
+    /// <summary>A ghost: the whole fish see-through with a pale glow round it; any body.</summary>
+    public bool Ghost { get; init; }
+
+    /// <summary>A chain wound round the middle with a padlock hanging under the belly; side-view bodies.</summary>
+    public bool Padlock { get; init; }
+
+    /// <summary>Cut gems in the accent colour set along the back and flank; side-view bodies.</summary>
+    public bool Gems { get; init; }
+
+    /// <summary>A golden crown on the head; side-view bodies.</summary>
+    public bool Crown { get; init; }
+
+    /// <summary>Two curled horns on the head; side-view bodies.</summary>
+    public bool Horns { get; init; }
+
+    /// <summary>Bat wings for a ray: scalloped trailing edges, finger bones, pointed ears and little fangs.</summary>
+    public bool BatWings { get; init; }
+
+    /// <summary>A skull face on a jelly's bell: dark sockets with glowing pupils, a nose hole and teeth.</summary>
+    public bool Skull { get; init; }
+
+    // City extras.
+
+    /// <summary>A baseball cap with its brim forward in the accent colour; side-view bodies.</summary>
+    public bool Cap { get; init; }
+
+    /// <summary>A neon tube round the outline in the accent colour, glowing; any body.</summary>
+    public bool Neon { get; init; }
+
+    /// <summary>A robot: riveted panel seams, a bolt at the gill and an antenna with a blinking bulb; side-view bodies.</summary>
+    public bool Robot { get; init; }
+
+    /// <summary>A taxi: a black-and-white checker band along the flank and a roof sign; side-view bodies.</summary>
+    public bool Taxi { get; init; }
+
+    /// <summary>Headphones: a band over the head and a big ear cup in the accent colour; side-view bodies.</summary>
+    public bool Headphones { get; init; }
+
+    /// <summary>The back half sits in an opened sardine tin with its lid rolled up; side-view bodies.</summary>
+    public bool TinCan { get; init; }
+
+    /// <summary>A striped traffic cone worn as a hat; side-view bodies.</summary>
+    public bool Cone { get; init; }
+
+    /// <summary>Dark sunglasses over the eye; side-view bodies and jellies.</summary>
+    public bool Shades { get; init; }
+
+    /// <summary>A white collar and a necktie in the accent colour; side-view bodies.</summary>
+    public bool Tie { get; init; }
+
     /// <summary>Whether the shape is one of the side-view bodies (round, oval, long, flat, box).</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public bool IsSideBody => Shape is FishShape.Round or FishShape.Oval or FishShape.Long or FishShape.Flat or FishShape.Box;
@@ -69,6 +130,7 @@ public sealed record FishLook
             throw new InvalidOperationException($"Fish look \"{Key}\": spikes need a side-view body, not {Shape}.");
         if (Teeth && !(IsSideBody || Shape == FishShape.Eel))
             throw new InvalidOperationException($"Fish look \"{Key}\": teeth need a side-view body or an eel, not {Shape}.");
+        ValidateMapExtras();
         ArtColor.Parse(BaseColor, Key, nameof(BaseColor));
         ArtColor.Parse(BellyColor, Key, nameof(BellyColor));
         ArtColor.Parse(FinColor, Key, nameof(FinColor));

@@ -7,7 +7,7 @@ namespace Brinecast.Game.Art;
 /// spiked sea mine with a blinking red light, and a wooden sea box with a gold rim. Like fish they face
 /// left (the boot's toe, the bottle's neck): they are painted facing right and mirrored as drawn.
 /// </summary>
-internal static class PropArt
+internal static partial class PropArt
 {
     public const int PAD = FishArt.PAD;
     public const float OUTLINE = FishArt.OUTLINE;
@@ -23,7 +23,8 @@ internal static class PropArt
         PropKind.Tyre => ArtColor.Rgb(66, 68, 78),
         PropKind.Bottle => ArtColor.Rgb(86, 178, 112),
         PropKind.Bomb => ArtColor.Rgb(58, 60, 74),
-        _ => ArtColor.Rgb(178, 112, 60),
+        PropKind.SeaBox => ArtColor.Rgb(178, 112, 60),
+        _ => DungeonCityColor(kind),
     };
 
     /// <summary>Sprite side in pixels: the look's size at 100 px/m plus the padding on both sides.</summary>
@@ -48,7 +49,8 @@ internal static class PropArt
                     case PropKind.Tyre: Tyre(c, s, color, frame); break;
                     case PropKind.Bottle: Bottle(c, s, color, frame); break;
                     case PropKind.Bomb: Bomb(c, s, color, frame); break;
-                    default: SeaBox(c, s, color, frame); break;
+                    case PropKind.SeaBox: SeaBox(c, s, color, frame); break;
+                    default: DungeonCityProp(c, look.Kind, s, color, frame); break;
                 }
             }) { Mirror = true };
         }

@@ -9,4 +9,16 @@ public enum PropKind
     Bottle,
     Bomb,
     SeaBox,
+
+    // Dungeon: a rusty helmet, an old bone, a cracked urn, a round bomb with a lit fuse.
+    Helmet,
+    Bone,
+    Urn,
+    FuseBomb,
+
+    // City: a pizza box, a cracked phone, a takeaway cup, dynamite tied to an alarm clock.
+    PizzaBox,
+    Phone,
+    Cup,
+    TimeBomb,
 }

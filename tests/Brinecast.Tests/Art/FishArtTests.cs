@@ -26,7 +26,8 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Fish_face_left_their_pupil_sits_in_the_front_of_the_sprite()
     {
-        foreach (var f in art.Looks.Fish.Where(f => f.Shape != FishShape.Jelly))
+        // A ghost's pupil shows through its see-through body, never fully opaque.
+        foreach (var f in art.Looks.Fish.Where(f => f.Shape != FishShape.Jelly && !f.Ghost))
         {
             var s = art[$"{f.Key}_idle_1"];
             double sum = 0; int n = 0;

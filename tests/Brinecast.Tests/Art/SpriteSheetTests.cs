@@ -105,8 +105,11 @@ public class SpriteSheetTests(ArtFixture art)
     [Fact]
     public void Silhouettes_carry_an_outline_darker_than_their_insides()
     {
+        // A ghost is see-through on purpose: its rim is pale glow, not an outline.
+        var ghosts = art.Looks.Fish.Where(f => f.Ghost).Select(f => f.Key + "_idle_").ToArray();
         foreach (var s in art.Sprites.Where(s => s.Kind is ArtKind.Fish or ArtKind.Prop or ArtKind.Icon or ArtKind.SkillIcon or ArtKind.Button or ArtKind.Panel))
         {
+            if (ghosts.Any(g => s.Name.StartsWith(g, StringComparison.Ordinal))) continue;
             // Skill icons are the UI icons' grid drawn at 160 px: their outline is 7.5 px, so the fill starts further in.
             var (share, compared) = Pixels.RimDarkerThanFill(s, s.Kind == ArtKind.SkillIcon ? 8 : 6);
             Assert.True(compared > 40, $"{s.Name}: only {compared} rim pixels next to a fill");
