@@ -173,7 +173,9 @@ public static class MapListBuilder
 
         var dimRt = Ui.Fill(card.Transform, "Locked");
         Ui.Image(dimRt, "ui/white", e.dim).RaycastTarget = true;
-        Ui.Image(Ui.Element(dimRt.Transform, "Lock", new Vector2(0.5f, 0.5f), e.lockIcon), "ui/icon_lock").PreserveAspect = true;
+        var lockRt = Ui.Element(dimRt.Transform, "Lock", new Vector2(0.5f, 0.5f), e.lockIcon);
+        Ui.Image(lockRt, "ui/icon_lock").PreserveAspect = true;
+        dimRt.AddComponent<LockedCover>().lockIcon = lockRt.Transform;
         var lockLabel = Ui.OutlinedLabel(Ui.Element(dimRt.Transform, "Label", new Vector2(0.5f, 0.5f), e.lockLabel),
             Ui.Text("map_list_locked", "Locked"), e.lockLabel.Float("fontSize"));
         lockLabel.BestFit = true;
