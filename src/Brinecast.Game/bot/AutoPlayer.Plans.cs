@@ -47,7 +47,7 @@ public sealed partial class AutoPlayer
         }
         else if (readies >= nextMapListAt && view.ButtonCount(TidewellButton.MapList) > 0)
         {
-            nextMapListAt = readies + 10 + random.Next(15);
+            nextMapListAt = readies + 20 + random.Next(20);
             PlanMapList(view);
         }
         else if (readies >= nextSkillShopAt && view.ButtonCount(TidewellButton.SkillShop) > 0)
