@@ -126,6 +126,7 @@ public static class ArtLibrary
         var jobs = new List<ArtJob>();
         jobs.AddRange(UiArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
+        jobs.AddRange(MapCardArt.Jobs());
         jobs.AddRange(LogoArt.Jobs());
         jobs.AddRange(WorldArt.Jobs());
         jobs.AddRange(DeckArt.Jobs());

@@ -45,6 +45,11 @@ public sealed partial class AutoPlayer
             nextSettingsAt = readies + 12 + random.Next(20);
             PlanSettings(view);
         }
+        else if (readies >= nextMapListAt && view.ButtonCount(TidewellButton.MapList) > 0)
+        {
+            nextMapListAt = readies + 20 + random.Next(20);
+            PlanMapList(view);
+        }
         else if (readies >= nextSkillShopAt && view.ButtonCount(TidewellButton.SkillShop) > 0)
         {
             nextSkillShopAt = readies + 6 + random.Next(10);
@@ -74,6 +79,45 @@ public sealed partial class AutoPlayer
         }
         if (random.Next(2) == 0) Enqueue(Step.TapAt(Target.SkillShopClose));
         else Enqueue(Step.Press(Key.Escape));
+        Enqueue(Step.Wait(20 + random.Next(20)));
+    }
+
+    /// <summary>
+    /// A look at the map list: it opens on the map in play; the player slides through it now and then, and
+    /// closes it, or sails on the map in play (nothing changes) or on the furthest map reached.
+    /// </summary>
+    void PlanMapList(TidewellView view)
+    {
+        Enqueue(Step.TapAt(Target.MapListButton));
+        Enqueue(Step.Wait(30 + random.Next(40)));
+        int maps = view.ButtonCount(TidewellButton.MapCard);
+        double choice = random.NextDouble();
+        if (choice < 0.4)
+        {
+            if (maps > 1 && random.NextDouble() < 0.6)
+            {
+                // Slides to another map to look at it, then closes the list.
+                int look = random.Next(maps);
+                for (int i = 0; i < maps - 1; i++)
+                {
+                    Enqueue(Step.SeekMap(look));
+                    Enqueue(Step.Wait(40 + random.Next(20)));
+                }
+            }
+            Enqueue(random.Next(2) == 0 ? Step.TapAt(Target.MapListClose) : Step.Press(Key.Escape));
+        }
+        else
+        {
+            int pick = choice < 0.7 ? view.CurrentMap : view.HighestMap;
+            for (int i = 0; i < maps - 1; i++)
+            {
+                Enqueue(Step.SeekMap(pick));
+                Enqueue(Step.Wait(40 + random.Next(20)));
+            }
+            Enqueue(Step.TapAt(Target.MapCard, pick));
+            Enqueue(Step.Wait(20));
+            // If the list is still up (the map was not in the middle), the next look closes it.
+        }
         Enqueue(Step.Wait(20 + random.Next(20)));
     }
 
@@ -203,6 +247,9 @@ public sealed partial class AutoPlayer
             case StepKind.Wheel:
                 WheelToward(frame, screen, view);
                 return;
+            case StepKind.Seek:
+                SeekMap(frame, screen, view, step.index);
+                return;
             case StepKind.Drag:
                 if (!Resolve(view, step.target, step.index, out var centre)) return;
                 dragging = step;
@@ -232,6 +279,22 @@ public sealed partial class AutoPlayer
         frame.Wheel = notches;
     }
 
+    /// <summary>One swipe across the map list toward a map, when the list rests on another one.</summary>
+    void SeekMap(RawInputFrame frame, ScreenState screen, TidewellView view, int map)
+    {
+        if (!view.MapListSettled || map < 0 || view.MapListCentered == map) return;
+        if (!view.TryGetButtonRect(TidewellButton.MapCard, view.MapListCentered, out var card)) return;
+        // A swipe to the left brings the later maps in.
+        float dir = map > view.MapListCentered ? 1 : -1;
+        float reach = 220 + random.Next(60);
+        dragging = Step.DragOn(Target.None, Vector2.Zero, Vector2.Zero, 12 + random.Next(8));
+        dragging.from = card.Center + new Vector2(dir * reach, 0);
+        dragging.to = card.Center - new Vector2(dir * reach, 0);
+        dragFrame = 0;
+        isDragging = true;
+        ContinueDrag(frame, screen);
+    }
+
     void ContinueDrag(RawInputFrame frame, ScreenState screen)
     {
         int n = Math.Max(2, dragging.frames);
@@ -257,6 +320,8 @@ public sealed partial class AutoPlayer
                 skillWish = UpgradeWish(view);
                 break;
             case Target.SkillBuy: SkillsBought++; break;
+            case Target.MapListButton: MapListVisits++; break;
+            case Target.MapCard: MapsPicked++; break;
             case Target.Language:
                 if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
@@ -291,6 +356,10 @@ public sealed partial class AutoPlayer
             case Target.AdClose when view.AdCardOpen: button = TidewellButton.AdClose; break;
             case Target.Collect: button = TidewellButton.Collect; break;
             case Target.SkillShopButton when view.GaugeArmed: button = TidewellButton.SkillShop; break;
+            case Target.MapListButton when view.GaugeArmed: button = TidewellButton.MapList; break;
+            case Target.MapListClose when view.MapListOpen: button = TidewellButton.MapListClose; break;
+            // Only the map resting in the middle is pressed, as a player presses what is in front of them.
+            case Target.MapCard when view.MapListSettled && view.MapListCentered == index: button = TidewellButton.MapCard; break;
             case Target.SkillShopList when view.SkillShopOpen: button = TidewellButton.SkillShopList; break;
             case Target.SkillShopClose when view.SkillShopOpen: button = TidewellButton.SkillShopClose; break;
             case Target.SkillBuy when view.SkillShopOpen:
@@ -367,10 +436,10 @@ public sealed partial class AutoPlayer
         return -1;
     }
 
-    enum StepKind { Wait, Tap, Drag, Key, Wheel }
+    enum StepKind { Wait, Tap, Drag, Key, Wheel, Seek }
 
     enum Target { None, Center, BossClear, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
-        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy }
+        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>
     struct Step
@@ -393,5 +462,7 @@ public sealed partial class AutoPlayer
         public static Step Press(Key key) => new() { kind = StepKind.Key, key = key };
 
         public static Step WheelTo(Target target) => new() { kind = StepKind.Wheel, target = target };
+
+        public static Step SeekMap(int map) => new() { kind = StepKind.Seek, index = map };
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class AutoPlayer : IInputFilter
     int nextSettingsAt;
     int nextAdAt;
     int nextSkillShopAt;
+    int nextMapListAt;
     float skillWish = float.MaxValue; // the upgrade the player was saving for when it opened the shop, weighted
     int skillPick = -1; // the skill row the player means to buy next
     int? homeLanguage; // the language the run began in, as TidewellView.LanguageCode numbers it
@@ -79,6 +80,7 @@ public sealed partial class AutoPlayer : IInputFilter
         nextSettingsAt = 6 + random.Next(10);
         nextAdAt = 2 + random.Next(6);
         nextSkillShopAt = 3 + random.Next(6);
+        nextMapListAt = 5 + random.Next(8);
     }
 
     /// <summary>Taps made so far (each a press and a release).</summary>
@@ -103,6 +105,12 @@ public sealed partial class AutoPlayer : IInputFilter
 
     /// <summary>Times the player opened the skill shop.</summary>
     public int SkillShopVisits { get; private set; }
+
+    /// <summary>Times the player opened the map list.</summary>
+    public int MapListVisits { get; private set; }
+
+    /// <summary>Times the player picked a map in the list.</summary>
+    public int MapsPicked { get; private set; }
 
     /// <summary>Skill levels bought.</summary>
     public int SkillsBought { get; private set; }
@@ -131,6 +139,8 @@ public sealed partial class AutoPlayer : IInputFilter
             ["settingsVisits"] = SettingsVisits,
             ["skillShopVisits"] = SkillShopVisits,
             ["skillsBought"] = SkillsBought,
+            ["mapListVisits"] = MapListVisits,
+            ["mapsPicked"] = MapsPicked,
             ["adsOpened"] = AdsOpened,
             ["languageSwitches"] = LanguageSwitches,
             ["stuck"] = StuckCount,
@@ -237,6 +247,12 @@ public sealed partial class AutoPlayer : IInputFilter
         {
             Enqueue(Step.Wait(10 + random.Next(30)));
             Enqueue(Step.TapAt(Target.SkillShopClose));
+            return;
+        }
+        if (view.MapListOpen)
+        {
+            Enqueue(Step.Wait(10 + random.Next(30)));
+            Enqueue(Step.TapAt(Target.MapListClose));
             return;
         }
 
@@ -486,6 +502,7 @@ public sealed partial class AutoPlayer : IInputFilter
         if (view.BookOpen) return 3;
         if (view.SettingsOpen) return 4;
         if (view.SkillShopOpen) return 9;
+        if (view.MapListOpen) return 10;
         return phase switch
         {
             TidewellPhase.Collect => 5,
@@ -505,6 +522,7 @@ public sealed partial class AutoPlayer : IInputFilter
         6 => "ready screen",
         7 => "rise",
         9 => "skill shop",
+        10 => "map list",
         _ => "cast",
     };
 

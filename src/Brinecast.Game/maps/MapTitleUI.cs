@@ -21,6 +21,13 @@ public sealed class MapTitleUI : Component
 
     void OnMapChanged(Map map)
     {
-        if (mapTitleText != null) mapTitleText.Text = LanguageManager.TranslateLanguage(map.FishAnimationData?.DisplayName ?? "") ?? "";
+        if (mapTitleText != null) mapTitleText.Text = LanguageManager.TranslateLanguage(DisplayNameOf(map)) ?? "";
+    }
+
+    /// <summary>The text key of a map's name: its look table's, or "map_name_{map}" when the table is missing or names none.</summary>
+    public static string DisplayNameOf(Map map)
+    {
+        string? key = map.FishAnimationData?.DisplayName;
+        return string.IsNullOrEmpty(key) ? "map_name_" + map.MapType.ToString().ToLowerInvariant() : key;
     }
 }

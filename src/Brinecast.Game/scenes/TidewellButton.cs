@@ -59,4 +59,15 @@ public enum TidewellButton
 
     /// <summary>The boss clear screen, which a tap anywhere on it closes.</summary>
     BossClear,
+    /// <summary>The button of the ready screen that opens the map list.</summary>
+    MapList,
+
+    /// <summary>The cross of the open map list.</summary>
+    MapListClose,
+
+    /// <summary>The maps of the open list, one per map in play order (pressing one sails there).</summary>
+    MapCard,
+
+    /// <summary>The story buttons of the open list, one per map (showing only on maps whose boss is beaten).</summary>
+    MapStory,
 }

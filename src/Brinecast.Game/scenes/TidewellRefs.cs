@@ -40,6 +40,15 @@ internal sealed class TidewellRefs
     public readonly List<Engine.RectTransform> settingsOptions = new();
     public readonly List<LanguageSettingButton> languageButtons = new();
 
+    public MapTitleUI? mapTitle;
+    public MapProgressBar? mapProgress;
+    public Engine.RectTransform? mapListButton;
+    public Engine.GameObject? mapListPanel;
+    public Engine.RectTransform? mapListClose;
+    public MapScroll? mapScroll;
+    public readonly List<Engine.RectTransform> mapCards = new();
+    public readonly List<Engine.RectTransform> mapStoryButtons = new();
+
     public Engine.RectTransform? skillShopButton;
     public Engine.GameObject? skillShopPanel;
     public Engine.RectTransform? skillShopClose;

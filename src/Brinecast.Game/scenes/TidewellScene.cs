@@ -69,6 +69,8 @@ public sealed partial class TidewellScene : SceneBuilder
         KeepBookRefs(catchUi);
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
+        refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
+        KeepMapListRefs(MapListBuilder.Build(Values.Section("mapList"), screens.canvas, screens.ready.Transform, map));
         KeepSkillShopRefs(SkillShopBuilder.Build(Values.Section("skillShop"), screens.canvas, screens.ready.Transform, moneyEffects, RunContext.Current.FindState<DeveloperSwitches>()?.DevPanel == true));
         // After the upgrades: a double hold's upgrade listener runs after the upgrade centre's, so a hold bought meanwhile stays doubled.
         var skills = SkillsBuilder.Build(Values.Section("skills"), bait, swing, sea.chunks, RunContext.Current.FindState<EveryCastSkills>()?.indices ?? []);
@@ -110,6 +112,17 @@ public sealed partial class TidewellScene : SceneBuilder
         refs.skillButtons.AddRange(shop.buttons);
         // The boss clears are the boss mode's record, which the skills may not reach.
         if (shop.devPanel != null) shop.devPanel.setClearBoss = BossModeControl.SetClearBoss;
+    }
+
+    void KeepMapListRefs(MapListParts list)
+    {
+        refs.mapProgress = list.progress;
+        refs.mapListButton = list.button;
+        refs.mapListPanel = list.panel;
+        refs.mapListClose = list.close;
+        refs.mapScroll = list.scroll;
+        refs.mapCards.AddRange(list.cards);
+        refs.mapStoryButtons.AddRange(list.storyButtons);
     }
 
     void KeepBookRefs(CatchParts catchUi)

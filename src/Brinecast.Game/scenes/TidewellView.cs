@@ -59,6 +59,29 @@ public sealed class TidewellView
     /// <summary>The skill shop is open.</summary>
     public bool SkillShopOpen => refs.skillShopPanel is { ActiveSelf: true };
 
+    /// <summary>The map list is open.</summary>
+    public bool MapListOpen => refs.mapListPanel is { ActiveSelf: true };
+
+    /// <summary>The map list is open and resting on a map (not sliding to one).</summary>
+    public bool MapListSettled => MapListOpen && refs.mapScroll is { setScrollTweenCore: null };
+
+    /// <summary>The map the list rests on or slides to, from 0 (the Sea); -1 without a list.</summary>
+    public int MapListCentered => refs.mapScroll?.CenteredIndex ?? -1;
+
+    /// <summary>The map played now, from 0 (the Sea) to 4 (Space); -1 before the first map opens.</summary>
+    public int CurrentMap => refs.mapControl?.NowMap is { } m ? (int)m.MapType : -1;
+
+    /// <summary>The furthest map the player has reached, from 0; maps past it are locked in the list.</summary>
+    public int HighestMap => Math.Min(UserMapData.GetCurrentMap(), Maps.MapControl.MAP_COUNT - 1);
+
+    /// <summary>The map's name as the title shows it.</summary>
+    public string MapTitle => refs.mapTitle?.mapTitleText?.Text ?? "";
+
+    /// <summary>What the record-depth bar of the ready screen reads ("57m/200m") and how full it is (0..1).</summary>
+    public string MapProgressText => refs.mapProgress?.meterText?.Text ?? "";
+
+    public float MapProgressValue => refs.mapProgress?.Value ?? 0;
+
     /// <summary>An ad card is up.</summary>
     public bool AdCardOpen => AdManager.Instance is { IsShowing: true };
 
@@ -185,6 +208,8 @@ public sealed class TidewellView
         TidewellButton.SettingsOption => refs.settingsOptions.Count,
         TidewellButton.Language => refs.languageButtons.Count,
         TidewellButton.SkillBuy => refs.skillButtons.Count,
+        TidewellButton.MapCard => refs.mapCards.Count,
+        TidewellButton.MapStory => refs.mapStoryButtons.Count,
         _ => RectOf(button, 0) != null ? 1 : 0,
     };
 
@@ -264,6 +289,10 @@ public sealed class TidewellView
         TidewellButton.SkillShopClose => refs.skillShopClose,
         TidewellButton.SkillBuy => InRange(index, refs.skillButtons.Count) ? refs.skillButtons[index].buyButton?.GetComponent<RectTransform>() : null,
         TidewellButton.BossClear => refs.boss?.clearTap,
+        TidewellButton.MapList => refs.mapListButton,
+        TidewellButton.MapListClose => refs.mapListClose,
+        TidewellButton.MapCard => InRange(index, refs.mapCards.Count) ? refs.mapCards[index] : null,
+        TidewellButton.MapStory => InRange(index, refs.mapStoryButtons.Count) ? refs.mapStoryButtons[index] : null,
         _ => null,
     };
 
