@@ -7,7 +7,7 @@ namespace Brinecast.Game.Art;
 /// spiked sea mine with a blinking red light, and a wooden sea box with a gold rim. Like fish they face
 /// left (the boot's toe, the bottle's neck): they are painted facing right and mirrored as drawn.
 /// </summary>
-internal static class PropArt
+internal static partial class PropArt
 {
     public const int PAD = FishArt.PAD;
     public const float OUTLINE = FishArt.OUTLINE;
@@ -23,6 +23,8 @@ internal static class PropArt
         PropKind.Tyre => ArtColor.Rgb(66, 68, 78),
         PropKind.Bottle => ArtColor.Rgb(86, 178, 112),
         PropKind.Bomb => ArtColor.Rgb(58, 60, 74),
+        PropKind.ToxicBarrel or PropKind.Jerrycan or PropKind.Nuke => ApocalypseColor(kind),
+        PropKind.Satellite or PropKind.JunkBolt or PropKind.SpaceMine => SpaceColor(kind),
         _ => ArtColor.Rgb(178, 112, 60),
     };
 
@@ -48,6 +50,8 @@ internal static class PropArt
                     case PropKind.Tyre: Tyre(c, s, color, frame); break;
                     case PropKind.Bottle: Bottle(c, s, color, frame); break;
                     case PropKind.Bomb: Bomb(c, s, color, frame); break;
+                    case PropKind.ToxicBarrel or PropKind.Jerrycan or PropKind.Nuke: ApocalypseProp(c, look.Kind, s, color, frame); break;
+                    case PropKind.Satellite or PropKind.JunkBolt or PropKind.SpaceMine: SpaceProp(c, look.Kind, s, color, frame); break;
                     default: SeaBox(c, s, color, frame); break;
                 }
             }) { Mirror = true };

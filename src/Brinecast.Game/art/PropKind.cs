@@ -9,4 +9,14 @@ public enum PropKind
     Bottle,
     Bomb,
     SeaBox,
+
+    // The Apocalypse's junk (PropArt.Apocalypse.cs).
+    ToxicBarrel,
+    Jerrycan,
+    Nuke,
+
+    // The Space's junk (PropArt.Space.cs).
+    Satellite,
+    JunkBolt,
+    SpaceMine,
 }

@@ -26,7 +26,8 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Fish_face_left_their_pupil_sits_in_the_front_of_the_sprite()
     {
-        foreach (var f in art.Looks.Fish.Where(f => f.Shape != FishShape.Jelly))
+        // Jellies, stars and saucers look at the viewer, with their faces in the middle.
+        foreach (var f in art.Looks.Fish.Where(f => f.Shape is not (FishShape.Jelly or FishShape.Star or FishShape.Saucer)))
         {
             var s = art[$"{f.Key}_idle_1"];
             double sum = 0; int n = 0;
@@ -71,7 +72,7 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Body_shapes_of_the_same_length_have_clearly_different_silhouettes()
     {
-        FishShape[] shapes = [FishShape.Round, FishShape.Oval, FishShape.Long, FishShape.Flat, FishShape.Box, FishShape.Eel, FishShape.Jelly, FishShape.Ray];
+        var shapes = Enum.GetValues<FishShape>();
         var frames = shapes.Select(shape => FishArt.Jobs(new FishLook { Key = "probe", Shape = shape, Length = 1.2f }).First().Render()).ToArray();
         int w = frames.Max(f => f.Width), h = frames.Max(f => f.Height);
         var masks = frames.Select(f => Mask(f, w, h)).ToArray();
