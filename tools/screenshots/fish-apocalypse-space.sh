@@ -26,11 +26,11 @@ sheet() { # map deep-colour mid-colour
     args+=(-label "$k $name" "$tmp/${k}_tile.png")
     local row=()
     for f in "$art/${k}"_idle_*.png; do row+=("$f"); done
-    convert -background none "${row[@]}" -gravity center +append "$tmp/${k}_row.png"
-    frames+=(-label "$k" "$tmp/${k}_row.png")
+    convert -background none "${row[@]}" -gravity center +append -extent 880x230 "$tmp/${k}_row.png"
+    frames+=(-label "$k $name" "$tmp/${k}_row.png")
   done
   montage -background "$deep" "${label[@]}" -geometry +14+10 -gravity center -tile 5x "${args[@]}" "$tmp/$map.png"
-  montage -background "$mid" "${label[@]}" -geometry +10+6 -gravity center -tile 4x "${frames[@]}" "$tmp/${map}_frames.png"
+  montage -background "$mid" "${label[@]}" -geometry +10+6 -gravity center -tile 2x "${frames[@]}" "$tmp/${map}_frames.png"
 }
 sheet Apocalypse 'rgb(30,36,16)' 'rgb(68,78,34)'
 sheet Space 'rgb(5,3,15)' 'rgb(28,18,62)'

@@ -155,6 +155,26 @@ public class WastelandAndSpaceTableTests(ArtFixture art)
     }
 
     [Theory]
+    [MemberData(nameof(MapsOnly))]
+    public void Kinds_that_share_water_differ_in_body_or_clearly_in_colour(MapType map)
+    {
+        using var host = new TestHost();
+        var zones = Load(host, map).Where(z => !IsFollower(z)).ToList();
+        var fish = art.Looks.Fish.ToDictionary(f => f.Key);
+        static double Distance(SkiaSharp.SKColor a, SkiaSharp.SKColor b) =>
+            Math.Sqrt(Math.Pow(a.Red - b.Red, 2) + Math.Pow(a.Green - b.Green, 2) + Math.Pow(a.Blue - b.Blue, 2));
+        for (int i = 0; i < zones.Count; i++)
+            for (int j = i + 1; j < zones.Count; j++)
+            {
+                var a = zones[i]; var b = zones[j];
+                bool overlap = a.bottomY < b.topY && b.bottomY < a.topY;
+                if (!overlap || !fish.TryGetValue(Key(a), out var la) || !fish.TryGetValue(Key(b), out var lb) || la.Shape != lb.Shape) continue;
+                double d = Distance(SkiaSharp.SKColor.Parse(la.BaseColor), SkiaSharp.SKColor.Parse(lb.BaseColor));
+                Assert.True(d > 90, $"{la.Key} and {lb.Key} share water, both {la.Shape}, colours only {d:F0} apart");
+            }
+    }
+
+    [Theory]
     [InlineData(MapType.Apocalypse, PropKind.Nuke, new[] { PropKind.ToxicBarrel, PropKind.Jerrycan })]
     [InlineData(MapType.Space, PropKind.SpaceMine, new[] { PropKind.Satellite, PropKind.JunkBolt })]
     public void The_bomb_is_the_maps_own_and_its_trash_is_the_maps_own_junk(MapType map, PropKind bomb, PropKind[] junk)
