@@ -21,12 +21,12 @@ internal static partial class FishArt
     /// <summary>Idle frames a look gets: two for most, three for the waving eel, the swaying jelly and the flapping ray, one more for the diamond sparkle.</summary>
     public static int FrameCount(FishLook look) => MotionFrames(look) + (look.Diamond ? 1 : 0);
 
-    static int MotionFrames(FishLook look) => look.Shape is FishShape.Eel or FishShape.Jelly or FishShape.Ray ? 3 : 2;
+    static int MotionFrames(FishLook look) => SpaceMotionFrames(look) ?? (look.Shape is FishShape.Eel or FishShape.Jelly or FishShape.Ray ? 3 : 2);
 
     public static IEnumerable<ArtJob> Jobs(FishLook look)
     {
         look.Validate();
-        Figure figure = look.Shape switch
+        Figure figure = SpaceFigure(look) ?? look.Shape switch
         {
             FishShape.Eel => new EelFigure(look),
             FishShape.Jelly => new JellyFigure(look),
@@ -218,6 +218,10 @@ internal static partial class FishArt
                 above = Math.Max(above, bh * 0.54f + lureH + bulbR * LURE_GLOW + 2f);
             }
             DungeonCityRoom(ref above, ref below);
+            var (wasteAbove, wasteBelow) = ApocalypseRoom(look, bl, bh);
+            var (spaceAbove, spaceBelow) = SpaceRoom(look, bl, bh);
+            above = Math.Max(above, bh * 0.54f + Math.Max(wasteAbove, spaceAbove));
+            below = Math.Max(below, bh * 0.46f + Math.Max(wasteBelow, spaceBelow));
             Width = (int)MathF.Ceiling(L) + PAD * 2;
             Height = (int)MathF.Ceiling(above + below) + PAD * 2;
             cy = PAD + above;
@@ -278,10 +282,16 @@ internal static partial class FishArt
             float s = MathF.Sin(phase * MathF.PI * 2f + 0.9f);
             float flutter = MathF.Cos(phase * MathF.PI * 2f);
             DungeonCityBehind(c, flutter);
+            float eu = Look.Shape switch { FishShape.Round => 0.74f, FishShape.Long => 0.84f, FishShape.Flat => 0.76f, FishShape.Box => 0.78f, _ => 0.8f };
+            float er = Look.EyeSize * Math.Clamp(bh * 0.17f, bl * 0.06f, bl * 0.095f);
+            er = Math.Max(er, 7f);
+            float ey = cy - Profile(eu) * bh * 0.5f * 0.3f;
+            var frame = new SideFrame(X, Top, Bottom, cy, bl, bh, new SKPoint(X(eu), ey), er, phase);
             Tail(c, s * 12f);
             DorsalFin(c, flutter);
             if (Look.FinCount == 2) VentralFin(c, flutter);
             if (Look.Spikes) Spines(c);
+            BehindApocalypse(c, Look, Colors, frame);
             var body = BodyPath();
             Ink.OutlineUnder(c, body, Colors.Line, OUTLINE);
             Ink.GradientFill(c, body, ArtColor.Lighten(Colors.Base, 0.3f), Colors.Base);
@@ -294,15 +304,13 @@ internal static partial class FishArt
             DungeonCityOnBody(c, body, flutter);
             Gill(c, body);
             PectoralFin(c, flutter);
-            float eu = Look.Shape switch { FishShape.Round => 0.74f, FishShape.Long => 0.84f, FishShape.Flat => 0.76f, FishShape.Box => 0.78f, _ => 0.8f };
-            float er = Look.EyeSize * Math.Clamp(bh * 0.17f, bl * 0.06f, bl * 0.095f);
-            er = Math.Max(er, 7f);
-            float ey = cy - Profile(eu) * bh * 0.5f * 0.3f;
             Eye(c, X(eu), ey, er);
             if (Look.Teeth) OpenMouth(c, body);
             else Mouth(c);
             if (Look.Lure) LureBulb(c, flutter);
             DungeonCityOnTop(c, body, flutter);
+            OverApocalypse(c, Look, Colors, body, frame);
+            OverSpace(c, Look, Colors, body, frame);
             return body;
         }
 

@@ -35,6 +35,43 @@ public sealed partial record FishLook
     /// <summary>Diamond fish shimmer: their last idle frame carries sparkles.</summary>
     public bool Diamond { get; init; }
 
+    // The Apocalypse's mutations, drawn on side-view bodies (FishArt.Apocalypse.cs).
+
+    /// <summary>A third, odd-sized eye on the forehead.</summary>
+    public bool ThirdEye { get; init; }
+
+    /// <summary>A rubber gas mask over the face: a goggle over the eye and a filter can at the mouth.</summary>
+    public bool GasMask { get; init; }
+
+    /// <summary>Bolted-on tin plates with rivets and rust.</summary>
+    public bool Rivets { get; init; }
+
+    /// <summary>A patch sewn on with big stitches and a stitched scar.</summary>
+    public bool Stitches { get; init; }
+
+    /// <summary>A round back fin that carries the radiation sign.</summary>
+    public bool RadiationFin { get; init; }
+
+    /// <summary>Rusty sheet-metal shards and nails sticking out of the back.</summary>
+    public bool ScrapSpikes { get; init; }
+
+    /// <summary>A second, smaller head growing out of the shoulders.</summary>
+    public bool TwoHeads { get; init; }
+
+    /// <summary>Glowing toxic ooze dripping from the belly.</summary>
+    public bool Ooze { get; init; }
+
+    // The Space's gear, drawn on side-view bodies (FishArt.Space.cs).
+
+    /// <summary>An astronaut's glass helmet bubble round the head, with a collar ring.</summary>
+    public bool Helmet { get; init; }
+
+    /// <summary>Two alien antennae with glowing tips.</summary>
+    public bool Antennae { get; init; }
+
+    /// <summary>The body cut into crystal facets with a hard shine.</summary>
+    public bool Facets { get; init; }
+
     /// <summary>A glowing bulb on a stalk over the head (deep-sea anglers); side-view bodies only.</summary>
     public bool Lure { get; init; }
 
@@ -131,6 +168,8 @@ public sealed partial record FishLook
         if (Teeth && !(IsSideBody || Shape == FishShape.Eel))
             throw new InvalidOperationException($"Fish look \"{Key}\": teeth need a side-view body or an eel, not {Shape}.");
         ValidateMapExtras();
+        if ((ThirdEye || GasMask || Rivets || Stitches || RadiationFin || ScrapSpikes || TwoHeads || Ooze || Helmet || Antennae || Facets) && !IsSideBody)
+            throw new InvalidOperationException($"Fish look \"{Key}\": mutations and space gear need a side-view body, not {Shape}.");
         ArtColor.Parse(BaseColor, Key, nameof(BaseColor));
         ArtColor.Parse(BellyColor, Key, nameof(BellyColor));
         ArtColor.Parse(FinColor, Key, nameof(FinColor));

@@ -26,4 +26,24 @@ public enum FishShape
 
     /// <summary>A manta: broad swept wings that flap, horn fins at the head and a whip tail.</summary>
     Ray,
+
+    // The Space's bodies (FishArt.Space.cs).
+
+    /// <summary>A flying saucer with a glass dome over a little pilot face, rim lights and dangling tentacles.</summary>
+    Saucer,
+
+    /// <summary>A plump five-pointed star with a face, tumbling slowly.</summary>
+    Star,
+
+    /// <summary>An alien squid: a pointed mantle with side fins, big eyes and trailing tentacles.</summary>
+    Squid,
+
+    /// <summary>A rocket: a nose cone, a porthole eye, tail fins and a flickering exhaust flame.</summary>
+    Rocket,
+
+    /// <summary>A ringed-planet puffer: a round ball with a tilted ring round it.</summary>
+    Planet,
+
+    /// <summary>A comet: a glowing round head trailing a long flame.</summary>
+    Comet,
 }

@@ -24,6 +24,8 @@ internal static partial class PropArt
         PropKind.Bottle => ArtColor.Rgb(86, 178, 112),
         PropKind.Bomb => ArtColor.Rgb(58, 60, 74),
         PropKind.SeaBox => ArtColor.Rgb(178, 112, 60),
+        PropKind.ToxicBarrel or PropKind.Jerrycan or PropKind.Nuke => ApocalypseColor(kind),
+        PropKind.Satellite or PropKind.JunkBolt or PropKind.SpaceMine => SpaceColor(kind),
         _ => DungeonCityColor(kind),
     };
 
@@ -50,6 +52,8 @@ internal static partial class PropArt
                     case PropKind.Bottle: Bottle(c, s, color, frame); break;
                     case PropKind.Bomb: Bomb(c, s, color, frame); break;
                     case PropKind.SeaBox: SeaBox(c, s, color, frame); break;
+                    case PropKind.ToxicBarrel or PropKind.Jerrycan or PropKind.Nuke: ApocalypseProp(c, look.Kind, s, color, frame); break;
+                    case PropKind.Satellite or PropKind.JunkBolt or PropKind.SpaceMine: SpaceProp(c, look.Kind, s, color, frame); break;
                     default: DungeonCityProp(c, look.Kind, s, color, frame); break;
                 }
             }) { Mirror = true };

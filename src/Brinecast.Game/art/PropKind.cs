@@ -21,4 +21,13 @@ public enum PropKind
     Phone,
     Cup,
     TimeBomb,
+    // The Apocalypse's junk (PropArt.Apocalypse.cs).
+    ToxicBarrel,
+    Jerrycan,
+    Nuke,
+
+    // The Space's junk (PropArt.Space.cs).
+    Satellite,
+    JunkBolt,
+    SpaceMine,
 }

@@ -26,8 +26,9 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Fish_face_left_their_pupil_sits_in_the_front_of_the_sprite()
     {
-        // A ghost's pupil shows through its see-through body, never fully opaque.
-        foreach (var f in art.Looks.Fish.Where(f => f.Shape != FishShape.Jelly && !f.Ghost))
+        // A ghost's pupil shows through its see-through body, never fully opaque. Jellies, stars and saucers
+        // look at the viewer, with their faces in the middle.
+        foreach (var f in art.Looks.Fish.Where(f => f.Shape is not (FishShape.Jelly or FishShape.Star or FishShape.Saucer) && !f.Ghost))
         {
             var s = art[$"{f.Key}_idle_1"];
             double sum = 0; int n = 0;
@@ -72,7 +73,7 @@ public class FishArtTests(ArtFixture art)
     [Fact]
     public void Body_shapes_of_the_same_length_have_clearly_different_silhouettes()
     {
-        FishShape[] shapes = [FishShape.Round, FishShape.Oval, FishShape.Long, FishShape.Flat, FishShape.Box, FishShape.Eel, FishShape.Jelly, FishShape.Ray];
+        var shapes = Enum.GetValues<FishShape>();
         var frames = shapes.Select(shape => FishArt.Jobs(new FishLook { Key = "probe", Shape = shape, Length = 1.2f }).First().Render()).ToArray();
         int w = frames.Max(f => f.Width), h = frames.Max(f => f.Height);
         var masks = frames.Select(f => Mask(f, w, h)).ToArray();
