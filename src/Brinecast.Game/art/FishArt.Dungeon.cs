@@ -9,7 +9,7 @@ namespace Brinecast.Game.Art;
 /// </summary>
 internal static partial class FishArt
 {
-    static readonly SKColor Steel = ArtColor.Rgb(184, 194, 208);
+    static readonly SKColor HelmSteel = ArtColor.Rgb(184, 194, 208);
     static readonly SKColor Gold = ArtColor.Rgb(244, 198, 93);
     static readonly SKColor Bone = ArtColor.Rgb(240, 232, 210);
     static readonly SKColor Hollow = ArtColor.Rgb(34, 22, 48);
@@ -187,14 +187,14 @@ internal static partial class FishArt
             helm.LineTo(X(1f) + 4f, low - r * 0.4f);
             helm.QuadTo(X(1f) - r, low + r * 0.4f, X(ua), low + 2f);
             helm.Close();
-            Ink.Shape(c, helm, Steel, 3.5f, new Ink.Look(Spot: 0.5f, Rim: 0.4f));
-            using (var ridge = Ink.Stroke(ArtColor.Darken(Steel, 0.2f), 3f))
+            Ink.Shape(c, helm, HelmSteel, 3.5f, new Ink.Look(Spot: 0.5f, Rim: 0.4f));
+            using (var ridge = Ink.Stroke(ArtColor.Darken(HelmSteel, 0.2f), 3f))
                 c.DrawLine(X(ua + 0.05f), Top(ua + 0.05f) + 6f, X(ua + 0.05f), low - 2f, ridge);
             using var slit = Ink.RoundRect(new SKRect(e.X - r * 1.2f, e.Y - r * 0.32f, X(1f) + 1f, e.Y + r * 0.36f), r * 0.3f);
             using (var dark = Ink.Fill(ArtColor.Rgb(26, 22, 34))) c.DrawPath(slit, dark);
             Halo(c, new SKPoint(e.X + r * 0.2f, e.Y), r * 0.9f, ArtColor.Rgb(255, 190, 80), 0.9f);
             using (var pupil = Ink.Fill(ArtColor.Rgb(255, 236, 170))) c.DrawCircle(e.X + r * 0.2f, e.Y, r * 0.26f, pupil);
-            using (var rivet = Ink.Fill(ArtColor.Darken(Steel, 0.35f)))
+            using (var rivet = Ink.Fill(ArtColor.Darken(HelmSteel, 0.35f)))
                 for (int i = 0; i < 4; i++) c.DrawCircle(X(ua + 0.05f) + (X(1f) - X(ua + 0.05f)) * (i + 0.5f) / 4.5f, low - 3f - i * r * 0.08f, Math.Max(2f, r * 0.16f), rivet);
             // The plume: three feathers sweeping back from the crest.
             c.Save();
