@@ -81,6 +81,7 @@ public static class ArtLibrary
         jobs.AddRange(IconArt.Jobs());
         jobs.AddRange(LogoArt.Jobs());
         jobs.AddRange(WorldArt.Jobs());
+        jobs.AddRange(SceneryArt.Jobs());
         jobs.AddRange(DeckArt.Jobs());
         jobs.AddRange(SkillIconArt.Jobs());
         jobs.AddRange(SkillLookArt.Jobs());
