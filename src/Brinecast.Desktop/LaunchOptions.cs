@@ -32,4 +32,10 @@ public sealed record LaunchOptions
 
     /// <summary>The skill shop gets the developer panel (never in normal play).</summary>
     public bool DevPanel { get; init; }
+
+    /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
+    public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>The map opened with --camera-depth MAP:METERS; below zero the saved one.</summary>
+    public int CameraMap { get; init; } = -1;
 }

@@ -29,6 +29,12 @@ public sealed class BrinecastGame : IGame
     /// <summary>The skill shop gets the developer panel (--dev-panel); never in normal play.</summary>
     public bool DevPanel { get; init; }
 
+    /// <summary>Developer: the camera parked this many meters below the map's surface (below zero: not parked).</summary>
+    public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>Developer: the map opened with the parked camera (below zero: the saved one).</summary>
+    public int CameraMap { get; init; } = -1;
+
     public string FirstScene => TidewellScene.NAME;
 
     public void Setup(RunContext run)
@@ -38,7 +44,7 @@ public sealed class BrinecastGame : IGame
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
-        if (DevPanel) run.SetState(new DeveloperSwitches { DevPanel = true });
+        if (DevPanel || CameraDepth >= 0f) run.SetState(new DeveloperSwitches { DevPanel = DevPanel, CameraDepth = CameraDepth, CameraMap = CameraMap });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());

@@ -146,10 +146,10 @@ internal static partial class SceneryArt
         {
             using (var dunes = new SKPath())
             {
-                dunes.MoveTo(0, FLOOR_H);
-                for (float x = 0; x <= FLOOR_W + 0.01f; x += 0.1f)
+                dunes.MoveTo(-1, FLOOR_H);
+                for (float x = -1; x <= FLOOR_W + 1.01f; x += 0.1f)
                     dunes.LineTo(x, FLOOR_LIP - 0.12f * MathF.Sin(x * MathF.PI * 2f / FLOOR_W * 3f) - 0.06f * MathF.Sin(x * MathF.PI * 2f / FLOOR_W * 7f));
-                dunes.LineTo(FLOOR_W, FLOOR_H);
+                dunes.LineTo(FLOOR_W + 1, FLOOR_H);
                 dunes.Close();
                 Ink.GradientFill(c, dunes, [ArtColor.Rgb(232, 214, 164), ArtColor.Rgb(190, 170, 128), FloorBase(m)], [0f, 0.3f, 0.85f],
                     new SKPoint(0, FLOOR_LIP - 0.2f), new SKPoint(0, FLOOR_H));

@@ -5,4 +5,10 @@ public sealed class DeveloperSwitches
 {
     /// <summary>The skill shop gets the developer panel (progress reset, upgrades reset, skills at their top, a free cast level).</summary>
     public bool DevPanel { get; init; }
+
+    /// <summary>The camera stays parked this many meters below the map's surface, for a look at the scenery (below zero: not parked).</summary>
+    public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>The map opened with the parked camera (below zero: the saved one).</summary>
+    public int CameraMap { get; init; } = -1;
 }
