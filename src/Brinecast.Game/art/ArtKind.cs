@@ -13,4 +13,7 @@ public enum ArtKind
 
     /// <summary>A skill's icon: 160 px square, in the skill atlas under the skill table's icon name.</summary>
     SkillIcon,
+
+    /// <summary>A map's scenery: props by depth, glows and floor strips, in the scenery atlas.</summary>
+    Scenery,
 }

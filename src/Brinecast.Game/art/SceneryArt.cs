@@ -12,7 +12,7 @@ namespace Brinecast.Game.Art;
 /// </summary>
 internal static partial class SceneryArt
 {
-    public const string ATLAS = "scenery";
+    public const string ATLAS = ArtLibrary.SCENERY_ATLAS;
     const float PX = 100f;
     const float PAD = 10f;
 
@@ -23,7 +23,7 @@ internal static partial class SceneryArt
 
     public static IEnumerable<ArtJob> Jobs()
     {
-        yield return new ArtJob($"{ATLAS}/glow", ATLAS, ArtKind.World, 128, 128, c =>
+        yield return new ArtJob($"{ATLAS}/glow", ATLAS, ArtKind.Scenery, 128, 128, c =>
         {
             using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 62,
                 [SKColors.White, ArtColor.WithAlpha(SKColors.White, 0.45f), ArtColor.WithAlpha(SKColors.White, 0.12f), SKColors.White.WithAlpha(0)],
@@ -64,7 +64,7 @@ internal static partial class SceneryArt
     /// then hazed toward the map's water at the depth fraction <paramref name="depth"/> by <paramref name="haze"/>.
     /// </summary>
     static ArtJob Prop(MapPalette map, string name, float w, float h, float depth, float haze, Action<SKCanvas> draw, Vector2? pivot = null) =>
-        new($"{ATLAS}/{map.Name}_{name}", ATLAS, ArtKind.World, (int)(w * PX + PAD * 2), (int)(h * PX + PAD * 2), c =>
+        new($"{ATLAS}/{map.Name}_{name}", ATLAS, ArtKind.Scenery, (int)(w * PX + PAD * 2), (int)(h * PX + PAD * 2), c =>
         {
             c.Save();
             c.Translate(PAD, PAD);
@@ -76,7 +76,7 @@ internal static partial class SceneryArt
 
     /// <summary>A glowing thing, drawn as light on nothing (for additive drawing); never hazed.</summary>
     static ArtJob Light(MapPalette map, string name, float w, float h, Action<SKCanvas> draw) =>
-        new($"{ATLAS}/{map.Name}_{name}", ATLAS, ArtKind.World, (int)(w * PX + PAD * 2), (int)(h * PX + PAD * 2), c =>
+        new($"{ATLAS}/{map.Name}_{name}", ATLAS, ArtKind.Scenery, (int)(w * PX + PAD * 2), (int)(h * PX + PAD * 2), c =>
         {
             c.Translate(PAD, PAD);
             c.Scale(PX);
@@ -166,7 +166,7 @@ internal static partial class SceneryArt
     /// drawn three times, one strip width apart, so whatever crosses an edge tiles.
     /// </summary>
     static ArtJob Floor(MapPalette map, SKColor top, Action<SKCanvas, Ink.Dice> ground, Action<SKCanvas, Ink.Dice> detail) =>
-        new($"{ATLAS}/{map.Name}_floor", ATLAS, ArtKind.World, (int)(FLOOR_W * PX), (int)(FLOOR_H * PX), c =>
+        new($"{ATLAS}/{map.Name}_floor", ATLAS, ArtKind.Scenery, (int)(FLOOR_W * PX), (int)(FLOOR_H * PX), c =>
         {
             var baseColor = FloorBase(map);
             c.Save();

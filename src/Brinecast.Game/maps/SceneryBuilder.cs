@@ -97,12 +97,13 @@ public static class SceneryBuilder
     {
         int index = (int)type;
         string art = type.ToString().ToLowerInvariant();
-        var mv = values.maps[Math.Clamp(index, 0, values.maps.Length - 1)];
         var root = new GameObject("Scenery", mapObject.Transform);
         var scenery = root.AddComponent<MapScenery>();
         scenery.parallaxTop = values.parallaxTop;
         scenery.viewMargin = values.viewMargin;
         scenery.motions = values.motions;
+        // Without values for this map (or any layer) the map has its floor and no props.
+        var mv = index < values.maps.Length && values.layers.Length > 0 ? values.maps[index] : new MapValues([], [], [], []);
 
         var items = Items(mv, art);
         var spots = SceneryLayout.Place(items, mv.bands, values.laneHalfWidth, values.sideSpread, values.seed + (uint)index * 7919u);

@@ -32,6 +32,7 @@ public class SpriteSheetTests(ArtFixture art)
                 ArtKind.Fish or ArtKind.Prop => ArtLibrary.FISH_ATLAS,
                 ArtKind.World => ArtLibrary.WORLD_ATLAS,
                 ArtKind.SkillIcon => ArtLibrary.SKILL_ATLAS,
+                ArtKind.Scenery => ArtLibrary.SCENERY_ATLAS,
                 _ => ArtLibrary.UI_ATLAS,
             };
             Assert.Equal(expectedAtlas, s.Atlas);
