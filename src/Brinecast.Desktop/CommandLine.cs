@@ -75,17 +75,19 @@ public static partial class CommandLine
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
         // A developer's quick way to a boss (screenshots, trying the round); not in the help.
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
+        // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
+        var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, devPanel, boss })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, devPanel, boss, cameraDepth })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, skills })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, skills, cameraDepth })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -180,6 +182,16 @@ public static partial class CommandLine
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out message, $"--screenshot writes PNG files; {Shown(path)} should end in .png.");
             if (!CheckFile("--screenshot", path, out string full, out message)) return null;
             o2 = o2 with { ScreenshotPath = full, ScreenshotFrame = at };
+        }
+        if ((v = parsed.GetValue(cameraDepth)) != null)
+        {
+            int sep = v.IndexOf(':');
+            int map = -1;
+            if (sep >= 0 && (!int.TryParse(v[..sep], NumberStyles.None, CultureInfo.InvariantCulture, out map) || map > 4))
+                return Fail(out message, $"--camera-depth needs METERS or MAP:METERS with a map of 0 to 4, not {Shown(v)}.");
+            if (!float.TryParse(v[(sep + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float meters) || !float.IsFinite(meters) || meters < 0)
+                return Fail(out message, $"--camera-depth needs METERS or MAP:METERS with meters of 0 or more, not {Shown(v)}.");
+            o2 = o2 with { CameraDepth = meters, CameraMap = map };
         }
         if ((v = parsed.GetValue(report)) != null)
         {

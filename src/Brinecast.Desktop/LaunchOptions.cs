@@ -38,4 +38,9 @@ public sealed record LaunchOptions
 
     /// <summary>The cast length starts at the current map's boss (never in normal play).</summary>
     public bool Boss { get; init; }
+    /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
+    public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>The map opened with --camera-depth MAP:METERS; below zero the saved one.</summary>
+    public int CameraMap { get; init; } = -1;
 }

@@ -36,6 +36,11 @@ public sealed class BrinecastGame : IGame
 
     /// <summary>How many stories there are (0 the opening, m + 1 after the boss of map m).</summary>
     public const int STORY_COUNT = Art.StoryPictures.STORY_COUNT;
+    /// <summary>Developer: the camera parked this many meters below the map's surface (below zero: not parked).</summary>
+    public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>Developer: the map opened with the parked camera (below zero: the saved one).</summary>
+    public int CameraMap { get; init; } = -1;
 
     public string FirstScene => TidewellScene.NAME;
 
@@ -46,7 +51,7 @@ public sealed class BrinecastGame : IGame
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
-        if (DevPanel || Boss) run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss });
+        if (DevPanel || Boss || CameraDepth >= 0f) run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());

@@ -18,4 +18,6 @@ public enum ArtKind
     Boss,
     /// <summary>A story panel or its page, in the story atlas (drawn when a story is first shown).</summary>
     Story,
+    /// <summary>A map's scenery: props by depth, glows and floor strips, in the scenery atlas.</summary>
+    Scenery,
 }

@@ -13,6 +13,9 @@ public static class ArtLibrary
     public const string WORLD_ATLAS = "world";
     public const string FISH_ATLAS = "fish";
 
+    /// <summary>The scenery of the maps by depth: props, glows and floors (SceneryArt).</summary>
+    public const string SCENERY_ATLAS = "scenery";
+
     /// <summary>The skill icons, named as the skill table names them ("skill_magnet"), with no group prefix.</summary>
     public const string SKILL_ATLAS = "skill";
 
@@ -129,6 +132,7 @@ public static class ArtLibrary
         jobs.AddRange(MapCardArt.Jobs());
         jobs.AddRange(LogoArt.Jobs());
         jobs.AddRange(WorldArt.Jobs());
+        jobs.AddRange(SceneryArt.Jobs());
         jobs.AddRange(DeckArt.Jobs());
         jobs.AddRange(SkillIconArt.Jobs());
         jobs.AddRange(SkillLookArt.Jobs());

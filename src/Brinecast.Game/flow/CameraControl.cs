@@ -23,6 +23,9 @@ public sealed class CameraControl : Component
     public Vector3 cameraPosition;
     public bool isUpdate = true;
 
+    /// <summary>Developer: when zero or more, the camera stays at this depth whatever happens (a look at the scenery).</summary>
+    public float parkedDepth = -1f;
+
     protected override void Awake()
     {
         if (swingControl == null) return;
@@ -66,6 +69,12 @@ public sealed class CameraControl : Component
 
     protected override void LateUpdate()
     {
+        if (parkedDepth >= 0f)
+        {
+            Tweens.Kill(Transform);
+            Transform.Position = new Vector3(0, -parkedDepth, cameraPosition.Z);
+            return;
+        }
         if (!isUpdate || targetTransform == null) return;
         cameraPosition = new Vector3(0, targetTransform.Position.Y, cameraPosition.Z);
         Transform.Position = cameraPosition;

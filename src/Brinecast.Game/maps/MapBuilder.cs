@@ -11,7 +11,7 @@ public sealed record MapParts(MapControl control, MeterTexts meters);
 
 /// <summary>
 /// Builds the depth marks and the map control from the "maps" values, and registers a template for every map
-/// (its sky, water, light rays and wave), made the first time the map is played; the first map is placed in the scene.
+/// (its sky, water, scenery by depth, floor, light rays and wave), made the first time the map is played; the first map is placed in the scene.
 /// </summary>
 public static class MapBuilder
 {
@@ -80,7 +80,7 @@ public static class MapBuilder
     /// <summary>How every map looks, read once at build time: the templates make maps later, when first played.</summary>
     sealed record Look(
         Color[] backgrounds, float halfWidthWithoutCamera, float sideMargin,
-        Layer sky, Layer water, Layer deep, float deepDarken,
+        Layer sky, Layer water, Layer deep, SceneryBuilder.Values scenery,
         Ray[] rays, int rayOrder,
         int waveOrder, Vector2 waveTileWithoutArt, float waveAnimateTime, float waveEndDistance);
 
@@ -99,7 +99,7 @@ public static class MapBuilder
         var deep = v.Section("deep");
         return new Look(
             backgrounds, v.Float("halfWidthWithoutCamera"), v.Float("sideMargin"),
-            ReadLayer(v.Section("sky")), ReadLayer(v.Section("water")), ReadLayer(deep), deep.Float("darken"),
+            ReadLayer(v.Section("sky")), ReadLayer(v.Section("water")), ReadLayer(deep), SceneryBuilder.Read(v.Section("scenery")),
             rays, r.Int("sortingOrder"),
             wave.Int("sortingOrder"), wave.Vec2("tileWithoutArt"), wave.Float("animateTime"), wave.Float("endDistance"));
     }
@@ -125,9 +125,11 @@ public static class MapBuilder
         Stretch(sky, width, look.sky.height);
         var water = Sprite("Water", $"world/sea_gradient_{art}", look.water, go.Transform);
         Stretch(water, width, look.water.height);
+        // Below the floor the ground goes on in the colour of the floor strip's last rows.
         var deep = Sprite("Deep", "ui/white", look.deep, go.Transform);
-        deep.Color = Color.LerpUnclamped(look.backgrounds[i], Color.Black, look.deepDarken);
+        deep.Color = Art.SceneryArt.BelowFloor(i);
         Stretch(deep, width, look.deep.height);
+        SceneryBuilder.Build(look.scenery, type, map.MaxDepth, go, width);
 
         var rays = new SpriteRenderer[look.rays.Length];
         for (int r = 0; r < rays.Length; r++)

@@ -11,4 +11,9 @@ public sealed class DeveloperSwitches
 
     /// <summary>Whether <see cref="Boss"/> has been applied in this run.</summary>
     public bool BossApplied { get; set; }
+    /// <summary>The camera stays parked this many meters below the map's surface, for a look at the scenery (below zero: not parked).</summary>
+    public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>The map opened with the parked camera (below zero: the saved one).</summary>
+    public int CameraMap { get; init; } = -1;
 }

@@ -41,6 +41,7 @@ public sealed partial class TidewellScene : SceneBuilder
         PopUpBuilder.Ensure(Values.Section("popups"), InWaterObject.DisableWater, InWaterObject.ActiveWater);
 
         var cameraControl = FlowBuilder.BuildCamera(Values.Section("flow"));
+        ParkCamera(cameraControl);
         var casting = Values.Section("casting");
         var seaValues = Values.Section("sea");
         var boat = CastingBuilder.BuildBoat(casting);
@@ -82,6 +83,15 @@ public sealed partial class TidewellScene : SceneBuilder
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
         FlowBuilder.BuildRecorders(swing, bait.money);
+    }
+
+    /// <summary>Developer: the camera parked at a depth of a map, for a look at the scenery.</summary>
+    static void ParkCamera(CameraControl camera)
+    {
+        var switches = RunContext.Current.FindState<DeveloperSwitches>();
+        if (switches == null || switches.CameraDepth < 0f) return;
+        camera.parkedDepth = switches.CameraDepth;
+        if (switches.CameraMap >= 0) Brinecast.Game.Data.UserMapData.SetCurrentMap(switches.CameraMap);
     }
 
     void KeepFlowRefs(ScreensParts screens, PhaseParts phases, UpgradesParts upgrades, SettingsParts settings)

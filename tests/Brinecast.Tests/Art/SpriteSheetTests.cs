@@ -33,6 +33,7 @@ public class SpriteSheetTests(ArtFixture art)
                 ArtKind.World => ArtLibrary.WORLD_ATLAS,
                 ArtKind.SkillIcon => ArtLibrary.SKILL_ATLAS,
                 ArtKind.Boss => ArtLibrary.BOSS_ATLAS,
+                ArtKind.Scenery => ArtLibrary.SCENERY_ATLAS,
                 _ => ArtLibrary.UI_ATLAS,
             };
             Assert.Equal(expectedAtlas, s.Atlas);
