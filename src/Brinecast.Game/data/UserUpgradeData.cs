@@ -28,11 +28,17 @@ public sealed class UserUpgradeData
     /// <summary>The current effect: the value of the current level's row.</summary>
     public int GetValue(UpgradeType upgradeType) => CurrentRow(upgradeType)?.Value ?? 0;
 
+    /// <summary>Whether the upgrade stands at the last level of its table (or has no table): nothing more to buy.</summary>
+    public bool IsMaxLevel(UpgradeType upgradeType)
+    {
+        var max = UpgradeDataParse.Instance.GetMaxUpgradeData(upgradeType);
+        return max == null || GetLevel(upgradeType) >= max.Lv;
+    }
+
     /// <summary>Buys one level; false (and nothing changes) at the highest level or without enough coins.</summary>
     public bool Upgrade(UpgradeType upgradeType)
     {
-        var max = UpgradeDataParse.Instance.GetMaxUpgradeData(upgradeType);
-        if (max == null || GetLevel(upgradeType) >= max.Lv) return false;
+        if (IsMaxLevel(upgradeType)) return false;
         int price = GetCost(upgradeType);
         if (!MoneyData.HasMoney(price)) return false;
         MoneyData.AddMoney(-price);

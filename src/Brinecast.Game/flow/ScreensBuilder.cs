@@ -80,6 +80,8 @@ public static class ScreensBuilder
         var titleRt = Ui.Element(root, "Map Title", new Vector2(0.5f, 1f), mv);
         var mapTitle = titleRt.AddComponent<MapTitleUI>();
         mapTitle.mapTitleText = Ui.OutlinedLabel(titleRt, "", mv.Float("fontSize"));
+        // Between the balances and the settings button: a long name shrinks rather than run under them.
+        mapTitle.mapTitleText.MinFontSize = mv.Float("minFontSize");
         mapTitle.mapControl = map;
         if (map != null) map.OnChangeMapEvent += m => mapTitle.GameObject.SetActive(true);
 

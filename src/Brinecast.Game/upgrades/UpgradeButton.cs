@@ -76,7 +76,8 @@ public class UpgradeButton : Component
         cost = Upgrades.GetCost(upgradeType);
         if (costText != null)
         {
-            costText.Text = cost.ToString(CultureInfo.InvariantCulture);
+            // At the last level there is no next price to show.
+            costText.Text = Upgrades.IsMaxLevel(upgradeType) ? "-" : cost.ToString(CultureInfo.InvariantCulture);
             if (costIcon != null) IconText.SetIconPosition(costText, costIcon);
         }
         SetButtonInteractable();
@@ -84,6 +85,7 @@ public class UpgradeButton : Component
 
     public void SetButtonInteractable()
     {
-        if (upgradeButton != null) upgradeButton.Interactable = MoneyData.Money >= (uint)Math.Max(0, cost);
+        // A maxed upgrade is never pressable, however many coins there are.
+        if (upgradeButton != null) upgradeButton.Interactable = !Upgrades.IsMaxLevel(upgradeType) && MoneyData.Money >= (uint)Math.Max(0, cost);
     }
 }

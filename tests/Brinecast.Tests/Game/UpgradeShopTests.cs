@@ -126,4 +126,30 @@ public class UpgradeShopTests
         Assert.All(bursts.moneyEffectes, b => Assert.False(b.IsActive));
         Assert.All(bursts.moneyEffectes, b => Assert.All(b.effectPool, sprite => Assert.False(sprite.GameObject.ActiveSelf)));
     }
+
+    [Theory]
+    [InlineData(UpgradeType.FishCount)]
+    [InlineData(UpgradeType.CryticalSell)]
+    public void At_its_last_level_an_upgrade_shows_no_price_and_cannot_be_pressed_however_many_coins_there_are(UpgradeType type)
+    {
+        using var folder = new SaveFolder();
+        using var s = new MainSceneHost(dataRoot: folder.Root);
+        while (!Upgrades.IsMaxLevel(type)) Upgrades.ForeceUpgrade(type);
+        MoneyData.AddMoney((int)PLENTY);
+        s.PassIntro();
+        s.Frames(2);
+        var button = ButtonOf(s, type);
+        int level = Upgrades.GetLevel(type);
+
+        s.Host.Tap(Centre(button));
+        s.Frames(2);
+
+        Assert.False(button.upgradeButton!.Interactable);
+        Assert.Equal("-", button.costText!.Text);
+        Assert.Equal(level, Upgrades.GetLevel(type));
+        Assert.Equal(PLENTY, MoneyData.Money);
+        // The built-in player sees it as nothing to buy, so it saves for what it can still buy.
+        Assert.DoesNotContain(Enumerable.Range(0, s.View.ButtonCount(Brinecast.Game.Scenes.TidewellButton.Upgrade)).Select(s.View.Upgrade),
+            u => u.Kind.ToString() == (type == UpgradeType.FishCount ? "Hold" : "Critical") && u.Affordable);
+    }
 }
