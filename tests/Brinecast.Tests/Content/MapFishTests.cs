@@ -15,8 +15,8 @@ namespace Brinecast.Tests.Content;
 [Collection("Art")]
 public class MapFishTests(ArtFixture art)
 {
-    /// <summary>The maps whose fish this suite checks, with the price factor of their ladder.</summary>
-    public static TheoryData<MapType, int> Maps => new() { { MapType.Sea, 1 }, { MapType.Dungeon, 8 }, { MapType.City, 64 } };
+    /// <summary>The maps whose fish this suite checks; their prices follow <see cref="MapPriceFactors"/>.</summary>
+    public static TheoryData<MapType> Maps => new() { MapType.Sea, MapType.Dungeon, MapType.City };
 
     static readonly PropKind[] BombKinds = [PropKind.Bomb, PropKind.FuseBomb, PropKind.TimeBomb];
 
@@ -34,7 +34,7 @@ public class MapFishTests(ArtFixture art)
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void The_table_has_the_maps_keys_and_every_kind_of_behaviour(MapType map, int factor)
+    public void The_table_has_the_maps_keys_and_every_kind_of_behaviour(MapType map)
     {
         using var host = new TestHost();
         var zones = Load(host, map);
@@ -53,7 +53,7 @@ public class MapFishTests(ArtFixture art)
             Assert.True(z.distanceRange.X > 0f && z.distanceRange.X <= z.distanceRange.Y, $"{z.FishIndex}: gaps {z.distanceRange}");
             Assert.InRange(z.Speed, 0f, 2.5f);
             Assert.True(z.IsCollided, $"{z.FishIndex} cannot be caught");
-            if (z.FishType == FishType.Trash) Assert.InRange(z.FishPrice, 0, 3 * factor);
+            if (z.FishType == FishType.Trash) Assert.InRange(z.FishPrice, 0, MapPriceFactors.Range(map, 0, 3).high);
         }
         var byKey = zones.ToDictionary(z => z.FishIndex);
         foreach (var f in zones.Where(z => z.ChainFish != 0))
@@ -64,9 +64,23 @@ public class MapFishTests(ArtFixture art)
         }
     }
 
+    [Fact]
+    public void Each_map_pays_more_than_the_one_before_from_its_cheapest_fish_to_its_best()
+    {
+        using var host = new TestHost();
+        long lastCheap = 0, lastBest = 0;
+        foreach (var map in Enum.GetValues<MapType>())
+        {
+            var fish = Load(host, map).Where(z => z.FishType != FishType.Trash && z.FishPrice > 0).ToList();
+            long cheap = fish.Min(z => (long)z.FishPrice), best = fish.Max(z => (long)z.FishPrice);
+            Assert.True(cheap > lastCheap && best > lastBest, $"{map} pays {cheap}–{best}, no more than the map before ({lastCheap}–{lastBest})");
+            (lastCheap, lastBest) = (cheap, best);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Prices_climb_a_sea_like_ladder_times_the_maps_factor(MapType map, int factor)
+    public void Prices_climb_a_sea_like_ladder_times_the_maps_factor(MapType map)
     {
         using var host = new TestHost();
         var fish = Load(host, map).Where(z => z.FishType != FishType.Trash && z.ChainFish == 0)
@@ -76,8 +90,10 @@ public class MapFishTests(ArtFixture art)
         var deep = fish.Skip(fish.Count - third).ToList();
         Assert.True(deep.Average(z => z.FishPrice) > shallow.Average(z => z.FishPrice) * 10, "the deep third pays far more");
         Assert.True(shallow.Max(z => z.FishPrice) < deep.Min(z => z.FishPrice), "a shallow fish sells for more than a deep one");
-        Assert.InRange(shallow.Min(z => z.FishPrice), 1 * factor, 5 * factor);
-        Assert.InRange(fish.Max(z => z.FishPrice), 800 * factor, 3000 * factor);
+        var (cheapLow, cheapHigh) = MapPriceFactors.Range(map, 1, 5);
+        var (bestLow, bestHigh) = MapPriceFactors.Range(map, 800, 3000);
+        Assert.InRange(shallow.Min(z => z.FishPrice), cheapLow, cheapHigh);
+        Assert.InRange(fish.Max(z => z.FishPrice), bestLow, bestHigh);
         // The best payer is one of the rarest, deepest kinds.
         var best = fish.MaxBy(z => z.FishPrice)!;
         Assert.True(best.topY <= -150f, $"{best.FishIndex}, the best payer, lives from {-best.topY} m");
@@ -85,9 +101,8 @@ public class MapFishTests(ArtFixture art)
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Every_20_m_of_the_water_holds_fish(MapType map, int factor)
+    public void Every_20_m_of_the_water_holds_fish(MapType map)
     {
-        _ = factor;
         const int SPREADS = 30, SLICES = 10, POOL = 90;
         using var host = new TestHost(seed: 20260307);
         var zones = Load(host, map);
@@ -116,9 +131,8 @@ public class MapFishTests(ArtFixture art)
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Every_kind_is_drawn_animated_and_named_the_way_the_map_and_the_book_load_it(MapType map, int factor)
+    public void Every_kind_is_drawn_animated_and_named_the_way_the_map_and_the_book_load_it(MapType map)
     {
-        _ = factor;
         using var host = new TestHost();
         var zones = Load(host, map);
         var looks = FishAnimationData.GetAsset(map);

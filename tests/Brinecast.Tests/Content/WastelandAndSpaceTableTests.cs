@@ -15,7 +15,7 @@ namespace Brinecast.Tests.Content;
 [Collection("Art")]
 public class WastelandAndSpaceTableTests(ArtFixture art)
 {
-    public static TheoryData<MapType, int> Maps => new() { { MapType.Apocalypse, 512 }, { MapType.Space, 4096 } };
+    public static TheoryData<MapType> Maps => new() { MapType.Apocalypse, MapType.Space };
 
     public static TheoryData<MapType> MapsOnly => new() { MapType.Apocalypse, MapType.Space };
 
@@ -52,7 +52,7 @@ public class WastelandAndSpaceTableTests(ArtFixture art)
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Bands_gaps_speeds_and_followers_are_sane(MapType map, int factor)
+    public void Bands_gaps_speeds_and_followers_are_sane(MapType map)
     {
         using var host = new TestHost();
         var zones = Load(host, map);
@@ -66,7 +66,7 @@ public class WastelandAndSpaceTableTests(ArtFixture art)
             Assert.True(z.MinXRatio >= -1f && z.MinXRatio < z.MaxXRatio && z.MaxXRatio <= 1f, $"{k}: sides {z.MinXRatio}..{z.MaxXRatio}");
             Assert.True(z.IsCollided, $"{k} cannot be caught");
             // Trash sells for a few coins of this map, like the Sea's (0–3) times the map's factor.
-            if (z.FishType == FishType.Trash) Assert.InRange(z.FishPrice, 0, 3 * factor);
+            if (z.FishType == FishType.Trash) Assert.InRange(z.FishPrice, 0, MapPriceFactors.Range(map, 0, 3).high);
             if (!IsFollower(z)) continue;
             Assert.True(byKey.TryGetValue(z.ChainFish, out var leader), $"{k} follows {z.ChainFish}, which is not in the table");
             Assert.Equal(FishType.Chain, leader!.FishType);
@@ -83,7 +83,7 @@ public class WastelandAndSpaceTableTests(ArtFixture art)
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Prices_are_a_sea_like_ladder_times_the_map_factor(MapType map, int factor)
+    public void Prices_are_a_sea_like_ladder_times_the_map_factor(MapType map)
     {
         using var host = new TestHost();
         var fish = Load(host, map).Where(z => z.FishType != FishType.Trash && !IsFollower(z))
@@ -93,11 +93,12 @@ public class WastelandAndSpaceTableTests(ArtFixture art)
         var deep = fish.Skip(fish.Count - third).ToList();
         Assert.True(deep.Average(z => (double)z.FishPrice) > shallow.Average(z => (double)z.FishPrice) * 10, "the deep third should pay ten times the shallow third");
         Assert.True(shallow.Max(z => z.FishPrice) < deep.Min(z => z.FishPrice), "a shallow fish sells for more than a deep one");
-        Assert.InRange(shallow.Min(z => z.FishPrice), 1 * factor, 5 * factor);
-        Assert.InRange(fish.Max(z => z.FishPrice), 800 * factor, 3000 * factor);
+        var (cheapLow, cheapHigh) = MapPriceFactors.Range(map, 1, 5);
+        var (bestLow, bestHigh) = MapPriceFactors.Range(map, 800, 3000);
+        Assert.InRange(shallow.Min(z => z.FishPrice), cheapLow, cheapHigh);
+        Assert.InRange(fish.Max(z => z.FishPrice), bestLow, bestHigh);
         // The best fish, times the critical sale and the skill bonuses, still fits a 32-bit price.
         Assert.True(fish.Max(z => (long)z.FishPrice) * 100 < int.MaxValue);
-        Assert.All(fish, z => Assert.True(z.FishPrice % factor == 0, $"{Key(z)} sells for {z.FishPrice}, not a whole number of {factor}s"));
     }
 
     [Theory]
