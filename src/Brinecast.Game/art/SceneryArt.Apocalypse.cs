@@ -52,7 +52,7 @@ internal static partial class SceneryArt
             using (var hub = Ink.Circle(0.65f, 0.65f, 0.2f)) Solid(c, hub, ArtColor.Rgb(140, 120, 90), 0.03f);
             Dot(c, rust, 0.65f, 0.65f, 0.07f);
         });
-        yield return Prop(m, "pylon", 2.6f, 7.4f, 0.45f, 0.4f, c =>
+        yield return Prop(m, "pylon", 2.6f, 7.4f, 0.45f, 0.3f, c =>
         {
             var steel = ArtColor.Rgb(120, 110, 90);
             // A lattice tower, its top bent over toward the middle, cables dangling.
@@ -87,7 +87,7 @@ internal static partial class SceneryArt
             Dot(c, yellow, 2.55f, 4.6f, 0.07f);
             FadeBottom(c, 2.6f, 7.4f, 5.6f);
         });
-        yield return Prop(m, "bus", 3.2f, 6.6f, 0.45f, 0.38f, c =>
+        yield return Prop(m, "bus", 3.2f, 6.6f, 0.45f, 0.3f, c =>
         {
             // A bus standing on its nose, tipped toward the middle: roof on the right, wheels on the left.
             c.Save();
@@ -105,7 +105,7 @@ internal static partial class SceneryArt
             for (int i = 0; i < 5; i++) Dot(c, ArtColor.WithAlpha(rust, 0.8f), 1.1f + i * 0.3f, 0.5f + i * 1.2f, 0.16f);
             c.Restore();
         });
-        yield return Prop(m, "plane", 5f, 7.2f, 0.8f, 0.42f, c =>
+        yield return Prop(m, "plane", 5f, 7.2f, 0.8f, 0.2f, c =>
         {
             var hull = ArtColor.Rgb(170, 170, 160);
             c.Save();

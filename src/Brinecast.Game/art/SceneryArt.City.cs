@@ -48,7 +48,7 @@ internal static partial class SceneryArt
             using (var hood = Poly(1.05f, 0.4f, 1.7f, 0.5f, 1.55f, 0.7f, 1.15f, 0.66f)) Solid(c, hood, ArtColor.Rgb(70, 84, 92), 0.025f);
             using (var bulb = Ink.Oval(new SKRect(1.2f, 0.62f, 1.5f, 0.8f))) { using var f = Ink.Fill(ArtColor.Rgb(255, 240, 190)); c.DrawPath(bulb, f); }
         }, new Vector2(0.5f, 0f));
-        yield return Prop(m, "car", 3.6f, 1.9f, 0.45f, 0.38f, c =>
+        yield return Prop(m, "car", 3.6f, 1.9f, 0.45f, 0.3f, c =>
         {
             var paint = ArtColor.Rgb(200, 84, 96);
             using (var body = new SKPath())
@@ -68,7 +68,7 @@ internal static partial class SceneryArt
             }
             Dot(c, ArtColor.Rgb(255, 236, 170), 3.42f, 1.05f, 0.07f);
         });
-        yield return Prop(m, "shop_front", 4f, 4.6f, 0.45f, 0.34f, c =>
+        yield return Prop(m, "shop_front", 4f, 4.6f, 0.45f, 0.3f, c =>
         {
             using (var wall = Rect(0, 0.2f, 4f, 4.4f)) { Solid(c, wall, ArtColor.Rgb(88, 96, 118)); Bricks(c, wall, 0, 0.2f, 4f, 4.6f, 0.5f, 0.25f, ArtColor.Rgb(70, 76, 96)); }
             using (var roof = Rect(-0.05f, 0.05f, 4.1f, 0.3f, 0.04f)) Solid(c, roof, ArtColor.Rgb(70, 76, 96), 0.03f);
@@ -93,22 +93,91 @@ internal static partial class SceneryArt
             for (int i = 0; i < 6; i++) wave.QuadTo(0.8f + i * 0.5f, 1.45f + (i % 2) * 0.2f, 1.05f + i * 0.5f, 1.55f);
             Neon(c, wave, cyan, 0.05f);
         });
-        yield return Prop(m, "bridge", 5.6f, 6.4f, 0.8f, 0.42f, c =>
+        yield return Prop(m, "bridge", 4.8f, 6f, 0.8f, 0.2f, c =>
         {
-            var concrete = ArtColor.Rgb(120, 128, 130);
-            // A pier and the snapped deck hanging from it, steeply, with its railing and rebar.
-            using (var pier = Poly(0.3f, 1.2f, 1.5f, 1.2f, 1.7f, 6.4f, 0.1f, 6.4f)) Solid(c, pier, ArtColor.Darken(concrete, 0.15f));
+            // The end of a road bridge on its pier, snapped toward the middle: the deck with its railing and
+            // a lane mark, the steel girders under it torn and bent, the far span hanging from bent rebar,
+            // and a street lamp whose head dangles by its cable over the gap.
+            var concrete = ArtColor.Rgb(128, 136, 138);
+            var steel = ArtColor.Rgb(86, 106, 120);
+            var rust = ArtColor.Rgb(164, 96, 62);
+            var railColor = ArtColor.Rgb(170, 180, 186);
+            var yellow = ArtColor.Rgb(236, 200, 60);
+            // The pier and its cap.
+            using (var pier = Poly(0.35f, 1.95f, 1.35f, 1.95f, 1.5f, 6f, 0.2f, 6f))
+            {
+                Solid(c, pier, ArtColor.Darken(concrete, 0.12f));
+                Ink.RimLight(c, pier, 0.25f, 0.05f);
+            }
+            Line(c, ArtColor.Darken(concrete, 0.4f), 0.03f, 0.8f, 3.2f, 0.95f, 3.7f, 0.85f, 4.3f);
+            Line(c, ArtColor.WithAlpha(rust, 0.6f), 0.06f, 1.2f, 2.1f, 1.22f, 3.1f);
+            using (var cap = Rect(0.15f, 1.75f, 1.45f, 0.3f, 0.04f)) Solid(c, cap, concrete, 0.03f);
+            // The girders under the deck: two chords and a zigzag of struts, snapped and bent at the end.
+            using (var girder = Ink.Stroke(steel, 0.09f))
+            {
+                c.DrawLine(0.9f, 1.72f, 3.3f, 1.72f, girder);
+                c.DrawLine(0.9f, 2.45f, 2.85f, 2.45f, girder);
+                for (int i = 0; i < 4; i++) c.DrawLine(1.1f + i * 0.55f, 2.45f, 1.38f + i * 0.55f, 1.72f, girder);
+                for (int i = 0; i < 4; i++) c.DrawLine(1.38f + i * 0.55f, 1.72f, 1.65f + i * 0.55f, 2.45f, girder);
+            }
+            Line(c, steel, 0.09f, 2.85f, 2.45f, 3.2f, 2.9f, 3.3f, 3.55f);
+            Line(c, rust, 0.05f, 3.2f, 2.9f, 3.3f, 3.55f);
+            Line(c, steel, 0.08f, 3.3f, 1.72f, 3.55f, 2.3f);
+            // The deck: a slab with its side painted, a torn edge, rebar sticking out.
+            using (var deck = Poly(0f, 1.15f, 3.4f, 1.15f, 3.5f, 1.3f, 3.38f, 1.42f, 3.55f, 1.55f, 3.3f, 1.7f, 0f, 1.7f))
+            {
+                Solid(c, deck, concrete);
+                Ink.RimLight(c, deck, 0.45f, 0.05f);
+            }
+            Line(c, yellow, 0.06f, 0.1f, 1.45f, 0.9f, 1.45f);
+            Line(c, yellow, 0.06f, 1.4f, 1.45f, 2.2f, 1.45f);
+            Line(c, yellow, 0.06f, 2.7f, 1.45f, 3.2f, 1.45f);
+            using (var rebar = Ink.Stroke(rust, 0.035f))
+            {
+                c.DrawLine(3.45f, 1.25f, 3.8f, 1.15f, rebar);
+                c.DrawLine(3.5f, 1.5f, 3.85f, 1.62f, rebar);
+            }
+            // The railing along the deck, its last length bent down over the break.
+            using (var rail = Ink.Stroke(railColor, 0.06f))
+            {
+                c.DrawLine(0f, 0.72f, 2.9f, 0.72f, rail);
+                c.DrawLine(0f, 0.93f, 2.9f, 0.93f, rail);
+                for (int i = 0; i < 7; i++) c.DrawLine(0.15f + i * 0.45f, 0.72f, 0.15f + i * 0.45f, 1.15f, rail);
+                c.DrawLine(2.9f, 0.72f, 3.35f, 1.0f, rail);
+                c.DrawLine(3.35f, 1.0f, 3.5f, 1.45f, rail);
+            }
+            // The far span, hanging steeply from the break, with its own railing and lane mark.
             c.Save();
-            c.RotateDegrees(58, 1.0f, 1.1f);
-            using (var deck = Rect(0.2f, 0.7f, 5.6f, 0.7f, 0.04f)) Solid(c, deck, concrete);
-            Line(c, ArtColor.Rgb(236, 200, 60), 0.06f, 0.8f, 1.05f, 1.6f, 1.05f);
-            Line(c, ArtColor.Rgb(236, 200, 60), 0.06f, 2.2f, 1.05f, 3.0f, 1.05f);
-            Line(c, ArtColor.Rgb(236, 200, 60), 0.06f, 3.6f, 1.05f, 4.4f, 1.05f);
-            Line(c, ArtColor.Darken(concrete, 0.3f), 0.05f, 0.3f, 0.35f, 5.6f, 0.35f);
-            for (int i = 0; i < 10; i++) Line(c, ArtColor.Darken(concrete, 0.3f), 0.04f, 0.4f + i * 0.55f, 0.35f, 0.4f + i * 0.55f, 0.7f);
-            for (int i = 0; i < 4; i++) Line(c, ArtColor.Rgb(130, 90, 70), 0.03f, 5.8f, 0.8f + i * 0.16f, 6.15f + (i % 2) * 0.1f, 0.7f + i * 0.2f);
+            c.RotateDegrees(68, 3.6f, 1.6f);
+            using (var span = Poly(3.75f, 1.3f, 7.1f, 1.3f, 7.2f, 1.5f, 7.05f, 1.85f, 3.75f, 1.85f, 3.62f, 1.6f))
+            {
+                Solid(c, span, ArtColor.Darken(concrete, 0.05f));
+                Ink.RimLight(c, span, 0.35f, 0.05f);
+            }
+            Line(c, yellow, 0.06f, 4.2f, 1.6f, 4.9f, 1.6f);
+            Line(c, yellow, 0.06f, 5.4f, 1.6f, 6.1f, 1.6f);
+            using (var rail = Ink.Stroke(railColor, 0.06f))
+            {
+                c.DrawLine(3.95f, 0.9f, 7f, 0.9f, rail);
+                for (int i = 0; i < 6; i++) c.DrawLine(4.1f + i * 0.55f, 0.9f, 4.1f + i * 0.55f, 1.3f, rail);
+            }
             c.Restore();
-            using (var chunk = Blob(new Ink.Dice(71), 1.0f, 1.05f, 0.7f, 0.3f, 7, 0.25f)) Solid(c, chunk, concrete, 0.03f);
+            // The street lamp: its pole on the deck, the arm reaching over the gap, the head on its cable.
+            using (var pole = Ink.Stroke(ArtColor.Rgb(70, 86, 96), 0.1f))
+            using (var arm = new SKPath())
+            {
+                c.DrawLine(2.4f, 1.15f, 2.4f, 0.3f, pole);
+                arm.MoveTo(2.4f, 0.32f);
+                arm.QuadTo(2.5f, 0.05f, 3.05f, 0.12f);
+                arm.LineTo(3.75f, 0.28f);
+                c.DrawPath(arm, pole);
+            }
+            Line(c, ArtColor.Rgb(40, 48, 56), 0.025f, 3.72f, 0.3f, 3.8f, 1.2f, 3.86f, 2.05f);
+            Halo(c, ArtColor.Rgb(255, 230, 150), 3.9f, 2.3f, 0.6f, 0.6f);
+            using (var head = Poly(3.68f, 2.08f, 4.05f, 2.1f, 4.15f, 2.4f, 3.62f, 2.38f)) Solid(c, head, ArtColor.Rgb(70, 86, 96), 0.025f);
+            Dot(c, ArtColor.Rgb(255, 240, 190), 3.89f, 2.42f, 0.09f);
+            // A chunk of the deck fallen against the pier.
+            using (var chunk = Blob(new Ink.Dice(71), 1.9f, 5.7f, 0.55f, 0.28f, 7, 0.25f)) Solid(c, chunk, concrete, 0.03f);
         });
         yield return Floor(m, ArtColor.Rgb(70, 82, 88), (c, d) =>
         {

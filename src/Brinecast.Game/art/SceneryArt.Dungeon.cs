@@ -58,7 +58,7 @@ internal static partial class SceneryArt
             using (var o = Ink.Stroke(ArtColor.Darken(iron), 0.13f)) c.DrawCircle(0.35f, 6.15f, 0.25f, o);
             using (var s = Ink.Stroke(iron, 0.07f)) c.DrawCircle(0.35f, 6.15f, 0.25f, s);
         }, new Vector2(0.5f, 1f));
-        yield return Prop(m, "pillar", 2f, 7f, 0.45f, 0.4f, c =>
+        yield return Prop(m, "pillar", 2f, 7f, 0.45f, 0.3f, c =>
         {
             using (var cap = Rect(0.05f, 0.55f, 1.9f, 0.45f, 0.06f)) Solid(c, cap, ArtColor.Lighten(stone, 0.08f));
             using (var shaft = Poly(0.3f, 1f, 1.7f, 1f, 1.7f, 7f, 0.3f, 7f)) Solid(c, shaft, stone);
@@ -83,7 +83,7 @@ internal static partial class SceneryArt
             }
             using (var inner = Ink.Oval(new SKRect(0.76f, 0.5f, 0.94f, 0.92f))) { using var f = Ink.Fill(m.Accent2); c.DrawPath(inner, f); }
         });
-        yield return Prop(m, "throne", 5f, 7f, 0.8f, 0.42f, c =>
+        yield return Prop(m, "throne", 5f, 7f, 0.8f, 0.2f, c =>
         {
             var gold = ArtColor.Rgb(200, 150, 70);
             var red = ArtColor.Rgb(150, 40, 60);
@@ -111,7 +111,7 @@ internal static partial class SceneryArt
             using (var ruby = Poly(2.5f, 1.05f, 2.75f, 1.35f, 2.5f, 1.7f, 2.25f, 1.35f)) Solid(c, ruby, ArtColor.Rgb(230, 50, 80), 0.03f, 0.4f);
             Halo(c, ArtColor.Rgb(255, 80, 100), 2.5f, 1.37f, 0.45f, 0.5f);
         });
-        yield return Prop(m, "grate", 2.2f, 1f, 0.95f, 0.15f, c =>
+        yield return Prop(m, "grate", 2.2f, 1f, 0.95f, 0.1f, c =>
         {
             // Set in the floor, glowing faintly from below.
             Halo(c, m.Accent, 1.1f, 0.55f, 1.1f, 0.35f);

@@ -51,7 +51,7 @@ internal static partial class SceneryArt
                 Solid(c, blade, i % 3 == 0 ? ArtColor.Rgb(92, 170, 96) : ArtColor.Rgb(60, 140, 88), 0.025f, 0.3f);
             }
         }, new Vector2(0.5f, 0f));
-        yield return Prop(m, "rock", 3.2f, 2.6f, 0.45f, 0.38f, c =>
+        yield return Prop(m, "rock", 3.2f, 2.6f, 0.45f, 0.3f, c =>
         {
             var d = new Ink.Dice(31);
             using (var back = Blob(d, 1.9f, 1.3f, 1.2f, 1.05f)) Solid(c, back, ArtColor.Rgb(82, 92, 112));
@@ -60,7 +60,7 @@ internal static partial class SceneryArt
             using (var moss = Blob(d, 1.5f, 0.55f, 0.7f, 0.2f, 7, 0.3f)) Solid(c, moss, ArtColor.Rgb(70, 130, 90), 0.02f);
             using (var star = Ink.Star(0.7f, 1.55f, 5, 0.22f, 0.09f, 15)) Solid(c, star, coral, 0.02f);
         });
-        yield return Prop(m, "kelp_tower", 2f, 8f, 0.45f, 0.38f, c =>
+        yield return Prop(m, "kelp_tower", 2f, 8f, 0.45f, 0.3f, c =>
         {
             for (int s = 0; s < 2; s++)
             {
@@ -87,36 +87,97 @@ internal static partial class SceneryArt
             }
             FadeBottom(c, 2f, 8f, 6f);
         }, new Vector2(0.5f, 0f));
-        yield return Prop(m, "sunken_ship", 5.2f, 7f, 0.8f, 0.42f, c =>
+        yield return Prop(m, "sunken_ship", 4.8f, 5.6f, 0.8f, 0.2f, c =>
         {
-            // The wreck stands on its stern, bow up and leaning toward the middle; a broken mast trails off.
+            // A wooden ship seen from the side, bow toward the middle and tipped up as it settled: a stern
+            // cabin, portholes with a last glimmer, a hole in the planks, a snapped rail, a broken mast with a
+            // torn sail on its yard, weed trailing from the hull.
+            var wood = ArtColor.Rgb(122, 84, 54);
+            var darkWood = ArtColor.Darken(wood, 0.35f);
+            var brass = ArtColor.Rgb(196, 156, 78);
+            var weedGreen = ArtColor.Rgb(64, 132, 86);
+            var d = new Ink.Dice(41);
             c.Save();
-            c.RotateDegrees(14, 2.6f, 3.5f);
-            var wood = ArtColor.Rgb(112, 78, 52);
-            using (var hull = new SKPath())
+            c.RotateDegrees(-9, 2.4f, 3.6f);
+            // The broken fore mast, a stub behind the main one.
+            using (var stub = Poly(3.55f, 3.4f, 3.55f, 2.05f, 3.66f, 2.2f, 3.72f, 1.95f, 3.8f, 2.15f, 3.8f, 3.4f)) Solid(c, stub, darkWood, 0.03f);
+            // The main mast, its yard, the crow's nest and the torn sail.
+            using (var mast = Rect(2.22f, 0.35f, 0.2f, 3.1f, 0.04f)) Solid(c, mast, ArtColor.Rgb(104, 72, 48), 0.03f);
+            Line(c, darkWood, 0.12f, 1.35f, 1.35f, 3.25f, 1.05f);
+            using (var sail = Poly(1.45f, 1.38f, 3.15f, 1.1f, 3.05f, 1.9f, 2.85f, 1.75f, 2.7f, 2.3f, 2.35f, 2.0f, 2.05f, 2.55f, 1.8f, 2.1f, 1.55f, 2.35f))
             {
-                hull.MoveTo(1.3f, 6.8f);
-                hull.LineTo(1.1f, 2.2f);
-                hull.QuadTo(1.5f, 0.4f, 2.5f, 0.1f);
-                hull.QuadTo(3.5f, 0.6f, 3.8f, 2.3f);
-                hull.LineTo(3.7f, 6.8f);
-                hull.Close();
-                Solid(c, hull, wood);
+                Solid(c, sail, ArtColor.Rgb(214, 204, 172), 0.025f);
+                Ink.RimLight(c, sail, 0.35f, 0.05f);
             }
-            for (int i = 0; i < 9; i++) Line(c, ArtColor.Darken(wood, 0.3f), 0.03f, 1.2f, 2.4f + i * 0.5f, 3.75f, 2.4f + i * 0.5f);
-            // A hole in the planks, portholes, the rail.
-            using (var hole = Blob(new Ink.Dice(41), 2.9f, 4.8f, 0.35f, 0.5f, 8, 0.35f)) Solid(c, hole, ArtColor.Rgb(20, 30, 48), 0.05f, 0f);
-            for (int i = 0; i < 3; i++)
-            {
-                Dot(c, ArtColor.Rgb(176, 140, 70), 2.1f, 1.6f + i * 0.9f, 0.2f);
-                Dot(c, ArtColor.Rgb(22, 36, 60), 2.1f, 1.6f + i * 0.9f, 0.13f);
-            }
-            Line(c, ArtColor.Rgb(150, 110, 70), 0.08f, 3.8f, 2.3f, 3.75f, 6.8f);
-            // The mast, snapped, with a rag of sail.
-            Line(c, ArtColor.Rgb(90, 64, 44), 0.16f, 3.7f, 3.6f, 5.0f, 2.6f);
-            using (var sail = Poly(4.3f, 3.1f, 5.0f, 2.6f, 5.1f, 3.8f, 4.6f, 3.6f)) Solid(c, sail, ArtColor.Rgb(200, 190, 160), 0.02f);
+            using (var tear = Blob(d, 2.65f, 1.5f, 0.14f, 0.1f, 7, 0.3f)) Solid(c, tear, ArtColor.Rgb(24, 50, 86), 0.015f, 0f);
+            using (var nest = Poly(2.02f, 0.55f, 2.62f, 0.55f, 2.55f, 0.85f, 2.09f, 0.85f)) Solid(c, nest, wood, 0.03f);
+            Line(c, ArtColor.Rgb(86, 70, 50), 0.025f, 2.32f, 0.4f, 4.45f, 2.9f);
+            // The hull: a raised stern cabin, the deck, an upswept bow, the keel.
+            using var hull = new SKPath();
+            hull.MoveTo(0.12f, 2.7f);
+            hull.LineTo(1.3f, 2.7f);
+            hull.LineTo(1.3f, 3.35f);
+            hull.LineTo(3.9f, 3.35f);
+            hull.QuadTo(4.4f, 3.28f, 4.75f, 2.95f);
+            hull.QuadTo(4.55f, 4.35f, 3.4f, 5.0f);
+            hull.QuadTo(1.9f, 5.4f, 0.5f, 5.0f);
+            hull.QuadTo(0.08f, 4.2f, 0.12f, 2.7f);
+            hull.Close();
+            Solid(c, hull, wood);
+            c.Save();
+            c.ClipPath(hull, SKClipOperation.Intersect, true);
+            for (int i = 0; i < 5; i++) Line(c, darkWood, 0.035f, 0f, 3.72f + i * 0.34f, 2.4f, 3.8f + i * 0.36f, 4.8f, 3.4f + i * 0.38f);
+            using (var band = Rect(0f, 3.33f, 4.8f, 0.16f)) { using var f = Ink.Fill(ArtColor.Lighten(wood, 0.25f)); c.DrawPath(band, f); }
+            Ink.BottomShade(c, hull, 0.35f, 0.45f);
             c.Restore();
-            using (var weed = Blob(new Ink.Dice(42), 2.2f, 6.7f, 1.6f, 0.3f, 8, 0.3f)) Solid(c, weed, ArtColor.Rgb(54, 110, 80), 0.02f);
+            Ink.RimLight(c, hull, 0.4f, 0.06f);
+            // The stern cabin's window, portholes along the side (one still glowing), the hole, barnacles.
+            using (var window = Rect(0.42f, 2.88f, 0.5f, 0.3f, 0.05f)) Solid(c, window, ArtColor.Rgb(24, 44, 72), 0.03f, 0f);
+            for (int i = 0; i < 4; i++)
+            {
+                float x = 1.35f + i * 0.68f;
+                Dot(c, ArtColor.Darken(brass, 0.3f), x, 3.88f, 0.19f);
+                Dot(c, brass, x, 3.88f, 0.16f);
+                Dot(c, i == 1 ? ArtColor.Rgb(150, 240, 220) : ArtColor.Rgb(22, 40, 66), x, 3.88f, 0.1f);
+                if (i == 1) Halo(c, ArtColor.Rgb(150, 255, 230), x, 3.88f, 0.4f, 0.55f);
+            }
+            using (var hole = Poly(2.2f, 4.45f, 2.45f, 4.3f, 2.6f, 4.5f, 2.85f, 4.38f, 3.0f, 4.7f, 2.8f, 4.95f, 2.45f, 4.88f, 2.25f, 5.0f))
+                Solid(c, hole, ArtColor.Rgb(14, 26, 44), 0.04f, 0f);
+            for (int i = 0; i < 12; i++) Dot(c, ArtColor.Rgb(176, 170, 150), d.Range(0.6f, 3.8f), d.Range(4.3f, 4.95f), d.Range(0.03f, 0.06f));
+            // The rail: whole at the stern, snapped in the middle, one length hanging over the side.
+            using (var rail = Ink.Stroke(ArtColor.Rgb(150, 112, 72), 0.07f))
+            {
+                c.DrawLine(0.12f, 2.35f, 1.3f, 2.35f, rail);
+                for (int i = 0; i < 5; i++) c.DrawLine(0.2f + i * 0.27f, 2.35f, 0.2f + i * 0.27f, 2.7f, rail);
+                c.DrawLine(1.35f, 3.0f, 2.75f, 3.0f, rail);
+                for (int i = 0; i < 6; i++) c.DrawLine(1.45f + i * 0.26f, 3.0f, 1.45f + i * 0.26f, 3.35f, rail);
+                c.DrawLine(3.25f, 3.35f, 3.25f, 3.1f, rail);
+                c.DrawLine(3.6f, 3.35f, 3.6f, 3.05f, rail);
+                c.DrawLine(3.6f, 3.05f, 4.05f, 3.55f, rail);
+                c.DrawLine(4.05f, 3.55f, 4.1f, 3.85f, rail);
+            }
+            c.Restore();
+            // Weed: a mound under the keel and strands trailing from the hull, swaying toward the middle.
+            for (int i = 0; i < 9; i++)
+            {
+                float x = 0.5f + i * 0.42f, top = d.Range(3.9f, 4.7f) + (i < 4 ? 0.2f : -0.2f), lean = d.Range(0.1f, 0.35f);
+                using var strand = new SKPath();
+                strand.MoveTo(x - 0.06f, 5.55f);
+                strand.QuadTo(x + lean - 0.12f, (top + 5.55f) * 0.5f, x + lean, top);
+                strand.QuadTo(x + lean + 0.04f, (top + 5.55f) * 0.5f, x + 0.07f, 5.55f);
+                strand.Close();
+                Solid(c, strand, i % 3 == 0 ? ArtColor.Lighten(weedGreen, 0.15f) : weedGreen, 0.02f, 0.3f);
+            }
+            using (var mound = Blob(new Ink.Dice(42), 2.3f, 5.45f, 2.1f, 0.22f, 9, 0.25f)) Solid(c, mound, ArtColor.Rgb(48, 100, 74), 0.02f);
+            foreach (var (x, y) in new[] { (1.45f, 3.4f), (3.0f, 3.3f) })
+            {
+                using var drape = new SKPath();
+                drape.MoveTo(x - 0.1f, y);
+                drape.QuadTo(x - 0.02f, y + 0.5f, x + 0.08f, y + 0.9f);
+                drape.QuadTo(x + 0.06f, y + 0.45f, x + 0.12f, y);
+                drape.Close();
+                Solid(c, drape, weedGreen, 0.015f, 0.3f);
+            }
         });
         yield return Light(m, "plankton", 1.8f, 1.8f, c =>
         {
@@ -129,7 +190,7 @@ internal static partial class SceneryArt
                 Dot(c, ArtColor.Lighten(col, 0.5f), x, y, r);
             }
         });
-        yield return Prop(m, "chest", 1.5f, 1.3f, 0.95f, 0.2f, c =>
+        yield return Prop(m, "chest", 1.5f, 1.3f, 0.95f, 0.12f, c =>
         {
             var wood = ArtColor.Rgb(128, 82, 44);
             var gold = ArtColor.Rgb(220, 176, 80);

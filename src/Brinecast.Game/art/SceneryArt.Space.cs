@@ -42,7 +42,7 @@ internal static partial class SceneryArt
                 Dot(c, ArtColor.Lighten(rock, 0.1f), x + r * 0.25f, y + r * 0.25f, r * 0.6f);
             }
         });
-        yield return Prop(m, "planet", 6.4f, 4.4f, 0.45f, 0.35f, c =>
+        yield return Prop(m, "planet", 6.4f, 4.4f, 0.45f, 0.3f, c =>
         {
             // A ringed planet far off: banded, with a ring tilted across it (back half behind, front half over).
             var body = ArtColor.Rgb(200, 140, 190);
@@ -69,7 +69,7 @@ internal static partial class SceneryArt
             using (var front = Ink.Stroke(ArtColor.Rgb(230, 210, 170), 0.22f)) c.DrawPath(ring, front);
             c.Restore();
         });
-        yield return Prop(m, "station", 5f, 6f, 0.8f, 0.4f, c =>
+        yield return Prop(m, "station", 5f, 6f, 0.8f, 0.2f, c =>
         {
             var hull = ArtColor.Rgb(170, 170, 190);
             c.Save();

@@ -48,7 +48,7 @@ internal static partial class SceneryArt
     /// <summary>The floor's base under the strip's haze: the colour of its last rows and of everything below it.</summary>
     static SKColor Hazed(MapPalette map) => ArtColor.Mix(FloorBase(map), map.WaterAt(1f), FLOOR_HAZE);
 
-    const float FLOOR_HAZE = 0.42f;
+    const float FLOOR_HAZE = 0.24f;
 
     static SKColor FloorBase(MapPalette map) => map.Name switch
     {

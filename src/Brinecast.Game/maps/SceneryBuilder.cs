@@ -24,7 +24,7 @@ public static class SceneryBuilder
 
     public sealed record ItemValues(string sprite, int band, int layer, int count, Vector2 scale, SceneryMotion motion, bool additive);
 
-    public sealed record Values(uint seed, float parallaxTop, float laneHalfWidth, float sideSpread, float viewMargin,
+    public sealed record Values(uint seed, float parallaxTop, float laneHalfWidth, float sideSpread, float viewHalfWidth, float viewMargin,
         Layer[] layers, int glowOrder, int floorOrder, int floorPropOrder, SceneryMotions motions, MapValues[] maps);
 
     public static Values Read(ValueSection v)
@@ -69,7 +69,7 @@ public static class SceneryBuilder
             maps[m] = new MapValues(bands, items, glows, floorProps);
         }
         var floor = v.Section("floor");
-        return new Values((uint)v.Int("seed"), v.Float("parallaxTop"), v.Float("laneHalfWidth"), v.Float("sideSpread"), v.Float("viewMargin"),
+        return new Values((uint)v.Int("seed"), v.Float("parallaxTop"), v.Float("laneHalfWidth"), v.Float("sideSpread"), v.Float("viewHalfWidth"), v.Float("viewMargin"),
             layers, v.Int("glowSortingOrder"), floor.Int("sortingOrder"), floor.Int("propSortingOrder"), motions, maps);
     }
 
@@ -106,7 +106,7 @@ public static class SceneryBuilder
         var mv = index < values.maps.Length && values.layers.Length > 0 ? values.maps[index] : new MapValues([], [], [], []);
 
         var items = Items(mv, art);
-        var spots = SceneryLayout.Place(items, mv.bands, values.laneHalfWidth, values.sideSpread, values.seed + (uint)index * 7919u);
+        var spots = SceneryLayout.Place(items, mv.bands, values.laneHalfWidth, values.sideSpread, values.viewHalfWidth, values.seed + (uint)index * 7919u);
         var props = new List<SceneryProp>(spots.Length * 2 + mv.floorProps.Length);
         uint phaseSeed = values.seed ^ 0x5bd1e995u;
         foreach (var spot in spots)

@@ -30,18 +30,23 @@ public readonly record struct ScenerySpot(int item, float x, float y, float scal
 /// <summary>
 /// Lays a map's props out along its water, the same way every time for a seed: each kind is spread evenly
 /// down its band (jittered within equal slots), left and right in turn, pushed out to the sides so no prop
-/// reaches into the fish lane in the middle.
+/// reaches into the fish lane in the middle, and kept inside the view: a prop that would run past the side
+/// of the view comes in toward the lane, and one wider than the room beside the lane stands at the lane's
+/// edge, so only its outer end (the back; props face the middle) is cut off. A prop that would cover one
+/// placed before it (list the big ones first) crosses to the other side when that side is free there.
 /// </summary>
 public static class SceneryLayout
 {
     /// <param name="bands">depth bands as (from, to) in meters below the map's surface</param>
     /// <param name="laneHalfWidth">half the width of the fish lane: no prop comes nearer the middle</param>
     /// <param name="sideSpread">how far past the lane the inner edge of a prop may lie</param>
-    public static ScenerySpot[] Place(IReadOnlyList<SceneryItem> items, IReadOnlyList<Vector2> bands, float laneHalfWidth, float sideSpread, uint seed)
+    /// <param name="viewHalfWidth">half the width of the view: a prop's outer edge stays inside it where there is room</param>
+    public static ScenerySpot[] Place(IReadOnlyList<SceneryItem> items, IReadOnlyList<Vector2> bands, float laneHalfWidth, float sideSpread, float viewHalfWidth, uint seed)
     {
         int total = 0;
         for (int i = 0; i < items.Count; i++) total += Math.Max(0, items[i].count);
         var spots = new ScenerySpot[total];
+        var halves = new Vector2[total];
         var dice = new Dice(seed);
         int n = 0;
         for (int i = 0; i < items.Count; i++)
@@ -61,11 +66,33 @@ public static class SceneryLayout
                 depth = to - from <= halfH * 2 ? (from + to) * 0.5f : Math.Clamp(depth, from + halfH, to - halfH);
                 bool right = (k % 2 == 0) == rightFirst;
                 float inner = laneHalfWidth + sideSpread * dice.Next();
-                float x = (inner + halfW) * (right ? 1f : -1f);
-                spots[n++] = new ScenerySpot(i, x, -depth, scale, right);
+                if (inner + halfW * 2 > viewHalfWidth) inner = MathF.Max(laneHalfWidth, viewHalfWidth - halfW * 2);
+                float x = inner + halfW;
+                if (Covers(spots, halves, n, x, -depth, halfW, halfH, right) && !Covers(spots, halves, n, x, -depth, halfW, halfH, !right)) right = !right;
+                halves[n] = new Vector2(halfW, halfH);
+                spots[n++] = new ScenerySpot(i, right ? x : -x, -depth, scale, right);
             }
         }
         return spots;
+    }
+
+    /// <summary>Whether a prop centred at (±x, y) on one side would overlap one of the first <paramref name="count"/> placed.</summary>
+    static bool Covers(ScenerySpot[] spots, Vector2[] halves, int count, float x, float y, float halfW, float halfH, bool right)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            var s = spots[k];
+            if (s.right != right) continue;
+            if (MathF.Abs(MathF.Abs(s.x) - x) < halves[k].X + halfW && MathF.Abs(s.y - y) < halves[k].Y + halfH) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How much of a prop's width lies inside the view, from its inner edge to the view's side (meters).</summary>
+    public static float VisibleWidth(ScenerySpot spot, float width, float viewHalfWidth)
+    {
+        float inner = MathF.Abs(spot.x) - width * 0.5f;
+        return Math.Clamp(MathF.Min(inner + width, viewHalfWidth) - inner, 0f, width);
     }
 
     /// <summary>The height a prop is drawn at: level with the camera at its own height, drifting by the factor of the camera's travel.</summary>

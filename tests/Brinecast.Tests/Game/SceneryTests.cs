@@ -26,7 +26,7 @@ public class SceneryTests
         // A misspelt sprite would leave its kind out of the sea without a word.
         Assert.Equal(mv.items.Length, items.Length);
         Assert.InRange(mv.bands.Length, 3, 4);
-        var spots = SceneryLayout.Place(items, mv.bands, values.laneHalfWidth, values.sideSpread, values.seed + (uint)type);
+        var spots = SceneryLayout.Place(items, mv.bands, values.laneHalfWidth, values.sideSpread, values.viewHalfWidth, values.seed + (uint)type);
         Assert.Equal(items.Sum(i => i.count), spots.Length);
         var bandsUsed = new HashSet<int>();
         foreach (var spot in spots)
@@ -40,7 +40,21 @@ public class SceneryTests
             Assert.True(MathF.Abs(spot.x) - halfW >= values.laneHalfWidth - 1e-4f, $"{item.sprite} at x {spot.x} reaches into the fish lane");
             Assert.True(MathF.Abs(spot.x) - halfW <= values.laneHalfWidth + values.sideSpread + 1e-4f, $"{item.sprite} at x {spot.x} is pushed out of sight");
             Assert.Equal(spot.x > 0, spot.right);
+            // The part that faces the middle is in view: at most a sliver of the widest props' backs is cut off.
+            float visible = SceneryLayout.VisibleWidth(spot, halfW * 2, values.viewHalfWidth);
+            Assert.True(visible >= halfW * 2 * 0.85f, $"{item.sprite} at x {spot.x} shows only {visible:0.0} of its {halfW * 2:0.0} m in the view");
             bandsUsed.Add(item.band);
+        }
+        // Nothing covers the one-off centrepieces (the wreck, the throne hall, the bridge…) where they stand.
+        foreach (var big in spots.Where(s => items[s.item].count == 1))
+        {
+            var bs = items[big.item].size * big.scale * 0.5f;
+            foreach (var other in spots.Where(s => !s.Equals(big) && s.right == big.right && !items[s.item].additive))
+            {
+                var os = items[other.item].size * other.scale * 0.5f;
+                bool overlaps = MathF.Abs(other.x - big.x) < bs.X + os.X && MathF.Abs(other.y - big.y) < bs.Y + os.Y;
+                Assert.False(overlaps, $"{items[other.item].sprite} at ({other.x}, {other.y}) covers {items[big.item].sprite}");
+            }
         }
         // Every band has something in it, and the deep ones carry a light of their own.
         Assert.Equal(mv.bands.Length, bandsUsed.Count);
@@ -57,11 +71,43 @@ public class SceneryTests
             new SceneryItem("b", new Vector2(1, 8), 1, 1, 4, new Vector2(1, 1), SceneryMotion.Sway, false),
         };
         Vector2[] bands = [new(4, 60), new(60, 130)];
-        var first = SceneryLayout.Place(items, bands, 3, 1.5f, 42);
-        Assert.Equal(first, SceneryLayout.Place(items, bands, 3, 1.5f, 42));
-        Assert.NotEqual(first, SceneryLayout.Place(items, bands, 3, 1.5f, 43));
+        var first = SceneryLayout.Place(items, bands, 3, 1.5f, 9, 42);
+        Assert.Equal(first, SceneryLayout.Place(items, bands, 3, 1.5f, 9, 42));
+        Assert.NotEqual(first, SceneryLayout.Place(items, bands, 3, 1.5f, 9, 43));
         // Each kind goes down both sides in turn.
         Assert.Equal(3, first.Take(6).Count(s => s.right));
+    }
+
+    [Theory]
+    [InlineData(1.0f, 7.3f)] // a small prop: anywhere in the spread, whole in the view
+    [InlineData(3.5f, 7.3f)] // fits only if it comes in from the spread toward the lane
+    [InlineData(4.7f, 7.3f)] // exactly the room beside the lane
+    [InlineData(6.5f, 7.3f)] // wider than the room: at the lane's edge, its back off the side
+    [InlineData(3.0f, 4.0f)] // a narrow view
+    public void A_prop_stays_in_the_view_where_there_is_room_and_never_enters_the_fish_lane(float width, float viewHalfWidth)
+    {
+        const float lane = 2.6f, spread = 2f;
+        var items = new[] { new SceneryItem("wide", new Vector2(width, 2), 0, 0, 40, new Vector2(1, 1), SceneryMotion.None, false) };
+        foreach (var spot in SceneryLayout.Place(items, [new Vector2(0, 200)], lane, spread, viewHalfWidth, 7))
+        {
+            float inner = MathF.Abs(spot.x) - width * 0.5f;
+            Assert.InRange(inner, lane - 1e-4f, lane + spread + 1e-4f);
+            Assert.Equal(MathF.Min(width, viewHalfWidth - lane), SceneryLayout.VisibleWidth(spot, width, viewHalfWidth), 3);
+        }
+    }
+
+    [Fact]
+    public void A_prop_that_would_cover_one_placed_before_it_crosses_to_the_other_side()
+    {
+        var items = new[]
+        {
+            new SceneryItem("wreck", new Vector2(4.5f, 20), 0, 0, 1, new Vector2(1, 1), SceneryMotion.None, false),
+            new SceneryItem("car", new Vector2(2, 1.5f), 0, 2, 6, new Vector2(1, 1), SceneryMotion.None, false),
+        };
+        var spots = SceneryLayout.Place(items, [new Vector2(100, 124)], 2.6f, 1f, 7.3f, 5);
+        var wreck = spots[0];
+        // Six cars down a band the wreck fills: every one on the other side, none left alternating onto it.
+        Assert.All(spots.Skip(1), car => Assert.NotEqual(wreck.right, car.right));
     }
 
     [Theory]
