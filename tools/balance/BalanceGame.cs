@@ -25,6 +25,8 @@ public sealed class BalanceGame
     readonly List<GameSample> samples = new();
     readonly List<UpgradePurchase> purchases = new();
     readonly List<SkillPurchase> skillPurchases = new();
+    readonly List<BossRound> bossRounds = new();
+    int roundsWon, roundsLost;
     int[] skillLevels = Array.Empty<int>();
     readonly List<string> firstErrors = new();
     readonly int[] levels = new int[kinds.Length];
@@ -84,6 +86,7 @@ public sealed class BalanceGame
         {
             lastSpend = 0;
             h.Step();
+            WatchBossRounds(h.Run);
             if (frame % framesPerSample == 0) Sample();
         }
         if (totalFrames % framesPerSample != 0) Sample();
@@ -91,7 +94,7 @@ public sealed class BalanceGame
         MoneyData.OnChangeMoneyEvent -= OnMoneyChanged;
         upgrades.OnUpgradeEvent -= OnUpgrade;
         skills.OnChangeLevelEvent -= OnSkillLevel;
-        return new GameRecord(seed, minutes, samples, purchases, h.Logger.ErrorCount, firstErrors, wall.Elapsed.TotalSeconds, skillPurchases);
+        return new GameRecord(seed, minutes, samples, purchases, h.Logger.ErrorCount, firstErrors, wall.Elapsed.TotalSeconds, skillPurchases, bossRounds);
     }
 
     /// <summary>The end of each map's depth range, from the game's own map table.</summary>
@@ -107,6 +110,16 @@ public sealed class BalanceGame
     }
 
     double Seconds => frame * (double)HeadlessHost.FIXED_DELTA;
+
+    /// <summary>Notes each boss round as it is judged, with the map it was played on (the next map opens only later, at the clear screen's tap).</summary>
+    void WatchBossRounds(RunContext run)
+    {
+        var stats = run.GetState<BossRoundStats>();
+        if (stats.won == roundsWon && stats.lost == roundsLost) return;
+        int map = UserMapData.GetCurrentMap();
+        for (; roundsWon < stats.won; roundsWon++) bossRounds.Add(new BossRound(Seconds, map, true));
+        for (; roundsLost < stats.lost; roundsLost++) bossRounds.Add(new BossRound(Seconds, map, false));
+    }
 
     void OnMoneyChanged()
     {

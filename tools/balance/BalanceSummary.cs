@@ -99,6 +99,26 @@ public static class BalanceSummary
         return result;
     }
 
+    /// <summary>
+    /// The boss rounds of one map over all games: how many games played one, the share of those that won their
+    /// first, and the median number of rounds a game took to win (of the games that won).
+    /// </summary>
+    public static BossFigure Boss(IReadOnlyList<GameRecord> games, int map)
+    {
+        int played = 0, firstWon = 0;
+        var tries = new List<double>();
+        foreach (var g in games)
+        {
+            var mine = (g.BossRounds ?? Array.Empty<BossRound>()).Where(r => r.Map == map).OrderBy(r => r.Seconds).ToList();
+            if (mine.Count == 0) continue;
+            played++;
+            if (mine[0].Won) firstWon++;
+            int win = mine.FindIndex(r => r.Won);
+            if (win >= 0) tries.Add(win + 1);
+        }
+        return new BossFigure(map, played, firstWon, Median(tries));
+    }
+
     public static ThresholdFigure Threshold(IReadOnlyList<GameRecord> games, BossThreshold threshold)
     {
         var perGame = games.Select(g => MinutesToReach(g, threshold.SwingValue)).ToList();

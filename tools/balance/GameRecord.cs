@@ -9,4 +9,5 @@ public sealed record GameRecord(
     int Errors,
     IReadOnlyList<string> FirstErrors,
     double WallSeconds,
-    IReadOnlyList<SkillPurchase>? SkillPurchases = null);
+    IReadOnlyList<SkillPurchase>? SkillPurchases = null,
+    IReadOnlyList<BossRound>? BossRounds = null);

@@ -120,15 +120,22 @@ public static class SummaryMarkdown
         sb.AppendLine();
         sb.AppendLine(F($"From beating the boss before it (the start, for the first map) to the map's own boss opening; the ratio is each game's time on the map over its time on the map before (aim {MAP_RATIO_FROM:0.0}–{MAP_RATIO_TO:0.0}). \"Beaten\" is when the map's boss fell."));
         sb.AppendLine();
-        sb.AppendLine("| Map | Games that got there | Median minutes on the map | Median ratio to the map before | Boss beaten in | Median minute beaten |");
-        sb.AppendLine("|---|---:|---:|---:|---:|---:|");
-        foreach (var m in BalanceSummary.Maps(games, thresholds))
+        sb.AppendLine("| Map | Games that got there | Median minutes on the map | Median ratio to the map before | Boss beaten in | Median minute beaten | First boss round won | Median rounds to win |");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        var maps = BalanceSummary.Maps(games, thresholds);
+        for (int k = 0; k < maps.Count; k++)
         {
+            var m = maps[k];
             string ratio = m.MedianRatioToPrevious is double r
                 ? F($"{r:0.00}{(r < MAP_RATIO_FROM || r > MAP_RATIO_TO ? " (outside the aim)" : "")}")
                 : "–";
-            sb.AppendLine(F($"| {m.Threshold.MapName} | {m.Played} | {Min(m.MedianMinutes)} | {ratio} | {m.Cleared} | {Min(m.MedianMinutesToClear)} |"));
+            var boss = BalanceSummary.Boss(games, k);
+            string first = boss.Played > 0 ? F($"{boss.FirstWon} of {boss.Played} ({100 * boss.FirstTryShare:0} %)") : "–";
+            string tries = boss.MedianTriesToWin is double t ? F($"{t:0.#}") : "–";
+            sb.AppendLine(F($"| {m.Threshold.MapName} | {m.Played} | {Min(m.MedianMinutes)} | {ratio} | {m.Cleared} | {Min(m.MedianMinutesToClear)} | {first} | {tries} |"));
         }
+        sb.AppendLine();
+        sb.AppendLine(F($"The built-in player steers imperfectly in a boss round (it lets some items go and misses some trash), like a casual player; the aim is that it wins 40–80 % of its first rounds."));
         sb.AppendLine();
     }
 

@@ -80,6 +80,26 @@ public class BalanceSummaryTests
         Assert.Equal((0, null), (figures[2].Played, figures[2].MedianMinutes));
     }
 
+    [Fact]
+    public void A_maps_boss_figure_counts_first_rounds_won_and_the_rounds_each_game_took_to_win()
+    {
+        GameRecord With(params BossRound[] rounds) => Game(1, 60, Samples(0, 10)) with { BossRounds = rounds };
+        var games = new[]
+        {
+            With(new BossRound(100, 0, true), new BossRound(900, 1, false), new BossRound(990, 1, true)),
+            With(new BossRound(120, 0, false), new BossRound(200, 0, false), new BossRound(300, 0, true)),
+            With(new BossRound(130, 0, false)),
+            With(),
+        };
+
+        var sea = BalanceSummary.Boss(games, 0);
+        var dungeon = BalanceSummary.Boss(games, 1);
+
+        Assert.Equal((3, 1, 2.0), (sea.Played, sea.FirstWon, sea.MedianTriesToWin));
+        Assert.Equal((1, 0, 2.0), (dungeon.Played, dungeon.FirstWon, dungeon.MedianTriesToWin));
+        Assert.Equal((0, null), (BalanceSummary.Boss(games, 2).Played, BalanceSummary.Boss(games, 2).MedianTriesToWin));
+    }
+
     // Each character is one look ten seconds after the one before: 'a' something was affordable since the last
     // look, '.' nothing was. The first look is the start and speaks for no stretch.
     [Theory]
