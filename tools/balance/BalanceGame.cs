@@ -26,7 +26,7 @@ public sealed class BalanceGame
     readonly List<UpgradePurchase> purchases = new();
     readonly List<SkillPurchase> skillPurchases = new();
     readonly List<BossRound> bossRounds = new();
-    int roundsWon, roundsLost;
+    int roundsStarted, roundsWon, roundsLost, roundMap;
     int[] skillLevels = Array.Empty<int>();
     readonly List<string> firstErrors = new();
     readonly int[] levels = new int[kinds.Length];
@@ -111,14 +111,18 @@ public sealed class BalanceGame
 
     double Seconds => frame * (double)HeadlessHost.FIXED_DELTA;
 
-    /// <summary>Notes each boss round as it is judged, with the map it was played on (the next map opens only later, at the clear screen's tap).</summary>
+    /// <summary>Notes each boss round as it is judged, with the map it was played on.</summary>
     void WatchBossRounds(RunContext run)
     {
         var stats = run.GetState<BossRoundStats>();
-        if (stats.won == roundsWon && stats.lost == roundsLost) return;
-        int map = UserMapData.GetCurrentMap();
-        for (; roundsWon < stats.won; roundsWon++) bossRounds.Add(new BossRound(Seconds, map, true));
-        for (; roundsLost < stats.lost; roundsLost++) bossRounds.Add(new BossRound(Seconds, map, false));
+        // The map is noted as a round starts: a won round counts only after the clear has opened the next map.
+        if (stats.started != roundsStarted)
+        {
+            roundsStarted = stats.started;
+            roundMap = UserMapData.GetCurrentMap();
+        }
+        for (; roundsWon < stats.won; roundsWon++) bossRounds.Add(new BossRound(Seconds, roundMap, true));
+        for (; roundsLost < stats.lost; roundsLost++) bossRounds.Add(new BossRound(Seconds, roundMap, false));
     }
 
     void OnMoneyChanged()

@@ -11,7 +11,8 @@ public sealed class BalanceOptions
         "  --minutes M    simulated minutes per game (default 40)\n" +
         "  --out DIR      where the plots, summary.md and samples.json go (default tools/balance/out)\n" +
         "  --seed-base S  the first seed (default 1)\n" +
-        "  --parallel P   games played at once (default: one per core, as memory allows)";
+        "  --parallel P   games played at once (default: one per core, as memory allows)\n" +
+        "  --boss-trials N  instead: N fresh games on each map at its boss, the first round each plays, won or lost";
 
     public int Games { get; private init; } = 12;
     public double Minutes { get; private init; } = 40;
@@ -19,6 +20,7 @@ public sealed class BalanceOptions
     public int SeedBase { get; private init; } = 1;
     public int? Parallel { get; private init; }
     public bool Help { get; private init; }
+    public int? BossTrials { get; private init; }
 
     /// <summary>Reads the switches; on a bad one returns null and says why in error.</summary>
     public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -29,6 +31,7 @@ public sealed class BalanceOptions
         int? parallel = null;
         string? outDir = null;
         bool help = false;
+        int? bossTrials = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -58,6 +61,10 @@ public sealed class BalanceOptions
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) || p < 1) return Fail($"--parallel must be a whole number of at least 1, not {v}", out error);
                     parallel = p;
                     break;
+                case "--boss-trials":
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1) return Fail($"--boss-trials must be a whole number of at least 1, not {v}", out error);
+                    bossTrials = n;
+                    break;
                 case "--out":
                     outDir = v;
                     break;
@@ -66,7 +73,7 @@ public sealed class BalanceOptions
             }
         }
         if ((long)seedBase + games - 1 > int.MaxValue) return Fail("--seed-base plus --games runs past the largest seed", out error);
-        return new BalanceOptions { Games = games, Minutes = minutes, OutDir = outDir, SeedBase = seedBase, Parallel = parallel, Help = help };
+        return new BalanceOptions { Games = games, Minutes = minutes, OutDir = outDir, SeedBase = seedBase, Parallel = parallel, Help = help, BossTrials = bossTrials };
     }
 
     static BalanceOptions? Fail(string message, out string? error)

@@ -15,6 +15,13 @@ if (options.Help)
     return 0;
 }
 
+if (options.BossTrials is int trials)
+{
+    var found = BossTrials.Run(trials, options.SeedBase, options.Parallel ?? Environment.ProcessorCount);
+    Console.Write(BossTrials.Markdown(found));
+    return 0;
+}
+
 string outDir = Path.GetFullPath(options.OutDir ?? Path.Combine(RepoRoot(), "tools", "balance", "out"));
 Directory.CreateDirectory(outDir);
 int parallel = options.Parallel ?? BalanceRun.DefaultParallel(options.Games);

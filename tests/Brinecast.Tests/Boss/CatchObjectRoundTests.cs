@@ -11,7 +11,8 @@ public class CatchObjectRoundTests
     [InlineData("iiiii", true)]
     [InlineData("iiii", false)]
     [InlineData("iitiit", false)]
-    [InlineData("titiiii", true)]
+    [InlineData("tiiiii", true)]
+    [InlineData("itiiii", true)]
     public void The_round_is_won_with_the_goal_of_items_whatever_the_trash(string hooks, bool won)
     {
         using var b = new BossSceneHost(BossSceneHost.BOSS_LEVELS[0]);
@@ -30,13 +31,14 @@ public class CatchObjectRoundTests
     }
 
     [Fact]
-    public void Trash_takes_a_place_on_the_bait_so_three_trash_leave_room_for_four_items()
+    public void Trash_takes_a_place_on_the_bait_so_two_trash_leave_room_for_only_four_items()
     {
         using var b = new BossSceneHost(BossSceneHost.BOSS_LEVELS[0]);
         b.StartRound();
-        Assert.Equal(7, b.S.Hold.MaxFish);
+        // The Sea's boss throws six items: the bait holds six objects, one more than the goal.
+        Assert.Equal(6, b.S.Hold.MaxFish);
 
-        b.HookInOrder("tttiiii");
+        b.HookInOrder("ttiiii");
         // The hold is full: the next item is not taken.
         b.Boss.boss.ThrowCatchObject();
         var extra = b.Round.catchObjectFishes.First(f => f.GameObject.ActiveSelf && !f.IsCathced);

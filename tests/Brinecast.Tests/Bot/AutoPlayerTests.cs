@@ -56,6 +56,8 @@ public class AutoPlayerTests
             {
                 SavedPrefs.SetInt("Swing_Upgrade", 39);
                 SavedPrefs.SetUInt("Money", 5_000_000);
+                // The boss marked beaten, so no round takes the player on to the next map: the lock stays.
+                SavedPrefs.SetBool("BossClear_0", true);
                 SavedPrefs.Save();
             }
             using var host = new TestHost(new BrinecastGame(autoplay: true), dataRoot: root, seed: 6);
