@@ -14,7 +14,7 @@ internal static class MapPriceFactors
     {
         MapType.Sea => 1.104,
         MapType.Dungeon => 8.14,
-        MapType.City => 41.2,
+        MapType.City => 44.5,
         MapType.Apocalypse => 195.3,
         MapType.Space => 843.4,
         _ => throw new ArgumentOutOfRangeException(nameof(map)),
