@@ -78,8 +78,10 @@ public class MapFishTests(ArtFixture art)
         }
     }
 
+    public static TheoryData<MapType> AllMaps => new(Enum.GetValues<MapType>());
+
     [Theory]
-    [MemberData(nameof(Maps))]
+    [MemberData(nameof(AllMaps))]
     public void Prices_climb_a_sea_like_ladder_times_the_maps_factor(MapType map)
     {
         using var host = new TestHost();
@@ -88,7 +90,7 @@ public class MapFishTests(ArtFixture art)
         int third = fish.Count / 3;
         var shallow = fish.Take(third).ToList();
         var deep = fish.Skip(fish.Count - third).ToList();
-        Assert.True(deep.Average(z => z.FishPrice) > shallow.Average(z => z.FishPrice) * 10, "the deep third pays far more");
+        Assert.True(deep.Average(z => (double)z.FishPrice) > shallow.Average(z => (double)z.FishPrice) * 10, "the deep third pays far more");
         Assert.True(shallow.Max(z => z.FishPrice) < deep.Min(z => z.FishPrice), "a shallow fish sells for more than a deep one");
         var (cheapLow, cheapHigh) = MapPriceFactors.Range(map, 1, 5);
         var (bestLow, bestHigh) = MapPriceFactors.Range(map, 800, 3000);
@@ -97,6 +99,8 @@ public class MapFishTests(ArtFixture art)
         // The best payer is one of the rarest, deepest kinds.
         var best = fish.MaxBy(z => z.FishPrice)!;
         Assert.True(best.topY <= -150f, $"{best.FishIndex}, the best payer, lives from {-best.topY} m");
+        // The best fish, times the critical sale and the skill bonuses, still fits a 32-bit price.
+        Assert.True(best.FishPrice * 100L < int.MaxValue, $"{best.FishIndex} sells for {best.FishPrice}");
     }
 
     [Theory]

@@ -82,26 +82,6 @@ public class WastelandAndSpaceTableTests(ArtFixture art)
     }
 
     [Theory]
-    [MemberData(nameof(Maps))]
-    public void Prices_are_a_sea_like_ladder_times_the_map_factor(MapType map)
-    {
-        using var host = new TestHost();
-        var fish = Load(host, map).Where(z => z.FishType != FishType.Trash && !IsFollower(z))
-            .OrderBy(z => -(z.topY + z.bottomY) / 2f).ToList();
-        int third = fish.Count / 3;
-        var shallow = fish.Take(third).ToList();
-        var deep = fish.Skip(fish.Count - third).ToList();
-        Assert.True(deep.Average(z => (double)z.FishPrice) > shallow.Average(z => (double)z.FishPrice) * 10, "the deep third should pay ten times the shallow third");
-        Assert.True(shallow.Max(z => z.FishPrice) < deep.Min(z => z.FishPrice), "a shallow fish sells for more than a deep one");
-        var (cheapLow, cheapHigh) = MapPriceFactors.Range(map, 1, 5);
-        var (bestLow, bestHigh) = MapPriceFactors.Range(map, 800, 3000);
-        Assert.InRange(shallow.Min(z => z.FishPrice), cheapLow, cheapHigh);
-        Assert.InRange(fish.Max(z => z.FishPrice), bestLow, bestHigh);
-        // The best fish, times the critical sale and the skill bonuses, still fits a 32-bit price.
-        Assert.True(fish.Max(z => (long)z.FishPrice) * 100 < int.MaxValue);
-    }
-
-    [Theory]
     [MemberData(nameof(MapsOnly))]
     public void Each_20_m_slice_is_lively_and_three_slices_fit_the_pools(MapType map)
     {
