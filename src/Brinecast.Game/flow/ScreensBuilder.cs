@@ -70,6 +70,7 @@ public static class ScreensBuilder
         var depth = depthRt.AddComponent<DepthLabel>();
         depth.label = Ui.OutlinedLabel(depthRt, "0m", dv.Float("fontSize"), TextAlign.Right);
         depth.bait = bait;
+        if (map != null) map.OnChangeMapEvent += m => depth.startDepth = m.StartDepth;
         var wv = fv.Section("swipeHint");
         var hintRt = Ui.Element(fishing.Transform, "Swipe Hint", new Vector2(0.5f, 0f), wv);
         Ui.OutlinedLabel(hintRt, Ui.Text("fishing_swipe_hint", "Swipe to steer"), wv.Float("fontSize"));

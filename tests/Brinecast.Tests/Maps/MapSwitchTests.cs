@@ -92,6 +92,25 @@ public class MapSwitchTests
         Assert.Empty(s.Host.Errors);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_bait_s_depth_is_shown_on_the_scale_of_the_whole_ladder_as_the_marks_count(int m)
+    {
+        using var s = Scene();
+        s.PassIntro();
+        s.Refs.mapControl!.SetMap(m);
+        s.Frames(2);
+        s.CastAtGauge(1f);
+        s.WaitUntil(() => s.View.BaitRising && -s.View.BaitPosition.Y > 3f, 400, "the bait to rise");
+        s.Frames(1);
+
+        var label = GameObject.Find("Depth")!.GetComponent<Brinecast.Game.UI.DepthLabel>()!.label!;
+        int local = (int)MathF.Round(-s.View.BaitPosition.Y);
+        int shown = int.Parse(label.Text.TrimEnd('m'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 200 * m + local - 1, 200 * m + local + 1);
+    }
+
     [Fact]
     public void Sea_city_sea_makes_the_city_once_and_respawns_and_tells_listeners_each_time()
     {
