@@ -27,6 +27,10 @@ STORE_TROUBLE = ("could not be read", "restored", "started fresh", "failed to ve
                  "cannot write the progress", "install key", "cannot use the data folder")
 
 
+
+# The coin balance is an unsigned 32-bit number; sales saturate there.
+COINS_CEILING = 4294967295
+
 def read_lines(path, start=0, end=None):
     with open(path, "rb") as f:
         f.seek(start)
@@ -175,8 +179,13 @@ def readonly(log, offset, expected, report_path, frames):
         start_levels = sum(levels(loaded).values())
         end_levels = sum(report.get("upgradeLevels", {}).values())
         played = report.get("coins") != int(fields(loaded)["coins"]) or end_levels > start_levels
-        if not played or report.get("fishHooked", 0) == 0:
+        # A save at the very end of the game (coins at their ceiling, nothing left to buy) cannot show progress
+        # in coins or levels; fish hooked show it plays on.
+        at_ceiling = report.get("coins") == COINS_CEILING and int(fields(loaded)["coins"]) == COINS_CEILING
+        if not (played or at_ceiling) or report.get("fishHooked", 0) == 0:
             problems.append(f"no progress kept in memory: report coins {report.get('coins')}, levels {report.get('upgradeLevels')}")
+        elif not played:
+            print(f"played on in memory at the end of the game: coins at their ceiling, {report.get('fishHooked')} fish hooked, levels {report.get('upgradeLevels')}")
         else:
             print(f"played on in memory: coins {fields(loaded)['coins']} -> {report.get('coins')}, levels {levels(loaded)} -> {report.get('upgradeLevels')}")
     for p in problems:
