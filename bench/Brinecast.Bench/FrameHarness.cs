@@ -4,40 +4,35 @@ using Brinecast.Game;
 
 namespace Brinecast.Bench;
 
-/// <summary>Runs scenarios on the headless host: update cost per frame and bytes allocated per frame in steady state.</summary>
+/// <summary>A named thing to measure: how to set the game up, and how many frames to warm up and measure.</summary>
+public sealed record Scenario(string Name, string Scene, int WarmupFrames, int MeasuredFrames, Action<GameHost>? Prepare = null);
+
+/// <summary>What one headless scenario measured: the whole step of each frame and the bytes allocated.</summary>
+public sealed record HeadlessResult(string Name, int Frames, double MedianMs, double P99Ms, double MaxMs,
+    long AllocatedTotalBytes, long AllocatedMaxBytes, int FramesAllocating, long AllThreadsAllocatedBytes);
+
+/// <summary>The built-in player on the headless host: how fast it runs against real time and its worst frames.</summary>
+public sealed record AutoplayResult(int Frames, double WallSeconds, double RealTimeFactor, double FirstFrameMs, double MedianMs, double P99Ms,
+    double MaxAfterFirstMs, int MaxFrameIndex, long AllocatedTotalBytes, long AllocatedMaxBytes, int FramesAllocating);
+
+/// <summary>Runs scenarios on the headless host, in this process: one frame is one <see cref="GameHost.Step"/>.</summary>
 public static class FrameHarness
 {
-    public static ScenarioResult RunHeadless(Scenario scenario)
+    public static HeadlessResult RunHeadless(Scenario scenario)
     {
         string root = Path.Combine(Path.GetTempPath(), "brinecast-bench", Guid.NewGuid().ToString("N"));
-        using var host = new HeadlessHost(new BrinecastGame(), new HostOptions
-        {
-            Paths = AppPaths.Under(root),
-            Seed = 42,
-            LogToConsole = false,
-        });
+        using var host = new HeadlessHost(new BrinecastGame(), new HostOptions { Paths = AppPaths.Under(root), Seed = 42, LogToConsole = false });
         try
         {
             host.Start(scenario.Scene);
             scenario.Prepare?.Invoke(host);
             for (int i = 0; i < scenario.WarmupFrames; i++) host.Step();
-
-            var update = new double[scenario.MeasuredFrames];
-            var alloc = new long[scenario.MeasuredFrames];
-            for (int i = 0; i < scenario.MeasuredFrames; i++)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                host.Step();
-                long t1 = Stopwatch.GetTimestamp();
-                alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
-                update[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
-            }
-            Array.Sort(update);
-            Array.Sort(alloc);
-            double mean = alloc.Length > 0 ? alloc.Sum() / (double)alloc.Length : 0;
-            return new ScenarioResult(scenario.Name, "headless", scenario.MeasuredFrames,
-                Percentile(update, 50), Percentile(update, 99), Percentile(update, 50), Percentile(update, 99), alloc[alloc.Length / 2], mean);
+            var window = new FrameWindow(scenario.MeasuredFrames);
+            long all0 = GC.GetTotalAllocatedBytes(precise: true);
+            Measure(host, window, scenario.MeasuredFrames);
+            long all = GC.GetTotalAllocatedBytes(precise: true) - all0;
+            return new HeadlessResult(scenario.Name, window.Count, window.Percentile(50), window.Percentile(99), window.MaxMs(),
+                window.TotalBytes(), window.MaxBytes(), window.FramesAllocating(), all);
         }
         finally
         {
@@ -45,10 +40,42 @@ public static class FrameHarness
         }
     }
 
-    public static double Percentile(double[] sorted, double p)
+    /// <summary>Steps the host <paramref name="frames"/> times, each frame's time and its thread's allocations into the window.</summary>
+    static void Measure(GameHost host, FrameWindow window, int frames)
     {
-        if (sorted.Length == 0) return 0;
-        int i = (int)Math.Clamp(Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1);
-        return sorted[i];
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            window.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - a0);
+        }
+    }
+
+    /// <summary>
+    /// The built-in player from the first scene on a new data folder, every frame measured from the first;
+    /// the real-time factor is the game time played (frames at 1/60 s) over the wall time the frames took.
+    /// </summary>
+    public static AutoplayResult RunAutoplay(int frames)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brinecast-bench", Guid.NewGuid().ToString("N"));
+        var paths = AppPaths.Under(root);
+        using var host = new HeadlessHost(new BrinecastGame(autoplay: true) { SoundCacheDir = paths.CacheDir }, new HostOptions { Paths = paths, Seed = 42, LogToConsole = false });
+        try
+        {
+            host.Start();
+            var window = new FrameWindow(frames);
+            Measure(host, window, frames);
+            double wall = window.TotalMs() / 1000.0;
+            double played = frames * (double)HeadlessHost.FIXED_DELTA;
+            var (max, maxAt) = window.MaxAfter(1);
+            return new AutoplayResult(frames, wall, played / Math.Max(1e-9, wall), window.At(0), window.Percentile(50), window.Percentile(99),
+                max, maxAt, window.TotalBytes(), window.MaxBytes(), window.FramesAllocating());
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
     }
 }

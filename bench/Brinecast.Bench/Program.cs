@@ -1,33 +1,52 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
+using Brinecast.Engine;
 
 namespace Brinecast.Bench;
 
-/// <summary>The performance harness: headless scenarios, the desktop frame against a bare loop, start-up time and peak memory.</summary>
+/// <summary>
+/// The performance harness: headless scenarios, the desktop frame against the replay of its own draw list,
+/// the built-in player's long headless run, and start-up time and peak memory of the real program.
+/// </summary>
 public static class Program
 {
     const string USAGE = """
-        brinecast-bench [OUT_DIR] [--scenario NAME]
+        brinecast-bench [OUT_DIR] [--quick] [--before BENCH_JSON] [--scenario NAME]
 
-          OUT_DIR          where bench.json and bench.md go (default: ./bench-results)
-          --scenario NAME  run only this headless scenario and print its figures; no desktop frames, no start-ups
-          --help           this text
+          OUT_DIR            where bench.json and bench.md go (default: ./bench-results)
+          --quick            short windows everywhere, English starts only (a smoke run for CI; figures not comparable)
+          --before FILE      an earlier run's bench.json: its desktop game frames are the "before" of the 1.5× target
+                             (without it, the figures measured on this machine before this benchmark was remade)
+          --scenario NAME    run only this headless scenario and print its figures
+          --help             this text
 
+        The desktop figures need a display (xvfb-run is fine); without one they are skipped.
         The headless scenarios:
         """;
 
+    // The desktop game frame medians measured before the speed work, on the development machine (15 cores, Mesa's
+    // software renderer under Xvfb, 2026-12-23): the "before" of the 1.5× target when no --before is given.
+    static readonly Dictionary<string, double> framesBefore = new()
+    {
+        ["ready phase"] = 8.988,
+        ["rise through the densest water"] = 7.316,
+    };
+
     public static int Main(string[] args)
     {
-        string? only = null;
-        string? outArg = null;
+        string? only = null, outArg = null, beforePath = null;
+        bool quick = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] is "--help" or "-h")
             {
-                Console.WriteLine(USAGE + "\n" + string.Join("\n", Scenarios().Select(s => $"  {s.Name}")));
+                Console.WriteLine(USAGE + "\n" + string.Join("\n", Scenarios(false).Select(s => $"  {s.Name}")));
                 return 0;
             }
             if (args[i] == "--scenario" && i + 1 < args.Length) only = args[++i];
+            else if (args[i] == "--before" && i + 1 < args.Length) beforePath = args[++i];
+            else if (args[i] == "--quick") quick = true;
             else if (!args[i].StartsWith("--", StringComparison.Ordinal) && outArg == null) outArg = args[i];
             else
             {
@@ -35,64 +54,89 @@ public static class Program
                 return 2;
             }
         }
-        string outDir = outArg ?? Path.Combine(Environment.CurrentDirectory, "bench-results");
         if (only != null) return RunOne(only);
-        var scenarios = Scenarios();
-        var results = new List<ScenarioResult>();
-        foreach (var s in scenarios)
+        string outDir = outArg ?? Path.Combine(Environment.CurrentDirectory, "bench-results");
+        var clock = Stopwatch.StartNew();
+        var (before, beforeSource) = beforePath != null ? ReadBefore(beforePath) : (framesBefore, "measured on the development machine before this work (2026-12-23)");
+        var r = new BenchResults { Quick = quick, FrameBefore = before, FrameBeforeSource = beforeSource };
+
+        foreach (var s in Scenarios(quick))
         {
-            Console.WriteLine($"running {s.Name} …");
-            results.Add(FrameHarness.RunHeadless(s));
+            Console.WriteLine($"headless {s.Name} …");
+            r.Headless.Add(FrameHarness.RunHeadless(s));
         }
-        var extra = new Dictionary<string, object>();
+        int autoplayFrames = quick ? 36_000 : 360_000;
+        Console.WriteLine($"headless built-in player, {autoplayFrames} frames …");
+        r.Autoplay = FrameHarness.RunAutoplay(autoplayFrames);
+
         if (DesktopHarness.HasDisplay)
         {
-            foreach (var (name, scene, prepare) in new (string, string, Action<Brinecast.Engine.GameHost>?)[]
+            int blocks = quick ? 2 : 10, perBlock = quick ? 60 : 120, warmup = quick ? 30 : 120;
+            foreach (var (name, scene, prepare) in DesktopStates())
             {
-                ("sandbox", "Sandbox", null),
-                ("main scene, ready phase", "Tidewell", TidewellScenarios.Ready),
-                ("main scene, rise through the densest water", "Tidewell", TidewellScenarios.RiseFromTheBottom),
-                ("main scene, collect panel counting", "Tidewell", TidewellScenarios.CollectCounting),
-            })
-            {
-                Console.WriteLine($"running desktop {name} …");
-                var (game, bare, quads) = DesktopHarness.Run(scene, prepare, 120, 1200);
-                results.Add(game with { Name = $"{name} (whole frame)" });
-                results.Add(bare);
-                extra[$"frameRatio {name}"] = Math.Round(game.FrameMedianMs / Math.Max(1e-6, bare.FrameMedianMs), 2);
+                Console.WriteLine($"desktop {name} …");
+                r.Desktop.Add(DesktopHarness.Run(name, scene, prepare, warmup, blocks, perBlock));
             }
         }
-        else extra["desktop"] = "skipped: no DISPLAY (run under xvfb-run for the whole-frame figures)";
-        var (firstMs, firstPeak, laterMs, laterPeak) = DesktopHarness.StartUps("Tidewell");
-        extra["startupMs first start"] = Math.Round(firstMs, 0);
-        extra["peakWorkingSetMB first start"] = firstPeak;
-        extra["startupMs later starts"] = Math.Round(laterMs, 0);
-        extra["peakWorkingSetMB later starts"] = laterPeak;
-        extra["benchPeakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1);
-        BenchReport.Write(outDir, results, extra);
-        Console.WriteLine(BenchReport.Markdown(results, extra));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"written to {outDir}"));
+        else r.DesktopSkipped = "skipped: no DISPLAY (run under xvfb-run for the whole-frame figures and the desktop starts)";
+
+        Console.WriteLine("start-ups …");
+        r.StartUps.AddRange(StartUps.Run(DesktopHarness.HasDisplay, quick ? new[] { "en" } : new[] { "en", "ja" }, quick ? 30 : 120));
+
+        r.BenchPeakRssMb = (ProcStatus.Read(Environment.ProcessId)?.VmHwmBytes ?? 0) / (1024.0 * 1024.0);
+        r.RunSeconds = clock.Elapsed.TotalSeconds;
+        BenchReport.Fill(r);
+        BenchReport.Write(outDir, r);
+        Console.WriteLine(BenchReport.Markdown(r));
+        Console.WriteLine($"written to {outDir}");
         return 0;
     }
 
-    static Scenario[] Scenarios() => new[]
+    static (string, string, Action<GameHost>?)[] DesktopStates() => new (string, string, Action<GameHost>?)[]
     {
-        new Scenario("sandbox", "Sandbox", WarmupFrames: 600, MeasuredFrames: 20000),
-        new Scenario("ready phase", "Tidewell", WarmupFrames: 600, MeasuredFrames: 20000, Prepare: TidewellScenarios.Ready),
-        new Scenario("rise through the densest water", "Tidewell", WarmupFrames: 60, MeasuredFrames: 3600, Prepare: TidewellScenarios.RiseFromTheBottom),
-        new Scenario("collect panel counting", "Tidewell", WarmupFrames: 60, MeasuredFrames: 3600, Prepare: TidewellScenarios.CollectCounting),
+        ("sandbox", "Sandbox", null),
+        ("ready phase", "Tidewell", TidewellScenarios.Ready),
+        ("rise through the densest water", "Tidewell", TidewellScenarios.RiseFromTheBottom),
+        ("collect panel counting", "Tidewell", TidewellScenarios.CollectCounting),
     };
+
+    static Scenario[] Scenarios(bool quick)
+    {
+        int n = quick ? 600 : BenchReport.ALLOCATION_WINDOW;
+        return new[]
+        {
+            new Scenario("sandbox", "Sandbox", WarmupFrames: 600, MeasuredFrames: quick ? n : 20000),
+            new Scenario("ready phase", "Tidewell", WarmupFrames: 600, MeasuredFrames: quick ? n : 20000, Prepare: TidewellScenarios.Ready),
+            new Scenario("rise through the densest water", "Tidewell", WarmupFrames: 60, MeasuredFrames: n, Prepare: TidewellScenarios.RiseFromTheBottom),
+            new Scenario("collect panel counting", "Tidewell", WarmupFrames: 60, MeasuredFrames: n, Prepare: TidewellScenarios.CollectCounting),
+        };
+    }
+
+    /// <summary>The desktop game frame medians of an earlier run's bench.json, by state.</summary>
+    static (Dictionary<string, double>, string) ReadBefore(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var before = new Dictionary<string, double>();
+        foreach (var d in doc.RootElement.GetProperty("desktop").EnumerateArray())
+        {
+            string state = d.GetProperty("state").GetString()!;
+            if (framesBefore.ContainsKey(state)) before[state] = d.GetProperty("gameMedianMs").GetDouble();
+        }
+        return (before, string.Create(CultureInfo.InvariantCulture, $"from {path} ({doc.RootElement.GetProperty("date").GetString()})"));
+    }
 
     static int RunOne(string name)
     {
-        var scenario = Scenarios().FirstOrDefault(s => s.Name == name);
+        var scenario = Scenarios(false).FirstOrDefault(s => s.Name == name);
         if (scenario == null)
         {
-            Console.Error.WriteLine($"brinecast-bench: there is no scenario \"{name}\"; the scenarios are {string.Join(", ", Scenarios().Select(s => $"\"{s.Name}\""))}");
+            Console.Error.WriteLine($"brinecast-bench: there is no scenario \"{name}\"; the scenarios are {string.Join(", ", Scenarios(false).Select(s => $"\"{s.Name}\""))}");
             return 2;
         }
-        var result = FrameHarness.RunHeadless(scenario);
-        Console.WriteLine(BenchReport.Markdown(new[] { result }, new Dictionary<string, object>()));
+        var r = new BenchResults();
+        r.Headless.Add(FrameHarness.RunHeadless(scenario));
+        BenchReport.Fill(r);
+        Console.WriteLine(BenchReport.Markdown(r));
         return 0;
     }
 }

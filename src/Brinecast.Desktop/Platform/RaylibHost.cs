@@ -32,6 +32,9 @@ internal sealed unsafe class RaylibHost : GameHost
     /// <summary>Quads the renderer drew in the last frame (the benchmark compares a bare loop drawing as many).</summary>
     public int QuadsLastFrame => sink.QuadsThisFrame;
 
+    /// <summary>Hears every Raylib call of the picture between BeginDrawing and EndDrawing (the benchmark's record of a frame); null in play.</summary>
+    public IDrawCalls? DrawRecorder { get => sink.Recorder; set => sink.Recorder = value; }
+
     /// <summary>The picture saved by --screenshot, once taken.</summary>
     public string? ScreenshotTaken { get; private set; }
 
@@ -103,13 +106,10 @@ internal sealed unsafe class RaylibHost : GameHost
 
     void DrawPicture(bool takeScreenshot)
     {
-        var s = Run.Screen;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(letterbox);
-        sink.BeginFrame();
+        sink.BeginFrame(letterbox);
         var camera = Run.Render.MainCamera;
-        var bg = camera?.BackgroundColor ?? Engine.Color.Black;
-        Raylib.DrawRectangle((int)s.ViewportX, (int)s.ViewportY, (int)MathF.Ceiling(s.ViewportWidth), (int)MathF.Ceiling(s.ViewportHeight), new RlColor(bg.R8, bg.G8, bg.B8, (byte)255));
+        sink.FillViewport(camera?.BackgroundColor ?? Engine.Color.Black);
         if (camera != null)
         {
             sink.BeginWorld(camera);

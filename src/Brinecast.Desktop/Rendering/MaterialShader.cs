@@ -40,6 +40,11 @@ internal sealed unsafe class MaterialShader : IDisposable
 
     public bool IsReady => Raylib.IsShaderValid(shader);
 
+    /// <summary>The shader and its uniforms' locations, for a recorder of the draw calls.</summary>
+    public Shader Raw => shader;
+    public int ModeLocation => modeLoc;
+    public int AmountLocation => amountLoc;
+
     public void Begin(SpriteMaterial material, float amount)
     {
         Raylib.BeginShaderMode(shader);

@@ -29,6 +29,12 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         this.fonts = fonts;
     }
 
+    /// <summary>
+    /// Hears every call the sink makes to Raylib, in order, when set (the benchmark records a frame's draw list
+    /// with it); null in play, where it costs one test per call.
+    /// </summary>
+    public IDrawCalls? Recorder { get; set; }
+
     /// <summary>Quads drawn this frame, each glyph of text counted as one.</summary>
     public int QuadsThisFrame { get; private set; }
 
@@ -43,13 +49,26 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         }
     }
 
-    public void BeginFrame()
+    /// <summary>Starts the picture: the window cleared to the letterbox colour, the scissor on the picture.</summary>
+    public void BeginFrame(RlColor letterbox)
     {
         QuadsThisFrame = 0;
         currentMaterial = SpriteMaterial.Default;
         currentAmount = 0;
+        Raylib.ClearBackground(letterbox);
+        Recorder?.Clear(letterbox);
         Rlgl.DisableBackfaceCulling();
+        Recorder?.CullingOff();
         ApplyScissor();
+    }
+
+    /// <summary>Fills the picture with the camera's background colour.</summary>
+    public void FillViewport(Color background)
+    {
+        int x = (int)screen.ViewportX, y = (int)screen.ViewportY, w = (int)MathF.Ceiling(screen.ViewportWidth), h = (int)MathF.Ceiling(screen.ViewportHeight);
+        var c = new RlColor(background.R8, background.G8, background.B8, (byte)255);
+        Raylib.DrawRectangle(x, y, w, h, c);
+        Recorder?.Rectangle(x, y, w, h, c);
     }
 
     public void BeginWorld(Camera camera)
@@ -72,6 +91,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         SetMaterial(SpriteMaterial.Default, 0);
         if (clip != null) SetClip(null);
         Rlgl.DrawRenderBatchActive();
+        Recorder?.Flush();
     }
 
     Vector2 ToWindow(Vector2 p)
@@ -90,13 +110,30 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         if (shader == null && material is SpriteMaterial.Silhouette or SpriteMaterial.Flash or SpriteMaterial.Greyscale) material = SpriteMaterial.Default;
         if (material == currentMaterial && (amount == currentAmount || material is SpriteMaterial.Default or SpriteMaterial.Additive)) return;
         Rlgl.DrawRenderBatchActive();
+        Recorder?.Flush();
         // Leave the old material.
-        if (currentMaterial == SpriteMaterial.Additive) Raylib.EndBlendMode();
-        else if (currentMaterial != SpriteMaterial.Default) shader!.End();
+        if (currentMaterial == SpriteMaterial.Additive)
+        {
+            Raylib.EndBlendMode();
+            Recorder?.BlendEnd();
+        }
+        else if (currentMaterial != SpriteMaterial.Default)
+        {
+            shader!.End();
+            Recorder?.ShaderEnd();
+        }
         currentMaterial = material;
         currentAmount = amount;
-        if (material == SpriteMaterial.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        else if (material != SpriteMaterial.Default) shader!.Begin(material, amount);
+        if (material == SpriteMaterial.Additive)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Recorder?.BlendBegin(BlendMode.Additive);
+        }
+        else if (material != SpriteMaterial.Default)
+        {
+            shader!.Begin(material, amount);
+            Recorder?.ShaderBegin(shader.Raw, shader.ModeLocation, (int)material, shader.AmountLocation, amount);
+        }
     }
 
     static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -110,12 +147,14 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Recorder?.Begin(DrawMode.Quads, tex, c, 4);
         Vertex(q.P0, q.Uv0);
         Vertex(q.P1, q.Uv1);
         Vertex(q.P2, q.Uv2);
         Vertex(q.P3, q.Uv3);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Recorder?.End();
         QuadsThisFrame++;
     }
 
@@ -124,6 +163,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         var w = ToWindow(p);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(w.X, w.Y);
+        Recorder?.Vertex(w, uv);
     }
 
     public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
@@ -144,6 +184,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
             if (cp != ' ' && cp != '\t')
             {
                 Raylib.DrawTextCodepoint(font, cp, pos, px, tint);
+                Recorder?.Glyph(font, cp, pos, px, tint);
                 QuadsThisFrame++;
             }
             pos.X += RaylibFonts.Advance(font, cp, px);
@@ -160,6 +201,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Recorder?.Begin(DrawMode.Triangles, tex, c, (points.Length - 2) * 3);
         for (int i = 1; i + 1 < points.Length; i++)
         {
             Vertex(points[0], uvs.Length > 0 ? uvs[0] : default);
@@ -168,11 +210,13 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Recorder?.End();
     }
 
     public void SetClip(Rect? rect)
     {
         Rlgl.DrawRenderBatchActive();
+        Recorder?.Flush();
         clip = rect;
         ApplyScissor();
     }
@@ -189,7 +233,9 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
             x1 = MathF.Min(x1, b.X); y1 = MathF.Min(y1, b.Y);
         }
         Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)MathF.Floor(x0), (int)MathF.Floor(y0), Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
+        int sx = (int)MathF.Floor(x0), sy = (int)MathF.Floor(y0), sw = Math.Max(0, (int)MathF.Ceiling(x1 - x0)), sh = Math.Max(0, (int)MathF.Ceiling(y1 - y0));
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        Recorder?.Scissor(sx, sy, sw, sh);
     }
 
     public void Dispose()
