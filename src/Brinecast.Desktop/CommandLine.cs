@@ -2,7 +2,9 @@ using System.CommandLine;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Brinecast.Engine;
 using Brinecast.Game;
+using Microsoft.Data.Sqlite;
 using Brinecast.Game.Scenes;
 
 namespace Brinecast.Desktop;
@@ -201,6 +203,7 @@ public static partial class CommandLine
         if ((v = parsed.GetValue(dataDir)) != null)
         {
             if (!CheckFolder("--data-dir", v, out string full, out message)) return null;
+            if (ProgressDatabaseProblem(AppPaths.Under(full).DataDir) is { } problem) return Fail(out message, $"--data-dir: {Shown(v)} cannot hold the progress database ({problem}).");
             o2 = o2 with { DataDir = full };
         }
         if ((v = parsed.GetValue(exportArt)) != null)
@@ -275,6 +278,9 @@ public static partial class CommandLine
         message = null;
         if (string.IsNullOrWhiteSpace(value)) return Refuse(name, "needs a path, not an empty text", out message);
         if (value.Any(char.IsControl)) return Refuse(name, $"{Shown(value)} holds a control character", out message);
+        // "--data-dir= --autoplay" hands the next switch over as the path; a name starting with '-' is a slip far more often than a file.
+        if (value.StartsWith('-'))
+            return Refuse(name, $"{Shown(value)} looks like a switch, not a path (for a name that starts with '-', write ./{OneLine(value)})", out message);
         try
         {
             full = Path.GetFullPath(value);
@@ -311,6 +317,50 @@ public static partial class CommandLine
             });
         }
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// Why the progress database cannot be made in <paramref name="dataFolder"/>, or none when it can: a probe
+    /// database of the longest name the store opens is created, written and removed. A folder can take plain
+    /// files where SQLite still refuses (a path over its limit of about 500 bytes); the game would then play
+    /// on without ever saving. The probe's folder is removed again when it was made for it.
+    /// </summary>
+    internal static string? ProgressDatabaseProblem(string dataFolder)
+    {
+        bool made = !Directory.Exists(dataFolder);
+        // As long as "progress.db.restoring", the longest name the store hands to SQLite.
+        string probe = Path.Combine(dataFolder, $"progress.db.probe{Environment.ProcessId % 10000:0000}");
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            string connection = new SqliteConnectionStringBuilder { DataSource = probe, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+            using (var db = new SqliteConnection(connection))
+            {
+                db.Open();
+                using var command = db.CreateCommand();
+                command.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE probe (x); INSERT INTO probe VALUES (1)";
+                command.ExecuteNonQuery();
+            }
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return $"SQLite cannot open a database there: {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            foreach (string file in new[] { probe, probe + "-wal", probe + "-shm", probe + "-journal" })
+            {
+                try { File.Delete(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            try { if (made && Directory.Exists(dataFolder) && !Directory.EnumerateFileSystemEntries(dataFolder).Any()) Directory.Delete(dataFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Whether a folder exists (or can be made) and a file can be written and read back in it.</summary>
