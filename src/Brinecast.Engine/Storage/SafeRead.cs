@@ -45,6 +45,8 @@ public static partial class SafeRead
             string why = Marshal.GetPInvokeErrorMessage(errno);
             throw errno switch
             {
+                // As .NET tells them apart: a missing folder on the way is not a missing file.
+                ENOENT when !Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))) => new DirectoryNotFoundException($"{path}: {why}"),
                 ENOENT => new FileNotFoundException($"{path}: {why}", path),
                 ENOTDIR => new DirectoryNotFoundException($"{path}: {why}"),
                 EACCES or EPERM => new UnauthorizedAccessException($"{path}: {why}"),
