@@ -75,6 +75,8 @@ public static partial class CommandLine
         var story = new Option<string>("--story") { Description = $"Open the Story scene on this story: 0 the opening, 1 to {BrinecastGame.STORY_COUNT - 1} after each map's boss (developers)." };
         // A developer's look at the popups; not in the help.
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
+        // A developer's look at the start-up progress notices; not in the help.
+        var notice = new Option<string>("--notice") { Description = "Show this start-up progress notice: restored, fresh or unsaved.", Hidden = true };
         // A developer's quick way to a boss (screenshots, trying the round); not in the help.
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
@@ -82,14 +84,14 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, devPanel, boss, cameraDepth })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, notice, devPanel, boss, cameraDepth })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, skills, cameraDepth })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -155,6 +157,18 @@ public static partial class CommandLine
         {
             if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO)) return Fail(out message, $"--popup needs {POPUP_NOTICE} or {POPUP_YES_OR_NO}, not {Shown(v)}.");
             o2 = o2 with { Popup = v };
+        }
+        if ((v = parsed.GetValue(notice)) != null)
+        {
+            var kind = v switch
+            {
+                "restored" => Brinecast.Game.UI.StartupNoticeKind.Restored,
+                "fresh" => Brinecast.Game.UI.StartupNoticeKind.Fresh,
+                "unsaved" => Brinecast.Game.UI.StartupNoticeKind.Unsaved,
+                _ => Brinecast.Game.UI.StartupNoticeKind.None,
+            };
+            if (kind == Brinecast.Game.UI.StartupNoticeKind.None) return Fail(out message, $"--notice needs restored, fresh or unsaved, not {Shown(v)}.");
+            o2 = o2 with { Notice = kind };
         }
         if ((v = parsed.GetValue(skills)) != null)
         {
