@@ -2,7 +2,9 @@ using System.CommandLine;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Brinecast.Engine;
 using Brinecast.Game;
+using Microsoft.Data.Sqlite;
 using Brinecast.Game.Scenes;
 
 namespace Brinecast.Desktop;
@@ -73,6 +75,8 @@ public static partial class CommandLine
         var story = new Option<string>("--story") { Description = $"Open the Story scene on this story: 0 the opening, 1 to {BrinecastGame.STORY_COUNT - 1} after each map's boss (developers)." };
         // A developer's look at the popups; not in the help.
         var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice or yesno.", Hidden = true };
+        // A developer's look at the start-up progress notices; not in the help.
+        var notice = new Option<string>("--notice") { Description = "Show this start-up progress notice: restored, fresh or unsaved.", Hidden = true };
         // A developer's quick way to a boss (screenshots, trying the round); not in the help.
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
@@ -80,14 +84,14 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, devPanel, boss, cameraDepth })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, notice, devPanel, boss, cameraDepth })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, skills, cameraDepth })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -154,6 +158,18 @@ public static partial class CommandLine
             if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO)) return Fail(out message, $"--popup needs {POPUP_NOTICE} or {POPUP_YES_OR_NO}, not {Shown(v)}.");
             o2 = o2 with { Popup = v };
         }
+        if ((v = parsed.GetValue(notice)) != null)
+        {
+            var kind = v switch
+            {
+                "restored" => Brinecast.Game.UI.StartupNoticeKind.Restored,
+                "fresh" => Brinecast.Game.UI.StartupNoticeKind.Fresh,
+                "unsaved" => Brinecast.Game.UI.StartupNoticeKind.Unsaved,
+                _ => Brinecast.Game.UI.StartupNoticeKind.None,
+            };
+            if (kind == Brinecast.Game.UI.StartupNoticeKind.None) return Fail(out message, $"--notice needs restored, fresh or unsaved, not {Shown(v)}.");
+            o2 = o2 with { Notice = kind };
+        }
         if ((v = parsed.GetValue(skills)) != null)
         {
             if (!Brinecast.Game.Skills.SkillSwitch.TryParse(v, skillNames, out var indices, out string unknown))
@@ -201,6 +217,7 @@ public static partial class CommandLine
         if ((v = parsed.GetValue(dataDir)) != null)
         {
             if (!CheckFolder("--data-dir", v, out string full, out message)) return null;
+            if (ProgressDatabaseProblem(AppPaths.Under(full).DataDir) is { } problem) return Fail(out message, $"--data-dir: {Shown(v)} cannot hold the progress database ({problem}).");
             o2 = o2 with { DataDir = full };
         }
         if ((v = parsed.GetValue(exportArt)) != null)
@@ -275,6 +292,9 @@ public static partial class CommandLine
         message = null;
         if (string.IsNullOrWhiteSpace(value)) return Refuse(name, "needs a path, not an empty text", out message);
         if (value.Any(char.IsControl)) return Refuse(name, $"{Shown(value)} holds a control character", out message);
+        // "--data-dir= --autoplay" hands the next switch over as the path; a name starting with '-' is a slip far more often than a file.
+        if (value.StartsWith('-'))
+            return Refuse(name, $"{Shown(value)} looks like a switch, not a path (for a name that starts with '-', write ./{OneLine(value)})", out message);
         try
         {
             full = Path.GetFullPath(value);
@@ -311,6 +331,50 @@ public static partial class CommandLine
             });
         }
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// Why the progress database cannot be made in <paramref name="dataFolder"/>, or none when it can: a probe
+    /// database of the longest name the store opens is created, written and removed. A folder can take plain
+    /// files where SQLite still refuses (a path over its limit of about 500 bytes); the game would then play
+    /// on without ever saving. The probe's folder is removed again when it was made for it.
+    /// </summary>
+    internal static string? ProgressDatabaseProblem(string dataFolder)
+    {
+        bool made = !Directory.Exists(dataFolder);
+        // As long as "progress.db.restoring", the longest name the store hands to SQLite.
+        string probe = Path.Combine(dataFolder, $"progress.db.probe{Environment.ProcessId % 10000:0000}");
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            string connection = new SqliteConnectionStringBuilder { DataSource = probe, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+            using (var db = new SqliteConnection(connection))
+            {
+                db.Open();
+                using var command = db.CreateCommand();
+                command.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE probe (x); INSERT INTO probe VALUES (1)";
+                command.ExecuteNonQuery();
+            }
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return $"SQLite cannot open a database there: {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            foreach (string file in new[] { probe, probe + "-wal", probe + "-shm", probe + "-journal" })
+            {
+                try { File.Delete(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            try { if (made && Directory.Exists(dataFolder) && !Directory.EnumerateFileSystemEntries(dataFolder).Any()) Directory.Delete(dataFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Whether a folder exists (or can be made) and a file can be written and read back in it.</summary>

@@ -10,10 +10,13 @@ public static class GameRunner
     public static int Run(LaunchOptions launch)
     {
         var paths = launch.DataDir != null ? AppPaths.Under(launch.DataDir) : AppPaths.FromXdg();
+        // Before anything is written (the log, a reset, a save): a second game on the same folder would mix its saves with this one's.
+        using var folderLock = LockDataFolder(launch, paths, out int refusal);
+        if (folderLock == null && refusal != 0) return refusal;
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
         // Sounds made at the first start of this build are read back from the cache folder at later ones.
-        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap };
+        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
         var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
@@ -87,6 +90,32 @@ public static class GameRunner
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
+        }
+    }
+
+    /// <summary>Exit code of a start refused because another game holds the data folder.</summary>
+    public const int EXIT_ALREADY_RUNNING = 2;
+
+    /// <summary>
+    /// The data folder's lock, or none with the exit code when the start is refused because another game runs
+    /// on the folder (told on one line, exit 2). None with a code of 0 when the folder cannot even be made.
+    /// </summary>
+    static DataFolderLock? LockDataFolder(LaunchOptions launch, AppPaths paths, out int refusal)
+    {
+        string shown = launch.DataDir ?? paths.DataDir;
+        refusal = 0;
+        try
+        {
+            var held = DataFolderLock.TryAcquire(paths.DataDir, out string? holder);
+            if (held != null) return held;
+            Console.Error.WriteLine($"brinecast: the game is already running for the data folder {shown}{(holder != null ? $" ({holder})" : "")}; close it first, or give another --data-dir.");
+            refusal = EXIT_ALREADY_RUNNING;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made is not refused here: the game runs with progress in memory and its log says why.
+            return null;
         }
     }
 

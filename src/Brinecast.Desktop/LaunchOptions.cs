@@ -26,6 +26,8 @@ public sealed record LaunchOptions
 
     /// <summary>A popup to open with sample texts once the game is up (the hidden --popup switch): "notice" or "yesno".</summary>
     public string? Popup { get; init; }
+    /// <summary>Developer: the start-up progress notice to show whatever the store says (hidden --notice).</summary>
+    public Brinecast.Game.UI.StartupNoticeKind Notice { get; init; }
 
     /// <summary>Skill indices every cast carries (--skills); none without the switch.</summary>
     public int[] Skills { get; init; } = [];

@@ -42,6 +42,9 @@ public sealed class BrinecastGame : IGame
     /// <summary>Developer: the map opened with the parked camera (below zero: the saved one).</summary>
     public int CameraMap { get; init; } = -1;
 
+    /// <summary>Developer: the start-up progress notice shown whatever the store says (--notice); none in play.</summary>
+    public UI.StartupNoticeKind Notice { get; init; }
+
     public string FirstScene => TidewellScene.NAME;
 
     public void Setup(RunContext run)
@@ -51,7 +54,8 @@ public sealed class BrinecastGame : IGame
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         ArtLibrary.BuildAll(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
-        if (DevPanel || Boss || CameraDepth >= 0f) run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap });
+        if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
+            run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());

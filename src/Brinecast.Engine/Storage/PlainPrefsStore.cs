@@ -92,7 +92,7 @@ public sealed class PlainPrefsStore
     /// <summary>Writes the settings if anything changed. A refused write is logged (once per kind) and retried by the next call.</summary>
     public void Save()
     {
-        if (!dirty) return;
+        if (!dirty || keepUnsaved) return;
         unsavedFor = 0;
         try
         {
@@ -109,12 +109,21 @@ public sealed class PlainPrefsStore
         }
     }
 
+    /// <summary>
+    /// The largest settings file read: a few hundred bytes is usual, and anything near this is not ours
+    /// (a log or a disk image saved over it), so it is kept aside unread.
+    /// </summary>
+    public const int MAX_FILE_BYTES = 1 << 20;
+
+    // Set when a settings file could be neither read nor kept aside: saving would overwrite it, so nothing is saved.
+    bool keepUnsaved;
+
     void Load()
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeRead.RegularFileBytes(path, MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -122,7 +131,9 @@ public sealed class PlainPrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"cannot read settings file {path}: {e.Message}; using default settings");
+            // Unreadable (no permission, a folder, a pipe, a device, too big): a save would put defaults in its
+            // place, so the file is kept aside first, as a damaged one is.
+            log.Write(LogLevel.Warning, $"cannot read settings file {path}: {e.Message}; {KeepAside()} and using default settings");
             return;
         }
 
@@ -136,21 +147,38 @@ public sealed class PlainPrefsStore
         catch (JsonException e)
         {
             values.Clear();
-            string kept;
-            try
-            {
-                kept = $"kept it as {Path.GetFileName(DurableFile.MoveAside(path))}";
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                kept = $"could not keep it aside ({moveError.Message})";
-            }
-            log.Write(LogLevel.Warning, $"settings file {path} could not be read ({e.Message}); {kept} and using default settings");
+            log.Write(LogLevel.Warning, $"settings file {path} could not be read ({e.Message}); {KeepAside()} and using default settings");
+        }
+    }
+
+    /// <summary>
+    /// Renames what lies at the settings path (a file, a pipe, a folder) to <c>settings.json.corrupt-&lt;UTC time&gt;</c>,
+    /// never over an earlier one; says what was done, for the log line.
+    /// </summary>
+    string KeepAside()
+    {
+        try
+        {
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            string target = $"{path}.corrupt-{stamp}";
+            for (int n = 2; Path.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
+            DurableFile.SyncDirectory(configDir);
+            return $"kept it as {Path.GetFileName(target)}";
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            keepUnsaved = true;
+            return $"could not keep it aside ({moveError.Message}), so no settings are saved over it this run";
         }
     }
 
     void Parse(byte[] bytes, List<string> skipped)
     {
+        // A byte order mark (editors on some systems add one) is no part of the JSON text.
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (bytes.AsSpan().StartsWith(bom)) bytes = bytes[3..];
         // The JSON reader checks UTF-8 only where it reads a text, and then throws InvalidOperationException.
         try { strictUtf8.GetCharCount(bytes); }
         catch (DecoderFallbackException) { throw new JsonException("the file is not UTF-8 text"); }

@@ -53,9 +53,25 @@ public static class MoneyData
     {
         var s = S;
         if (s.isLoad) return;
-        s.dia = SavedPrefs.GetUInt(DIA_KEY, 0);
-        s.money = SavedPrefs.GetUInt(MONEY_KEY, 0);
+        s.dia = ReadBalance(DIA_KEY);
+        s.money = ReadBalance(MONEY_KEY);
         s.isLoad = true;
+    }
+
+    /// <summary>
+    /// A balance as stored; one of another type (an int or a text from another version or an edit) is
+    /// converted, cut to the range, told in one log line and stored again as the balance's own type.
+    /// </summary>
+    static uint ReadBalance(string key)
+    {
+        uint stored = SavedPrefs.GetUInt(key, 0);
+        if (stored != 0 || SavedPrefs.GetUInt(key, 1) == 0 || !StoredNumber.TryRead(key, out double value, out string storedAs)) return stored;
+        uint converted = (uint)StoredNumber.Clamp(value, 0, uint.MaxValue);
+        Log.Warn(double.IsNaN(value)
+            ? $"saved value {StoredNumber.Shown(key, value, storedAs)} is not a number; the balance reads as 0"
+            : $"saved value {StoredNumber.Shown(key, value, storedAs)} is not of the balance's type; read as {converted}");
+        SavedPrefs.SetUInt(key, converted);
+        return converted;
     }
 
     /// <summary>Changes the coin balance by a signed amount, saturating; saves and tells listeners.</summary>

@@ -16,4 +16,7 @@ public sealed class DeveloperSwitches
 
     /// <summary>The map opened with the parked camera (below zero: the saved one).</summary>
     public int CameraMap { get; init; } = -1;
+
+    /// <summary>The start-up progress notice shown whatever the store says, for a look at the banner.</summary>
+    public UI.StartupNoticeKind Notice { get; init; }
 }

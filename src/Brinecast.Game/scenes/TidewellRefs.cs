@@ -41,6 +41,8 @@ internal sealed class TidewellRefs
     public readonly List<LanguageSettingButton> languageButtons = new();
 
     public MapTitleUI? mapTitle;
+    /// <summary>The start-up progress notice, when one was shown this run.</summary>
+    public Brinecast.Game.UI.NoticeBanner? noticeBanner;
     public MapProgressBar? mapProgress;
     public Engine.RectTransform? mapListButton;
     public Engine.GameObject? mapListPanel;

@@ -83,6 +83,7 @@ public sealed partial class TidewellScene : SceneBuilder
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
         FlowBuilder.BuildRecorders(swing, bait.money);
+        refs.noticeBanner = StartupNoticeBuilder.ShowOnce(Values.Section("notice"), RunContext.Current.FindState<DeveloperSwitches>()?.Notice ?? StartupNoticeKind.None);
     }
 
     /// <summary>Developer: the camera parked at a depth of a map, for a look at the scenery.</summary>

@@ -176,6 +176,12 @@ public sealed class CommandLineTests : IDisposable
         { ["--seed", "1", "--seed", "2"], "--seed" },
         { ["--seed", "1", "--seed"], "--seed" },
         { ["@5"], "@5" },
+        // An empty value hands the next switch over as the path: it made a data folder named "--autoplay".
+        { ["--data-dir=", "--autoplay"], "--data-dir: \"--autoplay\" looks like a switch, not a path" },
+        { ["--data-dir", "--headless"], "--data-dir: \"--headless\" looks like a switch" },
+        { ["--export-art", "-x"], "--export-art: \"-x\" looks like a switch" },
+        { ["--report", "-r.json"], "--report: \"-r.json\" looks like a switch" },
+        { ["--screenshot", "-shot.png"], "--screenshot: \"-shot.png\" looks like a switch" },
     };
 
     [Theory]
@@ -185,6 +191,37 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(CommandLine.Parse(args, scenes, out var message, out _));
         Assert.Contains(named, message);
         Assert.DoesNotContain('\n', message!);
+    }
+
+    [Fact]
+    public void A_path_starting_with_a_dash_is_refused_before_any_folder_is_made_and_taken_written_as_dot_slash()
+    {
+        string here = Directory.GetCurrentDirectory();
+        Assert.Null(CommandLine.Parse(["--data-dir=", "--autoplay"], scenes, out _, out _));
+        Assert.False(Directory.Exists(Path.Combine(here, "--autoplay")));
+        string dashed = Path.Combine(folder.Root, "-data");
+        var parsed = CommandLine.Parse(["--data-dir", folder.Root + "/./-data"], scenes, out var message, out _);
+        Assert.True(parsed != null, message);
+        Assert.Equal(dashed, parsed.DataDir);
+    }
+
+    [Fact]
+    public void A_data_folder_SQLite_cannot_open_a_database_in_is_refused_with_the_reason_and_left_clean()
+    {
+        // Plain files go in, but the progress database's path is over SQLite's limit: the game would never save.
+        string deep = Path.Combine(folder.Root, new string('d', 200), new string('e', 200), new string('f', 120));
+        Assert.Null(CommandLine.Parse(["--data-dir", deep], scenes, out var message, out _));
+        Assert.StartsWith("--data-dir: ", message);
+        Assert.Contains("cannot hold the progress database (SQLite cannot open a database there", message);
+        Assert.DoesNotContain('\n', message!);
+        // The check's probe leaves nothing behind: no data folder, no probe database.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(deep));
+
+        // A path well under the limit is taken, and the probe is gone from it.
+        string fine = Path.Combine(folder.Root, "fine");
+        var parsed = CommandLine.Parse(["--data-dir", fine], scenes, out message, out _);
+        Assert.True(parsed != null, message);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(fine));
     }
 
     [Fact]

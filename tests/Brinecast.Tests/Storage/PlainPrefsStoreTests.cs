@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Brinecast.Engine;
@@ -201,13 +202,69 @@ public sealed class PlainPrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SettingsFileThatCannotBeReadMeansDefaultsAndOneError()
+    public void ByteOrderMarkIsNoPartOfTheSettings()
     {
-        Directory.CreateDirectory(FilePath);
+        Directory.CreateDirectory(ConfigDir);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{ \"ints\": { \"Width\": 640 }, \"strings\": { \"Language\": \"ja\" } }"u8]);
         var store = Open();
-        Assert.False(store.HasKey("Width"));
-        Assert.Contains(FilePath, Assert.Single(log.At(LogLevel.Error)));
-        Assert.True(Directory.Exists(FilePath));
+        Assert.Equal(640, store.GetInt("Width"));
+        Assert.Equal("ja", store.GetString("Language"));
+        Assert.Empty(log.Lines);
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(ConfigDir));
+    }
+
+    /// <summary>What may lie at the settings path instead of a settings file; each must be kept aside, never waited on nor overwritten.</summary>
+    public static TheoryData<string> UnreadableThings => ["garbage", "empty", "huge", "folder", "pipe", "endless device"];
+
+    static void Plant(string what, string path)
+    {
+        switch (what)
+        {
+            case "garbage": File.WriteAllBytes(path, [0x57, 0x69, 0x64, 0x74, 0x68, 0x3D, 0xFF, 0x00]); break;
+            case "empty": File.WriteAllBytes(path, []); break;
+            // A valid settings file padded far past any size ours reaches: not read at all.
+            case "huge": File.WriteAllText(path, "{ \"ints\": { \"Width\": 640 } }" + new string(' ', 3 * PlainPrefsStore.MAX_FILE_BYTES)); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(path, "inside")); break;
+            case "pipe":
+                using (var mkfifo = Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                break;
+            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableThings))]
+    public async Task WhatCannotBeReadAsSettingsIsKeptAsideUnreadAndNewSettingsAreSavedInItsPlace(string what)
+    {
+        if (what is "pipe" or "endless device" && !OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(ConfigDir);
+        Plant(what, FilePath);
+        byte[]? content = what is "garbage" or "empty" or "huge" ? File.ReadAllBytes(FilePath) : null;
+
+        // A pipe without a writer would block a plain open for ever: the guard turns that into a failure.
+        var opening = Task.Run(Open);
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromMinutes(2))) == opening, $"{what}: opening the settings never returned");
+        var store = await opening;
+
+        Assert.False(store.HasKey("Width"), what);
+        string line = Assert.Single(log.Lines).Message;
+        Assert.Contains(FilePath, line);
+        Assert.Contains("kept it as settings.json.corrupt-", line);
+        Assert.False(Path.Exists(FilePath), what);
+        string aside = Assert.Single(Directory.GetFileSystemEntries(ConfigDir, PlainPrefsStore.FILE_NAME + ".corrupt-*"));
+        if (content != null) Assert.Equal(content, File.ReadAllBytes(aside));
+        if (what == "folder") Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        if (what == "endless device") Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+
+        store.SetInt("Width", 800);
+        store.Save();
+        log.Clear();
+        Assert.Equal(800, Open().GetInt("Width"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

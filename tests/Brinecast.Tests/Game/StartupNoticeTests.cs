@@ -1,0 +1,82 @@
+using Brinecast.Engine;
+using Brinecast.Game.UI;
+
+namespace Brinecast.Tests.Game;
+
+/// <summary>The player is told, on a banner at the top of the main scene, when the saved progress was restored, lost or is not being saved.</summary>
+public sealed class StartupNoticeTests
+{
+    /// <summary>A save folder with some progress and its backup, then the database damaged as <paramref name="damage"/> says.</summary>
+    static string Folder(string damage)
+    {
+        string root = TestHost.NewTempFolder();
+        using (var first = new TestHost(dataRoot: root))
+        {
+            SavedPrefs.SetUInt("Money", 578423);
+            SavedPrefs.Save();
+        }
+        string data = AppPaths.Under(root).DataDir;
+        if (damage == "garbage" || damage == "garbage, no backup") File.WriteAllBytes(Path.Combine(data, "progress.db"), [.. Enumerable.Repeat((byte)0x5A, 4096)]);
+        if (damage == "garbage, no backup") File.Delete(Path.Combine(data, "progress.db.bak"));
+        return root;
+    }
+
+    public static TheoryData<string, StartupNoticeKind, string?> Cases => new()
+    {
+        { "none", StartupNoticeKind.None, null },
+        { "garbage", StartupNoticeKind.Restored, "restored from the backup" },
+        { "garbage, no backup", StartupNoticeKind.Fresh, "The old files are kept in " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_store_s_notice_shows_as_a_banner_once_a_run_and_a_tap_sends_it_away(string damage, StartupNoticeKind kind, string? words)
+    {
+        string root = Folder(damage);
+        using (var main = new MainSceneHost(dataRoot: root, setup: MainSceneHost.ShippedTexts))
+        {
+            Assert.Equal(kind, StartupNoticeBuilder.KindOf(main.Run.SavedPrefs));
+            var banner = main.View.Refs.noticeBanner;
+            if (words == null)
+            {
+                Assert.Null(banner);
+                return;
+            }
+            Assert.NotNull(banner);
+            Assert.True(banner.Showing);
+            Assert.Contains(words, banner.message!.Text);
+            if (kind == StartupNoticeKind.Fresh) Assert.Contains(main.Run.Paths.DataDir, banner.message.Text);
+            main.Frames(60);
+            // A tap on the banner sends it up; the game behind it does not take the tap.
+            main.Host.Tap(banner.panel!.GetScreenRect().Center);
+            Assert.False(banner.Showing);
+            main.Frames(60);
+            Assert.False(banner.GameObject.ActiveSelf);
+        }
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void The_banner_leaves_by_itself_and_a_second_scene_load_does_not_show_it_again()
+    {
+        string root = Folder("garbage");
+        using var main = new MainSceneHost(dataRoot: root, setup: MainSceneHost.ShippedTexts);
+        var banner = main.View.Refs.noticeBanner!;
+        Assert.True(banner.Showing);
+        main.Frames((int)(20 * 60));
+        Assert.False(banner.GameObject.ActiveSelf);
+        main.Host.OpenScene(Brinecast.Game.Scenes.TidewellScene.NAME);
+        main.Frames(2);
+        Assert.Null(main.View.Refs.noticeBanner);
+    }
+
+    [Theory]
+    [InlineData("english", StartupNoticeKind.Unsaved, "Progress is not being saved: the folder /some/where cannot be used.")]
+    [InlineData("japanese", StartupNoticeKind.Fresh, "保存データを読み込めなかったため、最初から始めました。以前のファイルは /some/where に残してあります。")]
+    public void Each_notice_has_its_words_with_the_folder_put_in(string language, StartupNoticeKind kind, string expected)
+    {
+        using var main = new MainSceneHost(setup: MainSceneHost.ShippedTexts);
+        Brinecast.Game.Localisation.LanguageManager.OnChangedLanguage(Enum.Parse<Brinecast.Game.Localisation.LanguageType>(language));
+        Assert.Equal(expected, StartupNoticeBuilder.TextOf(kind, "/some/where"));
+    }
+}
