@@ -10,20 +10,8 @@ public sealed record LookBook
     /// <summary>The resource path of the looks that ship with the art kit.</summary>
     public const string DEFAULT_PATH = "Art/looks";
 
-    static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-        WriteIndented = true,
-        // A null for a colour, a key or a list is a fault the reader reports with its path, not a crash later.
-        RespectNullableAnnotations = true,
-    };
-
-    public IReadOnlyList<FishLook> Fish { get; init; } = [];
-    public IReadOnlyList<PropLook> Props { get; init; } = [];
+    public IReadOnlyList<FishLook> Fish { get; set; } = [];
+    public IReadOnlyList<PropLook> Props { get; set; } = [];
 
     public static LookBook Empty { get; } = new();
 
@@ -31,7 +19,7 @@ public sealed record LookBook
     public static LookBook Parse(string json)
     {
         LookBook? book;
-        try { book = JsonSerializer.Deserialize<LookBook>(json, options); }
+        try { book = JsonSerializer.Deserialize(json, LookBookJson.Default.LookBook); }
         catch (JsonException e)
         {
             throw new InvalidOperationException($"Look book is not valid JSON: {e.Message}", e);
@@ -82,7 +70,7 @@ public sealed record LookBook
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, options);
+    public string ToJson() => JsonSerializer.Serialize(this, LookBookJson.Default.LookBook);
 
     /// <summary>Throws when a look is bad or two looks share a key; the message names the record ("fish record 2").</summary>
     public void Validate()
@@ -110,3 +98,23 @@ public sealed record LookBook
     /// <summary>This book with the other's looks added after its own.</summary>
     public LookBook With(LookBook other) => new() { Fish = [.. Fish, .. other.Fish], Props = [.. Props, .. other.Props] };
 }
+
+/// <summary>
+/// The look book's reader and writer, made when the game is compiled (the looks' properties have setters, not
+/// init: a compiled reader sets every init property, so a field the JSON leaves out would lose its default): camel-case names in either case,
+/// comments and trailing commas allowed, enums by their camel-case names, and a null where a colour, key or
+/// list belongs reported with its path rather than taken.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    WriteIndented = true,
+    RespectNullableAnnotations = true,
+    Converters = [typeof(CamelCaseEnum<FishShape>), typeof(CamelCaseEnum<FishPattern>), typeof(CamelCaseEnum<TailStyle>), typeof(CamelCaseEnum<PropKind>)])]
+[JsonSerializable(typeof(LookBook))]
+internal sealed partial class LookBookJson : JsonSerializerContext;
+
+/// <summary>An enum read and written by its camel-case name ("bellyBand").</summary>
+internal sealed class CamelCaseEnum<T>() : JsonStringEnumConverter<T>(JsonNamingPolicy.CamelCase) where T : struct, Enum;
