@@ -12,8 +12,8 @@ public static class GameRunner
         var paths = launch.DataDir != null ? AppPaths.Under(launch.DataDir) : AppPaths.FromXdg();
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
-        // Sounds made at the first start of this build are read back from the cache folder at later ones.
-        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap };
+        // Sounds and atlases made at the first start of this build are read back from the cache folder at later ones.
+        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap };
         var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
@@ -85,6 +85,7 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
+            game.FinishArtCacheWrite(TimeSpan.FromSeconds(10));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }

@@ -42,13 +42,44 @@ public sealed record LookBook
     /// </summary>
     public static LookBook? LoadShipped(ResourceStore resources)
     {
-        var book = Load(resources);
-        if (book == null) return null;
-        for (int i = 1; i < SHIPPED_PATHS.Length; i++)
+        var errors = new List<string>();
+        var book = JoinShipped(ShippedTexts(resources), errors);
+        foreach (var e in errors) Log.Error(e);
+        return book;
+    }
+
+    /// <summary>The text of every shipped book, in order; null for a book that is not there.</summary>
+    public static (string path, string? text)[] ShippedTexts(ResourceStore resources)
+    {
+        var texts = new (string, string?)[SHIPPED_PATHS.Length];
+        for (int i = 0; i < texts.Length; i++) texts[i] = (SHIPPED_PATHS[i], resources.LoadText(SHIPPED_PATHS[i]));
+        return texts;
+    }
+
+    /// <summary>
+    /// <see cref="LoadShipped"/> on texts already read (on any thread): the faults go to the list, for the
+    /// caller to log.
+    /// </summary>
+    public static LookBook? JoinShipped(IReadOnlyList<(string path, string? text)> texts, List<string> errors)
+    {
+        LookBook? book = null;
+        for (int i = 0; i < texts.Count; i++)
         {
-            if (resources.LoadText(SHIPPED_PATHS[i]) == null) continue;
-            var more = Load(resources, SHIPPED_PATHS[i]);
-            if (more != null) book = book.With(more);
+            var (path, text) = texts[i];
+            if (text == null)
+            {
+                if (i == 0) { errors.Add($"art: no look book at \"{path}\""); return null; }
+                continue;
+            }
+            LookBook more;
+            try { more = Parse(text); }
+            catch (InvalidOperationException e)
+            {
+                errors.Add($"art: look book \"{path}\": {e.Message}");
+                if (i == 0) return null;
+                continue;
+            }
+            book = book == null ? more : book.With(more);
         }
         return book;
     }
