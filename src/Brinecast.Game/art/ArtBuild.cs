@@ -36,6 +36,9 @@ public sealed class ArtBuild
     /// <summary>Where the art came from, once finished.</summary>
     public ArtSource? Source { get; private set; }
 
+    /// <summary>The atlases registered, once finished.</summary>
+    public IReadOnlyList<SpriteAtlas> Atlases { get; private set; } = [];
+
     /// <summary>
     /// Starts the shipped art. The look books are read here, on the calling thread; everything else runs on
     /// the thread pool. With no cache folder nothing is read back or kept; without pixels only the sizes are
@@ -82,6 +85,7 @@ public sealed class ArtBuild
         foreach (var n in o.Notes) log.Write(LogLevel.Warning, n);
         foreach (var atlas in o.Atlases) resources.AddAtlas(atlas);
         Source = o.From;
+        Atlases = o.Atlases;
         int pages = 0;
         foreach (var a in o.Atlases) pages += a.Pages.Count;
         string how = o.From switch
