@@ -17,7 +17,8 @@ public static class GameRunner
         var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
-            return Export(game, options, launch);
+            // Exports draw and make everything afresh, and leave the cache folder alone.
+            return Export(new BrinecastGame(launch.Autoplay), options, launch);
 
         if (launch.Headless && launch.ScreenshotPath != null)
             Console.Error.WriteLine("--screenshot is ignored with --headless: nothing is drawn.");
