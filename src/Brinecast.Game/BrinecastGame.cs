@@ -74,6 +74,8 @@ public sealed class BrinecastGame : IGame
         if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
 
+    public void AfterUpdate(RunContext run) => art?.TickCacheWrite();
+
     public void AddToReport(RunContext run, IDictionary<string, object?> report)
     {
         var view = run.FindState<TidewellView>();

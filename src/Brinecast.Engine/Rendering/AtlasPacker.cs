@@ -70,7 +70,8 @@ public sealed class AtlasPacker
             int h = 1;
             while (h < pageHeights[p]) h <<= 1;
             heights[p] = h;
-            if (pixels) buffers[p] = new byte[PageSize * h * 4];
+            // The page's pixels are laid straight into the chain that will hold its mip levels too.
+            if (pixels) buffers[p] = new byte[Texture.ChainBytes(PageSize, h, Mipmaps ? Texture.MaxMipLevels(PageSize, h) : 1)];
         }
         if (pixels)
         {
@@ -85,10 +86,9 @@ public sealed class AtlasPacker
         var textures = new Texture[pageHeights.Count];
         for (int p = 0; p < textures.Length; p++)
         {
-            int levels = 1;
+            int levels = Mipmaps ? Texture.MaxMipLevels(PageSize, heights[p]) : 1;
             byte[]? data = buffers[p];
-            if (data != null && Mipmaps) data = MipChain.Build(data, PageSize, heights[p], out levels);
-            else if (Mipmaps) levels = Texture.MaxMipLevels(PageSize, heights[p]);
+            if (data != null && levels > 1) MipChain.Fill(data, PageSize, heights[p], levels);
             textures[p] = new Texture($"{AtlasName}#{p}", PageSize, heights[p], data, levels);
             atlas.AddPage(textures[p]);
         }

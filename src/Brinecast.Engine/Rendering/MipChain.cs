@@ -13,6 +13,13 @@ public static class MipChain
         levels = Texture.MaxMipLevels(width, height);
         var chain = new byte[Texture.ChainBytes(width, height, levels)];
         Buffer.BlockCopy(level0, 0, chain, 0, width * height * 4);
+        Fill(chain, width, height, levels);
+        return chain;
+    }
+
+    /// <summary>Makes levels 1 … levels − 1 in a chain whose full-size pixels are already in place.</summary>
+    public static void Fill(byte[] chain, int width, int height, int levels)
+    {
         int src = 0, w = width, h = height;
         for (int level = 1; level < levels; level++)
         {
@@ -23,7 +30,6 @@ public static class MipChain
             w = nw;
             h = nh;
         }
-        return chain;
     }
 
     static void Halve(byte[] p, int src, int w, int h, int dst, int nw, int nh)

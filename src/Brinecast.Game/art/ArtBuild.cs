@@ -26,6 +26,8 @@ public sealed class ArtBuild
     readonly Task<Outcome> work;
     readonly Logger log;
     Task? cacheWrite;
+    Action? pendingWrite;
+    int framesWaited;
 
     ArtBuild(Task<Outcome> work, Logger log)
     {
@@ -105,13 +107,35 @@ public sealed class ArtBuild
             var atlases = o.Atlases;
             string path = o.CachePath;
             byte[] hash = o.Hash;
-            cacheWrite = Task.Run(() => log.Write(LogLevel.Info, AtlasCache.Write(path, hash, atlases, pixels)));
+            // Written once the game runs (see TickCacheWrite), so it does not compete with the first frame.
+            pendingWrite = () => log.Write(LogLevel.Info, AtlasCache.Write(path, hash, atlases, pixels));
         }
         return o.Sprites;
     }
 
+    /// <summary>Called every frame: a few frames after the start, the drawn art starts on its way to the cache folder.</summary>
+    public void TickCacheWrite()
+    {
+        if (pendingWrite == null || ++framesWaited < CACHE_WRITE_AFTER_FRAMES) return;
+        StartCacheWrite();
+    }
+
+    /// <summary>Frames the game plays before the drawn art is written to the cache folder.</summary>
+    public const int CACHE_WRITE_AFTER_FRAMES = 3;
+
+    void StartCacheWrite()
+    {
+        var write = pendingWrite;
+        pendingWrite = null;
+        if (write != null) cacheWrite = Task.Run(write);
+    }
+
     /// <summary>Waits (at most so long) for the drawn art to reach the cache folder; a start that ends at once still leaves it for the next.</summary>
-    public bool FinishCacheWrite(TimeSpan most) => cacheWrite == null || cacheWrite.Wait(most);
+    public bool FinishCacheWrite(TimeSpan most)
+    {
+        StartCacheWrite();
+        return cacheWrite == null || cacheWrite.Wait(most);
+    }
 
     sealed record Outcome(IReadOnlyList<SpriteAtlas> Atlases, int Sprites, ArtSource From, byte[] Hash, string? CachePath, List<string> Errors, List<string> Notes, double Milliseconds);
 }
