@@ -15,12 +15,13 @@ public static class GameRunner
         if (folderLock == null && refusal != 0) return refusal;
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
-        // Sounds made at the first start of this build are read back from the cache folder at later ones.
-        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
+        // Sounds and atlases made at the first start of this build are read back from the cache folder at later ones.
+        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
         var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
-            return Export(game, options, launch);
+            // Exports draw and make everything afresh, and leave the cache folder alone.
+            return Export(new BrinecastGame(launch.Autoplay), options, launch);
 
         if (launch.Headless && launch.ScreenshotPath != null)
             Console.Error.WriteLine("--screenshot is ignored with --headless: nothing is drawn.");
@@ -88,6 +89,7 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
+            game.FinishArtCacheWrite(TimeSpan.FromSeconds(10));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }

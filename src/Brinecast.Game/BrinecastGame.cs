@@ -26,6 +26,11 @@ public sealed class BrinecastGame : IGame
     /// <summary>Where the run keeps its made sounds between starts (the desktop program's cache folder), or null for none.</summary>
     public string? SoundCacheDir { get; init; }
 
+    /// <summary>Where the run keeps its drawn atlases between starts (the desktop program's cache folder), or null for none.</summary>
+    public string? ArtCacheDir { get; init; }
+
+    ArtBuild? art;
+
     /// <summary>The skill shop gets the developer panel (--dev-panel); never in normal play.</summary>
     public bool DevPanel { get; init; }
 
@@ -47,12 +52,22 @@ public sealed class BrinecastGame : IGame
 
     public string FirstScene => TidewellScene.NAME;
 
+    /// <summary>
+    /// Starts the music and the art on worker threads (read back from the cache, or made) while the host opens
+    /// its window and loads its fonts.
+    /// </summary>
+    public void Prepare(RunContext run)
+    {
+        Audio.GameSounds.PrepareFor(run, SoundCacheDir);
+        art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger);
+    }
+
     public void Setup(RunContext run)
     {
         ProgressLog.Attach(run);
-        // The music is made on the thread pool while the art is drawn; the sound manager waits for it if need be.
-        Audio.GameSounds.PrepareFor(run, SoundCacheDir);
-        ArtLibrary.BuildAll(run.Resources);
+        // The music is made on the thread pool (from Prepare, or now); the sound manager waits for it if need be.
+        if (run.FindState<Audio.GameSounds>() == null) Audio.GameSounds.PrepareFor(run, SoundCacheDir);
+        (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger)).Finish(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });
@@ -62,6 +77,8 @@ public sealed class BrinecastGame : IGame
         run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene());
         if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
+
+    public void AfterUpdate(RunContext run) => art?.TickCacheWrite();
 
     public void AddToReport(RunContext run, IDictionary<string, object?> report)
     {
@@ -83,6 +100,12 @@ public sealed class BrinecastGame : IGame
         for (int i = 0; i < skills.Length; i++) skills[i] = view.SkillLevel(i);
         report["skillLevels"] = skills;
     }
+
+    /// <summary>Waits (at most so long) for freshly drawn art to reach the cache folder.</summary>
+    public bool FinishArtCacheWrite(TimeSpan most) => art?.FinishCacheWrite(most) ?? true;
+
+    /// <summary>Where this run's start-up art came from (drawn, the cache, sizes only), once set up.</summary>
+    public ArtSource? ArtSource => art?.Source;
 
     /// <summary>Writes every sprite as PNG; returns how many files were written.</summary>
     public int ExportArt(RunContext run, string folder) => ArtExporter.ExportAll(folder) + ArtExporter.ExportStories(folder);

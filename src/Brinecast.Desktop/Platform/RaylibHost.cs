@@ -38,6 +38,7 @@ internal sealed unsafe class RaylibHost : GameHost
     /// <summary>The picture saved by --screenshot, once taken.</summary>
     public string? ScreenshotTaken { get; private set; }
 
+    protected override bool ShowsPictures => true;
     protected override IInputDevice InputDevice => input;
     protected override IDrawSink? DrawSink => sink;
 

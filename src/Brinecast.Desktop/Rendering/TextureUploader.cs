@@ -3,26 +3,46 @@ using Raylib_cs;
 
 namespace Brinecast.Desktop;
 
-/// <summary>Uploads engine textures on first use (and again when their pixels change); frees them at exit.</summary>
+/// <summary>
+/// Uploads engine textures on first use (and again when their pixels change); frees them at exit. A texture
+/// that comes with its mip levels has them uploaded as they are; one without gets them made by the GPU. Once
+/// uploaded, a texture's pixels are let go: the GPU holds the only copy the game needs.
+/// </summary>
 internal sealed unsafe class TextureUploader : IDisposable
 {
     readonly List<GpuTexture> uploaded = new();
+    bool toldMissing;
+
+    /// <summary>Bytes of pixels let go after their upload, in all.</summary>
+    public long BytesReleased { get; private set; }
 
     public uint IdOf(Texture texture)
     {
         if (texture.RendererHandle is GpuTexture gpu)
         {
-            if (gpu.Version != texture.Version)
+            if (gpu.Version != texture.Version && texture.Pixels is { } changed)
             {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
+                fixed (byte* p = changed) Raylib.UpdateTexture(gpu.Texture, p);
                 Raylib.GenTextureMipmaps(ref gpu.Texture);
                 gpu.Version = texture.Version;
             }
             return gpu.Texture.Id;
         }
+        if (texture.Pixels == null)
+        {
+            if (!toldMissing) Log.Error($"texture '{texture.Name}' has no pixels to upload; it is drawn blank");
+            toldMissing = true;
+            return Rlgl.GetTextureIdDefault();
+        }
         var made = Upload(texture);
         texture.RendererHandle = made;
         uploaded.Add(made);
+        // A texture whose owner changes its pixels (and marks it changed) keeps them for the next upload.
+        if (texture.Version == 0)
+        {
+            BytesReleased += texture.Pixels.LongLength;
+            texture.ReleasePixels();
+        }
         return made.Texture.Id;
     }
 
@@ -31,18 +51,19 @@ internal sealed unsafe class TextureUploader : IDisposable
         Texture2D t;
         fixed (byte* p = texture.Pixels)
         {
+            // The levels lie one after the other in the pixels, as the loader reads them.
             var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = texture.MipLevels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             t = Raylib.LoadTextureFromImage(image);
         }
         // Sprites are drawn well below their 100 px a meter in a small window: mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref t);
+        if (texture.MipLevels == 1) Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return new GpuTexture { Texture = t, Version = texture.Version };

@@ -46,6 +46,12 @@ public sealed class RunContext : IDisposable
     public UiSystem Ui { get; } = new();
     public AudioMixer Audio { get; } = new();
     public ResourceStore Resources { get; } = new();
+
+    /// <summary>
+    /// Whether the host shows pictures. One that does not (the headless host) gets every sprite's size and
+    /// place but no pixels, so the game need not draw its art.
+    /// </summary>
+    public bool ShowsPictures { get; set; }
     public GameRandom Random { get; }
     public GameClock Clock { get; } = new();
     public DeviceInfo Device { get; }

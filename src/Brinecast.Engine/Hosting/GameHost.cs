@@ -44,7 +44,13 @@ public abstract class GameHost : IDisposable
         if (options.ResourceRoot != null) Run.Resources.Root = options.ResourceRoot;
         Run.Screen.SetWindowSize(options.WindowWidth, options.WindowHeight);
         Stats = new FrameStats();
+        Run.ShowsPictures = ShowsPictures;
+        // The game's slow start-up work runs on worker threads while a window host opens its window.
+        Game.Prepare(Run);
     }
+
+    /// <summary>Whether this host puts pictures on a screen (and so needs the art's pixels); asked once, in the constructor.</summary>
+    protected virtual bool ShowsPictures => false;
 
     public IGame Game { get; }
     public HostOptions Options { get; }

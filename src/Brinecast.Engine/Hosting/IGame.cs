@@ -3,6 +3,12 @@ namespace Brinecast.Engine;
 /// <summary>The game a host runs: it registers its scenes and resources, and names the first scene.</summary>
 public interface IGame
 {
+    /// <summary>
+    /// Called as soon as the run exists, before the host opens its window: start slow work (drawing the art)
+    /// on worker threads here, and finish it in <see cref="Setup"/>. Nothing here may touch the window.
+    /// </summary>
+    void Prepare(RunContext run) { }
+
     /// <summary>Called once the run exists: register scenes, templates, atlases and clips.</summary>
     void Setup(RunContext run);
 

@@ -18,8 +18,11 @@ public sealed class AtlasPacker
     public int PageSize { get; }
     public int Padding { get; }
 
-    /// <summary>Adds an image (RGBA rows top to bottom).</summary>
-    public void Add(string name, int width, int height, byte[] rgba, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default)
+    /// <summary>The pages get their mip levels made here (see <see cref="MipChain"/>) rather than by the renderer.</summary>
+    public bool Mipmaps { get; init; }
+
+    /// <summary>Adds an image (RGBA rows top to bottom), or only its size (no pixels) for a host that draws nothing.</summary>
+    public void Add(string name, int width, int height, byte[]? rgba, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default)
     {
         if (width > PageSize - Padding * 2 || height > PageSize - Padding * 2)
             throw new InvalidOperationException($"Image '{name}' ({width}×{height}) does not fit a {PageSize} page of atlas '{AtlasName}'.");
@@ -55,25 +58,42 @@ public sealed class AtlasPacker
             pageHeights[page] = Math.Max(pageHeights[page], y + e.Height + Padding);
         }
 
-        var textures = new Texture[pageHeights.Count];
+        // Every image has pixels, or none has: the pages then have a size and no pixels.
+        bool pixels = entries.Count > 0 && entries[0].Rgba != null;
+        foreach (var e in entries)
+            if ((e.Rgba != null) != pixels) throw new InvalidOperationException($"Atlas '{AtlasName}' mixes images with and without pixels ('{e.Name}').");
+        var heights = new int[pageHeights.Count];
         var buffers = new byte[pageHeights.Count][];
         for (int p = 0; p < pageHeights.Count; p++)
         {
             // Pages are cut to the height they use, rounded up to a power of two.
             int h = 1;
             while (h < pageHeights[p]) h <<= 1;
-            buffers[p] = new byte[PageSize * h * 4];
-            textures[p] = new Texture($"{AtlasName}#{p}", PageSize, h, buffers[p]);
+            heights[p] = h;
+            // The page's pixels are laid straight into the chain that will hold its mip levels too.
+            if (pixels) buffers[p] = new byte[Texture.ChainBytes(PageSize, h, Mipmaps ? Texture.MaxMipLevels(PageSize, h) : 1)];
+        }
+        if (pixels)
+        {
+            foreach (var (e, p, px, py) in placed)
+            {
+                var dst = buffers[p];
+                for (int row = 0; row < e.Height; row++)
+                    Buffer.BlockCopy(e.Rgba!, row * e.Width * 4, dst, ((py + row) * PageSize + px) * 4, e.Width * 4);
+                for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(dst, PageSize, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
+            }
+        }
+        var textures = new Texture[pageHeights.Count];
+        for (int p = 0; p < textures.Length; p++)
+        {
+            int levels = Mipmaps ? Texture.MaxMipLevels(PageSize, heights[p]) : 1;
+            byte[]? data = buffers[p];
+            if (data != null && levels > 1) MipChain.Fill(data, PageSize, heights[p], levels);
+            textures[p] = new Texture($"{AtlasName}#{p}", PageSize, heights[p], data, levels);
             atlas.AddPage(textures[p]);
         }
         foreach (var (e, p, px, py) in placed)
-        {
-            var dst = buffers[p];
-            for (int row = 0; row < e.Height; row++)
-                Buffer.BlockCopy(e.Rgba, row * e.Width * 4, dst, ((py + row) * PageSize + px) * 4, e.Width * 4);
-            for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(dst, PageSize, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
             atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
-        }
         return atlas;
     }
 
@@ -100,5 +120,5 @@ public sealed class AtlasPacker
         }
     }
 
-    sealed record Entry(string Name, int Width, int Height, byte[] Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
 }

@@ -1,22 +1,36 @@
 namespace Brinecast.Engine;
 
-/// <summary>An image in memory (RGBA, 8 bits a channel, straight alpha, rows top to bottom) that a renderer uploads once.</summary>
+/// <summary>
+/// An image (RGBA, 8 bits a channel, straight alpha, rows top to bottom) that a renderer uploads once, with
+/// its smaller mip levels right after the full-size pixels when it has them. A renderer that has uploaded it
+/// may drop the pixels from memory (<see cref="ReleasePixels"/>); a host that draws nothing may never have
+/// had any: the texture is then known by its size alone.
+/// </summary>
 public sealed class Texture
 {
-    public Texture(string name, int width, int height, byte[] rgba)
+    public Texture(string name, int width, int height, byte[]? rgba, int mipLevels = 1)
     {
-        if (rgba.Length != width * height * 4)
-            throw new InvalidOperationException($"Texture '{name}' is {width}×{height} but has {rgba.Length} bytes, not {width * height * 4}.");
+        if (width <= 0 || height <= 0) throw new InvalidOperationException($"Texture '{name}' has no area ({width}×{height}).");
+        if (mipLevels < 1 || mipLevels > MaxMipLevels(width, height))
+            throw new InvalidOperationException($"Texture '{name}' ({width}×{height}) cannot have {mipLevels} mip levels.");
+        if (rgba != null && rgba.LongLength != ChainBytes(width, height, mipLevels))
+            throw new InvalidOperationException($"Texture '{name}' is {width}×{height} with {mipLevels} level(s) but has {rgba.Length} bytes, not {ChainBytes(width, height, mipLevels)}.");
         Name = name;
         Width = width;
         Height = height;
+        MipLevels = mipLevels;
         Pixels = rgba;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The full-size pixels, then each mip level; none once released, or for a texture known by its size only.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    /// <summary>How many levels <see cref="Pixels"/> holds: 1 is the full size only (the renderer makes its own mipmaps).</summary>
+    public int MipLevels { get; }
 
     /// <summary>Whether the sampler repeats the image (for tiled strips that scroll) or clamps it.</summary>
     public bool Repeat { get; init; }
@@ -28,4 +42,28 @@ public sealed class Texture
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Lets the pixels go once the renderer holds its own copy: the texture keeps its size and its sprites.</summary>
+    public void ReleasePixels() => Pixels = null;
+
+    /// <summary>Levels from the full size down to 1×1, each side halved (rounded down, at least 1).</summary>
+    public static int MaxMipLevels(int width, int height)
+    {
+        int levels = 1, side = Math.Max(width, height);
+        while (side > 1) { side >>= 1; levels++; }
+        return levels;
+    }
+
+    /// <summary>Bytes of the full-size pixels and the first levels − 1 smaller levels together.</summary>
+    public static long ChainBytes(int width, int height, int levels)
+    {
+        long bytes = 0;
+        for (int i = 0; i < levels; i++)
+        {
+            bytes += (long)width * height * 4;
+            width = Math.Max(1, width >> 1);
+            height = Math.Max(1, height >> 1);
+        }
+        return bytes;
+    }
 }

@@ -67,7 +67,7 @@ public static class ArtLibrary
         foreach (var page in packed.Pages)
         {
             atlas.AddPage(page);
-            bytes += page.Pixels.LongLength;
+            bytes += page.Pixels?.LongLength ?? 0;
         }
         foreach (var s in packed.Sprites) atlas.Add(s);
         resources.AddAtlas(atlas);
@@ -93,31 +93,50 @@ public static class ArtLibrary
     }
 
     /// <summary>Every sprite with its atlas, kind, pivot and nine-slice border, in a fixed order.</summary>
-    public static IReadOnlyList<ArtSprite> RenderSprites(LookBook? looks = null, bool parallel = true)
+    public static IReadOnlyList<ArtSprite> RenderSprites(LookBook? looks = null, bool parallel = true) =>
+        RenderSprites(Jobs(looks ?? DefaultLooks()), parallel);
+
+    /// <summary>The jobs' sprites, in their order: drawn on the thread pool (each on its own canvas) or one after another.</summary>
+    internal static IReadOnlyList<ArtSprite> RenderSprites(IReadOnlyList<ArtJob> jobs, bool parallel = true)
     {
-        var jobs = Jobs(looks ?? DefaultLooks());
         var result = new ArtSprite[jobs.Count];
         if (parallel) Parallel.For(0, jobs.Count, i => result[i] = jobs[i].Render());
         else for (int i = 0; i < jobs.Count; i++) result[i] = jobs[i].Render();
         return result;
     }
 
-    /// <summary>Packs drawn sprites into one atlas per atlas name.</summary>
+    /// <summary>Packs drawn sprites into one atlas per atlas name, each page with its mip levels (atlases packed in parallel).</summary>
     public static IReadOnlyList<SpriteAtlas> Pack(IReadOnlyList<ArtSprite> sprites)
     {
-        var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
         var order = new List<AtlasPacker>();
-        foreach (var s in sprites)
-        {
-            if (!packers.TryGetValue(s.Atlas, out var packer))
-            {
-                packer = new AtlasPacker(s.Atlas);
-                packers[s.Atlas] = packer;
-                order.Add(packer);
-            }
-            packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, s.PixelsPerUnit, s.Border);
-        }
+        var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
+        foreach (var s in sprites) PackerFor(s.Atlas, packers, order).Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, s.PixelsPerUnit, s.Border);
+        var atlases = new SpriteAtlas[order.Count];
+        Parallel.For(0, order.Count, i => atlases[i] = order[i].Build());
+        return atlases;
+    }
+
+    /// <summary>
+    /// The atlases the sprites would make, by their sizes alone: the same pages and places as when drawn, with
+    /// no pixels. For a host that shows no pictures.
+    /// </summary>
+    internal static IReadOnlyList<SpriteAtlas> PackSizes(IReadOnlyList<ArtJob> jobs)
+    {
+        var order = new List<AtlasPacker>();
+        var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
+        foreach (var j in jobs) PackerFor(j.Atlas, packers, order).Add(j.Name, j.Width, j.Height, null, j.Pivot, j.PixelsPerUnit, j.Border);
         return order.Select(p => p.Build()).ToArray();
+    }
+
+    static AtlasPacker PackerFor(string atlas, Dictionary<string, AtlasPacker> packers, List<AtlasPacker> order)
+    {
+        if (!packers.TryGetValue(atlas, out var packer))
+        {
+            packer = new AtlasPacker(atlas) { Mipmaps = true };
+            packers[atlas] = packer;
+            order.Add(packer);
+        }
+        return packer;
     }
 
     /// <summary>The looks shipped with the kit, read from the Resources folder beside the program.</summary>

@@ -10,20 +10,8 @@ public sealed record LookBook
     /// <summary>The resource path of the looks that ship with the art kit.</summary>
     public const string DEFAULT_PATH = "Art/looks";
 
-    static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-        WriteIndented = true,
-        // A null for a colour, a key or a list is a fault the reader reports with its path, not a crash later.
-        RespectNullableAnnotations = true,
-    };
-
-    public IReadOnlyList<FishLook> Fish { get; init; } = [];
-    public IReadOnlyList<PropLook> Props { get; init; } = [];
+    public IReadOnlyList<FishLook> Fish { get; set; } = [];
+    public IReadOnlyList<PropLook> Props { get; set; } = [];
 
     public static LookBook Empty { get; } = new();
 
@@ -31,7 +19,7 @@ public sealed record LookBook
     public static LookBook Parse(string json)
     {
         LookBook? book;
-        try { book = JsonSerializer.Deserialize<LookBook>(json, options); }
+        try { book = JsonSerializer.Deserialize(json, LookBookJson.Default.LookBook); }
         catch (JsonException e)
         {
             throw new InvalidOperationException($"Look book is not valid JSON: {e.Message}", e);
@@ -54,13 +42,44 @@ public sealed record LookBook
     /// </summary>
     public static LookBook? LoadShipped(ResourceStore resources)
     {
-        var book = Load(resources);
-        if (book == null) return null;
-        for (int i = 1; i < SHIPPED_PATHS.Length; i++)
+        var errors = new List<string>();
+        var book = JoinShipped(ShippedTexts(resources), errors);
+        foreach (var e in errors) Log.Error(e);
+        return book;
+    }
+
+    /// <summary>The text of every shipped book, in order; null for a book that is not there.</summary>
+    public static (string path, string? text)[] ShippedTexts(ResourceStore resources)
+    {
+        var texts = new (string, string?)[SHIPPED_PATHS.Length];
+        for (int i = 0; i < texts.Length; i++) texts[i] = (SHIPPED_PATHS[i], resources.LoadText(SHIPPED_PATHS[i]));
+        return texts;
+    }
+
+    /// <summary>
+    /// <see cref="LoadShipped"/> on texts already read (on any thread): the faults go to the list, for the
+    /// caller to log.
+    /// </summary>
+    public static LookBook? JoinShipped(IReadOnlyList<(string path, string? text)> texts, List<string> errors)
+    {
+        LookBook? book = null;
+        for (int i = 0; i < texts.Count; i++)
         {
-            if (resources.LoadText(SHIPPED_PATHS[i]) == null) continue;
-            var more = Load(resources, SHIPPED_PATHS[i]);
-            if (more != null) book = book.With(more);
+            var (path, text) = texts[i];
+            if (text == null)
+            {
+                if (i == 0) { errors.Add($"art: no look book at \"{path}\""); return null; }
+                continue;
+            }
+            LookBook more;
+            try { more = Parse(text); }
+            catch (InvalidOperationException e)
+            {
+                errors.Add($"art: look book \"{path}\": {e.Message}");
+                if (i == 0) return null;
+                continue;
+            }
+            book = book == null ? more : book.With(more);
         }
         return book;
     }
@@ -82,7 +101,7 @@ public sealed record LookBook
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, options);
+    public string ToJson() => JsonSerializer.Serialize(this, LookBookJson.Default.LookBook);
 
     /// <summary>Throws when a look is bad or two looks share a key; the message names the record ("fish record 2").</summary>
     public void Validate()
@@ -110,3 +129,23 @@ public sealed record LookBook
     /// <summary>This book with the other's looks added after its own.</summary>
     public LookBook With(LookBook other) => new() { Fish = [.. Fish, .. other.Fish], Props = [.. Props, .. other.Props] };
 }
+
+/// <summary>
+/// The look book's reader and writer, made when the game is compiled (the looks' properties have setters, not
+/// init: a compiled reader sets every init property, so a field the JSON leaves out would lose its default): camel-case names in either case,
+/// comments and trailing commas allowed, enums by their camel-case names, and a null where a colour, key or
+/// list belongs reported with its path rather than taken.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    WriteIndented = true,
+    RespectNullableAnnotations = true,
+    Converters = [typeof(CamelCaseEnum<FishShape>), typeof(CamelCaseEnum<FishPattern>), typeof(CamelCaseEnum<TailStyle>), typeof(CamelCaseEnum<PropKind>)])]
+[JsonSerializable(typeof(LookBook))]
+internal sealed partial class LookBookJson : JsonSerializerContext;
+
+/// <summary>An enum read and written by its camel-case name ("bellyBand").</summary>
+internal sealed class CamelCaseEnum<T>() : JsonStringEnumConverter<T>(JsonNamingPolicy.CamelCase) where T : struct, Enum;

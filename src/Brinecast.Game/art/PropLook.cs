@@ -6,14 +6,14 @@ namespace Brinecast.Game.Art;
 /// </summary>
 public sealed record PropLook
 {
-    public string Key { get; init; } = "";
-    public PropKind Kind { get; init; }
+    public string Key { get; set; } = "";
+    public PropKind Kind { get; set; }
 
     /// <summary>The longest side in meters.</summary>
-    public float Size { get; init; } = 1f;
+    public float Size { get; set; } = 1f;
 
     /// <summary>The main colour ("#RRGGBB"); empty keeps the kind's own colour.</summary>
-    public string Color { get; init; } = "";
+    public string Color { get; set; } = "";
 
     public void Validate()
     {

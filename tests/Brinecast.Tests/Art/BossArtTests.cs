@@ -18,13 +18,13 @@ public class BossArtTests(BuiltArtFixture built) : IClassFixture<BuiltArtFixture
         return (l, t, r, bottom);
     }
 
-    static int Alpha(Sprite s, int x, int y) => s.Texture.Pixels[((s.Rect.Y + y) * s.Texture.Width + s.Rect.X + x) * 4 + 3];
+    static int Alpha(Sprite s, int x, int y) => s.Texture.Pixels![((s.Rect.Y + y) * s.Texture.Width + s.Rect.X + x) * 4 + 3];
 
     static byte[] Pixels(Sprite s)
     {
         var dst = new byte[s.Rect.Width * s.Rect.Height * 4];
         for (int row = 0; row < s.Rect.Height; row++)
-            Buffer.BlockCopy(s.Texture.Pixels, ((s.Rect.Y + row) * s.Texture.Width + s.Rect.X) * 4, dst, row * s.Rect.Width * 4, s.Rect.Width * 4);
+            Buffer.BlockCopy(s.Texture.Pixels!, ((s.Rect.Y + row) * s.Texture.Width + s.Rect.X) * 4, dst, row * s.Rect.Width * 4, s.Rect.Width * 4);
         return dst;
     }
 
@@ -147,7 +147,7 @@ public class BossArtTests(BuiltArtFixture built) : IClassFixture<BuiltArtFixture
     {
         var atlas = built.Store.GetAtlas(B);
         Assert.NotNull(atlas);
-        long bytes = atlas.Pages.Sum(p => (long)p.Pixels.Length);
+        long bytes = atlas.Pages.Sum(p => (long)p.Width * p.Height * 4);
         Assert.True(bytes <= 18L * 1024 * 1024, $"the boss atlas takes {bytes / 1048576.0:F1} MB of RGBA");
 
         var miss = Get("boss/goal_miss");

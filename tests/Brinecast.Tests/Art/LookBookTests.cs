@@ -1,3 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Brinecast.Engine;
 using Brinecast.Game.Art;
 
 namespace Brinecast.Tests.Art;
@@ -73,5 +77,41 @@ public class LookBookTests
         Assert.Equal(Enum.GetValues<TailStyle>().ToHashSet(), book.Fish.Where(f => f.Shape is not (FishShape.Eel or FishShape.Jelly)).Select(f => f.Tail).ToHashSet());
         Assert.Contains(book.Fish, f => f.Diamond);
         Assert.Equal(Enum.GetValues<PropKind>().ToHashSet(), book.Props.Select(p => p.Kind).ToHashSet());
+    }
+
+    /// <summary>The reader the game used before its reader was made at compile time: by reflection, the same rules.</summary>
+    static readonly JsonSerializerOptions reflection = new()
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        RespectNullableAnnotations = true,
+    };
+
+    public static TheoryData<string> ShippedBooks() => new(LookBook.SHIPPED_PATHS);
+
+    [Theory]
+    [MemberData(nameof(ShippedBooks))]
+    public void Each_shipped_book_reads_the_same_as_the_reflection_reader_read_it(string path)
+    {
+        string text = new ResourceStore().LoadText(path)!;
+        var generated = LookBook.Parse(text);
+        var old = JsonSerializer.Deserialize<LookBook>(text, reflection)!;
+        Assert.NotEmpty(generated.Fish);
+        Assert.Equal(old.Fish, generated.Fish);
+        Assert.Equal(old.Props, generated.Props);
+        // Written back and read again, nothing changes either: the enums keep their camel-case names.
+        Assert.Equal(JsonSerializer.Serialize(old, reflection), JsonSerializer.Serialize(generated, reflection));
+        Assert.DoesNotContain("\"BellyBand\"", generated.ToJson());
+    }
+
+    [Fact]
+    public void A_null_where_a_colour_belongs_is_refused_with_its_path()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => LookBook.Parse("""{ "fish": [ { "key": "a", "baseColor": null } ] }"""));
+        Assert.Contains("baseColor", e.Message, StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -89,7 +89,8 @@ public class SkillArtTests(BuiltArtFixture built) : IClassFixture<BuiltArtFixtur
         (int r, int g, int b, int a) At(int x, int y)
         {
             int i = ((sprite.Rect.Y + y) * page.Width + sprite.Rect.X + x) * 4;
-            return (page.Pixels[i], page.Pixels[i + 1], page.Pixels[i + 2], page.Pixels[i + 3]);
+            var px = page.Pixels!;
+            return (px[i], px[i + 1], px[i + 2], px[i + 3]);
         }
         int visible = 0, opaque = 0, coloured = 0;
         double light = 0;
