@@ -76,7 +76,9 @@ public sealed class AudioClip
         var h = Header.Read(head[..read], name, length);
         if (!h.Pcm16) throw new InvalidDataException($"'{name}' is WAV format {h.Format} with {h.Bits} bits a sample; only 16-bit PCM is streamed.");
         if (h.DataStart < 0) throw new InvalidDataException($"'{name}' has no data chunk in its first {head.Length} bytes.");
-        if (h.DataStart + (long)h.DataLength > length) throw new InvalidDataException($"'{name}' is cut short: its samples need {h.DataStart + (long)h.DataLength} bytes, the file has {length}.");
+        long needed = h.DataStart + (long)h.DeclaredLength;
+        if (h.DeclaredLength is not (0 or uint.MaxValue) && needed > length)
+            throw new InvalidDataException($"'{name}' is cut short: its samples need {needed} bytes, the file has {length}.");
         return new AudioClip(name, h.Rate, h.Channels, h.DataLength / h.BlockAlign, path, h.DataStart);
     }
 
@@ -211,6 +213,8 @@ public sealed class AudioClip
         public int BlockAlign { get; init; }
         public int DataStart { get; init; }
         public int DataLength { get; init; }
+        /// <summary>The data chunk's size as its header gives it (unset by some writers that stream).</summary>
+        public uint DeclaredLength { get; init; }
         public bool Pcm16 => Format == FORMAT_PCM && Bits == 16;
 
         /// <summary>Reads the header from the file's first bytes; <paramref name="fileLength"/> is the whole file's length.</summary>
@@ -221,6 +225,7 @@ public sealed class AudioClip
 
             int format = -1, channels = 0, rate = 0, bits = 0, blockAlign = 0;
             int dataStart = -1, dataLength = 0;
+            uint declared = 0;
             int at = 12;
             while (at + 8 <= b.Length)
             {
@@ -231,6 +236,7 @@ public sealed class AudioClip
                     // Writers that stream sometimes leave the size unset; the chunk then runs to the end of the file.
                     long rest = fileLength - body;
                     dataStart = body;
+                    declared = size;
                     dataLength = (int)Math.Min(size > rest ? rest : size, int.MaxValue);
                     break;
                 }
@@ -259,7 +265,7 @@ public sealed class AudioClip
                 throw new InvalidDataException($"'{name}' is WAV format {format} with {bits} bits a sample; only 16-bit PCM and 32-bit float are read.");
             if (blockAlign != bits / 8 * channels)
                 throw new InvalidDataException($"'{name}' has a block size of {blockAlign} bytes for {channels} channels of {bits} bits.");
-            return new Header { Format = format, Channels = channels, Rate = rate, Bits = bits, BlockAlign = blockAlign, DataStart = dataStart, DataLength = dataLength };
+            return new Header { Format = format, Channels = channels, Rate = rate, Bits = bits, BlockAlign = blockAlign, DataStart = dataStart, DataLength = dataLength, DeclaredLength = declared };
         }
     }
 
