@@ -4,13 +4,20 @@ using System.Text;
 namespace Brinecast.Engine;
 
 /// <summary>
-/// A sound in memory: 32-bit float samples, one or two channels interleaved (left, right), at its own
-/// sample rate. Immutable once made, so any number of sources may play it at once.
+/// A sound: one or two channels interleaved (left, right), at its own sample rate. Immutable once made, so
+/// any number of sources may play it at once. It is one of three kinds: resident (32-bit float samples in
+/// memory, for short effects), streamed (a 16-bit PCM WAV file that each playing voice reads through a small
+/// ring of its own, for long music; see <see cref="Streamed"/>), or unheard (a length and no sound, for runs
+/// whose output hears nothing; see <see cref="Unheard"/>).
 /// </summary>
 public sealed class AudioClip
 {
-    /// <summary>The samples; the mixer reads them directly, nothing writes them after construction.</summary>
+    /// <summary>The samples of a resident clip (empty otherwise); the mixer reads them directly, nothing writes them after construction.</summary>
     internal readonly float[] data;
+
+    /// <summary>The file a streamed clip is read from, and where its samples start in it; null for other clips.</summary>
+    internal readonly string? StreamPath;
+    internal readonly long StreamDataOffset;
 
     /// <summary>Makes a clip from a copy of the given interleaved samples.</summary>
     public AudioClip(string name, int sampleRate, int channels, ReadOnlySpan<float> interleaved)
@@ -29,6 +36,63 @@ public sealed class AudioClip
         data = samples;
         FrameCount = samples.Length / channels;
     }
+
+    AudioClip(string name, int sampleRate, int channels, int frames, string? path, long dataOffset)
+    {
+        if (sampleRate <= 0) throw new InvalidOperationException($"Clip '{name}' needs a positive sample rate, not {sampleRate}.");
+        if (channels is not (1 or 2)) throw new InvalidOperationException($"Clip '{name}' has {channels} channels; clips are mono or stereo.");
+        if (frames < 0) throw new InvalidOperationException($"Clip '{name}' cannot have {frames} frames.");
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        FrameCount = frames;
+        data = Array.Empty<float>();
+        StreamPath = path;
+        StreamDataOffset = dataOffset;
+        unheard = path == null;
+    }
+
+    readonly bool unheard;
+
+    /// <summary>A clip of this length that sounds like nothing and holds no samples: what a run that hears nothing plays.</summary>
+    public static AudioClip Unheard(string name, int sampleRate, int channels, int frames) =>
+        new(name, sampleRate, channels, frames, null, 0);
+
+    /// <summary>
+    /// A clip played straight from a 16-bit PCM WAV file, which must stay in place while it plays. Only the
+    /// header is read here (this touches the disk: call it off the game thread); throws InvalidDataException
+    /// for a file that is not 16-bit PCM mono or stereo, or that is shorter than its header says.
+    /// </summary>
+    public static AudioClip Streamed(string path, string name)
+    {
+        Span<byte> head = stackalloc byte[512];
+        long length;
+        int read;
+        using (var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete))
+        {
+            length = RandomAccess.GetLength(file);
+            read = RandomAccess.Read(file, head, 0);
+        }
+        var h = Header.Read(head[..read], name, length);
+        if (!h.Pcm16) throw new InvalidDataException($"'{name}' is WAV format {h.Format} with {h.Bits} bits a sample; only 16-bit PCM is streamed.");
+        if (h.DataStart < 0) throw new InvalidDataException($"'{name}' has no data chunk in its first {head.Length} bytes.");
+        long needed = h.DataStart + (long)h.DeclaredLength;
+        if (h.DeclaredLength is not (0 or uint.MaxValue) && needed > length)
+            throw new InvalidDataException($"'{name}' is cut short: its samples need {needed} bytes, the file has {length}.");
+        return new AudioClip(name, h.Rate, h.Channels, h.DataLength / h.BlockAlign, path, h.DataStart);
+    }
+
+    /// <summary>Samples in memory: a clip made or read from WAV bytes, not streamed or unheard.</summary>
+    public bool IsResident => !unheard && StreamPath == null;
+
+    /// <summary>A length and no sound (see <see cref="Unheard"/>).</summary>
+    public bool IsUnheard => unheard;
+
+    /// <summary>Played from its file through a small ring per voice.</summary>
+    public bool IsStreamed => StreamPath != null;
+
+    /// <summary>Bytes of samples this clip keeps in memory (0 for streamed and unheard clips).</summary>
+    public long ResidentBytes => (long)data.Length * sizeof(float);
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -71,50 +135,12 @@ public sealed class AudioClip
     /// <summary>Reads a whole WAV file held in memory, as <see cref="FromWav(Stream, string?)"/> does.</summary>
     public static AudioClip FromWav(ReadOnlySpan<byte> b, string name)
     {
-        if (b.Length < 12 || !Tag(b, 0, "RIFF") || !Tag(b, 8, "WAVE"))
-            throw new InvalidDataException($"'{name}' is not a WAV file (no RIFF/WAVE header).");
-
-        int format = -1, channels = 0, rate = 0, bits = 0, blockAlign = 0;
-        int dataStart = -1, dataLength = 0;
-        int at = 12;
-        while (at + 8 <= b.Length)
-        {
-            uint size = BinaryPrimitives.ReadUInt32LittleEndian(b.Slice(at + 4, 4));
-            int body = at + 8;
-            // Writers that stream sometimes leave the size unset; the chunk then runs to the end of the file.
-            int length = size > (uint)(b.Length - body) ? b.Length - body : (int)size;
-            if (Tag(b, at, "fmt "))
-            {
-                if (length < 16) throw new InvalidDataException($"'{name}' has a format chunk of {length} bytes; it needs 16.");
-                var f = b.Slice(body, length);
-                format = BinaryPrimitives.ReadUInt16LittleEndian(f);
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
-                rate = BinaryPrimitives.ReadInt32LittleEndian(f[4..]);
-                blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(f[12..]);
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(f[14..]);
-                // The extensible header names the real format in the first two bytes of its sub-format id.
-                if (format == FORMAT_EXTENSIBLE && length >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(f[24..]);
-            }
-            else if (Tag(b, at, "data"))
-            {
-                dataStart = body;
-                dataLength = length;
-            }
-            at = body + length + (length & 1);
-        }
-
-        if (format < 0) throw new InvalidDataException($"'{name}' has no format chunk.");
-        if (dataStart < 0) throw new InvalidDataException($"'{name}' has no data chunk.");
-        if (channels is not (1 or 2)) throw new InvalidDataException($"'{name}' has {channels} channels; only mono and stereo are read.");
-        if (rate <= 0) throw new InvalidDataException($"'{name}' has a sample rate of {rate}.");
-        bool pcm16 = format == FORMAT_PCM && bits == 16;
-        bool float32 = format == FORMAT_FLOAT && bits == 32;
-        if (!pcm16 && !float32)
-            throw new InvalidDataException($"'{name}' is WAV format {format} with {bits} bits a sample; only 16-bit PCM and 32-bit float are read.");
-        int bytesPerSample = bits / 8;
-        if (blockAlign != bytesPerSample * channels)
-            throw new InvalidDataException($"'{name}' has a block size of {blockAlign} bytes for {channels} channels of {bits} bits.");
-
+        var h = Header.Read(b, name, b.Length);
+        if (h.DataStart < 0) throw new InvalidDataException($"'{name}' has no data chunk.");
+        bool pcm16 = h.Pcm16;
+        int channels = h.Channels, rate = h.Rate, blockAlign = h.BlockAlign;
+        int dataStart = h.DataStart;
+        int dataLength = Math.Min(h.DataLength, b.Length - dataStart);
         int frames = dataLength / blockAlign;
         var samples = new float[frames * channels];
         var d = b.Slice(dataStart, frames * blockAlign);
@@ -134,6 +160,7 @@ public sealed class AudioClip
     /// <summary>Writes the clip as a 16-bit PCM WAV file (samples beyond ±1 are clipped). The stream stays open.</summary>
     public void ToWav(Stream stream)
     {
+        if (!IsResident) throw new InvalidOperationException($"Clip '{Name}' holds no samples in memory to write.");
         int dataBytes = data.Length * 2;
         Span<byte> header = stackalloc byte[44];
         Encoding.ASCII.GetBytes("RIFF", header);
@@ -174,6 +201,72 @@ public sealed class AudioClip
         if (s > short.MaxValue) return short.MaxValue;
         if (s < short.MinValue) return short.MinValue;
         return (short)s;
+    }
+
+    /// <summary>What a WAV file's header says; the chunks are walked as far as the bytes given reach.</summary>
+    readonly struct Header
+    {
+        public int Format { get; init; }
+        public int Channels { get; init; }
+        public int Rate { get; init; }
+        public int Bits { get; init; }
+        public int BlockAlign { get; init; }
+        public int DataStart { get; init; }
+        public int DataLength { get; init; }
+        /// <summary>The data chunk's size as its header gives it (unset by some writers that stream).</summary>
+        public uint DeclaredLength { get; init; }
+        public bool Pcm16 => Format == FORMAT_PCM && Bits == 16;
+
+        /// <summary>Reads the header from the file's first bytes; <paramref name="fileLength"/> is the whole file's length.</summary>
+        public static Header Read(ReadOnlySpan<byte> b, string name, long fileLength)
+        {
+            if (b.Length < 12 || !Tag(b, 0, "RIFF") || !Tag(b, 8, "WAVE"))
+                throw new InvalidDataException($"'{name}' is not a WAV file (no RIFF/WAVE header).");
+
+            int format = -1, channels = 0, rate = 0, bits = 0, blockAlign = 0;
+            int dataStart = -1, dataLength = 0;
+            uint declared = 0;
+            int at = 12;
+            while (at + 8 <= b.Length)
+            {
+                uint size = BinaryPrimitives.ReadUInt32LittleEndian(b.Slice(at + 4, 4));
+                int body = at + 8;
+                if (Tag(b, at, "data"))
+                {
+                    // Writers that stream sometimes leave the size unset; the chunk then runs to the end of the file.
+                    long rest = fileLength - body;
+                    dataStart = body;
+                    declared = size;
+                    dataLength = (int)Math.Min(size > rest ? rest : size, int.MaxValue);
+                    break;
+                }
+                int length = size > (uint)(b.Length - body) ? b.Length - body : (int)size;
+                if (Tag(b, at, "fmt "))
+                {
+                    if (length < 16) throw new InvalidDataException($"'{name}' has a format chunk of {length} bytes; it needs 16.");
+                    var f = b.Slice(body, length);
+                    format = BinaryPrimitives.ReadUInt16LittleEndian(f);
+                    channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
+                    rate = BinaryPrimitives.ReadInt32LittleEndian(f[4..]);
+                    blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(f[12..]);
+                    bits = BinaryPrimitives.ReadUInt16LittleEndian(f[14..]);
+                    // The extensible header names the real format in the first two bytes of its sub-format id.
+                    if (format == FORMAT_EXTENSIBLE && length >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(f[24..]);
+                }
+                at = body + length + (length & 1);
+            }
+
+            if (format < 0) throw new InvalidDataException($"'{name}' has no format chunk.");
+            if (channels is not (1 or 2)) throw new InvalidDataException($"'{name}' has {channels} channels; only mono and stereo are read.");
+            if (rate <= 0) throw new InvalidDataException($"'{name}' has a sample rate of {rate}.");
+            bool pcm16 = format == FORMAT_PCM && bits == 16;
+            bool float32 = format == FORMAT_FLOAT && bits == 32;
+            if (!pcm16 && !float32)
+                throw new InvalidDataException($"'{name}' is WAV format {format} with {bits} bits a sample; only 16-bit PCM and 32-bit float are read.");
+            if (blockAlign != bits / 8 * channels)
+                throw new InvalidDataException($"'{name}' has a block size of {blockAlign} bytes for {channels} channels of {bits} bits.");
+            return new Header { Format = format, Channels = channels, Rate = rate, Bits = bits, BlockAlign = blockAlign, DataStart = dataStart, DataLength = dataLength, DeclaredLength = declared };
+        }
     }
 
     static bool Tag(ReadOnlySpan<byte> b, int at, string tag) =>

@@ -159,9 +159,21 @@ public sealed class AudioMixer
             if (!s.playing || s.paused || s.Clip == null) continue;
             var clip = s.Clip;
             float gain = s.TargetGain(1f);
-            bool alive = Render(clip, ref s.position, clip.SampleRate / outputRate * s.Pitch, s.Loop, s.lastGain, gain, n);
+            double step = clip.SampleRate / outputRate * s.Pitch;
+            bool alive;
+            if (clip.IsStreamed)
+            {
+                if (s.stream == null || s.stream.Loops != s.Loop) OpenStream(s, clip);
+                alive = RenderStream(s.stream!, clip, ref s.position, step, s.lastGain, gain, n);
+            }
+            else if (clip.IsUnheard) alive = Skip(clip.FrameCount, ref s.position, step, s.Loop, n);
+            else alive = Render(clip, ref s.position, step, s.Loop, s.lastGain, gain, n);
             s.lastGain = gain;
-            if (!alive) s.playing = false;
+            if (!alive)
+            {
+                s.playing = false;
+                s.CloseStream();
+            }
         }
         for (int i = 0; i < oneShots.Length; i++)
         {
@@ -186,6 +198,8 @@ public sealed class AudioMixer
             if (!s.playing || s.paused || s.Clip == null) continue;
             var clip = s.Clip;
             s.lastGain = s.TargetGain(1f);
+            // Nothing heard reads nothing: a stream open from a heard output is closed, the voice only counts on.
+            s.CloseStream();
             if (!Skip(clip.FrameCount, ref s.position, clip.SampleRate / outputRate * s.Pitch, s.Loop, n)) s.playing = false;
         }
         for (int i = 0; i < oneShots.Length; i++)
@@ -251,6 +265,84 @@ public sealed class AudioMixer
         }
         position = p;
         return true;
+    }
+
+    static void OpenStream(AudioSource s, AudioClip clip)
+    {
+        s.CloseStream();
+        s.stream = ClipStream.Open(clip, (long)s.position, s.Loop);
+        s.stream.fraction = s.position - Math.Floor(s.position);
+    }
+
+    /// <summary>
+    /// Mixes n frames of a voice's stream, as <see cref="Render"/> does a clip in memory. Frames the worker has
+    /// not read yet are not skipped: the voice holds its place and the rest of the block is silent from it.
+    /// False once a clip that does not loop has played its last frame.
+    /// </summary>
+    bool RenderStream(ClipStream st, AudioClip clip, ref double position, double step, float g0, float g1, int n)
+    {
+        int frames = clip.FrameCount;
+        if (frames == 0) return false;
+        float[] m = mix;
+        bool stereo = clip.Channels == 2;
+        bool loop = st.Loops;
+        float g = g0;
+        float dg = (g1 - g0) / n;
+        double f = st.fraction;
+        int available = st.Available;
+        int taken = 0;
+        bool alive = true;
+        for (int i = 0; i < n; i++)
+        {
+            // The next frame is needed to step between two; the last frame of a clip that ends has none after it.
+            bool lastOfAll = st.ReadToEnd && available - taken == 1;
+            if (available - taken < (f == 0.0 || lastOfAll ? 1 : 2))
+            {
+                if (st.ReadToEnd && available - taken <= 0) alive = false;
+                break;
+            }
+            g += dg;
+            float t = (float)f;
+            float l, r;
+            if (stereo)
+            {
+                float l0 = st.Sample(taken, 0), r0 = st.Sample(taken, 1);
+                if (t == 0f) { l = l0; r = r0; }
+                else
+                {
+                    float l1 = lastOfAll ? 0f : st.Sample(taken + 1, 0), r1 = lastOfAll ? 0f : st.Sample(taken + 1, 1);
+                    l = l0 + (l1 - l0) * t;
+                    r = r0 + (r1 - r0) * t;
+                }
+            }
+            else
+            {
+                float a = st.Sample(taken, 0);
+                float b = t == 0f || lastOfAll ? 0f : st.Sample(taken + 1, 0);
+                l = r = t == 0f ? a : a + (b - a) * t;
+            }
+            m[i * 2] += l * g;
+            m[i * 2 + 1] += r * g;
+            f += step;
+            int whole = (int)f;
+            f -= whole;
+            taken += whole;
+            position += step;
+            if (position >= frames)
+            {
+                if (!loop)
+                {
+                    alive = false;
+                    break;
+                }
+                position %= frames;
+            }
+        }
+        if (taken > available) taken = available;
+        st.fraction = f;
+        st.Consume(taken);
+        if (!alive) position = 0;
+        return alive;
     }
 
     static bool Skip(int frames, ref double position, double step, bool loop, int n)

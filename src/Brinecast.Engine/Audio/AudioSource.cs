@@ -20,6 +20,9 @@ public sealed class AudioSource : Component
     internal bool paused;
     internal float lastGain;
 
+    /// <summary>The main voice's window on a streamed clip, opened by the mixer when it first hears it.</summary>
+    internal ClipStream? stream;
+
     /// <summary>Index in the mixer's live list, -1 while not live.</summary>
     internal int mixerSlot = -1;
     internal AudioMixer? mixer;
@@ -31,6 +34,7 @@ public sealed class AudioSource : Component
         set
         {
             if (ReferenceEquals(clip, value)) return;
+            CloseStream();
             clip = value;
             playing = false;
             position = 0;
@@ -86,7 +90,23 @@ public sealed class AudioSource : Component
             if (clip == null) throw new InvalidOperationException($"Cannot seek the AudioSource on '{Name}': it has no clip.");
             if (float.IsNaN(value)) throw new InvalidOperationException($"Cannot seek the AudioSource on '{Name}' to NaN.");
             position = Math.Clamp((double)value * clip.SampleRate, 0, clip.FrameCount);
+            // A stream reads on from where it was; a seek opens a new one where the voice now stands.
+            CloseStream();
         }
+    }
+
+    /// <summary>
+    /// Whether the main clip is streamed and its ring is open (the clip's sound, or part of it, is in memory).
+    /// A streamed clip opens when an output that is heard first mixes it and closes when it stops.
+    /// </summary>
+    public bool IsStreaming => stream != null;
+
+    internal void CloseStream()
+    {
+        var s = stream;
+        if (s == null) return;
+        stream = null;
+        s.Close();
     }
 
     /// <summary>Plays the main clip from its start (also ends a pause). Set Time afterwards to start elsewhere.</summary>
@@ -94,6 +114,7 @@ public sealed class AudioSource : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot play the destroyed AudioSource on '{Name}'.");
         if (clip == null) throw new InvalidOperationException($"Cannot play the AudioSource on '{Name}': it has no clip.");
+        CloseStream();
         position = 0;
         playing = true;
         paused = false;
@@ -109,6 +130,7 @@ public sealed class AudioSource : Component
         if (clip == null) throw new InvalidOperationException($"PlayOneShot on the AudioSource on '{Name}' needs a clip.");
         if (!(volumeScale >= 0f)) throw new InvalidOperationException($"PlayOneShot on '{Name}' needs a volume scale of 0 or more, not {volumeScale}.");
         if (IsDestroyed) throw new InvalidOperationException($"Cannot play a one-shot on the destroyed AudioSource on '{Name}'.");
+        if (clip.IsStreamed) throw new InvalidOperationException($"PlayOneShot on '{Name}' was given the streamed clip '{clip.Name}'; one-shots play clips held in memory.");
         if (mixerSlot < 0 || mixer == null)
             throw new InvalidOperationException($"Cannot play a one-shot on the AudioSource on '{Name}': the object is inactive or the source disabled.");
         mixer.StartOneShot(this, clip, volumeScale);
@@ -120,6 +142,7 @@ public sealed class AudioSource : Component
         playing = false;
         paused = false;
         position = 0;
+        CloseStream();
         mixer?.StopOneShots(this);
     }
 
@@ -155,7 +178,12 @@ public sealed class AudioSource : Component
         Play();
     }
 
-    protected internal override void OnDisable() => mixer?.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // Not heard while not live: the ring goes, and opens again where the voice stands when it is live again.
+        CloseStream();
+        mixer?.Remove(this);
+    }
 
     protected internal override void OnDestroy() => Stop();
 }

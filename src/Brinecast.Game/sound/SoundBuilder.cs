@@ -14,7 +14,9 @@ public static class SoundBuilder
         sm.BGMAudioSource1 = new GameObject("BGM 1", go.Transform).AddComponent<AudioSource>();
         sm.BGMAudioSource2 = new GameObject("BGM 2", go.Transform).AddComponent<AudioSource>();
         sm.SFXAudioSource = new GameObject("SFX", go.Transform).AddComponent<AudioSource>();
-        sm.AddClips(Brinecast.Game.Audio.GameSounds.Current.BuildAll());
+        var sounds = Brinecast.Game.Audio.GameSounds.Current;
+        sm.AddClips(sounds.Effects());
+        sm.Music = sounds.Music;
         return sm;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brinecast.Engine;
+using Brinecast.Game.Audio;
 
 namespace Brinecast.Game.Sound;
 
@@ -8,7 +9,8 @@ namespace Brinecast.Game.Sound;
 /// new piece fades in while the old one fades out; effects are layered one-shots on one channel. A name just
 /// played is held back for <see cref="soundDelay"/> seconds, so a burst of identical events plays it once.
 /// The two volumes live in the plain settings store. One manager lives for the whole run; copies brought by
-/// later scenes destroy themselves.
+/// later scenes destroy themselves. Music loops come from the run's <see cref="MusicLibrary"/>: a loop that is
+/// not ready yet (a first start still making it) leaves its channel silent, and fades in when it is ready.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -26,8 +28,11 @@ public sealed class SoundManager : Component
     public AudioSource? BGMAudioSource2;
     public AudioSource? SFXAudioSource;
 
-    /// <summary>Every clip the manager can play, music and effects alike, looked up by clip name.</summary>
+    /// <summary>Every clip held in memory the manager can play (the effects), looked up by clip name before the music loops.</summary>
     public List<AudioClip> SFXAudioClipList = new();
+
+    /// <summary>The music loops, streamed or unheard; none in a manager set up with clips only.</summary>
+    public MusicLibrary? Music;
 
     /// <summary>Seconds an effect name is held back after it was played.</summary>
     public float soundDelay = 0.1f;
@@ -45,6 +50,12 @@ public sealed class SoundManager : Component
     Routine? coolDown;
     bool isCopy;
 
+    // A loop asked for before it was ready: the channel it goes on, its place in the library, how it plays.
+    AudioSource? waitingChannel;
+    int waitingIndex = -1;
+    bool waitingLoop;
+    float waitingDelay;
+
     /// <summary>The manager of the run, or none before a scene made one.</summary>
     public static SoundManager? Instance
     {
@@ -52,7 +63,10 @@ public sealed class SoundManager : Component
         private set => RunContext.Current.GetState<Holder>().manager = value;
     }
 
-    /// <summary>Whether a cross-fade (or a fade to silence) is running.</summary>
+    /// <summary>The music loop the current channel waits for (asked for before it was ready), or null.</summary>
+    public string? WaitingFor => waitingChannel == null || Music == null ? null : Music.NameOf(waitingIndex);
+
+    /// <summary>Whether a cross-fade (or a fade to silence, or a loop's fade in) is running.</summary>
     public bool IsFading => fade is { IsActive: true };
 
     protected override void Awake()
@@ -152,6 +166,7 @@ public sealed class SoundManager : Component
         while (true)
         {
             TickCoolDown(Time.DeltaTime);
+            TickWaitingMusic();
             yield return null;
         }
     }
@@ -179,13 +194,15 @@ public sealed class SoundManager : Component
     /// <summary>
     /// Plays the clip named <paramref name="audio"/> as music. With <paramref name="_switchAudioSource"/> and music
     /// playing, the new piece fades in on the other channel while the old one fades out; otherwise it cuts in at
-    /// the music volume on the current channel. A name with no clip leaves the channel empty.
+    /// the music volume on the current channel. A name with no clip leaves the channel empty. A music loop that
+    /// is not ready yet is asked for first; the channel stays silent meanwhile and the loop fades in when ready.
     /// </summary>
     public void PlayBGM(string audio, bool _loop, bool _switchAudioSource, float _delay)
     {
         if (isCopy || IsDestroyed) return;
         var current = CurrentChannel();
         if (current == null) return;
+        waitingChannel = null;
         if (_switchAudioSource && current.IsPlaying)
         {
             current = SwitchChannels();
@@ -194,11 +211,59 @@ public sealed class SoundManager : Component
         else current.Volume = bgmVolume;
 
         var clip = audio == null ? null : FindClip(audio);
+        int loop = clip == null && audio != null && Music != null ? Music.IndexOf(audio) : -1;
+        if (loop >= 0) clip = Music!.Ready(loop);
         current.Clip = clip;
         current.Loop = _loop;
+        if (clip == null)
+        {
+            if (loop >= 0) Wait(current, loop, _loop, _delay);
+            return;
+        }
+        Start(current, clip, _delay);
+    }
+
+    void Start(AudioSource channel, AudioClip clip, float delay)
+    {
+        if (delay > 0 && IsActiveAndEnabled) StartRoutine(StartLater(channel, clip, delay));
+        else channel.Play();
+    }
+
+    void Wait(AudioSource channel, int loop, bool looping, float delay)
+    {
+        Music!.Want(loop);
+        waitingChannel = channel;
+        waitingIndex = loop;
+        waitingLoop = looping;
+        waitingDelay = delay;
+        // A cross-fade towards the channel keeps raising it; without one it waits at silence.
+        if (!IsFading) channel.Volume = 0;
+    }
+
+    /// <summary>Once a frame: puts a loop that has become ready on the channel waiting for it, and fades it in.</summary>
+    void TickWaitingMusic()
+    {
+        var channel = waitingChannel;
+        if (channel == null || Music == null) return;
+        var clip = Music.Ready(waitingIndex);
         if (clip == null) return;
-        if (_delay > 0 && IsActiveAndEnabled) StartRoutine(StartLater(current, clip, _delay));
-        else current.Play();
+        waitingChannel = null;
+        if (channel.IsDestroyed) return;
+        channel.Clip = clip;
+        channel.Loop = waitingLoop;
+        // A cross-fade still running brings it up already; otherwise it rises from silence over the fade time.
+        if (!IsFading) FadeIn(channel);
+        Start(channel, clip, waitingDelay);
+    }
+
+    void FadeIn(AudioSource channel)
+    {
+        channel.Volume = 0;
+        fade = Tweens.Value(0f, 1f, crossFadeTime, p => channel.Volume = bgmVolume * p)
+            .SetEase(Easing.Linear)
+            .SetUpdate(true)
+            .SetTarget(this)
+            .OnComplete(() => channel.Volume = bgmVolume);
     }
 
     IEnumerator StartLater(AudioSource channel, AudioClip clip, float delay)
@@ -212,6 +277,7 @@ public sealed class SoundManager : Component
     public void StopBGM()
     {
         if (isCopy || IsDestroyed || CurrentChannel() == null) return;
+        waitingChannel = null;
         var next = SwitchChannels();
         next.Volume = 0;
     }
