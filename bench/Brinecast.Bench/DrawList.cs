@@ -11,7 +11,7 @@ namespace Brinecast.Bench;
 /// </summary>
 internal sealed class DrawList : IDrawCalls
 {
-    enum Call : byte { Clear, CullingOff, Scissor, Rectangle, Flush, BlendBegin, BlendEnd, ShaderBegin, ShaderEnd, Begin, Vertex, End, Glyph }
+    enum Call : byte { Clear, CullingOff, Scissor, Rectangle, Flush, BlendBegin, BlendEnd, ShaderBegin, ShaderOn, Uniforms, ShaderEnd, Begin, Vertex, End, Glyph }
 
     struct Entry
     {
@@ -21,6 +21,7 @@ internal sealed class DrawList : IDrawCalls
         public Color Color;
         public uint Texture;
         public Vector2 P, Uv;
+        public Vector4 V;
     }
 
     Entry[] entries = new Entry[4096];
@@ -87,7 +88,7 @@ internal sealed class DrawList : IDrawCalls
 
     public void BlendEnd() => Add(Call.BlendEnd);
 
-    public void ShaderBegin(Shader shader, int intLocation, int intValue, int floatLocation, float floatValue)
+    int ShaderIndex(Shader shader)
     {
         int s = 0;
         while (s < shaderCount && shaders[s].Id != shader.Id) s++;
@@ -96,6 +97,22 @@ internal sealed class DrawList : IDrawCalls
             if (shaderCount == shaders.Length) Array.Resize(ref shaders, shaders.Length * 2);
             shaders[shaderCount++] = shader;
         }
+        return s;
+    }
+
+    public void ShaderOn(Shader shader) => Add(Call.ShaderOn).A = ShaderIndex(shader);
+
+    public void Uniforms(Shader shader, int vecLocation, Vector4 vec, int floatLocation, float floatValue)
+    {
+        int s = ShaderIndex(shader);
+        ref var e = ref Add(Call.Uniforms);
+        (e.A, e.B, e.V, e.D, e.F) = (s, vecLocation, vec, floatLocation, floatValue);
+        Flushes++;
+    }
+
+    public void ShaderBegin(Shader shader, int intLocation, int intValue, int floatLocation, float floatValue)
+    {
+        int s = ShaderIndex(shader);
         ref var e = ref Add(Call.ShaderBegin);
         (e.A, e.B, e.C, e.D, e.F) = (s, intLocation, intValue, floatLocation, floatValue);
         MaterialChanges++;
@@ -150,6 +167,8 @@ internal sealed class DrawList : IDrawCalls
                 case Call.BlendBegin: target.BlendBegin((BlendMode)e.A); break;
                 case Call.BlendEnd: target.BlendEnd(); break;
                 case Call.ShaderBegin: target.ShaderBegin(shaders[e.A], e.B, e.C, e.D, e.F); break;
+                case Call.ShaderOn: target.ShaderOn(shaders[e.A]); break;
+                case Call.Uniforms: target.Uniforms(shaders[e.A], e.B, e.V, e.D, e.F); break;
                 case Call.ShaderEnd: target.ShaderEnd(); break;
                 case Call.Begin: target.Begin((DrawMode)e.A, e.Texture, e.Color, e.B); break;
                 case Call.Vertex: target.Vertex(e.P, e.Uv); break;
@@ -181,6 +200,15 @@ internal struct RaylibCalls : IDrawCalls
     {
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, intLocation, intValue, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, floatLocation, floatValue, ShaderUniformDataType.Float);
+    }
+
+    public readonly void ShaderOn(Shader shader) => Raylib.BeginShaderMode(shader);
+
+    public readonly void Uniforms(Shader shader, int vecLocation, Vector4 vec, int floatLocation, float floatValue)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(shader, vecLocation, vec, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, floatLocation, floatValue, ShaderUniformDataType.Float);
     }
 

@@ -69,6 +69,7 @@ public static partial class CommandLine
         var exportArt = new Option<string>("--export-art") { Description = "Write every sprite as PNG into this folder and quit." };
         var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
+        var msaa = new Option<string>("--msaa") { Description = "Multisample anti-aliasing for this run: on or off (otherwise the stored setting, off unless changed)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
         var devPanel = new Option<bool>("--dev-panel") { Description = "Developer: the skill shop gets a panel that resets progress, resets the upgrades, maxes every skill and gives a cast level." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
@@ -84,14 +85,14 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, popup, notice, devPanel, boss, cameraDepth })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -169,6 +170,12 @@ public static partial class CommandLine
             };
             if (kind == Brinecast.Game.UI.StartupNoticeKind.None) return Fail(out message, $"--notice needs restored, fresh or unsaved, not {Shown(v)}.");
             o2 = o2 with { Notice = kind };
+        }
+        if ((v = parsed.GetValue(msaa)) != null)
+        {
+            bool? on = v.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
+            if (on == null) return Fail(out message, $"--msaa needs on or off, not {Shown(v)}.");
+            o2 = o2 with { Msaa = on };
         }
         if ((v = parsed.GetValue(skills)) != null)
         {

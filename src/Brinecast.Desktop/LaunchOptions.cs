@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Draw as fast as the machine allows, without the 60 fps cap or vsync (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Multisample anti-aliasing for this run (--msaa on|off); none uses the stored setting.</summary>
+    public bool? Msaa { get; init; }
+
     /// <summary>The skill shop gets the developer panel (never in normal play).</summary>
     public bool DevPanel { get; init; }
 

@@ -56,7 +56,24 @@ FACES = [
          file="NotoSansCJKSC-Bold-subset.otf", languages=["chinese_simplified"]),
     dict(name="tc", kind="cjk", source=CJK_TTC, family="Noto Sans CJK TC",
          file="NotoSansCJKTC-Bold-subset.otf", languages=["chinese_traditional"]),
+    # Tiny faces holding only a language's own name ("日本語"), always loaded, so the language picker
+    # names every language in its own script without loading the language's whole face. Latin-script
+    # names are drawn with the latin face, which is always loaded anyway.
+    dict(name="kr-names", kind="names", source=CJK_TTC, family="Noto Sans CJK KR",
+         file="NotoSansCJKKR-Bold-names.otf", languages=["korean"]),
+    dict(name="jp-names", kind="names", source=CJK_TTC, family="Noto Sans CJK JP",
+         file="NotoSansCJKJP-Bold-names.otf", languages=["japanese"]),
+    dict(name="sc-names", kind="names", source=CJK_TTC, family="Noto Sans CJK SC",
+         file="NotoSansCJKSC-Bold-names.otf", languages=["chinese_simplified"]),
+    dict(name="tc-names", kind="names", source=CJK_TTC, family="Noto Sans CJK TC",
+         file="NotoSansCJKTC-Bold-names.otf", languages=["chinese_traditional"]),
 ]
+
+# Faces the game loads at start whatever the language; the others (the CJK faces) load when their
+# language is chosen.
+PRELOADED_KINDS = ("latin", "names")
+# The text key naming a language in its own words: language_name_<language>, read in that language.
+NAME_KEY_PREFIX = "language_name_"
 
 SUBFAMILY = "Bold"  # every CJK face is taken from the Bold collection
 
@@ -131,6 +148,29 @@ def describe(cp):
 LANGUAGES = {lang for face in FACES for lang in face["languages"]}
 
 
+def native_names(files):
+    """{language: (where, its own name)} from every row {"key": "language_name_<language>", "<language>": ...}."""
+    names = {}
+
+    def visit(node, where):
+        if isinstance(node, dict):
+            key = node.get("key")
+            if isinstance(key, str) and key.startswith(NAME_KEY_PREFIX):
+                language = key[len(NAME_KEY_PREFIX):]
+                if language in LANGUAGES and isinstance(node.get(language), str):
+                    names.setdefault(language, (f"{where}.{language}", node[language]))
+            for k, v in node.items():
+                visit(v, f"{where}.{k}")
+        elif isinstance(node, list):
+            for i, v in enumerate(node):
+                visit(v, f"{where}[{i}]")
+
+    for path in files:
+        with open(path, encoding="utf-8-sig") as f:
+            visit(json.load(f), f"{path.name}:$")
+    return names
+
+
 def walk_strings(node, where, language=None):
     """Yield (json path, string, language) for every key and string value, recursively.
 
@@ -170,7 +210,7 @@ def collect_strings(resources):
     return files, found
 
 
-def wanted_codepoints(strings):
+def wanted_codepoints(strings, names):
     """Codepoints each kind of face should carry, from the base set and the text.
 
     Latin faces get every non-CJK character. CJK faces get every CJK, Hangul and
@@ -183,7 +223,12 @@ def wanted_codepoints(strings):
         latin |= {cp for cp in cps if not is_cjk(cp)}
         if any(is_cjk(cp) for cp in cps):
             cjk |= cps
-    return {"latin": latin, "cjk": cjk}
+    wanted = {"latin": latin, "cjk": cjk}
+    for face in FACES:
+        if face["kind"] == "names":
+            wanted[face["name"]] = {ord(ch) for lang in face["languages"] if lang in names
+                                    for ch in names[lang][1] if drawable(ch)}
+    return wanted
 
 
 # ---------------------------------------------------------------- fonts
@@ -269,6 +314,8 @@ def coverage_problems(strings, cmaps, faces):
     union = set().union(*cmaps.values())
     faces_of = {}
     for face in faces:
+        if face["kind"] == "names":
+            continue
         for lang in face["languages"]:
             faces_of.setdefault(lang, []).append(face["name"])
     for where, text, language in strings:
@@ -282,6 +329,25 @@ def coverage_problems(strings, cmaps, faces):
             if lacking:
                 wrong_face.append((where, text, language, face, sorted(lacking)))
     return missing, split, wrong_face
+
+
+def name_face_problems(names, cmaps, faces):
+    """(language, face, where, text, lacking) for each language whose own name its name face cannot draw.
+
+    A language with a name face (a CJK one) draws its name from that tiny face; the others from their
+    always-loaded language face. A language with no name in the table is reported too."""
+    problems = []
+    for language in sorted(LANGUAGES):
+        face = next((f["name"] for f in faces if f["kind"] == "names" and language in f["languages"]), None)
+        face = face or next(f["name"] for f in faces if f["kind"] == "latin" and language in f["languages"])
+        if language not in names:
+            problems.append((language, face, "(text table)", f"{NAME_KEY_PREFIX}{language}", ["no such row"]))
+            continue
+        where, text = names[language]
+        lacking = sorted({ord(ch) for ch in text if drawable(ch)} - cmaps[face])
+        if lacking:
+            problems.append((language, face, where, text, [describe(c) for c in lacking]))
+    return problems
 
 
 def ofl_text(copyright_file):
@@ -325,7 +391,8 @@ def main(argv=None):
     if not args.resources.is_dir():
         raise SystemExit(f"error: no resource folder at {args.resources}")
     files, strings = collect_strings(args.resources)
-    wanted = wanted_codepoints(strings)
+    names = native_names(files)
+    wanted = wanted_codepoints(strings, names)
     print(f"{len(files)} resource file(s), {len(strings)} string(s); "
           f"latin wants {len(wanted['latin'])} characters, cjk wants {len(wanted['cjk'])}")
 
@@ -333,7 +400,7 @@ def main(argv=None):
     cmaps, manifest_faces, notices, failures = {}, [], [], 0
     text_cps = {ord(ch) for _, t, _ in strings for ch in t if drawable(ch)}
     for face in FACES:
-        want = wanted[face["kind"]]
+        want = wanted[face["name"] if face["kind"] == "names" else face["kind"]]
         data, number, kept, lacking = build_face(face, want)
         if args.check_deterministic:
             again, _, _, _ = build_face(face, want)
@@ -360,13 +427,18 @@ def main(argv=None):
             if notice and notice not in notices:
                 notices.append(notice)
         manifest_faces.append(dict(name=face["name"], file=face["file"],
-                                   languages=face["languages"], codepoints=sorted(cmap)))
+                                   languages=face["languages"], names=face["kind"] == "names",
+                                   preload=face["kind"] in PRELOADED_KINDS, codepoints=sorted(cmap)))
 
     write_manifest(args.out / "fonts.json", manifest_faces)
     write_licence(args.out / "OFL.txt", notices)
     print(f"  fonts.json: {len(manifest_faces)} faces; OFL.txt")
 
     missing, split, wrong_face = coverage_problems(strings, cmaps, FACES)
+    name_problems = name_face_problems(names, cmaps, FACES)
+    for language, face, where, text, lacking in name_problems:
+        print(f"warning: the {language} name {where} needs {', '.join(lacking)}, "
+              f"which its name face {face} lacks: {text!r}", file=sys.stderr)
     for cp, (where, text) in sorted(missing.items()):
         print(f"warning: {describe(cp)} is in no bundled face; first used in {where}: {text!r}",
               file=sys.stderr)
@@ -382,7 +454,7 @@ def main(argv=None):
         print(f"warning: {where} is not in NFC form (use precomposed letters): {text!r}", file=sys.stderr)
     if failures:
         return 1
-    if args.strict and (missing or split or wrong_face or decomposed):
+    if args.strict and (missing or split or wrong_face or decomposed or name_problems):
         return 2
     return 0
 
@@ -398,6 +470,8 @@ def write_manifest(path, faces):
             f'      "name": {json.dumps(face["name"])},',
             f'      "file": {json.dumps(face["file"])},',
             f'      "languages": {json.dumps(face["languages"])},',
+            f'      "names": {json.dumps(face["names"])},',
+            f'      "preload": {json.dumps(face["preload"])},',
             '      "codepoints": [',
             ",\n".join("        " + row for row in rows),
             "      ]",

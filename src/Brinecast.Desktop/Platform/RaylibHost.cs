@@ -48,7 +48,8 @@ internal sealed unsafe class RaylibHost : GameHost
         int h = launch.WindowHeight ?? Run.PlainPrefs.GetInt(WINDOW_HEIGHT_KEY, 960);
         if (w < 180 || h < 320 || w > 16384 || h > 16384) (w, h) = (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (GraphicsSettings.Msaa(launch, Run.PlainPrefs)) flags |= ConfigFlags.Msaa4xHint;
         if (!launch.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Brinecast");

@@ -33,6 +33,12 @@ internal interface IDrawCalls
     /// <summary>BeginShaderMode, then the int uniform and the float uniform set.</summary>
     void ShaderBegin(Shader shader, int intLocation, int intValue, int floatLocation, float floatValue);
 
+    /// <summary>BeginShaderMode with no uniform set (the text shader, on for plain sprites and glyphs).</summary>
+    void ShaderOn(Shader shader);
+
+    /// <summary>rlDrawRenderBatchActive, then a vec4 uniform and a float uniform set (the text outline's colour and width).</summary>
+    void Uniforms(Shader shader, int vecLocation, Vector4 vec, int floatLocation, float floatValue);
+
     /// <summary>EndShaderMode.</summary>
     void ShaderEnd();
 

@@ -16,12 +16,16 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
     readonly TextureUploader textures = new();
     readonly RaylibFonts fonts;
     MaterialShader? shader;
+    TextShader? textShader;
     SpriteMaterial currentMaterial;
     float currentAmount;
     bool uiPass;
     Vector2 camPos;
     float camHalfW = 1, camHalfH = 1;
     Rect? clip;
+
+    /// <summary>Texels around a plain glyph's box that its quad covers (the blur of the smaller mip levels).</summary>
+    const float PLAIN_MARGIN = 4f;
 
     public RaylibDrawSink(ScreenState screen, RaylibFonts fonts)
     {
@@ -47,6 +51,13 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
             shader.Dispose();
             shader = null;
         }
+        textShader = new TextShader();
+        if (!textShader.IsReady)
+        {
+            Log.Warn("the text shader did not compile; text draws without outlines");
+            textShader.Dispose();
+            textShader = null;
+        }
     }
 
     /// <summary>Starts the picture: the window cleared to the letterbox colour, the scissor on the picture.</summary>
@@ -57,6 +68,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         currentAmount = 0;
         Raylib.ClearBackground(letterbox);
         Recorder?.Clear(letterbox);
+        BeginTextShader();
         Rlgl.DisableBackfaceCulling();
         Recorder?.CullingOff();
         ApplyScissor();
@@ -92,6 +104,11 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         if (clip != null) SetClip(null);
         Rlgl.DrawRenderBatchActive();
         Recorder?.Flush();
+        if (textShader != null)
+        {
+            textShader.End();
+            Recorder?.ShaderEnd();
+        }
     }
 
     Vector2 ToWindow(Vector2 p)
@@ -129,11 +146,19 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
             Raylib.BeginBlendMode(BlendMode.Additive);
             Recorder?.BlendBegin(BlendMode.Additive);
         }
-        else if (material != SpriteMaterial.Default)
+        if (material is SpriteMaterial.Default or SpriteMaterial.Additive) BeginTextShader();
+        else
         {
             shader!.Begin(material, amount);
             Recorder?.ShaderBegin(shader.Raw, shader.ModeLocation, (int)material, shader.AmountLocation, amount);
         }
+    }
+
+    void BeginTextShader()
+    {
+        if (textShader == null) return;
+        textShader.Begin();
+        Recorder?.ShaderOn(textShader.Raw);
     }
 
     static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -166,13 +191,39 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         Recorder?.Vertex(w, uv);
     }
 
-    public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) =>
+        Glyphs(face, text, topLeft, size, color, default, 0f);
+
+    public void DrawOutlinedText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outlineColor, float outlineWidth) =>
+        Glyphs(face, text, topLeft, size, color, outlineColor, outlineWidth);
+
+    /// <summary>One quad a glyph; with an outline, the outline is drawn by the text shader inside the same quad.</summary>
+    void Glyphs(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outlineColor, float outlineWidth)
     {
+        if (!fonts.HasAny) return;
         SetMaterial(SpriteMaterial.Default, 0);
-        var (font, factor) = fonts.Get(face);
+        var (glyphs, factor) = fonts.Get(face);
         float px = size * PixelsPerUnit * factor;
+        if (px <= 0f) return;
+        float scale = px / glyphs.BaseSize;
+        bool outlined = outlineWidth > 0f && outlineColor.A > 0f && textShader != null;
+        float margin = PLAIN_MARGIN;
+        if (outlined)
+        {
+            // The outline's width in base-size texels; its colour's alpha relative to the fill's, so a fading
+            // label keeps one uniform (the shader multiplies it by the vertex alpha).
+            float texels = MathF.Min(outlineWidth * PixelsPerUnit / scale, GlyphFace.DISTANCE_RANGE - 1);
+            float relative = color.A > 0f ? outlineColor.A / color.A : 0f;
+            var outline = new Vector4(outlineColor.R, outlineColor.G, outlineColor.B, relative);
+            if (textShader!.SetOutline(outline, texels))
+                Recorder?.Uniforms(textShader.Raw, textShader.ColorLocation, outline, textShader.WidthLocation, texels);
+            margin = MathF.Min(GlyphFace.PADDING, MathF.Ceiling(texels) + PLAIN_MARGIN);
+        }
+        float uShift = textShader == null ? 0f : outlined ? TextShader.OUTLINED_U : TextShader.PLAIN_U;
         var pos = ToWindow(topLeft);
         var tint = ToRl(color);
+        var tex = glyphs.Texture;
+        float invW = 1f / tex.Width, invH = 1f / tex.Height;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -181,13 +232,36 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
                 cp = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
-            if (cp != ' ' && cp != '\t')
+            int g = glyphs.IndexOf(cp);
+            if (cp != ' ' && cp != '\t' && glyphs.RecWidth(g) > 0)
             {
-                Raylib.DrawTextCodepoint(font, cp, pos, px, tint);
-                Recorder?.Glyph(font, cp, pos, px, tint);
+                float sx = glyphs.RecX(g) - margin, sy = glyphs.RecY(g) - margin;
+                float sw = glyphs.RecWidth(g) + 2 * margin, sh = glyphs.RecHeight(g) + 2 * margin;
+                float x0 = pos.X + (glyphs.OffsetX(g) - margin) * scale, y0 = pos.Y + (glyphs.OffsetY(g) - margin) * scale;
+                float x1 = x0 + sw * scale, y1 = y0 + sh * scale;
+                float u0 = sx * invW + uShift, v0 = sy * invH, u1 = (sx + sw) * invW + uShift, v1 = (sy + sh) * invH;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(tex.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                if (Recorder != null)
+                {
+                    Recorder.Begin(DrawMode.Quads, tex.Id, tint, 4);
+                    Recorder.Vertex(new Vector2(x0, y0), new Vector2(u0, v0));
+                    Recorder.Vertex(new Vector2(x0, y1), new Vector2(u0, v1));
+                    Recorder.Vertex(new Vector2(x1, y1), new Vector2(u1, v1));
+                    Recorder.Vertex(new Vector2(x1, y0), new Vector2(u1, v0));
+                    Recorder.End();
+                }
                 QuadsThisFrame++;
             }
-            pos.X += RaylibFonts.Advance(font, cp, px);
+            pos.X += glyphs.Advance(g) * scale;
         }
     }
 
@@ -242,5 +316,6 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
     {
         textures.Dispose();
         shader?.Dispose();
+        textShader?.Dispose();
     }
 }

@@ -5,6 +5,9 @@ namespace Brinecast.Engine;
 /// <summary>A line of text drawn in the world (depth marks, floating numbers), sized in meters, in sorting order.</summary>
 public sealed class WorldLabel : Renderer
 {
+    // A line box's height in ems, a little over the tallest face's (the CJK faces' 1.45).
+    const float LINE_EM = 1.5f;
+
     string text = "";
     float measuredWidth = -1;
     string? measuredFace;
@@ -46,6 +49,7 @@ public sealed class WorldLabel : Renderer
                 measuredFace = face;
                 measuredSize = Size;
                 fontsVersion = ui.FontsVersion;
+                ui.Fonts.Require(face);
                 measuredWidth = ui.Fonts.HasFace(face) ? ui.Fonts.MeasureWidth(face, text, Size) : text.Length * Size * 0.55f;
             }
             return measuredWidth;
@@ -67,15 +71,18 @@ public sealed class WorldLabel : Renderer
             _ => p.X - width * 0.5f,
         };
         var topLeft = new Vector2(x, p.Y + size * 0.5f);
-        if (OutlineWidth > 0)
-        {
-            float o = OutlineWidth * scale;
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.PI / 4f;
-                sink.DrawText(face, text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor);
-            }
-        }
-        sink.DrawText(face, text, topLeft, size, Color);
+        float outline = OutlineWidth > 0 ? OutlineWidth * scale : 0f;
+        if (!OnScreen(x - outline, topLeft.Y - size * LINE_EM - outline, width + outline * 2, size * LINE_EM + outline * 2)) return;
+        if (outline > 0 && OutlineColor.A > 0) sink.DrawOutlinedText(face, text, topLeft, size, Color, OutlineColor, outline);
+        else sink.DrawText(face, text, topLeft, size, Color);
+    }
+
+    /// <summary>Whether a world rectangle (x, y bottom-left, meters) meets the main camera's view; true with no camera.</summary>
+    bool OnScreen(float x, float y, float w, float h)
+    {
+        var camera = GameObject.World.Run.Render.MainCamera;
+        if (camera == null) return true;
+        var view = camera.ViewRect;
+        return x <= view.XMax && x + w >= view.X && y <= view.YMax && y + h >= view.Y;
     }
 }

@@ -3,8 +3,10 @@ namespace Brinecast.Engine;
 /// <summary>One face of the font manifest: its name, its file, the languages it serves and the codepoints it holds.</summary>
 public sealed class FontFace
 {
-    internal FontFace(string name, string file, string path, string[] languages, int[] codepoints)
+    internal FontFace(string name, string file, string path, string[] languages, int[] codepoints, bool isNameFace = false, bool preload = true)
     {
+        IsNameFace = isNameFace;
+        Preload = preload;
         Name = name;
         File = file;
         Path = path;
@@ -22,6 +24,12 @@ public sealed class FontFace
 
     public IReadOnlyList<string> Languages { get; }
     public IReadOnlyList<int> Codepoints { get; }
+
+    /// <summary>A tiny face holding only its languages' own names (the language picker's buttons).</summary>
+    public bool IsNameFace { get; }
+
+    /// <summary>Loaded at start whatever the language (the Latin and name faces); otherwise when first needed.</summary>
+    public bool Preload { get; }
 
     public override string ToString() => Name;
 }

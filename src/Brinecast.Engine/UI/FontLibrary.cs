@@ -25,6 +25,7 @@ public sealed class FontLibrary : IDisposable
     readonly FontFace[] faceInfos;
     readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
     readonly HashSet<string> warnedUnknown = new(StringComparer.Ordinal);
+    IFontLoader? loader;
     bool disposed;
 
     FontLibrary(string? folder, List<FontFace> infos)
@@ -83,10 +84,12 @@ public sealed class FontLibrary : IDisposable
             var languages = new List<string>();
             if (f.TryGetProperty("languages", out var langs))
                 foreach (var l in langs.EnumerateArray()) languages.Add(l.GetString() ?? "");
+            bool names = f.TryGetProperty("names", out var n) && n.GetBoolean();
+            bool preload = !f.TryGetProperty("preload", out var pre) || pre.GetBoolean();
             var codepoints = new List<int>();
             if (f.TryGetProperty("codepoints", out var cps))
                 foreach (var c in cps.EnumerateArray()) codepoints.Add(c.GetInt32());
-            result.Add(new FontFace(name, file, Path.Combine(folder, file), languages.ToArray(), codepoints.ToArray()));
+            result.Add(new FontFace(name, file, Path.Combine(folder, file), languages.ToArray(), codepoints.ToArray(), names, preload));
         }
         return result;
     }
@@ -105,6 +108,7 @@ public sealed class FontLibrary : IDisposable
         for (int i = 0; i < faceInfos.Length; i++)
         {
             var f = faceInfos[i];
+            if (f.IsNameFace) continue;
             bool listed = false;
             for (int j = 0; j < f.Languages.Count; j++)
                 if (string.Equals(f.Languages[j], language, StringComparison.OrdinalIgnoreCase)) { listed = true; break; }
@@ -115,28 +119,75 @@ public sealed class FontLibrary : IDisposable
         return fallback;
     }
 
+    /// <summary>
+    /// The face that names a language in its own words on the language picker: its tiny name face when it has
+    /// one (the CJK languages), else the language's own face (the Latin ones, always loaded).
+    /// </summary>
+    public string? NameFaceForLanguage(string language)
+    {
+        for (int i = 0; i < faceInfos.Length; i++)
+        {
+            var f = faceInfos[i];
+            if (!f.IsNameFace) continue;
+            for (int j = 0; j < f.Languages.Count; j++)
+                if (string.Equals(f.Languages[j], language, StringComparison.OrdinalIgnoreCase)) return f.Name;
+        }
+        return FaceForLanguage(language);
+    }
+
+    /// <summary>
+    /// Marks a face as in use so the renderer holds it: the first time, the attached loader (the desktop's
+    /// glyph atlases) loads it at once, before any text in it is drawn. Unknown faces are ignored.
+    /// </summary>
+    public void Require(string face)
+    {
+        if (!byName.TryGetValue(face, out int i) || faces[i].Resident) return;
+        faces[i].Resident = true;
+        FaceLoads++;
+        loader?.LoadFace(faceInfos[i]);
+    }
+
+    /// <summary>Whether a face has been required (or preloaded) in this run.</summary>
+    public bool IsResident(string face) => byName.TryGetValue(face, out int i) && faces[i].Resident;
+
+    /// <summary>How many faces have been made resident so far (preloaded ones included).</summary>
+    public int FaceLoads { get; private set; }
+
+    /// <summary>
+    /// Hands the library a loader (the renderer): the preloaded faces and any face already required are
+    /// loaded through it now, and every face required later as it is.
+    /// </summary>
+    public void AttachLoader(IFontLoader fontLoader)
+    {
+        loader = fontLoader;
+        for (int i = 0; i < faceInfos.Length; i++)
+            if (faces[i].Resident) loader.LoadFace(faceInfos[i]);
+        for (int i = 0; i < faceInfos.Length; i++)
+            if (faceInfos[i].Preload) Require(faceInfos[i].Name);
+    }
+
     /// <summary>The advance of one character at a size in reference pixels.</summary>
-    public float Advance(string face, int codepoint, float size) => UnitAdvance(Require(face), codepoint) * size;
+    public float Advance(string face, int codepoint, float size) => UnitAdvance(Known(face), codepoint) * size;
 
     /// <summary>The sum of the advances of a text (no kerning: the renderer draws glyph by glyph).</summary>
-    public float MeasureWidth(string face, ReadOnlySpan<char> text, float size) => UnitWidth(Require(face), text) * size;
+    public float MeasureWidth(string face, ReadOnlySpan<char> text, float size) => UnitWidth(Known(face), text) * size;
 
     /// <summary>The distance between two baselines at a size (the font's recommended spacing).</summary>
-    public float LineHeight(string face, float size) => UnitLineHeight(Require(face)) * size;
+    public float LineHeight(string face, float size) => UnitLineHeight(Known(face)) * size;
 
     /// <summary>From the top of the line box down to the baseline at a size.</summary>
-    public float Ascent(string face, float size) => UnitAscent(Require(face)) * size;
+    public float Ascent(string face, float size) => UnitAscent(Known(face)) * size;
 
     /// <summary>Whether the face's font file has a glyph for the codepoint (an approximate library says yes to all).</summary>
     public bool HasGlyph(string face, int codepoint)
     {
-        int i = Require(face);
+        int i = Known(face);
         if (i < 0) return true;
         var font = faces[i].Open();
         return font == null || font.Typeface.ContainsGlyph(codepoint);
     }
 
-    int Require(string face)
+    int Known(string face)
     {
         if (IsApproximate) return -1;
         if (byName.TryGetValue(face, out int i)) return i;
@@ -202,6 +253,8 @@ public sealed class FontLibrary : IDisposable
         bool opened;
         float lineHeight = APPROX_LINE_EM;
         float ascent = APPROX_ASCENT_EM;
+
+        public bool Resident;
 
         public FaceData(FontFace info)
         {

@@ -10,12 +10,6 @@ namespace Brinecast.Engine;
 /// </summary>
 public sealed class Label : Graphic
 {
-    static readonly Vector2[] outlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     readonly TextLayout layout = new();
     string text = "";
     // A number set with SetNumber lives here until someone reads Text, so counting labels make no strings.
@@ -294,6 +288,7 @@ public sealed class Label : Graphic
             seenFonts = fonts;
             seenFontsVersion = ui.FontsVersion;
             resolvedFace = face ?? ui.DefaultFace;
+            fonts.Require(resolvedFace);
             faceIndex = fonts.IndexOf(resolvedFace);
             MarkLayout(true);
         }
@@ -376,7 +371,7 @@ public sealed class Label : Graphic
         outline = outline.WithAlpha(outline.A * a);
         bool drawOutline = outlineWidth > 0f && outline.A > 0f;
 
-        // Shadows under outlines under fills, so one piece's outline never covers its neighbour's letters.
+        // Shadows under the letters; each letter's outline is drawn with it, in one glyph quad.
         if (drawShadow)
         {
             for (int i = 0; i < pieces.Length; i++)
@@ -385,24 +380,16 @@ public sealed class Label : Graphic
                 sink.DrawText(resolvedFace, chars.Slice(p.Start, p.Length), Vector2.Transform(p.TopLeft, toCanvas) + shadowOffset, size, shadow);
             }
         }
-        if (drawOutline)
-        {
-            for (int i = 0; i < pieces.Length; i++)
-            {
-                ref readonly var p = ref pieces[i];
-                var span = chars.Slice(p.Start, p.Length);
-                var at = Vector2.Transform(p.TopLeft, toCanvas);
-                for (int d = 0; d < outlineDirections.Length; d++)
-                    sink.DrawText(resolvedFace, span, at + outlineDirections[d] * outlineWidth, size, outline);
-            }
-        }
         for (int i = 0; i < pieces.Length; i++)
         {
             ref readonly var p = ref pieces[i];
             // A tagged colour keeps its own alpha and fades with the label.
             var fill = p.Color ?? baseColor;
             float fillAlpha = p.Color.HasValue ? fill.A * a : a;
-            sink.DrawText(resolvedFace, chars.Slice(p.Start, p.Length), Vector2.Transform(p.TopLeft, toCanvas), size, fill.WithAlpha(fillAlpha));
+            var span = chars.Slice(p.Start, p.Length);
+            var at = Vector2.Transform(p.TopLeft, toCanvas);
+            if (drawOutline) sink.DrawOutlinedText(resolvedFace, span, at, size, fill.WithAlpha(fillAlpha), outline, outlineWidth);
+            else sink.DrawText(resolvedFace, span, at, size, fill.WithAlpha(fillAlpha));
         }
     }
 }

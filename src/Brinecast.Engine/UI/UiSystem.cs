@@ -62,6 +62,8 @@ public sealed class UiSystem
         {
             if (string.IsNullOrEmpty(value)) throw new InvalidOperationException("UiSystem.DefaultFace needs a face name.");
             if (value == defaultFace) return;
+            // The renderer loads the face now, before any label lays out or draws in it.
+            Fonts.Require(value);
             defaultFace = value;
             FontsVersion++;
         }

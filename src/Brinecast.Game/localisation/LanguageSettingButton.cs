@@ -65,6 +65,9 @@ public sealed class LanguageSettingButton : Component
         return language.ToString();
     }
 
-    /// <summary>The face that draws this language, from the font manifest; none when the fonts are only measured.</summary>
-    public static string? FaceOf(LanguageType language) => RunContext.Current.Ui.Fonts.FaceForLanguage(language.ToString());
+    /// <summary>
+    /// The face that draws this language's own name: its tiny name face (always loaded, so the picker never
+    /// loads a whole face it does not speak), else its own face; none when the fonts are only measured.
+    /// </summary>
+    public static string? FaceOf(LanguageType language) => RunContext.Current.Ui.Fonts.NameFaceForLanguage(language.ToString());
 }

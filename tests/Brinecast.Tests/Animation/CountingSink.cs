@@ -10,6 +10,7 @@ public sealed class CountingSink : IDrawSink
 
     public void DrawQuad(in DrawQuad quad) => Quads.Add(quad);
     public void DrawText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) { }
+    public void DrawOutlinedText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outlineColor, float outlineWidth) { }
     public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color) { }
     public void SetClip(Rect? rect) { }
 }

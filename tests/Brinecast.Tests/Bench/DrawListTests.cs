@@ -25,6 +25,9 @@ public class DrawListTests
         public void BlendEnd() => Say($"blend end");
         public void ShaderBegin(Shader shader, int intLocation, int intValue, int floatLocation, float floatValue) =>
             Say($"shader {shader.Id} {intLocation}={intValue} {floatLocation}={floatValue}");
+        public void ShaderOn(Shader shader) => Say($"shader on {shader.Id}");
+        public void Uniforms(Shader shader, int vecLocation, Vector4 vec, int floatLocation, float floatValue) =>
+            Say($"uniforms {shader.Id} {vecLocation}={vec.X},{vec.Y},{vec.Z},{vec.W} {floatLocation}={floatValue}");
         public void ShaderEnd() => Say($"shader end");
         public void Begin(DrawMode mode, uint texture, Color color, int vertices) => Say($"begin {mode} tex {texture} {C(color)} n {vertices}");
         public void Vertex(Vector2 position, Vector2 uv) => Say($"v {position.X} {position.Y} uv {uv.X} {uv.Y}");
@@ -36,12 +39,14 @@ public class DrawListTests
     static readonly Font latin = new() { BaseSize = 32, Texture = new Texture2D { Id = 11 } };
     static readonly Font cjk = new() { BaseSize = 48, Texture = new Texture2D { Id = 12 } };
     static readonly Shader material = new() { Id = 5 };
+    static readonly Shader text = new() { Id = 6 };
 
     /// <summary>A frame as the sink makes it: clear, scissor, background, a world quad, an additive quad, a shader quad, a clip, text in two faces, a fan.</summary>
     static void KnownFrame<T>(ref T to, int seed = 0) where T : IDrawCalls
     {
         var white = new Color(255, 255, 255, 255);
         to.Clear(new Color(12, 18, 28, 255));
+        to.ShaderOn(text);
         to.CullingOff();
         to.Scissor(0, 0, 540, 960);
         to.Rectangle(0, 0, 540, 960, new Color(46, 196, 214, 255));
@@ -69,6 +74,10 @@ public class DrawListTests
         to.Glyph(latin, 'A', new Vector2(30, 110), 24, white);
         to.Glyph(cjk, 0x9B5A, new Vector2(54, 110), 24, white);
         to.Glyph(latin, 'b', new Vector2(78, 110), 18.5f, new Color(0, 0, 0, 200));
+        to.Uniforms(text, 7, new Vector4(0.1f, 0.2f, 0.3f, 0.5f + seed), 8, 2.5f);
+        to.Begin(DrawMode.Quads, 11, white, 4);
+        for (int i = 0; i < 4; i++) to.Vertex(new Vector2(100 + i, 120), new Vector2(64.25f, 0.5f));
+        to.End();
         to.Flush();
         to.Scissor(0, 0, 540, 960);
         to.Begin(DrawMode.Triangles, 1, new Color(255, 0, 0, 255), 6);

@@ -55,6 +55,7 @@ public sealed class CommandLineTests : IDisposable
         ["--region"] = ["", "USA", "U", "1A", "U\n", "ÜS"],
         ["--scene"] = ["", "Nowhere", "tidewell", "Tidewell\n"],
         ["--popup"] = ["", "Notice", "yes", "yesno\n", "both"],
+        ["--msaa"] = ["", "yes", "4", "4x", "on\n", "of", "true"],
     };
 
     static readonly string[] strays = ["--bogus", "-x", "stray", "--Seed", "---seed", "+5"];
@@ -70,6 +71,7 @@ public sealed class CommandLineTests : IDisposable
             Gen.Select(Gen.Char['a', 'z'], Gen.Char['A', 'Z'], (a, b) => Good("--region", $"{a}{b}", o => o with { Region = $"{char.ToUpperInvariant(a)}{b}" })),
             Gen.Int[0, scenes.Length - 1].Select(i => Good("--scene", scenes[i], o => o with { Scene = scenes[i] })),
             Gen.Int[0, popups.Length - 1].Select(i => Good("--popup", popups[i], o => o with { Popup = popups[i] })),
+            Gen.Int[0, 3].Select(i => Good("--msaa", new[] { "on", "off", "ON", "Off" }[i], o => o with { Msaa = i % 2 == 0 })),
             Gen.Int[0, 3].Select(i => Good("--data-dir", Path.Combine(root, $"data{i}"), o => o with { DataDir = Path.Combine(root, $"data{i}") })),
             Gen.Int[0, 3].Select(i => Good("--export-art", Path.Combine(root, "art", $"{i}"), o => o with { ExportArtDir = Path.Combine(root, "art", $"{i}") })),
             Gen.Int[0, 3].Select(i => Good("--export-audio", Path.Combine(root, $"audio {i}"), o => o with { ExportAudioDir = Path.Combine(root, $"audio {i}") })),
@@ -105,7 +107,7 @@ public sealed class CommandLineTests : IDisposable
     /// <summary>A list of pieces, maybe ending in a switch that lacks its value; the oracle that goes with it.</summary>
     Gen<(string[] Args, LaunchOptions? Expected, HashSet<string> Suspects)> GenArgs()
     {
-        string[] valued = ["--seed", "--window", "--frames", "--lang", "--region", "--scene", "--data-dir", "--report", "--screenshot", "--export-art", "--export-audio", "--popup"];
+        string[] valued = ["--seed", "--window", "--frames", "--lang", "--region", "--scene", "--data-dir", "--report", "--screenshot", "--export-art", "--export-audio", "--popup", "--msaa"];
         return Gen.Select(GenPiece().Array[0, 6], Gen.Int[-1, valued.Length - 1], (pieces, missing) =>
         {
             var args = pieces.SelectMany(p => p.Args).ToList();

@@ -93,11 +93,11 @@ public class SettingsPanelTests
         using var rig = new Rig();
         var expected = new Dictionary<LanguageType, (string name, string face)>
         {
-            [LanguageType.korean] = ("한국어", "kr"),
+            [LanguageType.korean] = ("한국어", "kr-names"),
             [LanguageType.english] = ("English", "latin"),
-            [LanguageType.chinese_traditional] = ("繁體中文", "tc"),
-            [LanguageType.chinese_simplified] = ("简体中文", "sc"),
-            [LanguageType.japanese] = ("日本語", "jp"),
+            [LanguageType.chinese_traditional] = ("繁體中文", "tc-names"),
+            [LanguageType.chinese_simplified] = ("简体中文", "sc-names"),
+            [LanguageType.japanese] = ("日本語", "jp-names"),
             [LanguageType.russian] = ("Русский", "latin"),
             [LanguageType.vietnamese] = ("Tiếng Việt", "latin"),
         };

@@ -8,7 +8,9 @@ internal sealed class CountingSink : IDrawSink
 {
     public int Quads;
     public int Texts;
+    /// <summary>Characters of every run, outlined or not: a glyph quad each (spaces aside).</summary>
     public int Chars;
+    public int OutlinedTexts;
     public int Fans;
     public int Clips;
 
@@ -18,6 +20,12 @@ internal sealed class CountingSink : IDrawSink
     {
         Texts++;
         Chars += text.Length;
+    }
+
+    public void DrawOutlinedText(string face, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outlineColor, float outlineWidth)
+    {
+        OutlinedTexts++;
+        DrawText(face, text, topLeft, size, color);
     }
 
     public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color) => Fans++;

@@ -214,7 +214,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Outline_and_shadow_draw_under_the_fill()
+    public void The_shadow_draws_under_the_fill_and_the_outline_goes_with_the_fill_run()
     {
         using var host = new TestHost();
         var sink = new RecordingSink();
@@ -227,14 +227,30 @@ public class LabelTests
 
         host.Step();
 
-        Assert.Equal(10, sink.Texts.Count);
+        Assert.Equal(2, sink.Texts.Count);
         var fill = sink.Texts[^1];
         Assert.Equal(Color.Yellow, fill.color);
         Assert.Equal(fill.topLeft + new Vector2(3, -3), sink.Texts[0].topLeft);
-        var outline = sink.Texts.Skip(1).Take(8).ToList();
-        Assert.All(outline, o => Assert.Equal(Color.Black, o.color));
-        Assert.All(outline, o => Assert.Equal(4, Vector2.Distance(o.topLeft, fill.topLeft), 2));
-        Assert.Equal(8, outline.Select(o => o.topLeft).Distinct().Count());
+        var outline = Assert.Single(sink.Outlines);
+        Assert.Equal(("Ok", Color.Black, 4f), outline);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(3f, 1)]
+    public void A_ten_letter_label_emits_ten_glyphs_outlined_or_not(float outline, int outlinedRuns)
+    {
+        using var host = new TestHost();
+        var sink = new CountingSink();
+        host.Sink = sink;
+        var label = MakeLabel(host, "Fishermans", 700, 100);
+        label.OutlineWidth = outline;
+
+        host.Step();
+
+        Assert.Equal(10, sink.Chars);
+        Assert.Equal(1, sink.Texts);
+        Assert.Equal(outlinedRuns, sink.OutlinedTexts);
     }
 
     [Theory]
@@ -304,7 +320,7 @@ public class LabelTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.True(sink.Texts > 20 * 6 * 9);
+        Assert.True(sink.OutlinedTexts >= 20 * 6);
     }
 
     [Fact]

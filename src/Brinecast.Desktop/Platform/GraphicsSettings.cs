@@ -1,0 +1,16 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Desktop;
+
+/// <summary>
+/// The player's drawing settings kept in the settings file. Multisampling is chosen when the window opens,
+/// so a change counts from the next start.
+/// </summary>
+public static class GraphicsSettings
+{
+    /// <summary>The settings key of 4× multisample anti-aliasing (a bool; absent means off).</summary>
+    public const string MSAA_KEY = "Msaa";
+
+    /// <summary>Whether this run's window multisamples: --msaa when given, else the stored setting, else off.</summary>
+    public static bool Msaa(LaunchOptions launch, PlainPrefsStore prefs) => launch.Msaa ?? prefs.GetBool(MSAA_KEY, false);
+}
