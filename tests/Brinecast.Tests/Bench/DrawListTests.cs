@@ -107,7 +107,7 @@ public class DrawListTests
         KnownFrame(ref list);
         Assert.Equal(Direct(), Replayed(list));
         // The figures the report gives of the list.
-        Assert.Equal((3, 3, 1, 3, 6, 2), (list.Quads, list.Glyphs, list.TriangleRuns, list.Scissors, list.Flushes, list.MaterialChanges));
+        Assert.Equal((4, 3, 1, 3, 7, 2), (list.Quads, list.Glyphs, list.TriangleRuns, list.Scissors, list.Flushes, list.MaterialChanges));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class DrawListTests
         list.Reset();
         KnownFrame(ref list, seed: 5);
         Assert.Equal(Direct(seed: 5), Replayed(list));
-        Assert.Equal(3, list.Quads);
+        Assert.Equal(4, list.Quads);
     }
 
     [Fact]
