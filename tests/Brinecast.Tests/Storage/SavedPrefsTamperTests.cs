@@ -192,6 +192,9 @@ public sealed class SavedPrefsTamperTests : IDisposable
         byte[] first = ProgressDatabase.ReadBlob(DbPath, "Money");
         using (var store = Open())
         {
+            // The writer writes changed values only: Money changes away and back, so 1234 is sealed anew.
+            store.SetInt("Money", 1);
+            Assert.True(store.Flush());
             store.SetInt("Money", 1234);
             store.SetInt("Twin", 1234);
             store.Save();
