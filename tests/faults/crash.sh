@@ -3,8 +3,9 @@
 #
 #   tests/faults/crash.sh [KILLS] [OUT_DIR]
 #
-# 1. kills: one data folder; the built-in player plays headless and is killed with SIGKILL at a random
-#    moment 0.3-3 s after its start, KILLS times (default 200). The game saves off its frame: a change goes
+# 1. kills: one data folder; the built-in player plays headless and is killed with SIGKILL, KILLS times
+#    (default 200): odd runs at a random moment 0.3-3 s after the program started (often while it is still
+#    starting), even runs 0.2-3 s after its first frame (while it plays and commits). The game saves off its frame: a change goes
 #    to its writer thread within a second, which commits it. The promise checked after every kill: the
 #    game loads a state at most 2 s older than the kill (no change made before kill - 2 s is missing, so
 #    no purchase it had shown as done for 2 s is lost), never a torn one (exactly the state of a commit
@@ -76,7 +77,17 @@ for ((i = 1; i <= kills; i++)); do
   logsize "$all" >>"$out/offsets"
   "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) --log-level debug >>"$out/console.txt" 2>&1 &
   pid=$!
-  ms=$((300 + RANDOM % 2701))
+  if ((i % 2 == 0)); then
+    # Wait (at most a minute) for the first frame: a busy machine can take seconds to start the game.
+    for ((w = 0; w < 3000; w++)); do
+      grep -qs "first frame" "$log" && break
+      kill -0 "$pid" 2>/dev/null || break
+      sleep 0.02
+    done
+    ms=$((200 + RANDOM % 2801))
+  else
+    ms=$((300 + RANDOM % 2701))
+  fi
   sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
   if kill -0 "$pid" 2>/dev/null; then
     # The time just before the kill: the check holds the game to it (a later kill only makes that easier).
