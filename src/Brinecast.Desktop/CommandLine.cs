@@ -82,17 +82,19 @@ public static partial class CommandLine
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
+        // Debug lines for a check reading the log (the crash script follows each change); not in the help.
+        var logLevel = new Option<string>("--log-level") { Description = "The least level the log keeps: debug, info, warn or error.", Hidden = true };
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -153,6 +155,12 @@ public static partial class CommandLine
             if (o2.Scene != null && o2.Scene != StoryScene.NAME) return Fail(out message, $"--story opens the {StoryScene.NAME} scene; it cannot go with --scene {o2.Scene}.");
             if (!sceneNames.Contains(StoryScene.NAME)) return Fail(out message, $"--story: there is no {StoryScene.NAME} scene.");
             o2 = o2 with { Scene = StoryScene.NAME, Story = n };
+        }
+        if ((v = parsed.GetValue(logLevel)) != null)
+        {
+            LogLevel? level = v switch { "debug" => LogLevel.Debug, "info" => LogLevel.Info, "warn" => LogLevel.Warning, "error" => LogLevel.Error, _ => null };
+            if (level == null) return Fail(out message, $"--log-level needs debug, info, warn or error, not {Shown(v)}.");
+            o2 = o2 with { LogLevel = level.Value };
         }
         if ((v = parsed.GetValue(popup)) != null)
         {

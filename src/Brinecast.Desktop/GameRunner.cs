@@ -132,6 +132,7 @@ public static class GameRunner
         Region = launch.Region,
         WindowWidth = launch.WindowWidth ?? 540,
         WindowHeight = launch.WindowHeight ?? 960,
+        LogLevel = launch.LogLevel,
     };
 
     /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>

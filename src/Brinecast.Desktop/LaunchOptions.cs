@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
     public float CameraDepth { get; init; } = -1f;
 
+    /// <summary>The least level the log keeps (the hidden --log-level switch).</summary>
+    public Brinecast.Engine.LogLevel LogLevel { get; init; } = Brinecast.Engine.LogLevel.Info;
+
     /// <summary>The map opened with --camera-depth MAP:METERS; below zero the saved one.</summary>
     public int CameraMap { get; init; } = -1;
 }
