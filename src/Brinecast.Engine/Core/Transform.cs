@@ -143,6 +143,7 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         GameObject.OnParentChanged();
+        GameObject.World.Run.Physics.OnParentChanged();
 
         if (worldPositionStays)
         {
