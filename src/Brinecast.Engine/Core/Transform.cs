@@ -23,6 +23,9 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
+
+    /// <summary>The run's UI when this transform is part of a UI tree: its changes tell the pointer to look again.</summary>
+    internal UiSystem? ui;
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
@@ -144,6 +147,7 @@ public sealed class Transform
         newParent?.children.Add(this);
         GameObject.OnParentChanged();
         GameObject.World.Run.Physics.OnParentChanged();
+        ui?.MarkChanged();
 
         if (worldPositionStays)
         {
@@ -171,6 +175,7 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (parent == null) return;
+        ui?.MarkChanged();
         parent.children.Remove(this);
         parent.children.Add(this);
     }
@@ -178,6 +183,7 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (parent == null) return;
+        ui?.MarkChanged();
         parent.children.Remove(this);
         parent.children.Insert(0, this);
     }
@@ -195,9 +201,10 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        if (dirty) { Version++; return; }
-        dirty = true;
         Version++;
+        ui?.MarkMoved();
+        if (dirty) return;
+        dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -33,35 +33,35 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { if (value != anchorMin) { anchorMin = value; dirty = true; } }
+        set { if (value != anchorMin) { anchorMin = value; LayoutChanged(); } }
     }
 
     /// <summary>The upper-right anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { if (value != anchorMax) { anchorMax = value; dirty = true; } }
+        set { if (value != anchorMax) { anchorMax = value; LayoutChanged(); } }
     }
 
     /// <summary>The point the element is placed, scaled and rotated by, as a fraction of its own rectangle.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { if (value != pivot) { pivot = value; dirty = true; } }
+        set { if (value != pivot) { pivot = value; LayoutChanged(); } }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point (the anchors weighted by the pivot).</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { if (value != anchoredPosition) { anchoredPosition = value; dirty = true; } }
+        set { if (value != anchoredPosition) { anchoredPosition = value; LayoutChanged(); } }
     }
 
     /// <summary>The size beyond the distance between the anchors (the whole size when they meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { if (value != sizeDelta) { sizeDelta = value; dirty = true; } }
+        set { if (value != sizeDelta) { sizeDelta = value; LayoutChanged(); } }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -207,13 +207,23 @@ public sealed class RectTransform : Component
     /// <summary>Whether a reference-pixel point falls inside the element as drawn (scale and rotation included).</summary>
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out var local) && LocalRect.Contains(local);
 
-    protected internal override void Awake() => canvasRoot = GetComponent<Canvas>() != null;
+    protected internal override void Awake()
+    {
+        canvasRoot = GetComponent<Canvas>() != null;
+        Transform.ui = GameObject.World.Run.Ui;
+    }
+
+    void LayoutChanged()
+    {
+        dirty = true;
+        Transform.ui?.MarkMoved();
+    }
 
     internal void MarkCanvasRoot(bool value)
     {
         if (canvasRoot == value) return;
         canvasRoot = value;
-        dirty = true;
+        LayoutChanged();
     }
 
     Rect ParentRect()
