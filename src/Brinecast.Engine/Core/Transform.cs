@@ -211,9 +211,15 @@ public sealed class Transform
     void Refresh()
     {
         if (!dirty) return;
-        float r = localRotation * Mathx.DEG_TO_RAD;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y) * Matrix3x2.CreateRotation(r) *
+        // Unrotated (most objects): the same matrix as the product below, without the sine and cosine.
+        Matrix3x2 local;
+        if (localRotation == 0f) local = new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y);
+        else
+        {
+            float r = localRotation * Mathx.DEG_TO_RAD;
+            local = Matrix3x2.CreateScale(localScale.X, localScale.Y) * Matrix3x2.CreateRotation(r) *
                     Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        }
         if (parent == null)
         {
             localToWorld = local;

@@ -186,6 +186,10 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Brings each collider's body and box up to date. The colliders on simulated bodies come first: when
+    /// there are none (the bait is put away), no pair can touch, and the other boxes are not worked out at all.
+    /// </summary>
     void Gather()
     {
         int links = linkVersion;
@@ -199,17 +203,28 @@ public sealed class PhysicsWorld
                 c.linkVersion = links;
             }
             var body = c.stepBody;
-            var r = c.Bounds;
-            bool finite = float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.XMax) && float.IsFinite(r.YMax);
-            c.stepTakesPart = finite && (body == null || body.Simulated);
-            // A box with no proper numbers sorts last and touches nothing, so it cannot break the sweep.
-            c.stepBounds = finite ? r : new Rect(float.PositiveInfinity, 0f, 0f, 0f);
-            if (body != null && c.stepTakesPart)
-            {
-                if (bodyColliderCount == bodyColliders.Length) Array.Resize(ref bodyColliders, bodyColliders.Length * 2);
-                bodyColliders[bodyColliderCount++] = c;
-            }
+            if (body == null) continue;
+            c.stepTakesPart = body.Simulated && TakeBounds(c);
+            if (!c.stepTakesPart) continue;
+            if (bodyColliderCount == bodyColliders.Length) Array.Resize(ref bodyColliders, bodyColliders.Length * 2);
+            bodyColliders[bodyColliderCount++] = c;
         }
+        for (int i = 0; i < sweepCount; i++)
+        {
+            var c = sweep[i];
+            if (c.stepBody != null) continue;
+            c.stepTakesPart = bodyColliderCount > 0 && TakeBounds(c);
+        }
+    }
+
+    /// <summary>Copies the collider's box for the step; false for a box with no proper numbers.</summary>
+    static bool TakeBounds(Collider c)
+    {
+        var r = c.Bounds;
+        bool finite = float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.XMax) && float.IsFinite(r.YMax);
+        // A box with no proper numbers sorts last and touches nothing, so it cannot break the sweep.
+        c.stepBounds = finite ? r : new Rect(float.PositiveInfinity, 0f, 0f, 0f);
+        return finite;
     }
 
     void SortSweep()
