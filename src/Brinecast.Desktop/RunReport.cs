@@ -23,6 +23,7 @@ public static class RunReport
                 ["p99"] = Math.Round(stats.FramePercentile(99), 4),
                 ["max"] = Math.Round(stats.FrameMax(), 4),
             },
+            ["framesOver4Ms"] = stats.SlowFrames,
             ["updateMs"] = new Dictionary<string, double>
             {
                 ["median"] = Math.Round(stats.UpdatePercentile(50), 4),

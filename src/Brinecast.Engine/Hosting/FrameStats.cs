@@ -15,6 +15,10 @@ public sealed class FrameStats
     readonly LogHistogram allocated = new();
     long allocatedTotal;
     long allocatedMax;
+    long slowFrames;
+
+    /// <summary>A frame longer than this (milliseconds) is counted as slow: a quarter of a 60 Hz frame.</summary>
+    public const float SLOW_FRAME_MS = 4f;
 
     public FrameStats(int warmupFrames = 60)
     {
@@ -40,7 +44,11 @@ public sealed class FrameStats
         allocated.Add(allocatedBytes);
         allocatedTotal += allocatedBytes;
         if (allocatedBytes > allocatedMax) allocatedMax = allocatedBytes;
+        if (frameMilliseconds > SLOW_FRAME_MS) slowFrames++;
     }
+
+    /// <summary>Measured frames longer than <see cref="SLOW_FRAME_MS"/>, counted exactly.</summary>
+    public long SlowFrames => slowFrames;
 
     /// <summary>Percentile (0..100) of the measured frame times in milliseconds, within 0.4 %.</summary>
     public double FramePercentile(double p) => frameMs.Percentile(p);

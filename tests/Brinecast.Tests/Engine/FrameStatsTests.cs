@@ -77,6 +77,11 @@ public class FrameStatsTests
         Assert.Equal(2, stats.MeasuredFrames);
         Assert.Equal(0.03f, stats.FrameMax());
         Assert.Equal(0, stats.AllocatedTotal());
+        Assert.Equal(0, stats.SlowFrames);
+
+        stats.Record(FrameStats.SLOW_FRAME_MS, 1f, 0);
+        stats.Record(FrameStats.SLOW_FRAME_MS + 0.01f, 1f, 0);
+        Assert.Equal(1, stats.SlowFrames);
     }
 
     [Fact]
