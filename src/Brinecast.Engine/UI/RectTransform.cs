@@ -26,6 +26,8 @@ public sealed class RectTransform : Component
     Transform? seenParent;
     RectTransform? parentRect;
     int seenParentVersion;
+    /// <summary>The pointer search that last brought this rectangle up to date (0: none).</summary>
+    int searchSeen;
     Rect rect;
     Rect localRect;
 
@@ -97,6 +99,9 @@ public sealed class RectTransform : Component
             return rect;
         }
     }
+
+    /// <summary>The local rectangle as last laid out (a search has just brought it up to date).</summary>
+    internal Rect LaidOutRect => localRect;
 
     /// <summary>The rectangle in this element's own space, relative to its pivot.</summary>
     public Rect LocalRect
@@ -235,9 +240,18 @@ public sealed class RectTransform : Component
         return parent.GameObject.GetComponent<Canvas>() != null ? Canvas.ScreenRect : default;
     }
 
-    /// <summary>Brings the rectangle up to date with this element's settings and its parent's rectangle.</summary>
-    internal void EnsureLayout()
+    /// <summary>
+    /// Brings the rectangle up to date with this element's settings and its parent's rectangle. A pointer
+    /// search passes its number: it visits parents before children and nothing but layout changes while it
+    /// runs, so a rectangle (or a parent) already brought up to date in the same search is not looked at again.
+    /// </summary>
+    internal void EnsureLayout(int search = 0)
     {
+        if (search != 0)
+        {
+            if (searchSeen == search) return;
+            searchSeen = search;
+        }
         if (canvasRoot)
         {
             if (!dirty) return;
@@ -264,7 +278,7 @@ public sealed class RectTransform : Component
         int pv;
         if (parentRect != null)
         {
-            parentRect.EnsureLayout();
+            parentRect.EnsureLayout(search);
             pr = parentRect.localRect;
             pv = parentRect.version;
         }

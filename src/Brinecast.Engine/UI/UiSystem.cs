@@ -41,6 +41,8 @@ public sealed class UiSystem
     string defaultFace = "latin";
 
     GameObject? hovered;
+    /// <summary>Numbers the searches, so each rectangle is laid out once in a search (see RectTransform.EnsureLayout).</summary>
+    int search;
     int changes;
     int changesSeen = -1;
     int moves;
@@ -156,6 +158,7 @@ public sealed class UiSystem
     public GameObject? Raycast(Vector2 position)
     {
         SortCanvases();
+        if (++search == 0) search = 1;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -188,18 +191,13 @@ public sealed class UiSystem
             }
         }
 
-        Matrix3x2 m;
-        if (root) m = Matrix3x2.Identity;
-        else
-        {
-            rt?.EnsureLayout();
-            m = UiMath.LocalMatrix(t) * parent;
-        }
+        rt?.EnsureLayout(search);
+        var m = root ? Matrix3x2.Identity : UiMath.LocalMatrix(t) * parent;
 
         Rect? childClip = clip;
         if (masks && rt != null)
         {
-            var r = UiMath.Bounds(rt.LocalRect, m);
+            var r = UiMath.Bounds(rt.LaidOutRect, m);
             childClip = clip.HasValue ? clip.Value.Intersect(r) : r;
         }
         if (t.ChildCount > 0 && (!childClip.HasValue || childClip.Value.Contains(p)))
@@ -220,7 +218,7 @@ public sealed class UiSystem
             if (!tested)
             {
                 tested = true;
-                inside = UiMath.Contains(rt.LocalRect, m, p);
+                inside = UiMath.Contains(rt.LaidOutRect, m, p);
             }
             if (inside) return go;
             break;
