@@ -356,6 +356,9 @@ public static partial class CommandLine
     /// </summary>
     internal static string? ProgressDatabaseProblem(string dataFolder)
     {
+        // A data folder that takes no writes at all is no slip on the command line: the game plays from the
+        // progress it reads there, keeps it in memory and tells the player it is not being saved.
+        if (Directory.Exists(dataFolder) && !FolderWritable(dataFolder, create: false)) return null;
         bool made = !Directory.Exists(dataFolder);
         // As long as "progress.db.restoring", the longest name the store hands to SQLite.
         string probe = Path.Combine(dataFolder, $"progress.db.probe{Environment.ProcessId % 10000:0000}");
