@@ -48,6 +48,7 @@ internal sealed unsafe class TextureUploader : IDisposable
             return Rlgl.GetTextureIdDefault();
         }
         texture.RendererHandle = made;
+        if (Environment.GetEnvironmentVariable("S8_UPLOG") != null) Log.Info($"S8 uploaded {texture.Name} {texture.Width}x{texture.Height} at {Environment.TickCount64}");
         uploaded.Add(made);
         // A texture whose owner changes its pixels (and marks it changed) keeps them for the next upload.
         if (texture.Version == 0 && texture.Pixels != null)

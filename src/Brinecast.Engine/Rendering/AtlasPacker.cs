@@ -6,6 +6,8 @@ namespace Brinecast.Engine;
 /// Packs images into texture pages and makes their sprites. Shelf packing, tallest first, tried at several page
 /// widths: the packing that leaves the least empty area wins, and every page is cut to what it holds (each side
 /// a multiple of <see cref="SIDE_STEP"/>, at most <see cref="PageSize"/>), so a page is no bigger than its sprites need.
+/// Images may be put in groups (a map's fish, say): each group gets pages of its own, so a renderer that uploads
+/// a page when it is first drawn never uploads the pictures of a group that is not shown.
 /// </summary>
 public sealed class AtlasPacker
 {
@@ -34,30 +36,26 @@ public sealed class AtlasPacker
     public bool Mipmaps { get; init; }
 
     /// <summary>Adds an image (RGBA rows top to bottom), or only its size (no pixels) for a host that draws nothing.</summary>
-    public void Add(string name, int width, int height, byte[]? rgba, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default)
+    public void Add(string name, int width, int height, byte[]? rgba, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default, string group = "")
     {
         if (width > PageSize - Padding * 2 || height > PageSize - Padding * 2)
             throw new InvalidOperationException($"Image '{name}' ({width}×{height}) does not fit a {PageSize} page of atlas '{AtlasName}'.");
-        entries.Add(new Entry(name, width, height, rgba, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
+        entries.Add(new Entry(name, width, height, rgba, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, group));
     }
 
     public SpriteAtlas Build()
     {
         var atlas = new SpriteAtlas(AtlasName);
-        var order = entries.OrderByDescending(e => e.Height).ThenByDescending(e => e.Width).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
-
-        // The narrowest width that takes the widest image, then wider and wider up to the largest page.
-        int widest = 0;
-        foreach (var e in order) widest = Math.Max(widest, e.Width);
-        int narrowest = RoundUp(widest + Padding * 2);
-        Layout? best = null;
-        for (int width = narrowest; ; width = Math.Min(PageSize, width + WIDTH_STEP))
+        // Each group (in the order first added) is packed on pages of its own.
+        var best = new Layout();
+        foreach (var group in entries.Select(e => e.Group).Distinct(StringComparer.Ordinal).ToList())
         {
-            var layout = Shelves(order, width);
-            if (best == null || layout.Area < best.Area || (layout.Area == best.Area && layout.Sizes.Count < best.Sizes.Count)) best = layout;
-            if (width >= PageSize) break;
+            var order = entries.Where(e => e.Group == group).OrderByDescending(e => e.Height).ThenByDescending(e => e.Width).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
+            var layout = Smallest(order);
+            foreach (var (e, page, x, y) in layout.Placed) best.Placed.Add((e, page + best.Sizes.Count, x, y));
+            best.Sizes.AddRange(layout.Sizes);
         }
-        if (best!.Sizes.Count == 0) best.Sizes.Add((SIDE_STEP, SIDE_STEP));
+        if (best.Sizes.Count == 0) best.Sizes.Add((SIDE_STEP, SIDE_STEP));
 
         // Every image has pixels, or none has: the pages then have a size and no pixels.
         bool pixels = entries.Count > 0 && entries[0].Rgba != null;
@@ -83,18 +81,36 @@ public sealed class AtlasPacker
             }
         }
         var textures = new Texture[pages];
-        for (int p = 0; p < pages; p++)
+        // The pages' mip levels are made side by side.
+        Parallel.For(0, pages, p =>
         {
             var (w, h) = best.Sizes[p];
             int levels = Mipmaps ? Texture.MaxMipLevels(w, h) : 1;
             byte[]? data = buffers[p];
             if (data != null && levels > 1) MipChain.Fill(data, w, h, levels);
             textures[p] = new Texture($"{AtlasName}#{p}", w, h, data, levels);
-            atlas.AddPage(textures[p]);
-        }
+        });
+        foreach (var t in textures) atlas.AddPage(t);
         foreach (var (e, p, px, py) in best.Placed)
             atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
         return atlas;
+    }
+
+    // The narrowest width that takes the widest image, then wider and wider up to the largest page: the
+    // packing with the least page area wins (then the fewest pages).
+    Layout Smallest(List<Entry> order)
+    {
+        int widest = 0;
+        foreach (var e in order) widest = Math.Max(widest, e.Width);
+        int narrowest = RoundUp(widest + Padding * 2);
+        Layout? best = null;
+        for (int width = narrowest; ; width = Math.Min(PageSize, width + WIDTH_STEP))
+        {
+            var layout = Shelves(order, width);
+            if (best == null || layout.Area < best.Area || (layout.Area == best.Area && layout.Sizes.Count < best.Sizes.Count)) best = layout;
+            if (width >= PageSize) break;
+        }
+        return best!;
     }
 
     // Rows of images, tallest first, across pages at most this wide; a page is cut to the rows and columns it uses.
@@ -161,5 +177,5 @@ public sealed class AtlasPacker
         public long Area;
     }
 
-    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border, string Group);
 }

@@ -239,4 +239,23 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.True(chain[o + (cw * ch - 1) * 4] > 60, $"level 1's far corner is {chain[o + (cw * ch - 1) * 4]}");
         Assert.True(levels > 1);
     }
+
+    [Theory]
+    [InlineData(ArtLibrary.FISH_ATLAS)]
+    [InlineData(ArtLibrary.SCENERY_ATLAS)]
+    [InlineData(ArtLibrary.BOSS_ATLAS)]
+    public void A_page_of_the_shipped_fish_scenery_and_bosses_holds_one_map_or_one_boss_only(string atlasName)
+    {
+        // The headless host places the shipped sprites exactly as a drawn start would, without drawing them.
+        using var host = new TestHost(new BrinecastGame());
+        var atlas = host.Run.Resources.GetAtlas(atlasName)!;
+        var groupOf = new Dictionary<Texture, string>();
+        foreach (var s in atlas.Sprites)
+        {
+            string group = ArtLibrary.PageGroup(atlasName, s.Name);
+            if (groupOf.TryGetValue(s.Texture, out var other)) Assert.True(other == group, $"{s.Texture.Name} holds {s.Name} ({group}) beside group {other}");
+            else groupOf[s.Texture] = group;
+        }
+        Assert.True(groupOf.Values.Distinct().Count(g => g != "") >= 5, string.Join(",", groupOf.Values.Distinct()));
+    }
 }

@@ -78,4 +78,22 @@ public sealed class AtlasPackerTests
         var packer = new AtlasPacker("t", 64, 4);
         Assert.Throws<InvalidOperationException>(() => packer.Add("big", 60, 10, new byte[60 * 10 * 4]));
     }
+
+    [Fact]
+    public void Each_group_gets_pages_of_its_own_so_an_unshown_group_is_never_uploaded()
+    {
+        var packer = new AtlasPacker("t", 256, 2);
+        var images = Images(30, 9, 60);
+        for (int i = 0; i < images.Count; i++) packer.Add(images[i].name, images[i].w, images[i].h, images[i].rgba, group: (i % 3).ToString());
+        var atlas = packer.Build();
+        var groupOf = new Dictionary<Texture, string>();
+        for (int i = 0; i < images.Count; i++)
+        {
+            var page = atlas.GetSprite(images[i].name)!.Texture;
+            string group = (i % 3).ToString();
+            if (groupOf.TryGetValue(page, out var other)) Assert.Equal(other, group);
+            else groupOf[page] = group;
+        }
+        Assert.Equal(3, groupOf.Values.Distinct().Count());
+    }
 }
