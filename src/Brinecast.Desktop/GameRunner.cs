@@ -89,7 +89,6 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
-            game.FinishArtCacheWrite(TimeSpan.FromSeconds(10));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }

@@ -78,8 +78,6 @@ public sealed class BrinecastGame : IGame
         if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
 
-    public void AfterUpdate(RunContext run) => art?.TickCacheWrite();
-
     public void AddToReport(RunContext run, IDictionary<string, object?> report)
     {
         var view = run.FindState<TidewellView>();
@@ -100,9 +98,6 @@ public sealed class BrinecastGame : IGame
         for (int i = 0; i < skills.Length; i++) skills[i] = view.SkillLevel(i);
         report["skillLevels"] = skills;
     }
-
-    /// <summary>Waits (at most so long) for freshly drawn art to reach the cache folder.</summary>
-    public bool FinishArtCacheWrite(TimeSpan most) => art?.FinishCacheWrite(most) ?? true;
 
     /// <summary>Where this run's start-up art came from (drawn, the cache, sizes only), once set up.</summary>
     public ArtSource? ArtSource => art?.Source;

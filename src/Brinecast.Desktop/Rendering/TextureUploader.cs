@@ -6,7 +6,9 @@ namespace Brinecast.Desktop;
 /// <summary>
 /// Uploads engine textures on first use (and again when their pixels change); frees them at exit. A texture
 /// that comes with its mip levels has them uploaded as they are; one without gets them made by the GPU. Once
-/// uploaded, a texture's pixels are let go: the GPU holds the only copy the game needs.
+/// uploaded, a texture's pixels are let go: the GPU holds the only copy the game needs. A texture whose pixels
+/// wait in a file (the atlas cache) is read into native memory, uploaded and the memory freed at once, so at
+/// most one page's copy is ever held beside the GPU's and none stays in the process's heap.
 /// </summary>
 internal sealed unsafe class TextureUploader : IDisposable
 {
@@ -28,17 +30,28 @@ internal sealed unsafe class TextureUploader : IDisposable
             }
             return gpu.Texture.Id;
         }
-        if (texture.Pixels == null)
+        if (!texture.CanUpload)
         {
             if (!toldMissing) Log.Error($"texture '{texture.Name}' has no pixels to upload; it is drawn blank");
             toldMissing = true;
             return Rlgl.GetTextureIdDefault();
         }
-        var made = Upload(texture);
+        GpuTexture made;
+        try
+        {
+            made = texture.Pixels != null ? Upload(texture) : UploadFromSource(texture);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"texture '{texture.Name}' cannot be read ({e.Message}); it is drawn blank");
+            texture.RendererHandle = new GpuTexture { Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() }, Version = texture.Version };
+            return Rlgl.GetTextureIdDefault();
+        }
         texture.RendererHandle = made;
+        if (Environment.GetEnvironmentVariable("S8_UPLOG") != null) Log.Info($"S8 uploaded {texture.Name} {texture.Width}x{texture.Height} at {Environment.TickCount64}");
         uploaded.Add(made);
         // A texture whose owner changes its pixels (and marks it changed) keeps them for the next upload.
-        if (texture.Version == 0)
+        if (texture.Version == 0 && texture.Pixels != null)
         {
             BytesReleased += texture.Pixels.LongLength;
             texture.ReleasePixels();
@@ -48,8 +61,28 @@ internal sealed unsafe class TextureUploader : IDisposable
 
     static GpuTexture Upload(Texture texture)
     {
+        fixed (byte* p = texture.Pixels) return Upload(texture, p);
+    }
+
+    // Read into native memory, uploaded, and the memory handed straight back to the system.
+    static GpuTexture UploadFromSource(Texture texture)
+    {
+        long bytes = texture.ChainLength;
+        byte* buffer = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            texture.Source!.Read(new Span<byte>(buffer, checked((int)bytes)));
+            return Upload(texture, buffer);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(buffer);
+        }
+    }
+
+    static GpuTexture Upload(Texture texture, byte* p)
+    {
         Texture2D t;
-        fixed (byte* p = texture.Pixels)
         {
             // The levels lie one after the other in the pixels, as the loader reads them.
             var image = new Raylib_cs.Image

@@ -2,9 +2,21 @@ using System.Numerics;
 
 namespace Brinecast.Engine;
 
-/// <summary>Packs images into square texture pages (shelf packing, tallest first) and makes their sprites.</summary>
+/// <summary>
+/// Packs images into texture pages and makes their sprites. Shelf packing, tallest first, tried at several page
+/// widths: the packing that leaves the least empty area wins, and every page is cut to what it holds (each side
+/// a multiple of <see cref="SIDE_STEP"/>, at most <see cref="PageSize"/>), so a page is no bigger than its sprites need.
+/// Images may be put in groups (a map's fish, say): each group gets pages of its own, so a renderer that uploads
+/// a page when it is first drawn never uploads the pictures of a group that is not shown.
+/// </summary>
 public sealed class AtlasPacker
 {
+    /// <summary>Page sides are rounded up to a multiple of this (four-pixel rows keep every upload aligned).</summary>
+    public const int SIDE_STEP = 4;
+
+    /// <summary>Steps between the page widths tried.</summary>
+    const int WIDTH_STEP = 32;
+
     readonly List<Entry> entries = new();
 
     public AtlasPacker(string atlasName, int pageSize = 2048, int padding = 4)
@@ -15,6 +27,8 @@ public sealed class AtlasPacker
     }
 
     public string AtlasName { get; }
+
+    /// <summary>The largest side a page may have.</summary>
     public int PageSize { get; }
     public int Padding { get; }
 
@@ -22,23 +36,91 @@ public sealed class AtlasPacker
     public bool Mipmaps { get; init; }
 
     /// <summary>Adds an image (RGBA rows top to bottom), or only its size (no pixels) for a host that draws nothing.</summary>
-    public void Add(string name, int width, int height, byte[]? rgba, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default)
+    public void Add(string name, int width, int height, byte[]? rgba, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default, string group = "")
     {
         if (width > PageSize - Padding * 2 || height > PageSize - Padding * 2)
             throw new InvalidOperationException($"Image '{name}' ({width}×{height}) does not fit a {PageSize} page of atlas '{AtlasName}'.");
-        entries.Add(new Entry(name, width, height, rgba, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
+        entries.Add(new Entry(name, width, height, rgba, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, group));
     }
 
     public SpriteAtlas Build()
     {
         var atlas = new SpriteAtlas(AtlasName);
-        var order = entries.OrderByDescending(e => e.Height).ThenByDescending(e => e.Width).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
-        var placed = new List<(Entry e, int page, int x, int y)>();
-        int page = 0, x = Padding, y = Padding, shelf = 0;
-        var pageHeights = new List<int> { 0 };
+        // Each group (in the order first added) is packed on pages of its own.
+        var best = new Layout();
+        foreach (var group in entries.Select(e => e.Group).Distinct(StringComparer.Ordinal).ToList())
+        {
+            var order = entries.Where(e => e.Group == group).OrderByDescending(e => e.Height).ThenByDescending(e => e.Width).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
+            var layout = Smallest(order);
+            foreach (var (e, page, x, y) in layout.Placed) best.Placed.Add((e, page + best.Sizes.Count, x, y));
+            best.Sizes.AddRange(layout.Sizes);
+        }
+        if (best.Sizes.Count == 0) best.Sizes.Add((SIDE_STEP, SIDE_STEP));
+
+        // Every image has pixels, or none has: the pages then have a size and no pixels.
+        bool pixels = entries.Count > 0 && entries[0].Rgba != null;
+        foreach (var e in entries)
+            if ((e.Rgba != null) != pixels) throw new InvalidOperationException($"Atlas '{AtlasName}' mixes images with and without pixels ('{e.Name}').");
+        int pages = best.Sizes.Count;
+        var buffers = new byte[pages][];
+        for (int p = 0; p < pages; p++)
+        {
+            var (w, h) = best.Sizes[p];
+            // The page's pixels are laid straight into the chain that will hold its mip levels too.
+            if (pixels) buffers[p] = new byte[Texture.ChainBytes(w, h, Mipmaps ? Texture.MaxMipLevels(w, h) : 1)];
+        }
+        if (pixels)
+        {
+            foreach (var (e, p, px, py) in best.Placed)
+            {
+                var dst = buffers[p];
+                var (w, h) = best.Sizes[p];
+                for (int row = 0; row < e.Height; row++)
+                    Buffer.BlockCopy(e.Rgba!, row * e.Width * 4, dst, ((py + row) * w + px) * 4, e.Width * 4);
+                for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(dst, w, h, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
+            }
+        }
+        var textures = new Texture[pages];
+        // The pages' mip levels are made side by side.
+        Parallel.For(0, pages, p =>
+        {
+            var (w, h) = best.Sizes[p];
+            int levels = Mipmaps ? Texture.MaxMipLevels(w, h) : 1;
+            byte[]? data = buffers[p];
+            if (data != null && levels > 1) MipChain.Fill(data, w, h, levels);
+            textures[p] = new Texture($"{AtlasName}#{p}", w, h, data, levels);
+        });
+        foreach (var t in textures) atlas.AddPage(t);
+        foreach (var (e, p, px, py) in best.Placed)
+            atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
+        return atlas;
+    }
+
+    // The narrowest width that takes the widest image, then wider and wider up to the largest page: the
+    // packing with the least page area wins (then the fewest pages).
+    Layout Smallest(List<Entry> order)
+    {
+        int widest = 0;
+        foreach (var e in order) widest = Math.Max(widest, e.Width);
+        int narrowest = RoundUp(widest + Padding * 2);
+        Layout? best = null;
+        for (int width = narrowest; ; width = Math.Min(PageSize, width + WIDTH_STEP))
+        {
+            var layout = Shelves(order, width);
+            if (best == null || layout.Area < best.Area || (layout.Area == best.Area && layout.Sizes.Count < best.Sizes.Count)) best = layout;
+            if (width >= PageSize) break;
+        }
+        return best!;
+    }
+
+    // Rows of images, tallest first, across pages at most this wide; a page is cut to the rows and columns it uses.
+    Layout Shelves(List<Entry> order, int width)
+    {
+        var layout = new Layout();
+        int page = 0, x = Padding, y = Padding, shelf = 0, usedW = 0, usedH = 0;
         foreach (var e in order)
         {
-            if (x + e.Width + Padding > PageSize)
+            if (x + e.Width + Padding > width)
             {
                 x = Padding;
                 y += shelf + Padding;
@@ -46,66 +128,34 @@ public sealed class AtlasPacker
             }
             if (y + e.Height + Padding > PageSize)
             {
+                layout.Sizes.Add((RoundUp(usedW), RoundUp(usedH)));
                 page++;
-                pageHeights.Add(0);
                 x = Padding;
                 y = Padding;
                 shelf = 0;
+                usedW = usedH = 0;
             }
-            placed.Add((e, page, x, y));
+            layout.Placed.Add((e, page, x, y));
             x += e.Width + Padding;
             shelf = Math.Max(shelf, e.Height);
-            pageHeights[page] = Math.Max(pageHeights[page], y + e.Height + Padding);
+            usedW = Math.Max(usedW, x);
+            usedH = Math.Max(usedH, y + e.Height + Padding);
         }
-
-        // Every image has pixels, or none has: the pages then have a size and no pixels.
-        bool pixels = entries.Count > 0 && entries[0].Rgba != null;
-        foreach (var e in entries)
-            if ((e.Rgba != null) != pixels) throw new InvalidOperationException($"Atlas '{AtlasName}' mixes images with and without pixels ('{e.Name}').");
-        var heights = new int[pageHeights.Count];
-        var buffers = new byte[pageHeights.Count][];
-        for (int p = 0; p < pageHeights.Count; p++)
-        {
-            // Pages are cut to the height they use, rounded up to a power of two.
-            int h = 1;
-            while (h < pageHeights[p]) h <<= 1;
-            heights[p] = h;
-            // The page's pixels are laid straight into the chain that will hold its mip levels too.
-            if (pixels) buffers[p] = new byte[Texture.ChainBytes(PageSize, h, Mipmaps ? Texture.MaxMipLevels(PageSize, h) : 1)];
-        }
-        if (pixels)
-        {
-            foreach (var (e, p, px, py) in placed)
-            {
-                var dst = buffers[p];
-                for (int row = 0; row < e.Height; row++)
-                    Buffer.BlockCopy(e.Rgba!, row * e.Width * 4, dst, ((py + row) * PageSize + px) * 4, e.Width * 4);
-                for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(dst, PageSize, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
-            }
-        }
-        var textures = new Texture[pageHeights.Count];
-        for (int p = 0; p < textures.Length; p++)
-        {
-            int levels = Mipmaps ? Texture.MaxMipLevels(PageSize, heights[p]) : 1;
-            byte[]? data = buffers[p];
-            if (data != null && levels > 1) MipChain.Fill(data, PageSize, heights[p], levels);
-            textures[p] = new Texture($"{AtlasName}#{p}", PageSize, heights[p], data, levels);
-            atlas.AddPage(textures[p]);
-        }
-        foreach (var (e, p, px, py) in placed)
-            atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
-        return atlas;
+        if (usedW > 0) layout.Sizes.Add((RoundUp(usedW), RoundUp(usedH)));
+        foreach (var (w, h) in layout.Sizes) layout.Area += (long)w * h;
+        return layout;
     }
+
+    int RoundUp(int side) => Math.Min(PageSize, (side + SIDE_STEP - 1) / SIDE_STEP * SIDE_STEP);
 
     // Extrudes the outermost pixels (colour and alpha) one step outward, so filtering and mipmaps at the
     // sprite's edge sample the sprite itself: tiled strips show no seams and nothing picks up a neighbour.
-    static void BleedEdges(byte[] dst, int stride, int x, int y, int w, int h)
+    static void BleedEdges(byte[] dst, int stride, int rows, int x, int y, int w, int h)
     {
         void Copy(int sx, int sy, int dx, int dy)
         {
-            if (dx < 0 || dy < 0 || dx >= stride) return;
+            if (dx < 0 || dy < 0 || dx >= stride || dy >= rows) return;
             int s = (sy * stride + sx) * 4, d = (dy * stride + dx) * 4;
-            if (d + 3 >= dst.Length) return;
             dst[d] = dst[s]; dst[d + 1] = dst[s + 1]; dst[d + 2] = dst[s + 2]; dst[d + 3] = dst[s + 3];
         }
         for (int i = 0; i < w; i++)
@@ -120,5 +170,12 @@ public sealed class AtlasPacker
         }
     }
 
-    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+    sealed class Layout
+    {
+        public readonly List<(Entry e, int page, int x, int y)> Placed = new();
+        public readonly List<(int w, int h)> Sizes = new();
+        public long Area;
+    }
+
+    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border, string Group);
 }

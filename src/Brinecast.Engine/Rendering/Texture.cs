@@ -4,7 +4,9 @@ namespace Brinecast.Engine;
 /// An image (RGBA, 8 bits a channel, straight alpha, rows top to bottom) that a renderer uploads once, with
 /// its smaller mip levels right after the full-size pixels when it has them. A renderer that has uploaded it
 /// may drop the pixels from memory (<see cref="ReleasePixels"/>); a host that draws nothing may never have
-/// had any: the texture is then known by its size alone.
+/// had any: the texture is then known by its size alone. The pixels may also wait in a file (a
+/// <see cref="TexturePixelSource"/>): the renderer reads them into a buffer of its own only to upload them,
+/// so no copy stays in memory.
 /// </summary>
 public sealed class Texture
 {
@@ -26,6 +28,15 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Where the pixels are read from when they are not in memory (<see cref="Pixels"/> is then null), or none.</summary>
+    public TexturePixelSource? Source { get; private set; }
+
+    /// <summary>Whether a renderer can upload the pixels: they are in memory or in a source.</summary>
+    public bool CanUpload => Pixels != null || Source != null;
+
+    /// <summary>Bytes of the pixels and all their levels.</summary>
+    public long ChainLength => ChainBytes(Width, Height, MipLevels);
+
     /// <summary>The full-size pixels, then each mip level; none once released, or for a texture known by its size only.</summary>
     public byte[]? Pixels { get; private set; }
 
@@ -45,6 +56,30 @@ public sealed class Texture
 
     /// <summary>Lets the pixels go once the renderer holds its own copy: the texture keeps its size and its sprites.</summary>
     public void ReleasePixels() => Pixels = null;
+
+    /// <summary>Lets the pixels go from memory, now that the source holds the very same bytes; a renderer reads them from there.</summary>
+    public void MovePixelsTo(TexturePixelSource source)
+    {
+        Source = source;
+        Pixels = null;
+    }
+
+    /// <summary>Reads the pixels, from memory or from the source, into a buffer of <see cref="ChainLength"/> bytes.</summary>
+    public void ReadPixels(Span<byte> into)
+    {
+        if (into.Length != ChainLength) throw new ArgumentException($"texture '{Name}' has {ChainLength} bytes, not {into.Length}", nameof(into));
+        if (Pixels != null) Pixels.CopyTo(into);
+        else if (Source != null) Source.Read(into);
+        else throw new InvalidOperationException($"texture '{Name}' has no pixels to read");
+    }
+
+    /// <summary>A copy of the pixels (from memory or the source): for tests and tools, never per frame.</summary>
+    public byte[] CopyPixels()
+    {
+        var copy = new byte[ChainLength];
+        ReadPixels(copy);
+        return copy;
+    }
 
     /// <summary>Levels from the full size down to 1×1, each side halved (rounded down, at least 1).</summary>
     public static int MaxMipLevels(int width, int height)
@@ -66,4 +101,14 @@ public sealed class Texture
         }
         return bytes;
     }
+}
+
+/// <summary>
+/// Where a texture's pixels wait when they are not in memory (a page of the atlas cache file, say): read whole,
+/// levels and all, straight into the renderer's upload buffer.
+/// </summary>
+public abstract class TexturePixelSource
+{
+    /// <summary>Fills the buffer with the pixels and every mip level; throws an <see cref="IOException"/> when they cannot be read.</summary>
+    public abstract void Read(Span<byte> into);
 }

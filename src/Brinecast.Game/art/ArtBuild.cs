@@ -19,15 +19,13 @@ public enum ArtSource
 /// The start-up art, made on worker threads while the main thread opens the window and loads the fonts: the
 /// look books are read, then the atlases read back from the cache folder or, failing that, drawn (sprites in
 /// parallel), packed and given their mip levels. <see cref="Finish"/> waits for it on the main thread and
-/// registers the atlases; a freshly drawn set is then written to the cache in the background.
+/// registers the atlases. A freshly drawn set is written to the cache atlas by atlas as it is packed, and its
+/// pages then read their pixels from there.
 /// </summary>
 public sealed class ArtBuild
 {
     readonly Task<Outcome> work;
     readonly Logger log;
-    Task? cacheWrite;
-    Action? pendingWrite;
-    int framesWaited;
 
     ArtBuild(Task<Outcome> work, Logger log)
     {
@@ -59,18 +57,73 @@ public sealed class ArtBuild
         var notes = new List<string>();
         var looks = LookBook.JoinShipped(texts, errors) ?? LookBook.Empty;
         var jobs = jobsFor(looks);
-        if (!pixels) return new Outcome(ArtLibrary.PackSizes(jobs), jobs.Count, ArtSource.SizesOnly, [], null, errors, notes, watch.Elapsed.TotalMilliseconds);
+        if (!pixels) return new Outcome(ArtLibrary.PackSizes(jobs), jobs.Count, ArtSource.SizesOnly, errors, notes, null, watch.Elapsed.TotalMilliseconds);
 
         var hash = AtlasCache.InputHash(texts);
         string? path = cacheDir != null ? AtlasCache.PathIn(cacheDir) : null;
         if (path != null)
         {
             var cached = AtlasCache.TryRead(path, hash, out string why);
-            if (cached != null) return new Outcome(cached, jobs.Count, ArtSource.Cache, hash, path, errors, notes, watch.Elapsed.TotalMilliseconds);
+            if (cached != null) return new Outcome(cached, jobs.Count, ArtSource.Cache, errors, notes, null, watch.Elapsed.TotalMilliseconds);
             if (File.Exists(path)) notes.Add($"art: the cache file {path} is not used ({why}); the art is drawn afresh");
         }
-        var sprites = ArtLibrary.RenderSprites(jobs);
-        return new Outcome(ArtLibrary.Pack(sprites), sprites.Count, ArtSource.Drawn, hash, path, errors, notes, watch.Elapsed.TotalMilliseconds);
+        var (atlases, kept) = DrawAndKeep(jobs, path, hash);
+        return new Outcome(atlases, jobs.Count, ArtSource.Drawn, errors, notes, kept, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// Draws the art one atlas at a time (its sprites in parallel), packs it and, with a cache file to write,
+    /// puts its pages there at once: their pixels then leave memory, so no more than one atlas's sprites and
+    /// pages are ever held. Without a cache (or when it cannot be written) the pages keep their pixels for the
+    /// renderer. Returns the atlases and the log line of the cache write.
+    /// </summary>
+    static (IReadOnlyList<SpriteAtlas> atlases, string? kept) DrawAndKeep(List<ArtJob> jobs, string? path, byte[] hash)
+    {
+        var groups = new List<List<ArtJob>>();
+        var byName = new Dictionary<string, List<ArtJob>>(StringComparer.Ordinal);
+        foreach (var j in jobs)
+        {
+            if (!byName.TryGetValue(j.Atlas, out var group))
+            {
+                byName[j.Atlas] = group = new List<ArtJob>();
+                groups.Add(group);
+            }
+            group.Add(j);
+        }
+        AtlasCache.Writer? writer = null;
+        string? kept = null;
+        if (path != null)
+        {
+            try { writer = AtlasCache.Writer.Open(path, hash); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = AtlasCache.CannotWrite(path, e); }
+        }
+        var atlases = new List<SpriteAtlas>();
+        foreach (var group in groups)
+        {
+            var packed = ArtLibrary.Pack(ArtLibrary.RenderSprites(group));
+            foreach (var atlas in packed)
+            {
+                atlases.Add(atlas);
+                if (writer == null) continue;
+                try { writer.Add(atlas); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    writer.Abandon();
+                    writer = null;
+                    kept = AtlasCache.CannotWrite(path!, e);
+                }
+            }
+        }
+        if (writer != null)
+        {
+            try { kept = writer.Commit(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                writer.Abandon();
+                kept = AtlasCache.CannotWrite(path!, e);
+            }
+        }
+        return (atlases, kept);
     }
 
     /// <summary>
@@ -98,44 +151,27 @@ public sealed class ArtBuild
         };
         log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
             $"art: {o.Sprites} sprites {how} into {o.Atlases.Count} atlases ({pages} pages) on worker threads in {o.Milliseconds:F0} ms; the start waited {waitMs:F0} ms for them"));
-        if (o.From == ArtSource.Drawn && o.CachePath != null)
-        {
-            // The pixels are taken now: the renderer lets them go once it has uploaded them.
-            var pixels = new List<byte[]>();
-            foreach (var atlas in o.Atlases)
-                foreach (var page in atlas.Pages) pixels.Add(page.Pixels!);
-            var atlases = o.Atlases;
-            string path = o.CachePath;
-            byte[] hash = o.Hash;
-            // Written once the game runs (see TickCacheWrite), so it does not compete with the first frame.
-            pendingWrite = () => log.Write(LogLevel.Info, AtlasCache.Write(path, hash, atlases, pixels));
-        }
+        if (o.Kept != null) log.Write(o.Kept.Contains("cannot") ? LogLevel.Warning : LogLevel.Info, o.Kept);
+        LogAtlasBytes(o.Atlases);
         return o.Sprites;
     }
 
-    /// <summary>Called every frame: a few frames after the start, the drawn art starts on its way to the cache folder.</summary>
-    public void TickCacheWrite()
+    // What each atlas holds, for the memory it will take once uploaded.
+    void LogAtlasBytes(IReadOnlyList<SpriteAtlas> atlases)
     {
-        if (pendingWrite == null || ++framesWaited < CACHE_WRITE_AFTER_FRAMES) return;
-        StartCacheWrite();
+        if (Source == ArtSource.SizesOnly) return;
+        var line = new System.Text.StringBuilder("art: atlases");
+        long total = 0;
+        foreach (var atlas in atlases)
+        {
+            long bytes = 0;
+            foreach (var page in atlas.Pages) bytes += page.ChainLength;
+            total += bytes;
+            line.Append(CultureInfo.InvariantCulture, $" {atlas.Name} {atlas.Count} sprites, {atlas.Pages.Count} pages {bytes / 1048576.0:F1} MB;");
+        }
+        line.Append(CultureInfo.InvariantCulture, $" {total / 1048576.0:F1} MB in all with their mip levels");
+        log.Write(LogLevel.Info, line.ToString());
     }
 
-    /// <summary>Frames the game plays before the drawn art is written to the cache folder.</summary>
-    public const int CACHE_WRITE_AFTER_FRAMES = 3;
-
-    void StartCacheWrite()
-    {
-        var write = pendingWrite;
-        pendingWrite = null;
-        if (write != null) cacheWrite = Task.Run(write);
-    }
-
-    /// <summary>Waits (at most so long) for the drawn art to reach the cache folder; a start that ends at once still leaves it for the next.</summary>
-    public bool FinishCacheWrite(TimeSpan most)
-    {
-        StartCacheWrite();
-        return cacheWrite == null || cacheWrite.Wait(most);
-    }
-
-    sealed record Outcome(IReadOnlyList<SpriteAtlas> Atlases, int Sprites, ArtSource From, byte[] Hash, string? CachePath, List<string> Errors, List<string> Notes, double Milliseconds);
+    sealed record Outcome(IReadOnlyList<SpriteAtlas> Atlases, int Sprites, ArtSource From, List<string> Errors, List<string> Notes, string? Kept, double Milliseconds);
 }

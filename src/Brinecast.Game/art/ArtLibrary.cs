@@ -110,7 +110,7 @@ public static class ArtLibrary
     {
         var order = new List<AtlasPacker>();
         var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
-        foreach (var s in sprites) PackerFor(s.Atlas, packers, order).Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, s.PixelsPerUnit, s.Border);
+        foreach (var s in sprites) PackerFor(s.Atlas, packers, order).Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, s.PixelsPerUnit, s.Border, PageGroup(s.Atlas, s.Name));
         var atlases = new SpriteAtlas[order.Count];
         Parallel.For(0, order.Count, i => atlases[i] = order[i].Build());
         return atlases;
@@ -124,8 +124,36 @@ public static class ArtLibrary
     {
         var order = new List<AtlasPacker>();
         var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
-        foreach (var j in jobs) PackerFor(j.Atlas, packers, order).Add(j.Name, j.Width, j.Height, null, j.Pivot, j.PixelsPerUnit, j.Border);
+        foreach (var j in jobs) PackerFor(j.Atlas, packers, order).Add(j.Name, j.Width, j.Height, null, j.Pivot, j.PixelsPerUnit, j.Border, PageGroup(j.Atlas, j.Name));
         return order.Select(p => p.Build()).ToArray();
+    }
+
+    /// <summary>
+    /// Which pages a sprite shares: a map's fish ("300015_idle_1": map 3), a map's scenery ("scenery/city_car")
+    /// and a boss's poses ("boss/boss_2_idle_1") each get pages of their own, so only the map and boss being
+    /// played are ever uploaded; everything else of an atlas shares its pages.
+    /// </summary>
+    internal static string PageGroup(string atlas, string name)
+    {
+        switch (atlas)
+        {
+            case FISH_ATLAS:
+                return name.Length > 0 && char.IsAsciiDigit(name[0]) ? name[..1] : "";
+            case SCENERY_ATLAS:
+            {
+                const string prefix = SCENERY_ATLAS + "/";
+                int cut = name.IndexOf('_', prefix.Length);
+                return name.StartsWith(prefix, StringComparison.Ordinal) && cut > 0 ? name[prefix.Length..cut] : "";
+            }
+            case BOSS_ATLAS:
+            {
+                const string prefix = BOSS_ATLAS + "/boss_";
+                int cut = name.IndexOf('_', Math.Min(prefix.Length, name.Length));
+                return name.StartsWith(prefix, StringComparison.Ordinal) && cut > 0 ? name[prefix.Length..cut] : "";
+            }
+            default:
+                return "";
+        }
     }
 
     static AtlasPacker PackerFor(string atlas, Dictionary<string, AtlasPacker> packers, List<AtlasPacker> order)

@@ -1,19 +1,28 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Brinecast.Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace Brinecast.Game.Art;
 
 /// <summary>
 /// The packed atlases, mip levels and all, kept in the cache folder between starts, so only the first start
-/// of a build (or of new looks) draws the art. One file: a header with the format version, a hash of what the
-/// art is made from (the look books, <see cref="ART_VERSION"/> and the drawing code itself); the atlases' pages
-/// (each with a checksum of its pixels) and sprites; then the pixels, page after page, read back in parallel. A file that is missing, of another version or
-/// other inputs, short, or whose pixels do not add up is not used: the art is drawn again and the file made
-/// anew. The cache never decides what is seen, only how fast it comes.
+/// of a build (or of new looks) draws the art. One file: a header with the format version and a hash of what
+/// the art is made from (the look books, <see cref="ART_VERSION"/> and the drawing code itself); the pixels,
+/// page after page, written as each atlas is packed; then the table of atlases, pages (each with a checksum of
+/// its pixels) and sprites; last the table's offset and the mark again. A file that is missing, of another
+/// version or other inputs, short, or whose pixels do not add up is not used: the art is drawn again and the
+/// file made anew. The cache never decides what is seen, only how fast it comes.
+/// <para>
+/// The pixels stay in the file: a page read back (or written) keeps only where its bytes lie, and the renderer
+/// reads them when it uploads the page, so the process never holds every page at once. The file stays open
+/// for the run, so a file written meanwhile by another start (always to a file of its own, then moved over
+/// this one) never changes what this run reads.
+/// </para>
 /// </summary>
 internal static class AtlasCache
 {
@@ -21,12 +30,21 @@ internal static class AtlasCache
     public const string FILE = "atlases.bin";
 
     /// <summary>Bump when what the art looks like changes without its code or looks changing (a new packing rule, say).</summary>
-    public const int ART_VERSION = 1;
+    public const int ART_VERSION = 2;
 
     /// <summary>The file's own layout; bump when it changes.</summary>
-    public const int FORMAT_VERSION = 2;
+    public const int FORMAT_VERSION = 3;
 
     static ReadOnlySpan<byte> Magic => "BRNATLAS"u8;
+
+    /// <summary>Bytes before the first page's pixels: the mark, the format and the input hash.</summary>
+    public const int HEADER_BYTES = 8 + 4 + 32;
+
+    /// <summary>Bytes after the table: its offset and the mark again.</summary>
+    const int TRAILER_BYTES = 8 + 8;
+
+    /// <summary>How much of a page is read at a time to check its pixels.</summary>
+    const int CHECK_CHUNK = 1 << 20;
 
     public static string PathIn(string cacheDir) => Path.Combine(cacheDir, FOLDER, FILE);
 
@@ -44,151 +62,265 @@ internal static class AtlasCache
         return hash.GetHashAndReset();
     }
 
-    /// <summary>The atlases from the file when it was made from these inputs and is whole; null with the reason otherwise.</summary>
+    /// <summary>
+    /// The atlases from the file when it was made from these inputs and is whole; null with the reason
+    /// otherwise. Every page's pixels are checked here (a piece at a time, never a whole page in memory) and
+    /// left in the file for the renderer.
+    /// </summary>
     public static IReadOnlyList<SpriteAtlas>? TryRead(string path, byte[] inputHash, out string why)
     {
         why = "";
         if (!File.Exists(path)) { why = "there is none"; return null; }
+        SafeFileHandle? handle = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var reader = new BinaryReader(file, Encoding.UTF8);
-            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) { why = "it is not an atlas file"; return null; }
-            int format = reader.ReadInt32();
-            if (format != FORMAT_VERSION) { why = $"it is of format {format}, not {FORMAT_VERSION}"; return null; }
-            if (!reader.ReadBytes(inputHash.Length).AsSpan().SequenceEqual(inputHash)) { why = "it was made from other looks or another build"; return null; }
-            long pixelBytes = reader.ReadInt64();
-            int atlasCount = reader.ReadInt32();
-            if (atlasCount is < 0 or > 1000) { why = "its table is damaged"; return null; }
-            var atlases = new SpriteAtlas[atlasCount];
-            var pages = new List<(int w, int h, int levels, bool repeat, byte[] sum, int atlas)>();
-            var sprites = new List<(int atlas, string name, int page, RectInt rect, Vector2 pivot, float ppu, Vector4 border)>();
-            for (int a = 0; a < atlasCount; a++)
-            {
-                atlases[a] = new SpriteAtlas(reader.ReadString());
-                int pageCount = reader.ReadInt32();
-                if (pageCount is < 0 or > 1000) { why = "its table is damaged"; return null; }
-                for (int p = 0; p < pageCount; p++) pages.Add((reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean(), reader.ReadBytes(32), a));
-                int spriteCount = reader.ReadInt32();
-                if (spriteCount is < 0 or > 100_000) { why = "its table is damaged"; return null; }
-                for (int s = 0; s < spriteCount; s++)
-                    sprites.Add((a, reader.ReadString(), reader.ReadInt32(),
-                        new RectInt(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()),
-                        new Vector2(reader.ReadSingle(), reader.ReadSingle()), reader.ReadSingle(),
-                        new Vector4(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle())));
-            }
-            long expected = 0;
-            foreach (var pg in pages)
-            {
-                if (pg.w <= 0 || pg.h <= 0 || pg.w > 16384 || pg.h > 16384 || pg.levels < 1 || pg.levels > Texture.MaxMipLevels(pg.w, pg.h)) { why = "its table is damaged"; return null; }
-                expected += Texture.ChainBytes(pg.w, pg.h, pg.levels);
-            }
-            if (expected != pixelBytes || file.Length - file.Position != pixelBytes) { why = "it is cut short or too long"; return null; }
-
-            // Each page is read and checked on its own thread: the file is most of the art's start-up time.
-            var data = new byte[pages.Count][];
-            var offsets = new long[pages.Count];
-            long offset = file.Position;
-            for (int i = 0; i < pages.Count; i++)
-            {
-                offsets[i] = offset;
-                offset += Texture.ChainBytes(pages[i].w, pages[i].h, pages[i].levels);
-            }
-            var handle = file.SafeFileHandle;
-            int damaged = 0;
-            Parallel.For(0, pages.Count, i =>
-            {
-                var pg = pages[i];
-                var bytes = new byte[Texture.ChainBytes(pg.w, pg.h, pg.levels)];
-                int read = 0;
-                while (read < bytes.Length)
-                {
-                    int n = RandomAccess.Read(handle, bytes.AsSpan(read), offsets[i] + read);
-                    if (n <= 0) break;
-                    read += n;
-                }
-                if (read != bytes.Length || !SHA256.HashData(bytes).AsSpan().SequenceEqual(pg.sum)) Interlocked.Exchange(ref damaged, 1);
-                data[i] = bytes;
-            });
-            if (damaged != 0) { why = "its pixels are damaged"; return null; }
-            var byAtlas = new List<Texture>[atlasCount];
-            for (int a = 0; a < atlasCount; a++) byAtlas[a] = new List<Texture>();
-            for (int i = 0; i < pages.Count; i++)
-            {
-                var pg = pages[i];
-                var list = byAtlas[pg.atlas];
-                var texture = new Texture($"{atlases[pg.atlas].Name}#{list.Count}", pg.w, pg.h, data[i], pg.levels) { Repeat = pg.repeat };
-                list.Add(texture);
-                atlases[pg.atlas].AddPage(texture);
-            }
-            foreach (var s in sprites)
-            {
-                var list = byAtlas[s.atlas];
-                if (s.page < 0 || s.page >= list.Count) { why = "its table is damaged"; return null; }
-                var page = list[s.page];
-                if (s.rect.X < 0 || s.rect.Y < 0 || s.rect.Width <= 0 || s.rect.Height <= 0 || s.rect.X + s.rect.Width > page.Width || s.rect.Y + s.rect.Height > page.Height)
-                { why = "its table is damaged"; return null; }
-                atlases[s.atlas].Add(new Sprite(s.name, page, s.rect, s.pivot, s.ppu, s.border));
-            }
+            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            var atlases = Read(handle, inputHash, out why);
+            if (atlases == null) handle.Dispose();
             return atlases;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or InvalidOperationException or FormatException or OverflowException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or InvalidOperationException or FormatException or OverflowException or ArgumentException)
         {
+            handle?.Dispose();
             why = e.Message;
             return null;
         }
     }
 
+    static SpriteAtlas[]? Read(SafeFileHandle handle, byte[] inputHash, out string why)
+    {
+        why = "";
+        long length = RandomAccess.GetLength(handle);
+        var head = new byte[HEADER_BYTES];
+        int got = length >= HEADER_BYTES ? ReadAt(handle, head, 0) : ReadAt(handle, head.AsSpan(0, (int)length), 0);
+        if (got < Magic.Length || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic)) { why = "it is not an atlas file"; return null; }
+        if (got < Magic.Length + 4) { why = "it is cut short or too long"; return null; }
+        int format = BitConverter.ToInt32(head, Magic.Length);
+        if (format != FORMAT_VERSION) { why = $"it is of format {format}, not {FORMAT_VERSION}"; return null; }
+        if (got < HEADER_BYTES || !head.AsSpan(Magic.Length + 4).SequenceEqual(inputHash)) { why = "it was made from other looks or another build"; return null; }
+        if (length < HEADER_BYTES + TRAILER_BYTES) { why = "it is cut short or too long"; return null; }
+        var tail = new byte[TRAILER_BYTES];
+        ReadAt(handle, tail, length - TRAILER_BYTES);
+        long tableAt = BitConverter.ToInt64(tail, 0);
+        if (!tail.AsSpan(8).SequenceEqual(Magic) || tableAt < HEADER_BYTES || tableAt > length - TRAILER_BYTES || length - TRAILER_BYTES - tableAt > int.MaxValue)
+        { why = "it is cut short or too long"; return null; }
+        // The table is small (names and places): read whole, then taken apart.
+        var table = new byte[length - TRAILER_BYTES - tableAt];
+        if (ReadAt(handle, table, tableAt) != table.Length) { why = "it is cut short or too long"; return null; }
+        using var tableStream = new MemoryStream(table, writable: false);
+        using var reader = new BinaryReader(tableStream, Encoding.UTF8);
+
+        int atlasCount = reader.ReadInt32();
+        if (atlasCount is < 0 or > 1000) { why = "its table is damaged"; return null; }
+        var atlases = new SpriteAtlas[atlasCount];
+        var pages = new List<(int w, int h, int levels, bool repeat, byte[] sum, int atlas)>();
+        var sprites = new List<(int atlas, string name, int page, RectInt rect, Vector2 pivot, float ppu, Vector4 border)>();
+        for (int a = 0; a < atlasCount; a++)
+        {
+            atlases[a] = new SpriteAtlas(reader.ReadString());
+            int pageCount = reader.ReadInt32();
+            if (pageCount is < 0 or > 1000) { why = "its table is damaged"; return null; }
+            for (int p = 0; p < pageCount; p++) pages.Add((reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean(), reader.ReadBytes(32), a));
+            int spriteCount = reader.ReadInt32();
+            if (spriteCount is < 0 or > 100_000) { why = "its table is damaged"; return null; }
+            for (int s = 0; s < spriteCount; s++)
+                sprites.Add((a, reader.ReadString(), reader.ReadInt32(),
+                    new RectInt(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()),
+                    new Vector2(reader.ReadSingle(), reader.ReadSingle()), reader.ReadSingle(),
+                    new Vector4(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle())));
+        }
+        if (tableStream.Position != table.Length) { why = "its table is damaged"; return null; }
+        var offsets = new long[pages.Count];
+        long offset = HEADER_BYTES;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var pg = pages[i];
+            if (pg.w <= 0 || pg.h <= 0 || pg.w > 16384 || pg.h > 16384 || pg.levels < 1 || pg.levels > Texture.MaxMipLevels(pg.w, pg.h)) { why = "its table is damaged"; return null; }
+            offsets[i] = offset;
+            offset += Texture.ChainBytes(pg.w, pg.h, pg.levels);
+        }
+        if (offset != tableAt) { why = "it is cut short or too long"; return null; }
+
+        // Each page is checked on its own thread, a piece at a time: the pixels themselves stay in the file.
+        int damaged = 0;
+        Parallel.For(0, pages.Count, () => ArrayPool<byte>.Shared.Rent(CHECK_CHUNK), (i, _, chunk) =>
+        {
+            var pg = pages[i];
+            if (!PageIsWhole(handle, offsets[i], Texture.ChainBytes(pg.w, pg.h, pg.levels), pg.sum, chunk)) Interlocked.Exchange(ref damaged, 1);
+            return chunk;
+        }, chunk => ArrayPool<byte>.Shared.Return(chunk));
+        if (damaged != 0) { why = "its pixels are damaged"; return null; }
+
+        var file0 = new SharedFile(handle);
+        var byAtlas = new List<Texture>[atlasCount];
+        for (int a = 0; a < atlasCount; a++) byAtlas[a] = new List<Texture>();
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var pg = pages[i];
+            var list = byAtlas[pg.atlas];
+            var texture = new Texture($"{atlases[pg.atlas].Name}#{list.Count}", pg.w, pg.h, null, pg.levels) { Repeat = pg.repeat };
+            texture.MovePixelsTo(new CachedPage(file0, offsets[i], texture.ChainLength));
+            list.Add(texture);
+            atlases[pg.atlas].AddPage(texture);
+        }
+        foreach (var s in sprites)
+        {
+            var list = byAtlas[s.atlas];
+            if (s.page < 0 || s.page >= list.Count) { why = "its table is damaged"; return null; }
+            var page = list[s.page];
+            if (s.rect.X < 0 || s.rect.Y < 0 || s.rect.Width <= 0 || s.rect.Height <= 0 || s.rect.X + s.rect.Width > page.Width || s.rect.Y + s.rect.Height > page.Height)
+            { why = "its table is damaged"; return null; }
+            atlases[s.atlas].Add(new Sprite(s.name, page, s.rect, s.pivot, s.ppu, s.border));
+        }
+        return atlases;
+    }
+
+    static int ReadAt(SafeFileHandle handle, Span<byte> into, long at)
+    {
+        int done = 0;
+        while (done < into.Length)
+        {
+            int n = RandomAccess.Read(handle, into[done..], at + done);
+            if (n <= 0) break;
+            done += n;
+        }
+        return done;
+    }
+
+    static bool PageIsWhole(SafeFileHandle handle, long at, long bytes, byte[] sum, byte[] chunk)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        long done = 0;
+        while (done < bytes)
+        {
+            int want = (int)Math.Min(chunk.Length, bytes - done);
+            int n = RandomAccess.Read(handle, chunk.AsSpan(0, want), at + done);
+            if (n <= 0) return false;
+            hash.AppendData(chunk, 0, n);
+            done += n;
+        }
+        return hash.GetHashAndReset().AsSpan().SequenceEqual(sum);
+    }
+
     /// <summary>
-    /// Writes the atlases for the next start: to a file of its own first, then moved over the old one, so a
-    /// start cut short leaves the old file or none, never half of one. Returns what it did, for the log.
+    /// Writes the atlases for the next start in one go (see <see cref="Writer"/>): their pages' pixels go to the
+    /// file and are then read from there. Returns what it did, for the log.
     /// </summary>
     public static string Write(string path, byte[] inputHash, IReadOnlyList<SpriteAtlas> atlases)
     {
-        var watch = Stopwatch.StartNew();
-        var pages = new List<byte[]>();
-        foreach (var atlas in atlases)
-            foreach (var page in atlas.Pages)
-                pages.Add(page.Pixels ?? throw new InvalidOperationException($"atlas page {page.Name} has no pixels to keep"));
-        return Write(path, inputHash, atlases, pages, watch);
-    }
-
-    /// <summary>As <see cref="Write(string, byte[], IReadOnlyList{SpriteAtlas})"/>, with every page's pixels taken beforehand (a renderer may let them go meanwhile).</summary>
-    public static string Write(string path, byte[] inputHash, IReadOnlyList<SpriteAtlas> atlases, IReadOnlyList<byte[]> pagePixels, Stopwatch? watch = null)
-    {
-        watch ??= Stopwatch.StartNew();
-        string folder = Path.GetDirectoryName(path)!;
-        string temp = path + string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}.tmp");
+        Writer writer;
         try
         {
+            writer = Writer.Open(path, inputHash);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotWrite(path, e);
+        }
+        try
+        {
+            foreach (var atlas in atlases) writer.Add(atlas);
+            return writer.Commit();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer.Abandon();
+            return CannotWrite(path, e);
+        }
+    }
+
+    public static string CannotWrite(string path, Exception e) =>
+        $"art: the cache file {path} cannot be written ({e.Message}); the art will be drawn again at the next start";
+
+    /// <summary>
+    /// The cache file being made, atlas by atlas as each is packed: to a file of its own first, moved over the
+    /// old one by <see cref="Commit"/>, so a start cut short leaves the old file or none, never half of one.
+    /// Once an atlas's pages are in the file their pixels leave memory: the pages read them back from the file
+    /// (kept open), so the first start holds no more pages in memory than the one atlas being packed.
+    /// </summary>
+    public sealed class Writer
+    {
+        readonly string path, temp;
+        readonly FileStream file;
+        readonly SharedFile readBack;
+        readonly List<(SpriteAtlas atlas, byte[][] sums)> written = new();
+        readonly Stopwatch watch = Stopwatch.StartNew();
+        long pixelBytes;
+
+        Writer(string path, string temp, FileStream file, SharedFile readBack)
+        {
+            this.path = path;
+            this.temp = temp;
+            this.file = file;
+            this.readBack = readBack;
+        }
+
+        /// <summary>Starts a file beside the old one (clearing those a start cut short left); throws an <see cref="IOException"/> when it cannot.</summary>
+        public static Writer Open(string path, byte[] inputHash)
+        {
+            string folder = Path.GetDirectoryName(path)!;
+            string temp = path + string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}.tmp");
             Directory.CreateDirectory(folder);
-            // Files a start cut short was still writing.
             foreach (var stale in Directory.GetFiles(folder, FILE + ".*.tmp")) File.Delete(stale);
-            var sums = new byte[pagePixels.Count][];
-            Parallel.For(0, pagePixels.Count, i => sums[i] = SHA256.HashData(pagePixels[i]));
-            int pageIndex = 0;
-            long pixelBytes = 0;
-            foreach (var p in pagePixels) pixelBytes += p.LongLength;
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16);
+            try
+            {
+                file.Write(Magic);
+                file.Write(BitConverter.GetBytes(FORMAT_VERSION));
+                file.Write(inputHash);
+                var read = File.OpenHandle(temp, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                return new Writer(path, temp, file, new SharedFile(read));
+            }
+            catch
+            {
+                file.Dispose();
+                try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+                throw;
+            }
+        }
+
+        /// <summary>Writes the atlas's pages; from then on they read their pixels from the file, not memory.</summary>
+        public void Add(SpriteAtlas atlas)
+        {
+            var sums = new byte[atlas.Pages.Count][];
+            var at = new long[atlas.Pages.Count];
+            for (int p = 0; p < atlas.Pages.Count; p++)
+            {
+                var pixels = atlas.Pages[p].Pixels ?? throw new InvalidOperationException($"atlas page {atlas.Pages[p].Name} has no pixels to keep");
+                sums[p] = SHA256.HashData(pixels);
+                at[p] = HEADER_BYTES + pixelBytes;
+                file.Write(pixels);
+                pixelBytes += pixels.LongLength;
+            }
+            file.Flush();
+            for (int p = 0; p < atlas.Pages.Count; p++)
+                atlas.Pages[p].MovePixelsTo(new CachedPage(readBack, at[p], atlas.Pages[p].ChainLength));
+            written.Add((atlas, sums));
+        }
+
+        /// <summary>Writes the table and puts the file in place for the next start. Returns what it did, for the log.</summary>
+        public string Commit()
+        {
+            int pages = 0;
+            using (file)
             {
                 using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
                 {
-                    writer.Write(Magic);
-                    writer.Write(FORMAT_VERSION);
-                    writer.Write(inputHash);
-                    writer.Write(pixelBytes);
-                    writer.Write(atlases.Count);
-                    foreach (var atlas in atlases)
+                    long tableAt = HEADER_BYTES + pixelBytes;
+                    writer.Write(written.Count);
+                    foreach (var (atlas, sums) in written)
                     {
                         writer.Write(atlas.Name);
                         writer.Write(atlas.Pages.Count);
-                        foreach (var page in atlas.Pages)
+                        for (int p = 0; p < atlas.Pages.Count; p++)
                         {
+                            var page = atlas.Pages[p];
                             writer.Write(page.Width);
                             writer.Write(page.Height);
                             writer.Write(page.MipLevels);
                             writer.Write(page.Repeat);
-                            writer.Write(sums[pageIndex++]);
+                            writer.Write(sums[p]);
+                            pages++;
                         }
                         var sprites = atlas.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
                         writer.Write(sprites.Length);
@@ -202,16 +334,19 @@ internal static class AtlasCache
                             writer.Write(s.Border.X); writer.Write(s.Border.Y); writer.Write(s.Border.Z); writer.Write(s.Border.W);
                         }
                     }
+                    writer.Write(tableAt);
+                    writer.Write(Magic);
                 }
-                foreach (var p in pagePixels) file.Write(p);
             }
             File.Move(temp, path, overwrite: true);
-            return string.Create(CultureInfo.InvariantCulture, $"art: {pagePixels.Count} atlas pages ({pixelBytes / 1048576.0:F1} MB with their mip levels) kept in {path} for the next start in {watch.Elapsed.TotalMilliseconds:F0} ms");
+            return string.Create(CultureInfo.InvariantCulture, $"art: {pages} atlas pages ({pixelBytes / 1048576.0:F1} MB with their mip levels) kept in {path} for the next start in {watch.Elapsed.TotalMilliseconds:F0} ms");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        /// <summary>Gives the file up (a write failed): pages already written still read from it, as it stays open; the name goes.</summary>
+        public void Abandon()
         {
-            try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
-            return $"art: the cache file {path} cannot be written ({e.Message}); the art will be drawn again at the next start";
+            try { file.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -219,5 +354,22 @@ internal static class AtlasCache
     {
         for (int i = 0; i < pages.Count; i++) if (ReferenceEquals(pages[i], page)) return i;
         throw new InvalidOperationException($"sprite page {page.Name} is not one of its atlas's pages");
+    }
+
+    /// <summary>The open cache file the pages read from, shared by all of them and closed with the last.</summary>
+    sealed class SharedFile(SafeFileHandle handle)
+    {
+        public SafeFileHandle Handle { get; } = handle;
+    }
+
+    /// <summary>One page's pixels, where they lie in the cache file.</summary>
+    sealed class CachedPage(SharedFile file, long at, long bytes) : TexturePixelSource
+    {
+        public override void Read(Span<byte> into)
+        {
+            if (into.Length != bytes) throw new ArgumentException($"the page has {bytes} bytes, not {into.Length}", nameof(into));
+            int done = ReadAt(file.Handle, into, at);
+            if (done != into.Length) throw new IOException($"the atlas cache file ends {into.Length - done} bytes short of a page");
+        }
     }
 }

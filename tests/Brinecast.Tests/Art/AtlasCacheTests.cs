@@ -57,7 +57,7 @@ public sealed class AtlasCacheTests : IDisposable
             for (int p = 0; p < e.Pages.Count; p++)
             {
                 Assert.Equal((e.Pages[p].Width, e.Pages[p].Height, e.Pages[p].MipLevels), (g.Pages[p].Width, g.Pages[p].Height, g.Pages[p].MipLevels));
-                Assert.True(e.Pages[p].Pixels.AsSpan().SequenceEqual(g.Pages[p].Pixels), $"page {p} of {e.Name} differs");
+                Assert.True(e.Pages[p].CopyPixels().AsSpan().SequenceEqual(g.Pages[p].CopyPixels()), $"page {p} of {e.Name} differs");
             }
             Assert.Equal(e.Sprites.Select(s => s.Name).Order(StringComparer.Ordinal), g.Sprites.Select(s => s.Name).Order(StringComparer.Ordinal));
             foreach (var s in e.Sprites)
@@ -78,13 +78,18 @@ public sealed class AtlasCacheTests : IDisposable
     [Fact]
     public void Atlases_written_to_the_cache_read_back_with_the_same_pages_mip_levels_places_and_pixels()
     {
+        var inMemory = DrawSmallKit();
         var drawn = DrawSmallKit();
         Assert.All(drawn.SelectMany(a => a.Pages), p => Assert.True(p.MipLevels > 1));
         var hash = AtlasCache.InputHash(looksA);
         Assert.Contains("kept in", AtlasCache.Write(CacheFile, hash, drawn));
+        // Written pages let their pixels go and read them from the file; so do the pages read back.
+        Assert.All(drawn.SelectMany(a => a.Pages), p => Assert.True(p.Pixels == null && p.CanUpload));
+        AssertSameAtlases(inMemory, drawn);
         var read = AtlasCache.TryRead(CacheFile, hash, out string why);
         Assert.True(read != null, why);
-        AssertSameAtlases(drawn, read);
+        Assert.All(read.SelectMany(a => a.Pages), p => Assert.True(p.Pixels == null && p.CanUpload));
+        AssertSameAtlases(inMemory, read);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(CacheFile)!, "*.tmp"));
     }
 
@@ -107,7 +112,7 @@ public sealed class AtlasCacheTests : IDisposable
         {
             case Damage.CutShort: bytes = bytes[..^1000]; break;
             case Damage.LongerThanItSays: bytes = [.. bytes, 0, 0, 0, 0]; break;
-            case Damage.PixelFlipped: bytes[^5] ^= 0x40; break;
+            case Damage.PixelFlipped: bytes[AtlasCache.HEADER_BYTES + 5] ^= 0x40; break;
             case Damage.OldFormat: BitConverter.TryWriteBytes(bytes.AsSpan(8), 1); break;
             case Damage.Empty: bytes = []; break;
         }
@@ -115,6 +120,8 @@ public sealed class AtlasCacheTests : IDisposable
 
         Assert.Null(AtlasCache.TryRead(CacheFile, hash, out string why));
         Assert.Contains(reason, why);
+        // (The atlases just written read their pixels from that file, now damaged in place: compare with a fresh drawing.)
+        drawn = DrawSmallKit();
 
         // The game's start draws it afresh, says why, and leaves a whole file for the next start.
         var build = ArtBuild.Start(looksA, folder, pixels: true, log, SmallKit);
@@ -122,7 +129,6 @@ public sealed class AtlasCacheTests : IDisposable
         build.Finish(store);
         Assert.Equal(ArtSource.Drawn, build.Source);
         Assert.Contains(lines, l => l.Contains("is not used") && l.Contains(reason));
-        Assert.True(build.FinishCacheWrite(TimeSpan.FromSeconds(30)));
         var again = AtlasCache.TryRead(CacheFile, hash, out why);
         Assert.True(again != null, why);
         AssertSameAtlases(drawn, again);
@@ -136,8 +142,7 @@ public sealed class AtlasCacheTests : IDisposable
             var build = ArtBuild.Start(looks, folder, pixels: true, log, SmallKit);
             store = new ResourceStore();
             build.Finish(store);
-            Assert.True(build.FinishCacheWrite(TimeSpan.FromSeconds(30)));
-            return build;
+                return build;
         }
         Assert.Equal(ArtSource.Drawn, Run(looksA, out var first).Source);
         Assert.True(File.Exists(CacheFile));
@@ -184,7 +189,6 @@ public sealed class AtlasCacheTests : IDisposable
     [Theory]
     [InlineData(8, 8, 4)]
     [InlineData(8, 2, 4)]
-    [InlineData(5, 3, 3)]
     [InlineData(1, 1, 1)]
     public void Mip_levels_halve_down_to_one_pixel_and_average_the_four_above(int w, int h, int levels)
     {
@@ -202,5 +206,56 @@ public sealed class AtlasCacheTests : IDisposable
         // A page of one colour stays that colour at every level.
         var flat = Enumerable.Repeat((byte)200, w * h * 4).ToArray();
         Assert.All(MipChain.Build(flat, w, h, out _), b => Assert.Equal(200, b));
+    }
+
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(7, 7)]
+    [InlineData(9, 4)]
+    [InlineData(4, 9)]
+    [InlineData(1, 5)]
+    [InlineData(5, 1)]
+    public void Mip_levels_of_an_odd_sized_page_keep_its_far_edge_and_its_mean_colour(int w, int h)
+    {
+        // A dark page with a bright last column and last row: halving an odd side must not drop them.
+        var level0 = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = (byte)(x == w - 1 || y == h - 1 ? 240 : 16);
+                for (int c = 0; c < 4; c++) level0[(y * w + x) * 4 + c] = v;
+            }
+        var chain = MipChain.Build(level0, w, h, out int levels);
+        double Mean(int offset, int lw, int lh)
+        {
+            double sum = 0;
+            for (int i = 0; i < lw * lh * 4; i++) sum += chain[offset + i];
+            return sum / (lw * lh * 4);
+        }
+        double mean0 = Mean(0, w, h);
+        int o = w * h * 4, cw = Math.Max(1, w >> 1), ch = Math.Max(1, h >> 1);
+        Assert.InRange(Mean(o, cw, ch), mean0 - 1, mean0 + 1);
+        // The last pixel of level 1 takes in the bright edge.
+        Assert.True(chain[o + (cw * ch - 1) * 4] > 60, $"level 1's far corner is {chain[o + (cw * ch - 1) * 4]}");
+        Assert.True(levels > 1);
+    }
+
+    [Theory]
+    [InlineData(ArtLibrary.FISH_ATLAS)]
+    [InlineData(ArtLibrary.SCENERY_ATLAS)]
+    [InlineData(ArtLibrary.BOSS_ATLAS)]
+    public void A_page_of_the_shipped_fish_scenery_and_bosses_holds_one_map_or_one_boss_only(string atlasName)
+    {
+        // The headless host places the shipped sprites exactly as a drawn start would, without drawing them.
+        using var host = new TestHost(new BrinecastGame());
+        var atlas = host.Run.Resources.GetAtlas(atlasName)!;
+        var groupOf = new Dictionary<Texture, string>();
+        foreach (var s in atlas.Sprites)
+        {
+            string group = ArtLibrary.PageGroup(atlasName, s.Name);
+            if (groupOf.TryGetValue(s.Texture, out var other)) Assert.True(other == group, $"{s.Texture.Name} holds {s.Name} ({group}) beside group {other}");
+            else groupOf[s.Texture] = group;
+        }
+        Assert.True(groupOf.Values.Distinct().Count(g => g != "") >= 5, string.Join(",", groupOf.Values.Distinct()));
     }
 }
