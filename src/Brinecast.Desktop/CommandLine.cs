@@ -31,17 +31,27 @@ public static partial class CommandLine
     /// <paramref name="helpShown"/> is set when the help or the version was printed: the program is done.
     /// </summary>
     public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown) =>
-        Parse(args, sceneNames, ShippedSkillNames, environment: null, out message, out helpShown, out _);
+        Parse(args, sceneNames, shippedSkills, environment: null, out message, out helpShown, out _);
 
     /// <summary>As above, with the shipped skill table's names for --skills.</summary>
     public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, Func<string, string?>? environment,
         out string? message, out bool helpShown, out bool noDisplay) =>
-        Parse(args, sceneNames, ShippedSkillNames, environment, out message, out helpShown, out noDisplay);
+        Parse(args, sceneNames, shippedSkills, environment, out message, out helpShown, out noDisplay);
 
-    static string[]? shippedSkillNames;
+    /// <summary>
+    /// The names --skills takes, read from the skill table beside the program the first time they are asked
+    /// for (the help, or a --skills value): a start without the switch does not read the table for it.
+    /// </summary>
+    static readonly IReadOnlyList<string> shippedSkills = new LazyNames(BrinecastGame.SkillNames);
 
-    /// <summary>The names --skills takes, read once from the skill table beside the program.</summary>
-    static string[] ShippedSkillNames => shippedSkillNames ??= BrinecastGame.SkillNames();
+    sealed class LazyNames(Func<string[]> read) : IReadOnlyList<string>
+    {
+        readonly Lazy<string[]> names = new(read);
+        public string this[int index] => names.Value[index];
+        public int Count => names.Value.Length;
+        public IEnumerator<string> GetEnumerator() => ((IEnumerable<string>)names.Value).GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     /// <summary>
     /// As above, and when <paramref name="environment"/> is given, a run that needs a window is refused
@@ -70,6 +80,7 @@ public static partial class CommandLine
         var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
         var msaa = new Option<string>("--msaa") { Description = "Multisample anti-aliasing for this run: on or off (otherwise the stored setting, off unless changed)." };
+        var logLevel = new Option<string>("--log-level") { Description = "The least important lines the log keeps: debug (adds the start-up timeline), info (the default), warn or error." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
         var devPanel = new Option<bool>("--dev-panel") { Description = "Developer: the skill shop gets a panel that resets progress, resets the upgrades, maxes every skill and gives a cast level." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
@@ -82,23 +93,25 @@ public static partial class CommandLine
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
-        var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
+        // The skill names join the description only when the help is shown.
+        var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, logLevel, popup, notice, devPanel, boss, cameraDepth })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             helpShown = true;
+            skills.Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers.";
             parsed.Invoke();
             return null;
         }
@@ -176,6 +189,19 @@ public static partial class CommandLine
             bool? on = v.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
             if (on == null) return Fail(out message, $"--msaa needs on or off, not {Shown(v)}.");
             o2 = o2 with { Msaa = on };
+        }
+        if ((v = parsed.GetValue(logLevel)) != null)
+        {
+            LogLevel? level = v.ToLowerInvariant() switch
+            {
+                "debug" => LogLevel.Debug,
+                "info" => LogLevel.Info,
+                "warn" or "warning" => LogLevel.Warning,
+                "error" => LogLevel.Error,
+                _ => null,
+            };
+            if (level == null) return Fail(out message, $"--log-level needs debug, info, warn or error, not {Shown(v)}.");
+            o2 = o2 with { LogLevel = level.Value };
         }
         if ((v = parsed.GetValue(skills)) != null)
         {
@@ -348,6 +374,12 @@ public static partial class CommandLine
     /// </summary>
     internal static string? ProgressDatabaseProblem(string dataFolder)
     {
+        // A folder that already holds the progress database has had SQLite open one there.
+        try
+        {
+            if (new FileInfo(Path.Combine(dataFolder, "progress.db")).Length > 0) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
         bool made = !Directory.Exists(dataFolder);
         // As long as "progress.db.restoring", the longest name the store hands to SQLite.
         string probe = Path.Combine(dataFolder, $"progress.db.probe{Environment.ProcessId % 10000:0000}");
@@ -359,7 +391,8 @@ public static partial class CommandLine
             {
                 db.Open();
                 using var command = db.CreateCommand();
-                command.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE probe (x); INSERT INTO probe VALUES (1)";
+                // Written as the store writes (WAL), but not synced: the probe is thrown away, and the start need not wait for the disk.
+                command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=OFF; CREATE TABLE probe (x); INSERT INTO probe VALUES (1)";
                 command.ExecuteNonQuery();
             }
             return null;

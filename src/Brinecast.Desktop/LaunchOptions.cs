@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool ResetProgress { get; init; }
     public string? Scene { get; init; }
 
+    /// <summary>The least important log lines written (--log-level); debug adds the start-up timeline.</summary>
+    public Brinecast.Engine.LogLevel LogLevel { get; init; } = Brinecast.Engine.LogLevel.Info;
+
     /// <summary>The story the Story scene opens on (--story, which also opens that scene); none without the switch.</summary>
     public int? Story { get; init; }
 
