@@ -80,7 +80,6 @@ public static partial class CommandLine
         var exportAudio = new Option<string>("--export-audio") { Description = "Write every music and sound clip as WAV into this folder and quit." };
         var reset = new Option<bool>("--reset-progress") { Description = "Forget all progress before starting." };
         var msaa = new Option<string>("--msaa") { Description = "Multisample anti-aliasing for this run: on or off (otherwise the stored setting, off unless changed)." };
-        var logLevel = new Option<string>("--log-level") { Description = "The least important lines the log keeps: debug (adds the start-up timeline), info (the default), warn or error." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw as fast as possible, without the frame cap or vsync (benchmarks)." };
         var devPanel = new Option<bool>("--dev-panel") { Description = "Developer: the skill shop gets a panel that resets progress, resets the upgrades, maxes every skill and gives a cast level." };
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
@@ -93,11 +92,13 @@ public static partial class CommandLine
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
+        // Debug lines for a check reading the log (the crash script follows each change, the start-up timeline); not in the help.
+        var logLevel = new Option<string>("--log-level") { Description = "The least level the log keeps: debug, info, warn or error.", Hidden = true };
         // The skill names join the description only when the help is shown.
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, logLevel, popup, notice, devPanel, boss, cameraDepth })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
@@ -167,6 +168,12 @@ public static partial class CommandLine
             if (!sceneNames.Contains(StoryScene.NAME)) return Fail(out message, $"--story: there is no {StoryScene.NAME} scene.");
             o2 = o2 with { Scene = StoryScene.NAME, Story = n };
         }
+        if ((v = parsed.GetValue(logLevel)) != null)
+        {
+            LogLevel? level = v switch { "debug" => LogLevel.Debug, "info" => LogLevel.Info, "warn" => LogLevel.Warning, "error" => LogLevel.Error, _ => null };
+            if (level == null) return Fail(out message, $"--log-level needs debug, info, warn or error, not {Shown(v)}.");
+            o2 = o2 with { LogLevel = level.Value };
+        }
         if ((v = parsed.GetValue(popup)) != null)
         {
             if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO)) return Fail(out message, $"--popup needs {POPUP_NOTICE} or {POPUP_YES_OR_NO}, not {Shown(v)}.");
@@ -189,19 +196,6 @@ public static partial class CommandLine
             bool? on = v.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
             if (on == null) return Fail(out message, $"--msaa needs on or off, not {Shown(v)}.");
             o2 = o2 with { Msaa = on };
-        }
-        if ((v = parsed.GetValue(logLevel)) != null)
-        {
-            LogLevel? level = v.ToLowerInvariant() switch
-            {
-                "debug" => LogLevel.Debug,
-                "info" => LogLevel.Info,
-                "warn" or "warning" => LogLevel.Warning,
-                "error" => LogLevel.Error,
-                _ => null,
-            };
-            if (level == null) return Fail(out message, $"--log-level needs debug, info, warn or error, not {Shown(v)}.");
-            o2 = o2 with { LogLevel = level.Value };
         }
         if ((v = parsed.GetValue(skills)) != null)
         {

@@ -136,10 +136,10 @@ public static class GameRunner
         Language = launch.Language,
         // --lang is for this run: it beats the language the player chose, which stays stored.
         LanguageForThisRun = launch.Language != null,
-        LogLevel = launch.LogLevel,
         Region = launch.Region,
         WindowWidth = launch.WindowWidth ?? 540,
         WindowHeight = launch.WindowHeight ?? 960,
+        LogLevel = launch.LogLevel,
     };
 
     /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>

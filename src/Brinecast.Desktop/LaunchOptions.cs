@@ -21,9 +21,6 @@ public sealed record LaunchOptions
     public bool ResetProgress { get; init; }
     public string? Scene { get; init; }
 
-    /// <summary>The least important log lines written (--log-level); debug adds the start-up timeline.</summary>
-    public Brinecast.Engine.LogLevel LogLevel { get; init; } = Brinecast.Engine.LogLevel.Info;
-
     /// <summary>The story the Story scene opens on (--story, which also opens that scene); none without the switch.</summary>
     public int? Story { get; init; }
 
@@ -48,6 +45,9 @@ public sealed record LaunchOptions
     public bool Boss { get; init; }
     /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
     public float CameraDepth { get; init; } = -1f;
+
+    /// <summary>The least level the log keeps (the hidden --log-level switch).</summary>
+    public Brinecast.Engine.LogLevel LogLevel { get; init; } = Brinecast.Engine.LogLevel.Info;
 
     /// <summary>The map opened with --camera-depth MAP:METERS; below zero the saved one.</summary>
     public int CameraMap { get; init; } = -1;

@@ -15,18 +15,24 @@ public static class RunReport
             ["frames"] = stats.Frames,
             ["seconds"] = Math.Round(seconds, 3),
             ["simulatedSeconds"] = Math.Round(host.Run.Time.UnscaledTimeSinceStart, 3),
+            // The figures leave out the first frames of the run (the start-up frame and the first second).
+            ["measuredFrames"] = stats.MeasuredFrames,
             ["frameMs"] = new Dictionary<string, double>
             {
                 ["median"] = Math.Round(stats.FramePercentile(50), 4),
                 ["p99"] = Math.Round(stats.FramePercentile(99), 4),
                 ["max"] = Math.Round(stats.FrameMax(), 4),
             },
+            ["framesOver4Ms"] = stats.SlowFrames,
             ["updateMs"] = new Dictionary<string, double>
             {
                 ["median"] = Math.Round(stats.UpdatePercentile(50), 4),
                 ["p99"] = Math.Round(stats.UpdatePercentile(99), 4),
+                ["max"] = Math.Round(stats.UpdateMax(), 4),
             },
             ["allocatedBytesPerFrame"] = stats.AllocatedMedian(),
+            ["allocatedBytesTotal"] = stats.AllocatedTotal(),
+            ["allocatedBytesMaxFrame"] = stats.AllocatedMax(),
             ["errors"] = host.Logger.ErrorCount,
             ["warnings"] = host.Logger.WarningCount,
             ["scene"] = host.Run.Scenes.ActiveScene?.Name,

@@ -1,7 +1,8 @@
 using Brinecast.Engine;
 
-// Saves progress in a tight loop until it is killed. Each line on stdout is a counter value whose Save
-// had returned before the line was written, so whoever kills us knows what must have survived.
+// Saves progress in a tight loop until it is killed. Each line on stdout is a counter value whose Flush
+// (the writer thread committed it) had returned before the line was written, so whoever kills us knows
+// what must have survived.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Brinecast.StoreStress <data folder>");
@@ -32,7 +33,7 @@ while (true)
     store.SetString("Journal", $"catch-{counter}:" + new string('~', counter * 37 % 9000));
     store.SetString("Bait", $"bait-{counter % 13}");
     store.Save();
-    if (logger.ErrorCount > 0)
+    if (!store.Flush(TimeSpan.FromSeconds(30)) || logger.ErrorCount > 0)
     {
         Console.Error.WriteLine("a save failed");
         return 4;

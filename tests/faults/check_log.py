@@ -1,15 +1,26 @@
 #!/usr/bin/env python3
 """Reads the game's log for tests/faults/crash.sh and judges what each run found on disk.
 
-The game writes "progress loaded: STATE" once the stores are open and one "progress saving: STATE" line
-as every save begins, before its transaction. STATE names the coins, the upgrade levels, the caught kinds
-and a digest of every saved value. Saves run one after the other on the game's thread, so when a save
-begins the one before it has finished: at any moment the disk holds the state of the save before the last
-one begun (or, before any save, the state last loaded), or that of the last one begun, whose commit may
-have landed just before a kill. A run must load one of those two, exactly. (A save that fails logs an
-error, which fails the check on its own.)
+The game writes (ProgressLog in the game's flow folder):
+  "progress loaded: STATE"              once the stores are open;
+  "progress changed: seq=N at=T"        (debug level) as the game finishes a change (a purchase, a catch);
+                                        N counts the run's changes, T is the wall clock (Unix seconds);
+  "progress saving: seq=N STATE"        as the writer thread begins a commit of the snapshot holding the
+                                        changes up to N, before its transaction;
+  "progress saved: seq=N at=T"          once that commit landed.
+STATE names the coins, the upgrade levels, the caught kinds and a digest of every saved value. Commits run one
+after the other on the writer's thread, so at any moment the disk holds the state of the last "saved" commit
+(or, before any, the state loaded at start), or that of the commit begun after it, which may have landed just
+before a kill. A run must load one of those two, exactly: never anything else, never a mix (a torn state).
 
-  check_log.py kills LOG OFFSETS        every run started at the byte offsets listed in OFFSETS
+The promise after a SIGKILL at time K: the state loaded is at most 2 s older than K, that is no change made
+before K - 2 s is missing from it. If the loaded state is the commit of changes up to L, every change of the
+killed run with a number above L must have been made after K - 2 s. (A commit that fails logs an error,
+which fails the check on its own.)
+
+  check_log.py kills LOG OFFSETS KILL_TIMES
+                                        every run started at the byte offsets listed in OFFSETS and, but the
+                                        last, was killed at the wall-clock times in KILL_TIMES
   check_log.py state LOG [UNTIL]        prints the state the disk holds after a clean exit
   check_log.py damaged LOG OFFSET EXPECTED [--may-be-undetected]
                                         a run on a damaged database: one restore line, EXPECTED loaded
@@ -21,7 +32,11 @@ import re
 import sys
 
 LINE = re.compile(r"^\S+ \S+ \[(debug|info|warn|error)\] (.*)$")
-LOADED, SAVING = "progress loaded: ", "progress saving: "
+LOADED, CHANGED, SAVING, SAVED = "progress loaded: ", "progress changed: ", "progress saving: ", "progress saved: "
+SEQ = re.compile(r"^seq=(\d+) (.*)$")
+STAMPED = re.compile(r"^seq=(\d+) at=(\d+(?:\.\d+)?)$")
+# How much older than the kill the loaded state may be, in seconds.
+PROMISE_SECONDS = 2.0
 # Lines by which the progress store says it found its database damaged or could not use it.
 STORE_TROUBLE = ("could not be read", "restored", "started fresh", "failed to verify", "cannot open the progress",
                  "cannot write the progress", "install key", "cannot use the data folder")
@@ -36,9 +51,9 @@ def read_lines(path, start=0, end=None):
         f.seek(start)
         data = f.read() if end is None else f.read(end - start)
     lines = []
-    for raw in data.decode("utf-8", "replace").split("\n"):
+    # A kill can cut the last line short: whatever follows the last newline is left out.
+    for raw in data.decode("utf-8", "replace").split("\n")[:-1]:
         m = LINE.match(raw)
-        # A kill can cut the last line short; a cut line does not match and is left out.
         if m:
             lines.append((m.group(1), m.group(2)))
     return lines
@@ -63,35 +78,83 @@ def behind(loaded, reference):
     return lost
 
 
-def kills(log, offsets_path):
+def saving(text):
+    """(seq, STATE) of a "progress saving" line."""
+    m = SEQ.match(text[len(SAVING):])
+    return int(m.group(1)), m.group(2)
+
+
+def stamped(text, prefix):
+    """(seq, time) of a "progress changed" or "progress saved" line."""
+    m = STAMPED.match(text[len(prefix):])
+    return int(m.group(1)), float(m.group(2))
+
+
+def kills(log, offsets_path, times_path):
     with open(offsets_path) as f:
         offsets = [int(x) for x in f.read().split()]
+    with open(times_path) as f:
+        kill_times = [None if x == "clean" else float(x) for x in f.read().split()]
     offsets.append(None)
-    possible = None  # the states the disk may hold; None before the first run
-    runs = corrupt = lost = unloaded = saves = other = 0  # saves: begun; each but the last of a run finished
+    # What the disk may hold: (STATE, seq of the killed run's newest change it holds); None before the first run.
+    possible = None
+    # The killed run the next load judges: its changes [(seq, time)] and its kill time.
+    judged = None
+    runs = corrupt = lost = torn = unloaded = commits = changes = other = 0
+    worst_age = 0.0  # the oldest change a load was missing, in seconds before its kill
+    ages = []
     failures = []
     first = last = None
     for n in range(len(offsets) - 1):
         runs += 1
         lines = read_lines(log, offsets[n], offsets[n + 1])
         loaded_seen = False
+        run_changes = []
+        saved = None      # (STATE, seq) of the run's last landed commit, or of what it loaded
+        inflight = None   # (STATE, seq) of the commit begun after it
         for level, text in lines:
             if text.startswith(LOADED):
                 state = text[len(LOADED):]
                 loaded_seen = True
-                if possible is not None and state not in possible:
-                    lost += 1
-                    ref = possible[0]
-                    failures.append(f"run {n + 1}: loaded {state}\n    but the disk could hold only {' | '.join(possible)}"
-                                    + (f"\n    went back: {', '.join(behind(state, ref))}" if behind(state, ref) else ""))
-                possible = [state]
+                if possible is not None:
+                    match = [seq for st, seq in possible if st == state]
+                    if not match:
+                        torn += 1
+                        ref = possible[0][0]
+                        failures.append(f"run {n + 1}: loaded {state}\n    but the disk could hold only {' | '.join(st for st, _ in possible)}"
+                                        + (f"\n    went back: {', '.join(behind(state, ref))}" if behind(state, ref) else ""))
+                    elif judged is not None:
+                        holds = max(match)
+                        missing = [(seq, t) for seq, t in judged["changes"] if seq > holds]
+                        if missing:
+                            age = judged["kill"] - min(t for _, t in missing)
+                            ages.append(age)
+                            worst_age = max(worst_age, age)
+                            old = [(seq, t) for seq, t in missing if t < judged["kill"] - PROMISE_SECONDS]
+                            if old:
+                                lost += 1
+                                failures.append(f"run {n + 1}: loaded the changes up to {holds} of run {judged['run']}, but change {old[0][0]} "
+                                                f"was made {judged['kill'] - old[0][1]:.2f} s before that run's kill (the promise is {PROMISE_SECONDS:.0f} s)")
+                        else:
+                            ages.append(0.0)
+                saved = (state, 0)
                 first = first or state
                 last = state
+            elif text.startswith(CHANGED):
+                run_changes.append(stamped(text, CHANGED))
+                changes += 1
             elif text.startswith(SAVING):
-                # This save's beginning is the end of the one before: only the last finished state and this one remain.
-                if possible is not None:
-                    possible = [possible[-1], text[len(SAVING):]]
-                saves += 1
+                seq, state = saving(text)
+                # This commit's beginning is the end of the one before (a failed one logs an error).
+                inflight = (state, seq)
+            elif text.startswith(SAVED):
+                seq, _ = stamped(text, SAVED)
+                if inflight is None or inflight[1] != seq:
+                    failures.append(f"run {n + 1}: commit {seq} landed, but the commit begun last was {inflight and inflight[1]}")
+                else:
+                    saved = inflight
+                    inflight = None
+                    commits += 1
             elif level in ("warn", "error"):
                 if any(t in text for t in STORE_TROUBLE):
                     corrupt += 1
@@ -100,15 +163,27 @@ def kills(log, offsets_path):
                     other += 1
                     failures.append(f"run {n + 1}: [{level}] {text}")
         if not loaded_seen:
+            # Killed before the stores were open: nothing changed on disk, and the run before is judged at the next load.
             unloaded += 1
+            continue
+        possible = [saved] + ([inflight] if inflight else [])
+        kill = kill_times[n] if n < len(kill_times) else None
+        judged = {"run": n + 1, "changes": run_changes, "kill": kill} if kill is not None else None
     kill_count = len(offsets) - 2  # the last run is the clean one that checks the last kill
-    print(f"kills: {kill_count}, corrupt stores: {corrupt}, values lost: {lost}")
-    print(f"runs: {runs}, killed before the progress was loaded: {unloaded}, saves begun: {saves}, other warnings or errors: {other}")
+    print(f"kills: {kill_count}, torn or impossible states loaded: {torn}, loads missing a change older than {PROMISE_SECONDS:.0f} s: {lost}, corrupt stores: {corrupt}")
+    print(f"runs: {runs}, killed before the progress was loaded: {unloaded}, changes: {changes}, commits landed: {commits}, other warnings or errors: {other}")
+    if ages:
+        ages.sort()
+        print(f"age of the loaded state at the kill (oldest change missing): median {ages[len(ages) // 2]:.2f} s, worst {worst_age:.2f} s, "
+              f"{sum(1 for a in ages if a == 0)} of {len(ages)} loads missed nothing")
     print(f"progress at the first load: {first}")
     print(f"progress at the last load:  {last}")
     ok = not failures
     if first and last and first == last:
         failures.append("the built-in player made no progress over the whole loop")
+        ok = False
+    if changes == 0:
+        failures.append("no change lines in the log: run the game with --log-level debug")
         ok = False
     for f in failures[:40]:
         print("FAIL " + f)
@@ -118,9 +193,10 @@ def kills(log, offsets_path):
 def state(log, until=None):
     current = None
     for _, text in read_lines(log, 0, until):
-        for prefix in (LOADED, SAVING):
-            if text.startswith(prefix):
-                current = text[len(prefix):]
+        if text.startswith(LOADED):
+            current = text[len(LOADED):]
+        elif text.startswith(SAVING):
+            current = saving(text)[1]
     if current is None:
         print("no progress line in the log", file=sys.stderr)
         return 1
@@ -194,8 +270,8 @@ def readonly(log, offset, expected, report_path, frames):
 
 
 def main(argv):
-    if len(argv) >= 3 and argv[0] == "kills":
-        return kills(argv[1], argv[2])
+    if len(argv) >= 4 and argv[0] == "kills":
+        return kills(argv[1], argv[2], argv[3])
     if len(argv) >= 2 and argv[0] == "state":
         return state(argv[1], int(argv[2]) if len(argv) > 2 else None)
     if len(argv) >= 4 and argv[0] == "damaged":

@@ -3,9 +3,15 @@
 #
 #   tests/faults/crash.sh [KILLS] [OUT_DIR]
 #
-# 1. kills: one data folder; the built-in player plays headless and is killed with SIGKILL at a random
-#    moment 0.3-3 s after its start, KILLS times (default 200). Each restart must load exactly what the
-#    disk could hold: the last completed save, or a save begun after it whose commit beat the kill.
+# 1. kills: one data folder; the built-in player plays headless and is killed with SIGKILL, KILLS times
+#    (default 200): odd runs at a random moment 0.3-3 s after the program started (often while it is still
+#    starting), even runs 0.2-3 s after its first frame (while it plays and commits). The game saves off its frame: a change goes
+#    to its writer thread within a second, which commits it. The promise checked after every kill: the
+#    game loads a state at most 2 s older than the kill (no change made before kill - 2 s is missing, so
+#    no purchase it had shown as done for 2 s is lost), never a torn one (exactly the state of a commit
+#    that landed, or of the one begun after it whose commit beat the kill). The game runs with
+#    --log-level debug so that it logs each change with its number and the wall-clock time; the script
+#    notes the wall-clock time of each kill in killtimes.
 #    Each run's log is moved into kills.log as the run ends, so the game's own log rotation (it keeps
 #    its log under 5 MB) never moves the offsets the check reads.
 # 2. truncated: the database cut to half, to a few bytes and to nothing while the game is not running;
@@ -56,6 +62,7 @@ log="$root/state/brinecast.log"
 all="$out/kills.log"
 rm -rf "$root"
 : >"$out/offsets"
+: >"$out/killtimes"
 : >"$all"
 # Moves the log of the run that just ended to the end of kills.log (a log it rotated itself first).
 gather() {
@@ -68,26 +75,40 @@ gather() {
 start=$(date +%s.%N)
 for ((i = 1; i <= kills; i++)); do
   logsize "$all" >>"$out/offsets"
-  "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) >>"$out/console.txt" 2>&1 &
+  "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) --log-level debug >>"$out/console.txt" 2>&1 &
   pid=$!
-  ms=$((300 + RANDOM % 2701))
+  if ((i % 2 == 0)); then
+    # Wait (at most a minute) for the first frame: a busy machine can take seconds to start the game.
+    for ((w = 0; w < 3000; w++)); do
+      grep -qs "first frame" "$log" && break
+      kill -0 "$pid" 2>/dev/null || break
+      sleep 0.02
+    done
+    ms=$((200 + RANDOM % 2801))
+  else
+    ms=$((300 + RANDOM % 2701))
+  fi
   sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
   if kill -0 "$pid" 2>/dev/null; then
+    # The time just before the kill: the check holds the game to it (a later kill only makes that easier).
+    echo "$EPOCHREALTIME" >>"$out/killtimes"
     kill -KILL "$pid"
     wait "$pid" 2>/dev/null
   else
     wait "$pid"
     fail "run $i ended by itself (exit $?) before its kill at $ms ms"
+    echo clean >>"$out/killtimes"
   fi
   gather
 done
 # One clean run loads what the last kill left, and leaves a database and backup for the next phases.
 logsize "$all" >>"$out/offsets"
-code=$(run "$root" 3000 $((seed + kills + 1)))
+code=$(run "$root" 3000 $((seed + kills + 1)) --log-level debug)
 [ "$code" = 0 ] || fail "the clean run after the kills exited $code"
+echo clean >>"$out/killtimes"
 gather
 end=$(date +%s.%N)
-$check kills "$all" "$out/offsets" >"$out/kills.txt"
+$check kills "$all" "$out/offsets" "$out/killtimes" >"$out/kills.txt"
 [ $? = 0 ] || failures=$((failures + 1))
 cat "$out/kills.txt" | tee -a "$summary"
 say "kill loop took $(python3 -c "print(round($end - $start, 1))") s"

@@ -20,6 +20,9 @@ public abstract class Component
     internal int lateUpdateSlot = -1;
     internal ComponentTraits traits = null!;
 
+    /// <summary>The object, or null while the component is not attached yet (in its constructor).</summary>
+    internal GameObject? AttachedObject => gameObject;
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;

@@ -18,7 +18,8 @@ public sealed class RunContext : IDisposable
     /// <summary>Makes this run the current one on the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
-    public RunContext(AppPaths paths, Logger logger, int? seed = null, DeviceInfo? device = null)
+    /// <param name="progressClock">Times the progress commits and backups (seconds); none: the machine's monotonic clock.</param>
+    public RunContext(AppPaths paths, Logger logger, int? seed = null, DeviceInfo? device = null, Func<double>? progressClock = null)
     {
         Paths = paths;
         Logger = logger;
@@ -28,7 +29,9 @@ public sealed class RunContext : IDisposable
         World = new ObjectWorld(this);
         World.OnComponentActivatedEvent += Register;
         World.OnComponentDeactivatedEvent += Unregister;
-        SavedPrefs = SavedPrefsStore.Open(paths.DataDir, logger);
+        SavedPrefs = SavedPrefsStore.Open(paths.DataDir, logger, progressClock);
+        // A scene change is a moment the player expects kept: its changes go to the writer at the end of that frame.
+        World.Scenes.OnSceneLoadedEvent += _ => SavedPrefs.CommitAtFrameEnd();
         PlainPrefs = PlainPrefsStore.Open(paths.ConfigDir, logger);
         Device.EnsureDeviceId(PlainPrefs);
     }
@@ -114,6 +117,7 @@ public sealed class RunContext : IDisposable
     public void Dispose()
     {
         try { PlainPrefs.Save(); } catch (Exception e) { Logger.Write(LogLevel.Error, $"saving settings at exit failed: {e.Message}"); }
+        // Commits the last changes and refreshes the backup, waiting for the progress writer to finish.
         SavedPrefs.Dispose();
         if (current == this) current = null;
     }

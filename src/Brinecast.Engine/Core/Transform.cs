@@ -23,6 +23,9 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
+
+    /// <summary>The run's UI when this transform is part of a UI tree: its changes tell the pointer to look again.</summary>
+    internal UiSystem? ui;
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
@@ -143,6 +146,8 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         GameObject.OnParentChanged();
+        GameObject.World.Run.Physics.OnParentChanged();
+        ui?.MarkChanged();
 
         if (worldPositionStays)
         {
@@ -170,6 +175,7 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (parent == null) return;
+        ui?.MarkChanged();
         parent.children.Remove(this);
         parent.children.Add(this);
     }
@@ -177,6 +183,7 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (parent == null) return;
+        ui?.MarkChanged();
         parent.children.Remove(this);
         parent.children.Insert(0, this);
     }
@@ -194,18 +201,25 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        if (dirty) { Version++; return; }
-        dirty = true;
         Version++;
+        ui?.MarkMoved();
+        if (dirty) return;
+        dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     void Refresh()
     {
         if (!dirty) return;
-        float r = localRotation * Mathx.DEG_TO_RAD;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y) * Matrix3x2.CreateRotation(r) *
+        // Unrotated (most objects): the same matrix as the product below, without the sine and cosine.
+        Matrix3x2 local;
+        if (localRotation == 0f) local = new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y);
+        else
+        {
+            float r = localRotation * Mathx.DEG_TO_RAD;
+            local = Matrix3x2.CreateScale(localScale.X, localScale.Y) * Matrix3x2.CreateRotation(r) *
                     Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        }
         if (parent == null)
         {
             localToWorld = local;

@@ -2,65 +2,70 @@ using System.Diagnostics;
 
 namespace Brinecast.Engine;
 
-/// <summary>Per-frame timings and allocations, kept in preallocated rings so measuring costs nothing per frame.</summary>
+/// <summary>
+/// Per-frame timings and allocations of a whole run, kept in fixed histograms (<see cref="LogHistogram"/>),
+/// so recording a frame and reading the figures cost the same at the first frame and the millionth, and
+/// allocate nothing. The first <see cref="WarmupFrames"/> frames (the start-up frame, the first second of
+/// freshly compiled code) are counted but left out of the figures.
+/// </summary>
 public sealed class FrameStats
 {
-    readonly float[] frameMs;
-    readonly float[] updateMs;
-    readonly long[] allocated;
-    int count;
-    int next;
+    readonly LogHistogram frameMs = new();
+    readonly LogHistogram updateMs = new();
+    readonly LogHistogram allocated = new();
+    long allocatedTotal;
+    long allocatedMax;
+    long slowFrames;
 
-    public FrameStats(int capacity = 1 << 16)
+    /// <summary>A frame longer than this (milliseconds) is counted as slow: a quarter of a 60 Hz frame.</summary>
+    public const float SLOW_FRAME_MS = 4f;
+
+    public FrameStats(int warmupFrames = 60)
     {
-        frameMs = new float[capacity];
-        updateMs = new float[capacity];
-        allocated = new long[capacity];
+        if (warmupFrames < 0) throw new InvalidOperationException($"The warm-up cannot be {warmupFrames} frames.");
+        WarmupFrames = warmupFrames;
     }
 
+    /// <summary>Frames at the start of the run that the figures leave out.</summary>
+    public int WarmupFrames { get; }
+
+    /// <summary>Every frame recorded, the warm-up included.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>Frames in the figures: those after the warm-up.</summary>
+    public long MeasuredFrames => frameMs.Count;
 
     public void Record(float frameMilliseconds, float updateMilliseconds, long allocatedBytes)
     {
-        frameMs[next] = frameMilliseconds;
-        updateMs[next] = updateMilliseconds;
-        allocated[next] = allocatedBytes;
-        next = (next + 1) % frameMs.Length;
-        if (count < frameMs.Length) count++;
         Frames++;
+        if (Frames <= WarmupFrames) return;
+        frameMs.Add(frameMilliseconds);
+        updateMs.Add(updateMilliseconds);
+        allocated.Add(allocatedBytes);
+        allocatedTotal += allocatedBytes;
+        if (allocatedBytes > allocatedMax) allocatedMax = allocatedBytes;
+        if (frameMilliseconds > SLOW_FRAME_MS) slowFrames++;
     }
 
-    /// <summary>Percentile (0..100) of the recorded frame times, skipping the first frames of warm-up.</summary>
-    public double FramePercentile(double p) => Percentile(frameMs, p);
-    public double UpdatePercentile(double p) => Percentile(updateMs, p);
-    public double FrameMax() => count == 0 ? 0 : Window(frameMs).Max();
+    /// <summary>Measured frames longer than <see cref="SLOW_FRAME_MS"/>, counted exactly.</summary>
+    public long SlowFrames => slowFrames;
 
-    public double AllocatedMedian()
-    {
-        if (count == 0) return 0;
-        var a = WindowLong(allocated).OrderBy(x => x).ToArray();
-        return a[a.Length / 2];
-    }
+    /// <summary>Percentile (0..100) of the measured frame times in milliseconds, within 0.4 %.</summary>
+    public double FramePercentile(double p) => frameMs.Percentile(p);
+    public double UpdatePercentile(double p) => updateMs.Percentile(p);
 
-    public long AllocatedTotal() => count == 0 ? 0 : WindowLong(allocated).Sum();
+    /// <summary>The longest measured frame, exactly.</summary>
+    public double FrameMax() => frameMs.Max;
+    public double UpdateMax() => updateMs.Max;
 
-    double Percentile(float[] data, double p)
-    {
-        if (count == 0) return 0;
-        var a = Window(data).OrderBy(x => x).ToArray();
-        int i = (int)Math.Clamp(Math.Ceiling(p / 100.0 * a.Length) - 1, 0, a.Length - 1);
-        return a[i];
-    }
+    /// <summary>The median of the bytes the measured frames allocated, rounded to a byte (0 stays exactly 0).</summary>
+    public double AllocatedMedian() => Math.Round(allocated.Percentile(50));
 
-    IEnumerable<float> Window(float[] data)
-    {
-        for (int i = 0; i < count; i++) yield return data[i];
-    }
+    /// <summary>Bytes every measured frame allocated, in total.</summary>
+    public long AllocatedTotal() => allocatedTotal;
 
-    IEnumerable<long> WindowLong(long[] data)
-    {
-        for (int i = 0; i < count; i++) yield return data[i];
-    }
+    /// <summary>The most bytes one measured frame allocated.</summary>
+    public long AllocatedMax() => allocatedMax;
 
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -15,7 +15,9 @@ namespace Brinecast.Engine;
 ///  9. destroy what was destroyed;
 /// 10. carry out scene loads and unloads;
 /// 11. mix audio and draw;
-/// 12. write the settings if a change has waited a second (see <see cref="PlainPrefsStore.AdvanceFrame"/>).
+/// 12. write the settings if a change has waited a second (see <see cref="PlainPrefsStore.AdvanceFrame"/>), and
+///     hand the progress to its writer thread if a change has waited a second or the scene changed
+///     (see <see cref="SavedPrefsStore.AdvanceFrame"/>; the frame never waits for the disk).
 /// Subclasses supply the devices: the window, the renderer, the sound output.
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -42,7 +44,7 @@ public abstract class GameHost : IDisposable
         var device = DeviceInfo.FromSystem(options.Language, options.Region);
         device.LanguageForThisRun = options.LanguageForThisRun && options.Language != null;
         using (StartupTimeline.Time("run: progress and settings stores"))
-            Run = new RunContext(paths, Logger, options.Seed, device);
+            Run = new RunContext(paths, Logger, options.Seed, device, options.ProgressClock);
         if (options.ResourceRoot != null) Run.Resources.Root = options.ResourceRoot;
         Run.Screen.SetWindowSize(options.WindowWidth, options.WindowHeight);
         Stats = new FrameStats();
@@ -123,6 +125,7 @@ public abstract class GameHost : IDisposable
         Run.Audio.Step(Run.Time);
         Draw();
         Run.PlainPrefs.AdvanceFrame(frameSeconds);
+        Run.SavedPrefs.AdvanceFrame();
         long t2 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
         Stats.Record((float)FrameStats.Milliseconds(t2 - t0), (float)FrameStats.Milliseconds(t1 - t0), alloc1 - alloc0);
@@ -144,7 +147,9 @@ public abstract class GameHost : IDisposable
         Run.IsPaused = paused;
         Run.World.RaisePause(paused);
         // A paused game may never be resumed (the window is closed or killed from outside).
-        if (paused) Run.PlainPrefs.Save();
+        if (!paused) return;
+        Run.PlainPrefs.Save();
+        Run.SavedPrefs.CommitNow();
     }
 
     protected virtual void Draw()

@@ -19,4 +19,7 @@ public sealed class HostOptions
     public bool LogToConsole { get; init; } = true;
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public string? ResourceRoot { get; init; }
+
+    /// <summary>The clock (seconds) that times progress commits and backups; none: the machine's monotonic clock. Tests pass their own.</summary>
+    public Func<double>? ProgressClock { get; init; }
 }

@@ -17,6 +17,8 @@ public abstract class Collider : Component
     internal bool inWorld;
     internal Rect stepBounds;
     internal Rigidbody? stepBody;
+    /// <summary>The world's link version when <see cref="stepBody"/> was looked up; 0 looks it up again.</summary>
+    internal int linkVersion;
     internal bool stepTakesPart;
 
     protected Collider()

@@ -7,11 +7,16 @@ namespace Brinecast.Engine;
 /// update) the step that moves bodies, finds overlapping boxes and raises every exit, then every enter.
 /// </summary>
 /// <remarks>
-/// Broad phase: sort and sweep along x. The colliders stay in one array sorted by the left edge of their box;
-/// boxes move little between frames, so an insertion sort puts it back in order in close to linear time.
 /// A pair is a contact when the boxes overlap, both colliders are live, at least one is a trigger, and at
 /// least one side is attached to a simulated body (the nearest enabled Rigidbody on the object or up its
 /// parents); colliders attached to the same body never touch each other.
+/// Each step does only what can have changed: a box is worked out again only when its transform or shape
+/// changed (the collider caches it), and the body a collider belongs to only when a body or a parent link
+/// changed somewhere. Broad phase: with few colliders on bodies (the game has one, the bait), each of them is
+/// tested against the others, so the many boxes with no body (the fish, the walls) are never tested against
+/// each other. With many bodies it is a sort and sweep along x: the colliders stay in one array sorted by the
+/// left edge of their box; boxes move little between frames, so an insertion sort puts it back in order in
+/// close to linear time.
 /// Calls within a step are ordered by the colliders' creation ids, so a run plays the same every time.
 /// Exits of a contact that ended because one side went away: the other side hears it; the side that went
 /// away hears it too if it was only disabled or hidden (its components that are still enabled), but a
@@ -27,9 +32,16 @@ public sealed class PhysicsWorld
 
     static readonly Comparison<Contact> byKey = static (a, b) => a.Key.CompareTo(b.Key);
 
+    /// <summary>Above this many colliders on bodies in a step, the step sweeps instead of testing each body's colliders.</summary>
+    const int BODY_TEST_LIMIT = 8;
+
     readonly List<Rigidbody> bodies = new(64);
     Collider[] sweep = new Collider[INITIAL_COLLIDERS];
     int sweepCount;
+    Collider[] bodyColliders = new Collider[INITIAL_COLLIDERS];
+    int bodyColliderCount;
+    /// <summary>Bumped when a body comes or goes or a parent link changes: the colliders look up their body again.</summary>
+    int linkVersion = 1;
     Contact[] contacts = new Contact[INITIAL_CONTACTS];
     int contactCount;
     Contact[] found = new Contact[INITIAL_CONTACTS];
@@ -51,6 +63,7 @@ public sealed class PhysicsWorld
         if (c.inWorld) return;
         if (c.id == 0) c.id = NextColliderId();
         c.inWorld = true;
+        c.linkVersion = 0;
         if (sweepCount == sweep.Length) Array.Resize(ref sweep, sweep.Length * 2);
         // Appended at the end; the next step's insertion sort moves it to its place.
         sweep[sweepCount++] = c;
@@ -72,6 +85,7 @@ public sealed class PhysicsWorld
         if (b.registered) return;
         b.registered = true;
         bodies.Add(b);
+        linkVersion++;
     }
 
     internal void RemoveBody(Rigidbody b)
@@ -79,7 +93,17 @@ public sealed class PhysicsWorld
         if (!b.registered) return;
         b.registered = false;
         bodies.Remove(b);
+        linkVersion++;
     }
+
+    /// <summary>Called when an object moves under another parent: the body a collider belongs to may change.</summary>
+    internal void OnParentChanged() => linkVersion++;
+
+    /// <summary>
+    /// Above how many colliders on bodies a step sweeps (tests run both ways); the default suits a scene with a
+    /// few bodies among many boxes.
+    /// </summary>
+    internal int BodyTestLimit { get; set; } = BODY_TEST_LIMIT;
 
     /// <summary>Whether two colliders touched at the last step.</summary>
     public bool IsTouching(Collider a, Collider b)
@@ -128,10 +152,15 @@ public sealed class PhysicsWorld
     {
         MoveBodies(time.DeltaTime);
         Gather();
-        SortSweep();
-        FindContacts();
+        if (bodyColliderCount <= BodyTestLimit) FindBodyContacts();
+        else
+        {
+            SortSweep();
+            FindContacts();
+        }
         // A cached comparison keeps the sort from allocating.
         found.AsSpan(0, foundCount).Sort(byKey);
+        Array.Clear(bodyColliders, 0, bodyColliderCount);
         RaiseExitsAndMarkNew();
         RaiseEnters();
         (contacts, found) = (found, contacts);
@@ -157,19 +186,45 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Brings each collider's body and box up to date. The colliders on simulated bodies come first: when
+    /// there are none (the bait is put away), no pair can touch, and the other boxes are not worked out at all.
+    /// </summary>
     void Gather()
     {
+        int links = linkVersion;
+        bodyColliderCount = 0;
         for (int i = 0; i < sweepCount; i++)
         {
             var c = sweep[i];
-            var body = AttachedBody(c.GameObject);
-            var r = c.Bounds;
-            bool finite = float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.XMax) && float.IsFinite(r.YMax);
-            c.stepBody = body;
-            c.stepTakesPart = finite && (body == null || body.Simulated);
-            // A box with no proper numbers sorts last and touches nothing, so it cannot break the sweep.
-            c.stepBounds = finite ? r : new Rect(float.PositiveInfinity, 0f, 0f, 0f);
+            if (c.linkVersion != links)
+            {
+                c.stepBody = AttachedBody(c.GameObject);
+                c.linkVersion = links;
+            }
+            var body = c.stepBody;
+            if (body == null) continue;
+            c.stepTakesPart = body.Simulated && TakeBounds(c);
+            if (!c.stepTakesPart) continue;
+            if (bodyColliderCount == bodyColliders.Length) Array.Resize(ref bodyColliders, bodyColliders.Length * 2);
+            bodyColliders[bodyColliderCount++] = c;
         }
+        for (int i = 0; i < sweepCount; i++)
+        {
+            var c = sweep[i];
+            if (c.stepBody != null) continue;
+            c.stepTakesPart = bodyColliderCount > 0 && TakeBounds(c);
+        }
+    }
+
+    /// <summary>Copies the collider's box for the step; false for a box with no proper numbers.</summary>
+    static bool TakeBounds(Collider c)
+    {
+        var r = c.Bounds;
+        bool finite = float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.XMax) && float.IsFinite(r.YMax);
+        // A box with no proper numbers sorts last and touches nothing, so it cannot break the sweep.
+        c.stepBounds = finite ? r : new Rect(float.PositiveInfinity, 0f, 0f, 0f);
+        return finite;
     }
 
     void SortSweep()
@@ -186,6 +241,29 @@ public sealed class PhysicsWorld
                 j--;
             }
             a[j + 1] = c;
+        }
+    }
+
+    /// <summary>Each collider on a body against every other collider: few tests when bodies are few.</summary>
+    void FindBodyContacts()
+    {
+        var a = sweep;
+        int n = sweepCount;
+        for (int k = 0; k < bodyColliderCount; k++)
+        {
+            var p = bodyColliders[k];
+            var pb = p.stepBounds;
+            for (int j = 0; j < n; j++)
+            {
+                var q = a[j];
+                if (!q.stepTakesPart || q.stepBody == p.stepBody) continue;
+                // A pair of colliders on two bodies is met from both sides: it counts from the one made first.
+                if (q.stepBody != null && q.id < p.id) continue;
+                if (!p.IsTrigger && !q.IsTrigger) continue;
+                if (p.GameObject == q.GameObject) continue;
+                if (!pb.Overlaps(q.stepBounds)) continue;
+                AddFound(p, q);
+            }
         }
     }
 

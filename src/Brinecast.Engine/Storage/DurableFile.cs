@@ -44,6 +44,17 @@ internal static partial class DurableFile
         finally { CloseFile(fd); }
     }
 
+    /// <summary>
+    /// Whether files can be made and renamed in <paramref name="directory"/>, as the operating system judges it
+    /// for this process (on Linux; elsewhere true). A file already open there can often still be written when
+    /// the folder cannot: this tells the two apart.
+    /// </summary>
+    public static bool IsWritableFolder(string directory)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        return Access(directory, W_OK) == 0;
+    }
+
     /// <summary>Flushes an existing file's content to disk.</summary>
     public static void FlushToDisk(string path)
     {
@@ -68,6 +79,10 @@ internal static partial class DurableFile
     }
 
     const int O_RDONLY = 0;
+    const int W_OK = 2;
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Access(string path, int mode);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int OpenFile(string path, int flags);

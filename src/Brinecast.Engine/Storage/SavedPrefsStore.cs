@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
@@ -7,8 +6,14 @@ namespace Brinecast.Engine;
 /// <summary>
 /// The player's progress: typed values by case-sensitive key, kept in a SQLite file in the data folder.
 /// Every value is sealed with AES-GCM under a per-install key, with its key name bound in, so edited or
-/// moved values read as missing instead of as something else. Everything is loaded at open; changes stay
-/// in memory until <see cref="Save"/> writes all of them in one transaction.
+/// moved values read as missing instead of as something else. Everything is loaded at open.
+///
+/// A change (any Set, or <see cref="Save"/>) only marks the record dirty: the game's thread never writes.
+/// At the end of a frame (<see cref="AdvanceFrame"/>), once a change has waited <see cref="COMMIT_DELAY_SECONDS"/>,
+/// a snapshot of every value is handed to the <see cref="ProgressWriter"/>, which commits it on its own
+/// thread; the host hands one at once when the game pauses, at the end of a frame that changed scenes, and at
+/// exit (<see cref="Dispose"/>, which waits for the writer). The backup is written by the writer once a minute
+/// while commits happen, and at exit.
 /// </summary>
 public sealed class SavedPrefsStore : IDisposable
 {
@@ -18,34 +23,45 @@ public sealed class SavedPrefsStore : IDisposable
     internal const string TABLE_NAME = "progress";
 
     /// <summary>
-    /// The backup is refreshed at open (once the database read fine), after every this many committed saves,
-    /// and at <see cref="Dispose"/> when saves happened since. A restore therefore loses at most
-    /// BACKUP_EVERY_SAVES - 1 saves after a crash and none after a clean quit, while a save usually costs
-    /// one small transaction and not a full copy as well.
+    /// How long the first change after a commit waits, in seconds of the store's clock, before its snapshot is
+    /// handed to the writer: every change meanwhile goes into the same commit. With the commit itself a few
+    /// milliseconds, a change is on disk about a second after it was made; a kill loses at most that.
     /// </summary>
-    internal const int BACKUP_EVERY_SAVES = 5;
+    public const double COMMIT_DELAY_SECONDS = 1;
+
+    /// <summary>
+    /// The backup is refreshed at open (once the database read fine), then at most this often while commits
+    /// happen, and at exit. A restore from it therefore loses at most about a minute of play after a crash that
+    /// also damaged the database, and none after a clean quit.
+    /// </summary>
+    public const double BACKUP_INTERVAL_SECONDS = 60;
+
+    /// <summary>How long <see cref="Dispose"/> waits for the writer to finish at exit before giving up on it.</summary>
+    static readonly TimeSpan exitWait = TimeSpan.FromSeconds(30);
 
     internal const string RESTORED_NOTICE = "Your saved progress was damaged and has been restored from a backup. The last few moments of play may be missing.";
     internal const string FRESH_START_NOTICE = "Your saved progress was damaged and could not be recovered, so the game starts fresh.";
-
-    const int KEY_BYTES = 32;
-    const int NONCE_BYTES = 12;
-    const int TAG_BYTES = 16;
-    const byte FORMAT_VERSION = 1;
-    const int HEADER_BYTES = 1 + NONCE_BYTES;
 
     readonly Logger log;
     readonly string dataDir;
     readonly string dbPath;
     readonly string backupPath;
     readonly string keyPath;
-    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    readonly HashSet<string> pending = new(StringComparer.Ordinal);
-    readonly HashSet<string> reportedFailures = [];
-    AesGcm? aes;
+    readonly Func<double> clock;
+    readonly Dictionary<string, ProgressValue> values = new(StringComparer.Ordinal);
+    ProgressSeal? seal;
+    ProgressWriter? writer;
     bool persistent;
-    int savesSinceBackup;
     bool disposed;
+
+    // Game thread only: the change count, whether changes wait for a snapshot, and since when.
+    long sequence;
+    long announcedSequence;
+    bool dirty;
+    double dirtySince;
+    bool commitAtFrameEnd;
+    bool backupDue;
+    double nextBackupAt;
 
     /// <summary>Set for the run in which saved progress had to be restored or restarted, so the game can tell the player.</summary>
     public string? StartupNotice { get; private set; }
@@ -56,14 +72,25 @@ public sealed class SavedPrefsStore : IDisposable
     /// <summary>False when the data folder could not be used at open: the store then works in memory only for this run.</summary>
     public bool IsPersistent => persistent;
 
-    /// <summary>
-    /// Raised when a save is about to write: every value held is what the transaction will hold if it
-    /// commits. With <see cref="OnSavedEvent"/> it lets a crash check tell which saves can be on disk.
-    /// </summary>
-    public event Action? OnSavingEvent;
+    /// <summary>The number of the newest change of this run (0 before the first): every Set counts one.</summary>
+    public long ChangeSequence => sequence;
 
-    /// <summary>Raised after a save's transaction committed: every value held is now on disk.</summary>
-    public event Action? OnSavedEvent;
+    /// <summary>
+    /// Raised on the writer's thread as a commit begins, before its transaction: the snapshot is what the
+    /// database will hold if the commit lands. With <see cref="OnSavedEvent"/> it lets a crash check tell
+    /// which states can be on disk. The snapshot is only valid during the call; handlers must not touch the
+    /// game, only the snapshot (and thread-safe things such as the log).
+    /// </summary>
+    public event Action<ProgressSnapshot>? OnSavingEvent;
+
+    /// <summary>Raised on the writer's thread after a commit landed: the snapshot is what the database now holds.</summary>
+    public event Action<ProgressSnapshot>? OnSavedEvent;
+
+    /// <summary>
+    /// Raised on the game's thread by <see cref="Save"/> when changes were made since the last call: the
+    /// game has finished a change (a purchase, a catch) with the given change number.
+    /// </summary>
+    public event Action<long>? OnChangedEvent;
 
     /// <summary>The keys that hold a value, saved or not.</summary>
     public IReadOnlyCollection<string> Keys
@@ -75,83 +102,131 @@ public sealed class SavedPrefsStore : IDisposable
         }
     }
 
-    SavedPrefsStore(string dataDir, Logger log)
+    SavedPrefsStore(string dataDir, Logger log, Func<double>? clock)
     {
         this.log = log;
         this.dataDir = Path.GetFullPath(dataDir);
         dbPath = Path.Combine(this.dataDir, DB_FILE_NAME);
         backupPath = Path.Combine(this.dataDir, BACKUP_FILE_NAME);
         keyPath = Path.Combine(this.dataDir, KEY_FILE_NAME);
+        this.clock = clock ?? MonotonicSeconds;
     }
 
-    /// <summary>Opens the progress in <paramref name="dataDir"/>. File problems are logged, never thrown: at worst the store works in memory.</summary>
-    public static SavedPrefsStore Open(string dataDir, Logger log)
+    static double MonotonicSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>
+    /// Opens the progress in <paramref name="dataDir"/>. File problems are logged, never thrown: at worst the
+    /// store works in memory. <paramref name="clock"/> (seconds, never going back) times the commits and the
+    /// backups; by default the machine's monotonic clock.
+    /// </summary>
+    public static SavedPrefsStore Open(string dataDir, Logger log, Func<double>? clock = null)
     {
         if (string.IsNullOrWhiteSpace(dataDir)) throw new InvalidOperationException("The progress store needs a data folder path.");
-        var store = new SavedPrefsStore(dataDir, log);
+        var store = new SavedPrefsStore(dataDir, log, clock);
         store.Start();
         return store;
     }
 
-    public bool GetBool(string key, bool defaultValue = false) => Find(key) is bool v ? v : defaultValue;
-    public void SetBool(string key, bool value) => Put(key, value);
-    public int GetInt(string key, int defaultValue = 0) => Find(key) is int v ? v : defaultValue;
-    public void SetInt(string key, int value) => Put(key, value);
-    public uint GetUInt(string key, uint defaultValue = 0) => Find(key) is uint v ? v : defaultValue;
-    public void SetUInt(string key, uint value) => Put(key, value);
-    public float GetFloat(string key, float defaultValue = 0) => Find(key) is float v ? v : defaultValue;
-    public void SetFloat(string key, float value) => Put(key, value);
-    public string? GetString(string key, string? defaultValue = null) => Find(key) is string v ? v : defaultValue;
+    public bool GetBool(string key, bool defaultValue = false) => Find(key, out var v) && v.IsBool ? v.Bool : defaultValue;
+    public void SetBool(string key, bool value) => Put(key, ProgressValue.Of(value));
+    public int GetInt(string key, int defaultValue = 0) => Find(key, out var v) && v.IsInt ? v.Int : defaultValue;
+    public void SetInt(string key, int value) => Put(key, ProgressValue.Of(value));
+    public uint GetUInt(string key, uint defaultValue = 0) => Find(key, out var v) && v.IsUInt ? v.UInt : defaultValue;
+    public void SetUInt(string key, uint value) => Put(key, ProgressValue.Of(value));
+    public float GetFloat(string key, float defaultValue = 0) => Find(key, out var v) && v.IsFloat ? v.Float : defaultValue;
+    public void SetFloat(string key, float value) => Put(key, ProgressValue.Of(value));
+    public string? GetString(string key, string? defaultValue = null) => Find(key, out var v) && v.IsString ? v.String : defaultValue;
 
     public void SetString(string key, string value)
     {
         if (value is null) throw new InvalidOperationException($"Cannot save a null string under '{key}'.");
-        Put(key, value);
+        Put(key, ProgressValue.Of(value));
     }
 
-    public bool HasKey(string key) => Find(key) != null;
+    public bool HasKey(string key) => Find(key, out _);
 
     /// <summary>
-    /// Writes every change since the last successful save in one transaction. When the disk refuses, the
-    /// failure is logged (once per kind), the changes stay pending and the next call tries again.
+    /// Tells the store that the game finished a change (a purchase, a catch): it reaches the disk within
+    /// about <see cref="COMMIT_DELAY_SECONDS"/>, with every other change of that second. Never writes or
+    /// waits here; when the disk refuses, the writer logs it (once per kind) and the changes are tried again.
     /// </summary>
     public void Save()
     {
         ThrowIfDisposed();
-        if (pending.Count == 0 || !persistent) return;
-        OnSavingEvent?.Invoke();
-        try
+        if (sequence == announcedSequence) return;
+        announcedSequence = sequence;
+        OnChangedEvent?.Invoke(sequence);
+    }
+
+    /// <summary>
+    /// The host calls this at the end of every frame: hands a snapshot to the writer once the oldest change
+    /// not handed yet has waited <see cref="COMMIT_DELAY_SECONDS"/> (or at once after a scene change), and asks
+    /// for the backup when it is due. Allocates nothing; copies the values only when there are changes.
+    /// </summary>
+    public void AdvanceFrame()
+    {
+        if (writer == null) return;
+        if (!dirty && writer.CommitFailed)
         {
-            // The file went away while we ran: the changes alone would leave the rest of the progress behind.
-            if (!File.Exists(dbPath)) pending.UnionWith(values.Keys);
-            using var connection = Connect(dbPath);
-            using (var transaction = connection.BeginTransaction())
-            {
-                using var insert = connection.CreateCommand();
-                insert.Transaction = transaction;
-                insert.CommandText = $"INSERT INTO {TABLE_NAME} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-                var keyParameter = insert.Parameters.Add("$key", SqliteType.Text);
-                var valueParameter = insert.Parameters.Add("$value", SqliteType.Blob);
-                foreach (string key in pending)
-                {
-                    keyParameter.Value = key;
-                    valueParameter.Value = Seal(key, values[key]);
-                    insert.ExecuteNonQuery();
-                }
-                transaction.Commit();
-            }
-            int count = pending.Count;
-            pending.Clear();
-            reportedFailures.Clear();
-            // At debug level: the game writes its own one line per save (what is being saved).
-            log.Write(LogLevel.Debug, $"saved progress ({count} keys)");
-            OnSavedEvent?.Invoke();
-            if (++savesSinceBackup >= BACKUP_EVERY_SAVES) Backup(connection);
+            // The last commit did not land: try again after the same wait.
+            dirty = true;
+            dirtySince = clock();
         }
-        catch (Exception e) when (IsFileProblem(e))
+        if (dirty && (commitAtFrameEnd || clock() - dirtySince >= COMMIT_DELAY_SECONDS)) HandSnapshot();
+        commitAtFrameEnd = false;
+        if (backupDue && clock() >= nextBackupAt) AskBackup();
+    }
+
+    /// <summary>Hands the changes to the writer at the end of this frame (after a scene change: the frame's game code is done by then).</summary>
+    public void CommitAtFrameEnd() => commitAtFrameEnd = true;
+
+    /// <summary>Hands the changes to the writer now, without waiting for it (the game pauses: it may never resume). Call between frames.</summary>
+    public void CommitNow()
+    {
+        ThrowIfDisposed();
+        if (writer != null && (dirty || writer.CommitFailed)) HandSnapshot();
+    }
+
+    /// <summary>
+    /// Hands the changes to the writer and waits until it has committed everything handed so far; true when
+    /// it has within <paramref name="timeout"/> (default 30 s). For exit paths and tools; a frame never calls it.
+    /// </summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        CommitNow();
+        return writer == null || writer.WaitIdle(timeout ?? exitWait);
+    }
+
+    /// <summary>Waits until the writer has done everything asked of it so far (tests, tools); true when it has within the timeout.</summary>
+    public bool WaitForWriter(TimeSpan timeout) => writer == null || writer.WaitIdle(timeout);
+
+    /// <summary>A copy of every value held now, as the writer would be handed it (start-up logging, tests).</summary>
+    public ProgressSnapshot Snapshot()
+    {
+        ThrowIfDisposed();
+        var snapshot = new ProgressSnapshot();
+        snapshot.Fill(values, sequence);
+        return snapshot;
+    }
+
+    void HandSnapshot()
+    {
+        writer!.ClearCommitFailed();
+        writer.Hand(values, sequence);
+        dirty = false;
+        commitAtFrameEnd = false;
+        if (!backupDue)
         {
-            Report("save", LogLevel.Error, e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and the next save tries again");
+            backupDue = true;
+            nextBackupAt = Math.Max(nextBackupAt, clock());
         }
+    }
+
+    void AskBackup()
+    {
+        writer!.AskBackup();
+        backupDue = false;
+        nextBackupAt = clock() + BACKUP_INTERVAL_SECONDS;
     }
 
     /// <summary>
@@ -161,45 +236,25 @@ public sealed class SavedPrefsStore : IDisposable
     public ulong ContentDigest()
     {
         ThrowIfDisposed();
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-        // FNV-1a over each key's UTF-16 and its encoded value, with lengths so no two layouts run together.
-        ulong hash = 14695981039346656037UL;
-        void Mix(ReadOnlySpan<byte> bytes)
-        {
-            Span<byte> length = stackalloc byte[4];
-            BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
-            foreach (byte b in length) hash = (hash ^ b) * 1099511628211UL;
-            foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211UL;
-        }
-        foreach (string key in keys)
-        {
-            Mix(Utf16(key));
-            Mix(Encode(values[key]));
-        }
-        return hash;
+        return ProgressValue.Digest(values);
     }
 
-    /// <summary>Closes the store without saving; refreshes the backup if saves happened since the last one.</summary>
+    /// <summary>
+    /// Closes the store at exit: hands the last changes to the writer, lets it commit them and refresh the
+    /// backup if anything was committed since the last one, and waits for it (up to 30 s).
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        if (persistent && savesSinceBackup > 0)
+        if (writer != null)
         {
-            try
-            {
-                using var connection = Connect(dbPath);
-                Backup(connection);
-            }
-            catch (Exception e) when (IsFileProblem(e))
-            {
-                Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
-            }
+            if (dirty || writer.CommitFailed) HandSnapshot();
+            if (!writer.Stop(exitWait)) log.Write(LogLevel.Error, $"the progress writer did not finish within {exitWait.TotalSeconds:0} s at exit; the last changes may not be in {dbPath}");
+            writer = null;
         }
-        aes?.Dispose();
-        aes = null;
+        seal?.Dispose();
+        seal = null;
     }
 
     void Start()
@@ -217,7 +272,7 @@ public sealed class SavedPrefsStore : IDisposable
         try
         {
             byte[] key = LoadOrCreateKey();
-            aes = new AesGcm(key, TAG_BYTES);
+            seal = new ProgressSeal(key);
             CryptographicOperations.ZeroMemory(key);
         }
         catch (Exception e) when (IsFileProblem(e))
@@ -259,22 +314,17 @@ public sealed class SavedPrefsStore : IDisposable
         persistent = true;
         Take(rows);
 
-        try
-        {
-            using var connection = Connect(dbPath);
-            Backup(connection);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
-        }
+        // The writer starts from what the database holds, and refreshes the backup from it first thing.
+        writer = new ProgressWriter(dataDir, log, seal, new Dictionary<string, ProgressValue>(values, StringComparer.Ordinal),
+            snapshot => OnSavingEvent?.Invoke(snapshot), snapshot => OnSavedEvent?.Invoke(snapshot));
+        AskBackup();
     }
 
     string? FirstUnverified(List<(string Key, byte[]? Blob)> rows)
     {
         foreach (var (key, blob) in rows)
         {
-            if (Unseal(key, blob) == null) return key;
+            if (!seal!.TryUnseal(key, blob, out _)) return key;
         }
         return null;
     }
@@ -283,7 +333,7 @@ public sealed class SavedPrefsStore : IDisposable
     {
         foreach (var (key, blob) in rows)
         {
-            if (Unseal(key, blob) is { } value) values[key] = value;
+            if (seal!.TryUnseal(key, blob, out var value)) values[key] = value;
             else log.Write(LogLevel.Warning, $"saved value '{key}' in {dbPath} failed to verify and is ignored");
         }
     }
@@ -339,11 +389,14 @@ public sealed class SavedPrefsStore : IDisposable
     {
         if (File.Exists(keyPath))
         {
-            byte[] existing = File.ReadAllBytes(keyPath);
-            if (existing.Length == KEY_BYTES) return existing;
+            // A regular file of the key's size only: a pipe or a device in its place must not hang the start.
+            byte[]? existing = null;
+            try { existing = SafeRead.RegularFileBytes(keyPath, ProgressSeal.KEY_BYTES); }
+            catch (NotARegularFileException) { }
+            if (existing is { Length: ProgressSeal.KEY_BYTES }) return existing;
             log.Write(LogLevel.Warning, $"install key {keyPath} is damaged; made a new one, so values saved before read as missing");
         }
-        byte[] key = RandomNumberGenerator.GetBytes(KEY_BYTES);
+        byte[] key = RandomNumberGenerator.GetBytes(ProgressSeal.KEY_BYTES);
         DurableFile.WriteAtomic(keyPath, key, ownerOnly: true);
         return key;
     }
@@ -454,44 +507,20 @@ public sealed class SavedPrefsStore : IDisposable
         }
     }
 
-    /// <summary>Writes a consistent copy of the database next to it: online backup into a temp file, then rename.</summary>
-    void Backup(SqliteConnection source)
+    /// <summary>
+    /// Opens (creating if needed) a progress database: write-ahead log, synchronous=NORMAL (a commit is
+    /// atomic and survives a kill; only a power cut can undo the newest ones), our table. No pooling: the
+    /// writer keeps its one connection itself, and every other use opens the file afresh.
+    /// </summary>
+    internal static SqliteConnection Connect(string path)
     {
-        string temp = backupPath + ".tmp";
-        try
-        {
-            DeleteDatabaseFiles(temp);
-            using (var destination = Connect(temp))
-            {
-                source.BackupDatabase(destination);
-                // A single self-contained file, so restoring it is a plain copy.
-                using var command = destination.CreateCommand();
-                command.CommandText = "PRAGMA journal_mode=DELETE";
-                command.ExecuteNonQuery();
-            }
-            DurableFile.FlushToDisk(temp);
-            File.Move(temp, backupPath, overwrite: true);
-            DurableFile.SyncDirectory(dataDir);
-            savesSinceBackup = 0;
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            DeleteDatabaseFiles(temp);
-            Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
-        }
-    }
-
-    static SqliteConnection Connect(string path)
-    {
-        // No pooling: each use opens the file afresh, so a folder that vanished or turned read-only is
-        // noticed at the next save instead of writes going on into a file nobody will find again.
         string connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
         var connection = new SqliteConnection(connectionString);
         try
         {
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; CREATE TABLE IF NOT EXISTS {TABLE_NAME} (key TEXT PRIMARY KEY NOT NULL, value BLOB)";
+            command.CommandText = $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; CREATE TABLE IF NOT EXISTS {TABLE_NAME} (key TEXT PRIMARY KEY NOT NULL, value BLOB)";
             command.ExecuteNonQuery();
             return connection;
         }
@@ -514,19 +543,12 @@ public sealed class SavedPrefsStore : IDisposable
         return aside;
     }
 
-    static void DeleteDatabaseFiles(string path)
+    internal static void DeleteDatabaseFiles(string path)
     {
         foreach (string suffix in new[] { "", "-wal", "-journal", "-shm" }) DurableFile.TryDelete(path + suffix);
     }
 
-    /// <summary>Logs a failed step unless the same step already failed the same way since the last good save.</summary>
-    void Report(string step, LogLevel level, Exception e, string message)
-    {
-        string failure = e is SqliteException sqlite ? $"{step} sqlite {sqlite.SqliteErrorCode}" : $"{step} {e.GetType().Name} {e.HResult}";
-        if (reportedFailures.Add(failure)) log.Write(level, message);
-    }
-
-    static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or SqliteException;
+    internal static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or SqliteException;
 
     const int SQLITE_ERROR = 1;
     const int SQLITE_CORRUPT = 11;
@@ -536,19 +558,22 @@ public sealed class SavedPrefsStore : IDisposable
     // SQLITE_ERROR while reading with our own fixed statements means the file holds tables that are not ours.
     static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB or SQLITE_FORMAT or SQLITE_ERROR;
 
-    object? Find(string key)
+    bool Find(string key, out ProgressValue value)
     {
         ThrowIfDisposed();
         CheckKey(key);
-        return values.GetValueOrDefault(key);
+        return values.TryGetValue(key, out value);
     }
 
-    void Put(string key, object value)
+    void Put(string key, ProgressValue value)
     {
         ThrowIfDisposed();
         CheckKey(key);
         values[key] = value;
-        pending.Add(key);
+        sequence++;
+        if (dirty) return;
+        dirty = true;
+        dirtySince = clock();
     }
 
     static void CheckKey(string key)
@@ -559,110 +584,6 @@ public sealed class SavedPrefsStore : IDisposable
     void ThrowIfDisposed()
     {
         if (disposed) throw new ObjectDisposedException(nameof(SavedPrefsStore), "The progress store was closed when its run ended; use the current run's store.");
-    }
-
-    /// <summary>Layout: format byte, nonce, ciphertext of (type byte + payload), tag. The key name is the associated data.</summary>
-    byte[] Seal(string key, object value)
-    {
-        byte[] plain = Encode(value);
-        byte[] blob = new byte[HEADER_BYTES + plain.Length + TAG_BYTES];
-        blob[0] = FORMAT_VERSION;
-        var nonce = blob.AsSpan(1, NONCE_BYTES);
-        RandomNumberGenerator.Fill(nonce);
-        aes!.Encrypt(nonce, plain, blob.AsSpan(HEADER_BYTES, plain.Length), blob.AsSpan(HEADER_BYTES + plain.Length), Utf16(key));
-        return blob;
-    }
-
-    object? Unseal(string key, byte[]? blob)
-    {
-        if (blob == null || blob.Length < HEADER_BYTES + 1 + TAG_BYTES || blob[0] != FORMAT_VERSION) return null;
-        byte[] plain = new byte[blob.Length - HEADER_BYTES - TAG_BYTES];
-        try
-        {
-            aes!.Decrypt(blob.AsSpan(1, NONCE_BYTES), blob.AsSpan(HEADER_BYTES, plain.Length), blob.AsSpan(HEADER_BYTES + plain.Length), plain, Utf16(key));
-        }
-        catch (CryptographicException)
-        {
-            return null;
-        }
-        return Decode(plain);
-    }
-
-    static byte[] Encode(object value)
-    {
-        switch (value)
-        {
-            case bool b:
-                return [(byte)Kind.Bool, b ? (byte)1 : (byte)0];
-            case int i:
-            {
-                byte[] bytes = new byte[5];
-                bytes[0] = (byte)Kind.Int;
-                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(1), i);
-                return bytes;
-            }
-            case uint u:
-            {
-                byte[] bytes = new byte[5];
-                bytes[0] = (byte)Kind.UInt;
-                BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(1), u);
-                return bytes;
-            }
-            case float f:
-            {
-                byte[] bytes = new byte[5];
-                bytes[0] = (byte)Kind.Float;
-                BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(1), f);
-                return bytes;
-            }
-            case string s:
-            {
-                byte[] bytes = new byte[1 + 2 * s.Length];
-                bytes[0] = (byte)Kind.String;
-                Utf16(s).CopyTo(bytes, 1);
-                return bytes;
-            }
-            default:
-                throw new InvalidOperationException($"Saved progress cannot hold a {value.GetType().Name}.");
-        }
-    }
-
-    static object? Decode(ReadOnlySpan<byte> plain)
-    {
-        var payload = plain[1..];
-        return (Kind)plain[0] switch
-        {
-            Kind.Bool when payload is [0 or 1] => payload[0] == 1,
-            Kind.Int when payload.Length == 4 => BinaryPrimitives.ReadInt32LittleEndian(payload),
-            Kind.UInt when payload.Length == 4 => BinaryPrimitives.ReadUInt32LittleEndian(payload),
-            Kind.Float when payload.Length == 4 => BinaryPrimitives.ReadSingleLittleEndian(payload),
-            Kind.String when payload.Length % 2 == 0 => FromUtf16(payload),
-            _ => null,
-        };
-    }
-
-    // UTF-16 code units, so every .NET string (even one with a lone surrogate) comes back exactly.
-    static byte[] Utf16(string s)
-    {
-        byte[] bytes = new byte[2 * s.Length];
-        for (int i = 0; i < s.Length; i++) BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(2 * i), s[i]);
-        return bytes;
-    }
-
-    static string FromUtf16(ReadOnlySpan<byte> bytes)
-    {
-        char[] chars = new char[bytes.Length / 2];
-        for (int i = 0; i < chars.Length; i++) chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(bytes[(2 * i)..]);
-        return new string(chars);
-    }
-
-    enum Kind : byte
-    {
-        Bool = 1,
-        Int = 2,
-        UInt = 3,
-        Float = 4,
-        String = 5,
     }
 
     enum LoadResult

@@ -12,7 +12,18 @@ public sealed class Canvas : Component
 
     internal long registration;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            UiSystem.Touch(this);
+        }
+    }
+
+    int sortingOrder;
 
     protected internal override void Awake() => GetComponent<RectTransform>()?.MarkCanvasRoot(true);
 

@@ -15,5 +15,16 @@ public sealed class CanvasGroup : Component
     }
 
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts == value) return;
+            blocksRaycasts = value;
+            UiSystem.Touch(this);
+        }
+    }
+
+    bool blocksRaycasts = true;
 }

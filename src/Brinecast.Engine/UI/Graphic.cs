@@ -13,7 +13,18 @@ public abstract class Graphic : Component, IHasColor, IRaycastTarget
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this element (and so not reach what is behind it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UiSystem.Touch(this);
+        }
+    }
+
+    bool raycastTarget = true;
 
     public SpriteMaterial Material { get; set; }
     public float MaterialAmount { get; set; }

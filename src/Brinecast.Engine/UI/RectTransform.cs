@@ -26,6 +26,8 @@ public sealed class RectTransform : Component
     Transform? seenParent;
     RectTransform? parentRect;
     int seenParentVersion;
+    /// <summary>The pointer search that last brought this rectangle up to date (0: none).</summary>
+    int searchSeen;
     Rect rect;
     Rect localRect;
 
@@ -33,35 +35,35 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { if (value != anchorMin) { anchorMin = value; dirty = true; } }
+        set { if (value != anchorMin) { anchorMin = value; LayoutChanged(); } }
     }
 
     /// <summary>The upper-right anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { if (value != anchorMax) { anchorMax = value; dirty = true; } }
+        set { if (value != anchorMax) { anchorMax = value; LayoutChanged(); } }
     }
 
     /// <summary>The point the element is placed, scaled and rotated by, as a fraction of its own rectangle.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { if (value != pivot) { pivot = value; dirty = true; } }
+        set { if (value != pivot) { pivot = value; LayoutChanged(); } }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point (the anchors weighted by the pivot).</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { if (value != anchoredPosition) { anchoredPosition = value; dirty = true; } }
+        set { if (value != anchoredPosition) { anchoredPosition = value; LayoutChanged(); } }
     }
 
     /// <summary>The size beyond the distance between the anchors (the whole size when they meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { if (value != sizeDelta) { sizeDelta = value; dirty = true; } }
+        set { if (value != sizeDelta) { sizeDelta = value; LayoutChanged(); } }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -97,6 +99,9 @@ public sealed class RectTransform : Component
             return rect;
         }
     }
+
+    /// <summary>The local rectangle as last laid out (a search has just brought it up to date).</summary>
+    internal Rect LaidOutRect => localRect;
 
     /// <summary>The rectangle in this element's own space, relative to its pivot.</summary>
     public Rect LocalRect
@@ -207,13 +212,23 @@ public sealed class RectTransform : Component
     /// <summary>Whether a reference-pixel point falls inside the element as drawn (scale and rotation included).</summary>
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out var local) && LocalRect.Contains(local);
 
-    protected internal override void Awake() => canvasRoot = GetComponent<Canvas>() != null;
+    protected internal override void Awake()
+    {
+        canvasRoot = GetComponent<Canvas>() != null;
+        Transform.ui = GameObject.World.Run.Ui;
+    }
+
+    void LayoutChanged()
+    {
+        dirty = true;
+        Transform.ui?.MarkMoved();
+    }
 
     internal void MarkCanvasRoot(bool value)
     {
         if (canvasRoot == value) return;
         canvasRoot = value;
-        dirty = true;
+        LayoutChanged();
     }
 
     Rect ParentRect()
@@ -225,9 +240,18 @@ public sealed class RectTransform : Component
         return parent.GameObject.GetComponent<Canvas>() != null ? Canvas.ScreenRect : default;
     }
 
-    /// <summary>Brings the rectangle up to date with this element's settings and its parent's rectangle.</summary>
-    internal void EnsureLayout()
+    /// <summary>
+    /// Brings the rectangle up to date with this element's settings and its parent's rectangle. A pointer
+    /// search passes its number: it visits parents before children and nothing but layout changes while it
+    /// runs, so a rectangle (or a parent) already brought up to date in the same search is not looked at again.
+    /// </summary>
+    internal void EnsureLayout(int search = 0)
     {
+        if (search != 0)
+        {
+            if (searchSeen == search) return;
+            searchSeen = search;
+        }
         if (canvasRoot)
         {
             if (!dirty) return;
@@ -254,7 +278,7 @@ public sealed class RectTransform : Component
         int pv;
         if (parentRect != null)
         {
-            parentRect.EnsureLayout();
+            parentRect.EnsureLayout(search);
             pr = parentRect.localRect;
             pv = parentRect.version;
         }

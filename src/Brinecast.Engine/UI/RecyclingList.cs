@@ -77,7 +77,18 @@ public sealed class RecyclingList : VerticalScroll, IRaycastTarget
     }
 
     /// <summary>Whether the empty viewport catches drags.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UiSystem.Touch(this);
+        }
+    }
+
+    bool raycastTarget = true;
 
     public int ItemCount => itemCount;
 

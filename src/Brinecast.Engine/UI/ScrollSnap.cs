@@ -72,7 +72,18 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
     public float FlickSpeed { get; set; } = DEFAULT_FLICK_SPEED;
 
     /// <summary>Whether the empty viewport catches drags.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UiSystem.Touch(this);
+        }
+    }
+
+    bool raycastTarget = true;
 
     public bool IsDragging => dragging;
     public bool IsSnapping => snapping;

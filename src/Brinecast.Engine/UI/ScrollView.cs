@@ -38,7 +38,18 @@ public sealed class ScrollView : VerticalScroll, IRaycastTarget
     }
 
     /// <summary>Whether the empty viewport catches drags and the wheel.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UiSystem.Touch(this);
+        }
+    }
+
+    bool raycastTarget = true;
 
     public float MaxScroll => MathF.Max(0, contentHeight - Viewport.Height);
 

@@ -7,11 +7,21 @@ namespace Brinecast.Engine;
 /// world. Each frame, right before the components' Update, it finds the topmost raycast target under the
 /// pointer (canvases by sorting order, highest first; then elements in reverse drawing order) and sends
 /// down, up, click, enter, exit, drag and scroll events to the nearest handlers on that object or above it.
+/// The search runs only when it can find something new. At once when the pointer moved, was pressed or
+/// released, or the wheel turned, or when a UI tree changed its make-up (a component switched on or off, an
+/// element reordered or moved to another parent, or began or stopped catching the pointer, a canvas
+/// reordered). An element that only moves or resizes under a still pointer (a pulsing button, the swing
+/// gauge) is looked at again within <see cref="MOTION_RECHECK_FRAMES"/> frames: the UI animates nearly every
+/// frame, and a hover that follows a sliding element a tenth of a second late is not one a player can tell,
+/// while a press or release always finds its target in its own frame.
 /// </summary>
 public sealed class UiSystem
 {
     /// <summary>How far (reference pixels) the pointer travels from the press before a drag begins.</summary>
     public const float DRAG_THRESHOLD = 20f;
+
+    /// <summary>Frames within which elements that only moved or resized under a still pointer are looked at again.</summary>
+    public const int MOTION_RECHECK_FRAMES = 6;
 
     static readonly Action<IPointerDownHandler, PointerEventData> downCall = static (h, e) => h.OnPointerDown(e);
     static readonly Action<IPointerUpHandler, PointerEventData> upCall = static (h, e) => h.OnPointerUp(e);
@@ -31,6 +41,14 @@ public sealed class UiSystem
     string defaultFace = "latin";
 
     GameObject? hovered;
+    /// <summary>Numbers the searches, so each rectangle is laid out once in a search (see RectTransform.EnsureLayout).</summary>
+    int search;
+    int changes;
+    int changesSeen = -1;
+    int moves;
+    int movesSeen;
+    int framesSinceSearch;
+    Vector2 searchedAt;
     bool pressActive;
     bool dragging;
     bool eligibleForClick;
@@ -89,8 +107,21 @@ public sealed class UiSystem
 
     public int CanvasCount => canvases.Count;
 
+    /// <summary>How many times the pointer's target was searched for (tests tell a still frame by it).</summary>
+    internal long PointerSearches { get; private set; }
+
+    /// <summary>A UI tree changed its make-up: the next frame searches for the pointer's target again.</summary>
+    internal void MarkChanged() => changes++;
+
+    /// <summary>A UI element moved or resized: a search within <see cref="MOTION_RECHECK_FRAMES"/> frames sees it.</summary>
+    internal void MarkMoved() => moves++;
+
+    /// <summary>Marks the UI changed from a component's setter (null-safe while it is being constructed).</summary>
+    internal static void Touch(Component c) => c.AttachedObject?.World.Run.Ui.MarkChanged();
+
     internal void OnComponentActivated(Component c)
     {
+        changes++;
         if (c is Canvas canvas)
         {
             canvas.registration = nextRegistration++;
@@ -100,6 +131,7 @@ public sealed class UiSystem
 
     internal void OnComponentDeactivated(Component c)
     {
+        changes++;
         if (c is Canvas canvas) canvases.Remove(canvas);
     }
 
@@ -128,6 +160,7 @@ public sealed class UiSystem
     public GameObject? Raycast(Vector2 position)
     {
         SortCanvases();
+        if (++search == 0) search = 1;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -138,9 +171,11 @@ public sealed class UiSystem
         return null;
     }
 
-    static GameObject? RaycastNode(Transform t, in Matrix3x2 parent, Vector2 p, Rect? clip, bool root)
+    GameObject? RaycastNode(Transform t, in Matrix3x2 parent, Vector2 p, Rect? clip, bool root)
     {
         var go = t.GameObject;
+        // Every node the search passes through, with or without a rectangle, tells of its moves from now on.
+        t.ui = this;
         if (!go.ActiveInHierarchy) return null;
         var comps = go.components;
         RectTransform? rt = null;
@@ -158,18 +193,13 @@ public sealed class UiSystem
             }
         }
 
-        Matrix3x2 m;
-        if (root) m = Matrix3x2.Identity;
-        else
-        {
-            rt?.EnsureLayout();
-            m = UiMath.LocalMatrix(t) * parent;
-        }
+        rt?.EnsureLayout(search);
+        var m = root ? Matrix3x2.Identity : UiMath.LocalMatrix(t) * parent;
 
         Rect? childClip = clip;
         if (masks && rt != null)
         {
-            var r = UiMath.Bounds(rt.LocalRect, m);
+            var r = UiMath.Bounds(rt.LaidOutRect, m);
             childClip = clip.HasValue ? clip.Value.Intersect(r) : r;
         }
         if (t.ChildCount > 0 && (!childClip.HasValue || childClip.Value.Contains(p)))
@@ -190,7 +220,7 @@ public sealed class UiSystem
             if (!tested)
             {
                 tested = true;
-                inside = UiMath.Contains(rt.LocalRect, m, p);
+                inside = UiMath.Contains(rt.LaidOutRect, m, p);
             }
             if (inside) return go;
             break;
@@ -205,7 +235,22 @@ public sealed class UiSystem
         PointerTakenThisFrame = false;
         if (!pressActive) PressStartedOnUi = false;
 
+        // A held pointer that stays put drags nothing new either: the drag threshold was measured from here.
+        framesSinceSearch++;
+        if (!input.PointerPressed && !input.PointerReleased && input.Wheel == 0 && input.PointerDelta == Vector2.Zero
+            && pos == searchedAt && changes == changesSeen && (moves == movesSeen || framesSinceSearch < MOTION_RECHECK_FRAMES))
+        {
+            eventData.Delta = Vector2.Zero;
+            return;
+        }
+
+        PointerSearches++;
+        searchedAt = pos;
         var hit = Raycast(pos);
+        // Layout written during the search is part of what it saw; changes made by the handlers below are not.
+        changesSeen = changes;
+        movesSeen = moves;
+        framesSinceSearch = 0;
         IsPointerOverUi = hit != null;
         eventData.Position = pos;
         eventData.Delta = input.PointerDelta;

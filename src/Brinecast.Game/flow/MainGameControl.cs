@@ -68,12 +68,12 @@ public sealed class MainGameControl : Component
         }
     }
 
-    /// <summary>Starts the ready phase; once a cast cycle is also the moment to tidy memory.</summary>
-    public void SetReady()
-    {
-        GC.Collect();
-        readyRoutine?.StartRoutine();
-    }
+    /// <summary>
+    /// Starts the ready phase. It asks the collector for nothing: a cast cycle leaves no garbage behind
+    /// (the phases allocate nothing a frame), and with the workstation collector in its non-concurrent mode
+    /// any full collection, even one only hinted at, stops the frame it runs in.
+    /// </summary>
+    public void SetReady() => readyRoutine?.StartRoutine();
 
     public void SetThrow() => throwRoutine?.StartRoutine();
     public void SetCollect() => collectRoutine?.StartRoutine();

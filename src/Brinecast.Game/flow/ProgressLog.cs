@@ -7,49 +7,65 @@ using Brinecast.Game.Sea;
 namespace Brinecast.Game.Flow;
 
 /// <summary>
-/// Writes the saved progress into the run's log: once as loaded at start, then one line as every save
-/// begins ("progress saving"), so a crash check can compare what came back with what was on disk. Saves run
-/// one after the other, so when a save begins the one before it has finished: after a kill the disk holds
-/// the state of the last "progress saving" line, or of the one before it if the last commit did not land.
-/// The values are read from the store itself, which holds exactly what the save writes.
+/// Writes the saved progress into the run's log, so a crash check can compare what came back with what was on
+/// disk and when each change was made:
+///   "progress loaded: STATE"               once, as loaded at start;
+///   "progress changed: seq=N at=T"         (debug level) each time the game finishes a change (a purchase,
+///                                          a catch): its change number and the wall-clock time, Unix seconds;
+///   "progress saving: seq=N STATE"         as the writer begins a commit of the snapshot holding changes up to N;
+///   "progress saved: seq=N at=T"           once that commit landed.
+/// Commits run one after another on the writer's thread, so after a kill the disk holds the state of the last
+/// "saved" commit, or that of the commit begun after it if it landed just before the kill.
+/// STATE is described from the snapshot the writer commits, never from the live game.
 /// </summary>
 public static class ProgressLog
 {
     public const string LOADED = "progress loaded: ";
+    public const string CHANGED = "progress changed: ";
     public const string SAVING = "progress saving: ";
+    public const string SAVED = "progress saved: ";
 
     static readonly UpgradeType[] upgradeTypes = { UpgradeType.Swing, UpgradeType.FishCount, UpgradeType.CryticalSell };
 
-    /// <summary>Logs the progress as loaded and follows every save of the run's store from now on.</summary>
+    /// <summary>Logs the progress as loaded and follows every change and commit of the run's store from now on.</summary>
     public static void Attach(RunContext run)
     {
         var store = run.SavedPrefs;
         var logger = run.Logger;
-        logger.Write(LogLevel.Info, LOADED + Describe(store));
-        // Before the transaction: written after the commit, a kill in between would leave a state on disk that no line names.
-        store.OnSavingEvent += () => logger.Write(LogLevel.Info, SAVING + Describe(store));
+        var inv = CultureInfo.InvariantCulture;
+        logger.Write(LogLevel.Info, LOADED + Describe(store.Snapshot()));
+        // Only formatted when debug lines are kept: at the usual level a change costs the game nothing here.
+        store.OnChangedEvent += seq =>
+        {
+            if (logger.MinimumLevel <= LogLevel.Debug) logger.Write(LogLevel.Debug, string.Create(inv, $"{CHANGED}seq={seq} at={UnixSeconds():F3}"));
+        };
+        // Both on the writer's thread, from its snapshot.
+        store.OnSavingEvent += snapshot => logger.Write(LogLevel.Info, string.Create(inv, $"{SAVING}seq={snapshot.Sequence} {Describe(snapshot)}"));
+        store.OnSavedEvent += snapshot => logger.Write(LogLevel.Info, string.Create(inv, $"{SAVED}seq={snapshot.Sequence} at={UnixSeconds():F3}"));
     }
 
-    /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… digest=…" of what the store holds.</summary>
-    public static string Describe(SavedPrefsStore store)
+    static double UnixSeconds() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+
+    /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… digest=…" of what a snapshot of the progress holds.</summary>
+    public static string Describe(ProgressSnapshot snapshot)
     {
         var text = new StringBuilder(160);
         var inv = CultureInfo.InvariantCulture;
-        text.Append(inv, $"coins={store.GetUInt(MoneyData.MONEY_KEY)} dia={store.GetUInt(MoneyData.DIA_KEY)} levels=");
+        text.Append(inv, $"coins={snapshot.GetUInt(MoneyData.MONEY_KEY)} dia={snapshot.GetUInt(MoneyData.DIA_KEY)} levels=");
         for (int i = 0; i < upgradeTypes.Length; i++)
         {
             string key = string.Format(inv, UserUpgradeData.UPGRADE_SAVE_KEY, upgradeTypes[i].ToString());
             if (i > 0) text.Append(',');
-            text.Append(inv, $"{upgradeTypes[i]}:{store.GetInt(key, 1)}");
+            text.Append(inv, $"{upgradeTypes[i]}:{snapshot.GetInt(key, 1)}");
         }
         string caughtPrefix = CatchData.CATCHED_KEY_FORMAT.Replace("{0}", "", StringComparison.Ordinal);
         int kinds = 0;
-        foreach (string key in store.Keys)
+        foreach (string key in snapshot.Keys)
         {
-            if (key.StartsWith(caughtPrefix, StringComparison.Ordinal) && store.GetBool(key)) kinds++;
+            if (key.StartsWith(caughtPrefix, StringComparison.Ordinal) && snapshot.GetBool(key)) kinds++;
         }
-        text.Append(inv, $" kinds={kinds} best={store.GetInt(MoneyData.BEST_COLLECT_KEY)} map={store.GetInt(UserMapData.CURRENT_MAP_KEY)}");
-        text.Append(inv, $" digest={store.ContentDigest():x16}");
+        text.Append(inv, $" kinds={kinds} best={snapshot.GetInt(MoneyData.BEST_COLLECT_KEY)} map={snapshot.GetInt(UserMapData.CURRENT_MAP_KEY)}");
+        text.Append(inv, $" digest={snapshot.ContentDigest():x16}");
         return text.ToString();
     }
 }

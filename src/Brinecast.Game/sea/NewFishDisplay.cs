@@ -17,6 +17,8 @@ public sealed class NewFishDisplay : Component
     public int nowIndex;
 
     readonly WaitForSeconds slideWait = new(SLIDE_TIME);
+    /// <summary>"{n}/{count}" for each picture, made when the display is set, so a slide allocates nothing.</summary>
+    string[] countTexts = Array.Empty<string>();
     Routine? slideshow;
 
     public int NowIndex => nowIndex;
@@ -27,7 +29,12 @@ public sealed class NewFishDisplay : Component
         this.fishIndexes = fishIndexes;
         var looks = FishAnimationData.GetAsset(mapType);
         fishSprites = new Sprite?[fishIndexes.Length];
-        for (int i = 0; i < fishIndexes.Length; i++) fishSprites[i] = looks?.GetFishSprite(fishIndexes[i]);
+        countTexts = new string[fishIndexes.Length];
+        for (int i = 0; i < fishIndexes.Length; i++)
+        {
+            fishSprites[i] = looks?.GetFishSprite(fishIndexes[i]);
+            countTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", i + 1, fishIndexes.Length);
+        }
         nowIndex = 0;
         if (IsActiveAndEnabled) StartRoutine();
         else Show();
@@ -60,7 +67,8 @@ public sealed class NewFishDisplay : Component
     {
         int count = fishSprites.Length;
         if (countText != null)
-            countText.Text = count == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", nowIndex + 1, count);
+            countText.Text = count == 0 ? "" : nowIndex < countTexts.Length && countTexts.Length == count ? countTexts[nowIndex]
+                : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", nowIndex + 1, count);
         if (fishImage == null) return;
         var sprite = count == 0 ? null : fishSprites[nowIndex];
         fishImage.Sprite = sprite;

@@ -46,6 +46,8 @@ public sealed class SoundManager : Component
 
     // The names of the cool-down map in a list too, so the per-frame tick walks them by index without an enumerator.
     readonly List<string> coolingNames = new();
+    /// <summary>Effects asked for and not played yet: played by the cool-down loop, so asking allocates nothing.</summary>
+    readonly List<PendingEffect> pendingEffects = new(8);
     Tween? fade;
     Routine? coolDown;
     bool isCopy;
@@ -143,7 +145,7 @@ public sealed class SoundManager : Component
         if (audio == null || isCopy || IsDestroyed) return;
         if (dictionaryCurrentPlaySound.ContainsKey(audio)) return;
         var clip = FindClip(audio);
-        if (clip != null && IsActiveAndEnabled) StartRoutine(PlayLater(clip, _delay));
+        if (clip != null && IsActiveAndEnabled) pendingEffects.Add(new PendingEffect { clip = clip, delay = _delay, askedInFrame = Time.FrameCount });
         dictionaryCurrentPlaySound[audio] = soundDelay;
         coolingNames.Add(audio);
     }
@@ -153,22 +155,52 @@ public sealed class SoundManager : Component
     /// <summary>Effects are one-shots that end by themselves; there is nothing to stop.</summary>
     public void StopSFX() { }
 
-    IEnumerator PlayLater(AudioClip clip, float delay)
+    /// <summary>
+    /// Plays the effects whose wait is over: one asked for with no delay plays in the next frame, one with a
+    /// delay once that many seconds of frame time have passed after the frame it was asked in.
+    /// </summary>
+    void PlayDueEffects(float dt)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        else yield return null;
-        var source = SFXAudioSource;
-        if (source != null && source.IsActiveAndEnabled) source.PlayOneShot(clip);
+        int frame = Time.FrameCount;
+        for (int i = 0; i < pendingEffects.Count; i++)
+        {
+            var e = pendingEffects[i];
+            if (e.askedInFrame >= frame) continue;
+            if (e.delay > 0)
+            {
+                e.delay -= dt;
+                if (e.delay > 0)
+                {
+                    pendingEffects[i] = e;
+                    continue;
+                }
+            }
+            pendingEffects.RemoveAt(i--);
+            var source = SFXAudioSource;
+            if (source != null && source.IsActiveAndEnabled) source.PlayOneShot(e.clip);
+        }
     }
 
     IEnumerator CoolDownLoop()
     {
         while (true)
         {
-            TickCoolDown(Time.DeltaTime);
+            float dt = Time.DeltaTime;
+            PlayDueEffects(dt);
+            TickCoolDown(dt);
             TickWaitingMusic();
             yield return null;
         }
+    }
+
+    // Hidden, the manager's routines end, and the effects waiting in them with it.
+    protected override void OnDisable() => pendingEffects.Clear();
+
+    struct PendingEffect
+    {
+        public AudioClip clip;
+        public float delay;
+        public int askedInFrame;
     }
 
     void TickCoolDown(float dt)

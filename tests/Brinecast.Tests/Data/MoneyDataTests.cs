@@ -77,7 +77,7 @@ public class MoneyDataTests
     }
 
     [Fact]
-    public void The_best_collect_waits_for_the_next_flush()
+    public void The_best_collect_is_kept_by_the_next_commit_though_it_asks_for_no_save_of_its_own()
     {
         using var folder = new SaveFolder();
         var day = new DateTime(2026, 3, 7, 10, 0, 0);
@@ -93,8 +93,9 @@ public class MoneyDataTests
             Assert.Equal(900, MoneyData.GetBestCollect());
             MoneyData.SetBestCollect(5000);
         }
+        // Every change marks the progress dirty: the exit commits it.
         using (var host = folder.Start(day))
-            Assert.Equal(900, MoneyData.GetBestCollect());
+            Assert.Equal(5000, MoneyData.GetBestCollect());
     }
 
     [Theory]

@@ -47,13 +47,16 @@ public sealed class StoredValueTests
         {
             if (stored != null) Store(UserMapData.CURRENT_MAP_KEY, stored);
         }
-        using var host = new TestHost(dataRoot: root);
-        Assert.Equal(expected, UserMapData.GetCurrentMap());
-        Assert.Equal(expected, new UserMapData().CurMap);
-        Assert.Equal(expected, UserMapData.GetCurrentMap());
-        var lines = host.Lines.Where(l => l.level >= LogLevel.Warning && l.text.Contains("CurrentMap")).ToList();
-        Assert.Equal(told ? 1 : 0, lines.Count);
-        if (told) Assert.Contains($"playing with {expected}", lines[0].text);
+        using (var host = new TestHost(dataRoot: root))
+        {
+            Assert.Equal(expected, UserMapData.GetCurrentMap());
+            Assert.Equal(expected, new UserMapData().CurMap);
+            Assert.Equal(expected, UserMapData.GetCurrentMap());
+            var lines = host.Lines.Where(l => l.level >= LogLevel.Warning && l.text.Contains("CurrentMap")).ToList();
+            Assert.Equal(told ? 1 : 0, lines.Count);
+            if (told) Assert.Contains($"playing with {expected}", lines[0].text);
+        }
+        // The host's progress writer has finished with the folder once the host is closed.
         Directory.Delete(root, recursive: true);
     }
 

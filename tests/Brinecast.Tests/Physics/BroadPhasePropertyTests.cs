@@ -4,7 +4,7 @@ using CsCheck;
 
 namespace Brinecast.Tests.Physics;
 
-/// <summary>The sweep against a check of every pair, over random ponds that move, resize and switch off.</summary>
+/// <summary>Both broad phases against a check of every pair, over random ponds that move, resize and switch off.</summary>
 [Trait(Speed.TRAIT, Speed.SLOW)]
 public class BroadPhasePropertyTests
 {
@@ -30,12 +30,16 @@ public class BroadPhasePropertyTests
 
     static readonly Gen<(Box[], Change[][])> genPond = Gen.Select(genBox.Array[2, 16], genChange.Array[0, 3].Array[10, 40]);
 
-    [Fact]
-    public void The_sweep_raises_the_same_enters_and_exits_as_testing_every_pair()
+    /// <param name="bodyTestLimit">0 sweeps every step; 100 tests each body's colliders against the rest</param>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void The_broad_phase_raises_the_same_enters_and_exits_as_testing_every_pair(int bodyTestLimit)
     {
         genPond.Sample((boxes, steps) =>
         {
             using var host = new TestHost();
+            host.Run.Physics.BodyTestLimit = bodyTestLimit;
             int n = boxes.Length;
             var journal = new List<string>();
             var colliders = new BoxCollider[n];

@@ -358,6 +358,77 @@ public class TriggerContactTests
         Assert.True(host.Run.Physics.IsTouching(rock, hook));
     }
 
+    /// <summary>
+    /// Two boxes overlap and stay still; only what ties the stone to a body changes. The step looks up a
+    /// collider's body again only when a body or a parent link changed, so each such change must show.
+    /// </summary>
+    [Theory]
+    [InlineData("a body is added to the stone", true)]
+    [InlineData("the stone's body is switched on", true)]
+    [InlineData("the stone's parent gets a body", true)]
+    [InlineData("the stone moves under a body", true)]
+    [InlineData("the stone's body is switched off", false)]
+    [InlineData("the stone's body is destroyed", false)]
+    [InlineData("the stone moves out from under its body", false)]
+    public void A_still_pair_begins_or_ends_its_contact_when_what_ties_a_box_to_a_body_changes(string change, bool touchesAfter)
+    {
+        using var host = new TestHost();
+        var pond = new Pond();
+        var raft = new GameObject("raft");
+        var boat = new GameObject("boat");
+        boat.Transform.Position = new Vector3(40f, 0f, 0f);
+        var boatBody = boat.AddComponent<Rigidbody>();
+        bool startsOnBody = !touchesAfter;
+        var stone = pond.Box("stone", 0.3f, parent: change is "the stone's parent gets a body" ? raft.Transform
+            : change is "the stone moves out from under its body" ? boat.Transform : null);
+        var net = pond.Box("net", 0f);
+        Rigidbody? stoneBody = change is "the stone's body is switched on" or "the stone's body is switched off" or "the stone's body is destroyed"
+            ? stone.GameObject.AddComponent<Rigidbody>() : null;
+        if (change is "the stone's body is switched on") stoneBody!.Enabled = false;
+        host.Frames(3);
+        Assert.Equal(startsOnBody, host.Run.Physics.IsTouching(stone, net));
+        pond.Journal.Clear();
+
+        switch (change)
+        {
+            case "a body is added to the stone": stone.GameObject.AddComponent<Rigidbody>(); break;
+            case "the stone's body is switched on": stoneBody!.Enabled = true; break;
+            case "the stone's parent gets a body": raft.AddComponent<Rigidbody>(); break;
+            case "the stone moves under a body": stone.Transform.SetParent(boat.Transform); break;
+            case "the stone's body is switched off": stoneBody!.Enabled = false; break;
+            case "the stone's body is destroyed": Component.Destroy(stoneBody!); break;
+            case "the stone moves out from under its body": stone.Transform.SetParent(null); break;
+        }
+        host.Frames(3);
+
+        Assert.Equal(0.3f, stone.Transform.Position.X, 0.001f);
+        Assert.Equal(touchesAfter, host.Run.Physics.IsTouching(stone, net));
+        Assert.Equal(touchesAfter ? new[] { "stone.Enter(net)", "net.Enter(stone)" } : new[] { "stone.Exit(net)", "net.Exit(stone)" }, pond.Contacts());
+        Assert.True(boatBody.registered);
+    }
+
+    [Fact]
+    public void Still_bodies_that_touch_enter_once_and_a_box_carried_by_its_parent_leaves_and_comes_back()
+    {
+        using var host = new TestHost();
+        var pond = new Pond();
+        var a = pond.Box("a", 0f, body: true);
+        var b = pond.Box("b", 0.5f, body: true);
+        var post = new GameObject("post");
+        var net = pond.Box("net", 0.2f, parent: post.Transform);
+        host.Frames(120);
+        Assert.Equal(new[] { "a.Enter(b)", "b.Enter(a)", "a.Enter(net)", "net.Enter(a)", "b.Enter(net)", "net.Enter(b)" }, pond.Contacts());
+
+        // The net has no body: its parent carries it away from the still bodies and back.
+        pond.Journal.Clear();
+        post.Transform.Position = new Vector3(10f, 0f, 0f);
+        host.Frames(1);
+        post.Transform.Position = Vector3.Zero;
+        host.Frames(1);
+        Assert.Equal(new[] { "a.Exit(net)", "net.Exit(a)", "b.Exit(net)", "net.Exit(b)", "a.Enter(net)", "net.Enter(a)", "b.Enter(net)", "net.Enter(b)" }, pond.Contacts());
+        Assert.True(host.Run.Physics.IsTouching(a, b) && host.Run.Physics.IsTouching(net, b));
+    }
+
     /// <summary>Counts only the fish that swim into the net.</summary>
     sealed class FishCounter : Component
     {

@@ -80,6 +80,30 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void Asking_for_effects_and_playing_them_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var sm = SoundRig.Started(host, soundDelay: 0.05f);
+        int played = 0;
+        void Round()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                sm.PlaySFX("SFX_Swing", 0);
+                sm.PlaySFX("SFX_Upgrade", 0.1f);
+                host.Frames(12);
+            }
+        }
+        Round();
+        played = Voices(host);
+
+        long allocated = Allocations.Steady(Round);
+
+        Assert.True(Voices(host) > played, "the effects kept playing");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Switching_music_cross_fades_over_a_second_and_leaves_the_old_channel_silent_and_empty()
     {
         using var host = new TestHost();

@@ -22,16 +22,16 @@ public sealed class SavedPrefsDiskFaultTests : IDisposable
         using (var store = SavedPrefsStore.Open(DataDir, log.Logger))
         {
             store.SetInt("Money", 10);
-            store.Save();
+            Assert.True(store.Flush());
             log.Clear();
 
             using (new BrokenFolder(DataDir))
             {
                 store.SetInt("Money", 20);
                 store.SetString("Rod", "bamboo");
-                store.Save();
+                Assert.True(store.Flush());
                 store.SetBool("Boat", true);
-                store.Save();
+                Assert.True(store.Flush());
 
                 string error = Assert.Single(log.At(LogLevel.Error));
                 Assert.Contains(DbPath, error);
@@ -41,7 +41,8 @@ public sealed class SavedPrefsDiskFaultTests : IDisposable
                 Assert.True(store.HasKey("Boat"));
             }
 
-            store.Save();
+            // Nothing changed since: the failed commit alone makes the writer try again.
+            Assert.True(store.Flush());
             Assert.Single(log.Containing("saved progress"));
         }
         using var reopened = SavedPrefsStore.Open(DataDir, log.Logger);
@@ -60,9 +61,9 @@ public sealed class SavedPrefsDiskFaultTests : IDisposable
             using (new BrokenFolder(DataDir))
             {
                 store.SetInt("Round", round);
-                store.Save();
+                Assert.True(store.Flush());
             }
-            store.Save();
+            Assert.True(store.Flush());
         }
         Assert.Equal(2, log.At(LogLevel.Error).Count());
         Assert.Equal(2, log.Containing("saved progress").Count());
@@ -75,7 +76,7 @@ public sealed class SavedPrefsDiskFaultTests : IDisposable
         {
             store.SetInt("Money", 10);
             store.SetInt("Gems", 3);
-            store.Save();
+            Assert.True(store.Flush());
             File.Delete(DbPath);
             store.SetInt("Money", 11);
             store.Save();

@@ -31,7 +31,6 @@ public sealed class SavedPrefsPropertyTests
             string dataDir = folder.PathOf("data");
             var store = SavedPrefsStore.Open(dataDir, log.Logger);
             var current = new Dictionary<string, object>();
-            var saved = new Dictionary<string, object>();
             try
             {
                 foreach (var op in ops)
@@ -43,13 +42,13 @@ public sealed class SavedPrefsPropertyTests
                             current[set.Key] = set.Value;
                             break;
                         case SaveOp:
-                            store.Save();
-                            saved = new Dictionary<string, object>(current);
+                            // A commit now: the writer writes what changed since its last one.
+                            Assert.True(store.Flush());
                             break;
                         case ReopenOp:
+                            // An orderly close commits everything held.
                             store.Dispose();
                             store = SavedPrefsStore.Open(dataDir, log.Logger);
-                            current = new Dictionary<string, object>(saved);
                             break;
                     }
                     AssertMatches(store, current);

@@ -198,45 +198,59 @@ public sealed class SavedPrefsRecoveryTests : IDisposable
         Assert.True(store.IsPersistent);
     }
 
+    /// <summary>
+    /// A store that commits a counter every second of its clock for <paramref name="seconds"/> and dies
+    /// without closing (no exit backup): the backup written at the last whole minute is all a restore has.
+    /// The store opened at 0 s backs up at once (no counter yet), then with the commit handed at 60 s, 120 s …
+    /// (the counter of second 59, 119 … whose commit waited its second).
+    /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(SavedPrefsStore.BACKUP_EVERY_SAVES - 1)]
-    [InlineData(SavedPrefsStore.BACKUP_EVERY_SAVES)]
-    [InlineData(SavedPrefsStore.BACKUP_EVERY_SAVES + 1)]
-    [InlineData(3 * SavedPrefsStore.BACKUP_EVERY_SAVES + 2)]
-    public void BackupLagsAFewSavesAtMostWhenTheGameNeverQuits(int saves)
+    [InlineData(3, 0)]
+    [InlineData(58, 0)]
+    [InlineData(59, 59)]
+    [InlineData(61, 59)]
+    [InlineData(150, 119)]
+    public void BackupLagsAMinuteAtMostWhenTheGameNeverQuits(int seconds, int expected)
     {
-        var store = Open();
-        for (int i = 1; i <= saves; i++)
+        var clock = new ManualClock();
+        var store = SavedPrefsStore.Open(DataDir, log.Logger, clock.Read);
+        Assert.True(store.WaitForWriter(ManualClock.WRITER_WAIT));
+        for (int second = 1; second <= seconds; second++)
         {
-            store.SetInt("Counter", i);
+            clock.Seconds = second;
+            store.SetInt("Counter", second);
             store.Save();
+            // The change waits its second: it goes to the writer at the next frame's end.
+            clock.Seconds = second + SavedPrefsStore.COMMIT_DELAY_SECONDS;
+            store.AdvanceFrame();
+            Assert.True(store.WaitForWriter(ManualClock.WRITER_WAIT));
         }
-        // No Dispose: the game died here. Its store holds no files open, so nothing else is needed.
+        // No Dispose: the game died here. Its writer keeps the database open, as a killed game's would be.
         Inflict("garbage", DbPath);
 
         using var restored = Open();
         Assert.True(restored.RestoredFromBackup);
-        int counter = restored.GetInt("Counter");
-        Assert.InRange(counter, saves - (SavedPrefsStore.BACKUP_EVERY_SAVES - 1), saves);
+        Assert.Equal(expected, restored.GetInt("Counter"));
     }
 
     [Fact]
     public void BackupIsCurrentAfterACleanQuit()
     {
-        using (var store = Open())
+        var clock = new ManualClock();
+        using (var store = SavedPrefsStore.Open(DataDir, log.Logger, clock.Read))
         {
-            for (int i = 1; i <= SavedPrefsStore.BACKUP_EVERY_SAVES + 2; i++)
+            for (int i = 1; i <= 7; i++)
             {
+                clock.Seconds = 2 * i;
                 store.SetInt("Counter", i);
-                store.Save();
+                store.AdvanceFrame();
             }
         }
         Inflict("garbage", DbPath);
 
         using var restored = Open();
         Assert.True(restored.RestoredFromBackup);
-        Assert.Equal(SavedPrefsStore.BACKUP_EVERY_SAVES + 2, restored.GetInt("Counter"));
+        Assert.Equal(7, restored.GetInt("Counter"));
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public sealed class SavedPrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangesAreReadBackAtOnceButOnlyKeptOnceSaved()
+    public void ChangesAreReadBackAtOnceAndKeptAtAnOrderlyClose()
     {
         using (var store = Open())
         {
@@ -132,8 +132,8 @@ public sealed class SavedPrefsStoreTests : IDisposable
             Assert.True(store.GetBool("SawWhale"));
         }
         using var reopened = Open();
-        Assert.Equal(10, reopened.GetInt("Money"));
-        Assert.False(reopened.HasKey("SawWhale"));
+        Assert.Equal(20, reopened.GetInt("Money"));
+        Assert.True(reopened.GetBool("SawWhale"));
     }
 
     [Fact]
@@ -155,14 +155,15 @@ public sealed class SavedPrefsStoreTests : IDisposable
         using (var store = Open())
         {
             for (int i = 0; i < KEYS; i++) store.SetInt($"Fish{i}", i);
+            Assert.True(store.WaitForWriter(ManualClock.WRITER_WAIT));
             log.Clear();
-            store.Save();
+            Assert.True(store.Flush());
             Assert.Single(log.At(LogLevel.Error));
             Assert.Empty(log.Containing("saved progress"));
             Assert.Equal(1, ProgressDatabase.Count(DbPath));
 
             ProgressDatabase.Execute(DbPath, "DROP TRIGGER refuse_late_rows");
-            store.Save();
+            Assert.True(store.Flush());
             Assert.Equal($"saved progress ({KEYS} keys)", Assert.Single(log.Containing("saved progress")));
         }
         using var reopened = Open();
@@ -171,18 +172,19 @@ public sealed class SavedPrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveLogsOneLinePerCommitAndNothingWhenNothingChanged()
+    public void OneLinePerCommitAndNoCommitWhenNothingChanged()
     {
         using var store = Open();
+        Assert.True(store.WaitForWriter(ManualClock.WRITER_WAIT));
         log.Clear();
-        store.Save();
+        Assert.True(store.Flush());
         store.SetInt("A", 1);
         store.SetInt("B", 2);
         store.SetInt("A", 3);
-        store.Save();
-        store.Save();
+        Assert.True(store.Flush());
+        Assert.True(store.Flush());
         store.SetUInt("C", 4);
-        store.Save();
+        Assert.True(store.Flush());
         Assert.Equal(["saved progress (2 keys)", "saved progress (1 keys)"], log.Containing("saved progress"));
     }
 

@@ -175,6 +175,23 @@ public sealed class SavedPrefsTamperTests : IDisposable
     }
 
     [Fact]
+    public void PipeInPlaceOfTheInstallKeyIsTakenAsDamagedWithoutWaitingForAWriter()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.Delete(KeyPath);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [KeyPath]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        using var store = Open();
+        Assert.False(store.HasKey("Money"));
+        Assert.Equal(32, File.ReadAllBytes(KeyPath).Length);
+        Assert.Single(log.Containing(KeyPath));
+    }
+
+    [Fact]
     public void ValuesAreNotStoredInTheClear()
     {
         Assert.True(File.Exists(Path.Combine(DataDir, SavedPrefsStore.BACKUP_FILE_NAME)));
@@ -192,6 +209,9 @@ public sealed class SavedPrefsTamperTests : IDisposable
         byte[] first = ProgressDatabase.ReadBlob(DbPath, "Money");
         using (var store = Open())
         {
+            // The writer writes changed values only: Money changes away and back, so 1234 is sealed anew.
+            store.SetInt("Money", 1);
+            Assert.True(store.Flush());
             store.SetInt("Money", 1234);
             store.SetInt("Twin", 1234);
             store.Save();

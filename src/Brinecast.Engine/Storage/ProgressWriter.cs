@@ -1,0 +1,271 @@
+using Microsoft.Data.Sqlite;
+
+namespace Brinecast.Engine;
+
+/// <summary>
+/// The one thread that writes the saved progress. It keeps one connection to progress.db open for the run
+/// (write-ahead log, synchronous=NORMAL: a commit is atomic and survives the program being killed; a power
+/// cut may undo the last commits but never tears the file), commits the snapshots the game's thread hands
+/// it, and writes the backup when asked (the store asks once a minute and at exit). The game's thread never
+/// waits for it: a snapshot is handed over under a short lock that the writer never holds during disk work,
+/// and a newer snapshot simply replaces one the writer has not started on.
+///
+/// It never reads live game state: it knows only the snapshots it was handed and what it committed itself
+/// (<see cref="onDisk"/>), and writes the keys whose value differs from that, all in one transaction.
+/// </summary>
+internal sealed class ProgressWriter
+{
+    readonly string dataDir;
+    readonly string dbPath;
+    readonly string backupPath;
+    readonly Logger log;
+    readonly ProgressSeal seal;
+    readonly Action<ProgressSnapshot>? onSaving;
+    readonly Action<ProgressSnapshot>? onSaved;
+    readonly Thread thread;
+
+    // What the database holds as far as this writer knows; only the writer's thread touches it.
+    readonly Dictionary<string, ProgressValue> onDisk;
+    readonly List<string> changed = [];
+    readonly HashSet<string> reportedFailures = [];
+    SqliteConnection? connection;
+    int commitsSinceBackup;
+
+    // Shared with the game's thread, under the gate.
+    readonly object gate = new();
+    readonly Stack<ProgressSnapshot> free = new(2);
+    ProgressSnapshot? handed;
+    bool backupAsked;
+    bool stopAsked;
+    long asked;
+    long done;
+    volatile bool commitFailed;
+
+    public ProgressWriter(string dataDir, Logger log, ProgressSeal seal, Dictionary<string, ProgressValue> onDisk,
+        Action<ProgressSnapshot>? onSaving, Action<ProgressSnapshot>? onSaved)
+    {
+        this.dataDir = dataDir;
+        dbPath = Path.Combine(dataDir, SavedPrefsStore.DB_FILE_NAME);
+        backupPath = Path.Combine(dataDir, SavedPrefsStore.BACKUP_FILE_NAME);
+        this.log = log;
+        this.seal = seal;
+        this.onDisk = onDisk;
+        this.onSaving = onSaving;
+        this.onSaved = onSaved;
+        // Two are enough: one the writer is committing, one waiting for it (refilled while it waits).
+        free.Push(new ProgressSnapshot());
+        free.Push(new ProgressSnapshot());
+        // A background thread: a game that is killed or never closes its store is not kept alive by it.
+        thread = new Thread(Run) { IsBackground = true, Name = "progress writer" };
+        thread.Start();
+    }
+
+    /// <summary>True after a commit failed: the store hands a new snapshot a while later, so the changes are tried again.</summary>
+    public bool CommitFailed => commitFailed;
+
+    /// <summary>Called by the store before it hands the snapshot that retries a failed commit.</summary>
+    public void ClearCommitFailed() => commitFailed = false;
+
+    /// <summary>Copies <paramref name="values"/> into a snapshot and hands it over (game thread; never waits for the disk).</summary>
+    public void Hand(Dictionary<string, ProgressValue> values, long sequence)
+    {
+        lock (gate)
+        {
+            if (stopAsked) return;
+            var snapshot = handed ?? free.Pop();
+            snapshot.Fill(values, sequence);
+            handed = snapshot;
+            asked++;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Asks for a backup once the snapshots handed so far are committed.</summary>
+    public void AskBackup()
+    {
+        lock (gate)
+        {
+            if (stopAsked) return;
+            backupAsked = true;
+            asked++;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until everything asked so far is done. False when <paramref name="timeout"/> ran out first.</summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            long target = asked;
+            while (done < target)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !thread.IsAlive) return done >= target;
+                Monitor.Wait(gate, left);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Finishes what was handed, writes the backup when commits happened since the last one, closes the
+    /// database and ends the thread. False when that took longer than <paramref name="timeout"/>.
+    /// </summary>
+    public bool Stop(TimeSpan timeout)
+    {
+        lock (gate)
+        {
+            stopAsked = true;
+            asked++;
+            Monitor.PulseAll(gate);
+        }
+        return thread.Join(timeout);
+    }
+
+    void Run()
+    {
+        while (true)
+        {
+            ProgressSnapshot? snapshot;
+            bool backup;
+            bool stop;
+            long round;
+            lock (gate)
+            {
+                while (handed == null && !backupAsked && !stopAsked) Monitor.Wait(gate);
+                snapshot = handed;
+                handed = null;
+                backup = backupAsked;
+                backupAsked = false;
+                stop = stopAsked;
+                round = asked;
+            }
+            try
+            {
+                if (snapshot != null) Commit(snapshot);
+                if (backup || (stop && commitsSinceBackup > 0)) Backup();
+                if (stop) Close();
+            }
+            catch (Exception e)
+            {
+                // Not a file problem (those are handled where they happen): a fault of ours. The game plays on.
+                Report("writer", LogLevel.Error, e, $"the progress writer failed: {e.GetType().Name}: {e.Message}");
+                commitFailed = snapshot != null;
+            }
+            lock (gate)
+            {
+                if (snapshot != null) free.Push(snapshot);
+                done = round;
+                Monitor.PulseAll(gate);
+            }
+            if (stop) return;
+        }
+    }
+
+    void Commit(ProgressSnapshot snapshot)
+    {
+        // Before the transaction: a line written after the commit would leave a kill in between naming no state.
+        onSaving?.Invoke(snapshot);
+        try
+        {
+            Open();
+            var values = snapshot.Values;
+            changed.Clear();
+            foreach (var pair in values)
+            {
+                if (!onDisk.TryGetValue(pair.Key, out var old) || old != pair.Value) changed.Add(pair.Key);
+            }
+            if (changed.Count > 0)
+            {
+                using var transaction = connection!.BeginTransaction();
+                using var insert = connection.CreateCommand();
+                insert.Transaction = transaction;
+                insert.CommandText = $"INSERT INTO {SavedPrefsStore.TABLE_NAME} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+                var keyParameter = insert.Parameters.Add("$key", SqliteType.Text);
+                var valueParameter = insert.Parameters.Add("$value", SqliteType.Blob);
+                foreach (string key in changed)
+                {
+                    keyParameter.Value = key;
+                    valueParameter.Value = seal.Seal(key, values[key]);
+                    insert.ExecuteNonQuery();
+                }
+                transaction.Commit();
+                foreach (string key in changed) onDisk[key] = values[key];
+                commitsSinceBackup++;
+            }
+            reportedFailures.Clear();
+            log.Write(LogLevel.Debug, $"saved progress ({changed.Count} keys)");
+            onSaved?.Invoke(snapshot);
+        }
+        catch (Exception e) when (SavedPrefsStore.IsFileProblem(e))
+        {
+            commitFailed = true;
+            Close();
+            Report("save", LogLevel.Error, e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and are tried again");
+        }
+    }
+
+    /// <summary>
+    /// Makes sure the connection is open on the database that is really at <see cref="dbPath"/>: a file that
+    /// went away is made again and written in full, and a folder that refuses writes is a failure, so a
+    /// vanished or read-only folder is noticed instead of writes going on into a file nobody will find.
+    /// </summary>
+    void Open()
+    {
+        if (connection != null && !File.Exists(dbPath))
+        {
+            Close();
+            onDisk.Clear();
+        }
+        if (!DurableFile.IsWritableFolder(dataDir)) throw new IOException($"the folder {dataDir} cannot be written");
+        if (connection != null) return;
+        if (!File.Exists(dbPath)) onDisk.Clear();
+        connection = SavedPrefsStore.Connect(dbPath);
+    }
+
+    void Close()
+    {
+        var c = connection;
+        connection = null;
+        try { c?.Dispose(); }
+        catch (Exception e) when (SavedPrefsStore.IsFileProblem(e)) { }
+    }
+
+    /// <summary>Writes a consistent copy of the database next to it: SQLite's online backup into a temp file, flushed, then renamed over.</summary>
+    void Backup()
+    {
+        string temp = backupPath + ".tmp";
+        try
+        {
+            Open();
+            SavedPrefsStore.DeleteDatabaseFiles(temp);
+            using (var destination = SavedPrefsStore.Connect(temp))
+            {
+                connection!.BackupDatabase(destination);
+                // A single self-contained file, so restoring it is a plain copy.
+                using var command = destination.CreateCommand();
+                command.CommandText = "PRAGMA journal_mode=DELETE";
+                command.ExecuteNonQuery();
+            }
+            DurableFile.FlushToDisk(temp);
+            File.Move(temp, backupPath, overwrite: true);
+            DurableFile.SyncDirectory(dataDir);
+            commitsSinceBackup = 0;
+            log.Write(LogLevel.Debug, "progress backed up");
+        }
+        catch (Exception e) when (SavedPrefsStore.IsFileProblem(e))
+        {
+            SavedPrefsStore.DeleteDatabaseFiles(temp);
+            Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Logs a failed step unless the same step already failed the same way since the last good commit.</summary>
+    void Report(string step, LogLevel level, Exception e, string message)
+    {
+        string failure = e is SqliteException sqlite ? $"{step} sqlite {sqlite.SqliteErrorCode}" : $"{step} {e.GetType().Name} {e.HResult}";
+        if (reportedFailures.Add(failure)) log.Write(level, message);
+    }
+}
