@@ -26,8 +26,10 @@ internal sealed class RaylibFonts : IFontLoader, IDisposable
 
     readonly Dictionary<string, Task<Prepared>> preparing = new(StringComparer.Ordinal);
     readonly List<Task> cacheWrites = new();
-    string? cacheDir;
     Logger? logger;
+
+    /// <summary>Where the faces' textures are kept between starts (the cache folder), or null for none.</summary>
+    internal string? CacheDir { get; set; }
 
     /// <summary>A face's texture made or read on a worker, with where it came from and how long it took.</summary>
     internal readonly record struct Prepared(GlyphPixels? Pixels, string Source, double Milliseconds);
@@ -43,7 +45,7 @@ internal sealed class RaylibFonts : IFontLoader, IDisposable
     /// </summary>
     public void Prepare(FontLibrary fonts, string? cacheFolder, Logger? log = null)
     {
-        cacheDir = cacheFolder;
+        CacheDir = cacheFolder;
         logger = log;
         foreach (var face in fonts.Faces)
             if (face.Preload && !preparing.ContainsKey(face.Name))
@@ -61,7 +63,7 @@ internal sealed class RaylibFonts : IFontLoader, IDisposable
     }
 
     /// <summary>A face's texture from the cache when it holds one made from the same font, else rasterised now (and written for the next start).</summary>
-    Prepared Make(FontFace face)
+    internal Prepared Make(FontFace face)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         byte[] file;
@@ -77,18 +79,18 @@ internal sealed class RaylibFonts : IFontLoader, IDisposable
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = face.Codepoints[i];
         byte[]? key = null;
         string source = "made";
-        if (cacheDir != null)
+        if (CacheDir != null)
         {
             key = GlyphCache.InputHash(file, codepoints, BASE_SIZE);
-            string path = GlyphCache.PathIn(cacheDir, face.Name);
+            string path = GlyphCache.PathIn(CacheDir, face.Name);
             var cached = GlyphCache.TryRead(path, key, out string why);
             if (cached != null) return new Prepared(cached, "read from the cache", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             source = $"made (the cache's copy was not used: {why})";
         }
         var pixels = GlyphPixels.Rasterise(file, BASE_SIZE, codepoints);
-        if (pixels != null && cacheDir != null && key != null)
+        if (pixels != null && CacheDir != null && key != null)
         {
-            string path = GlyphCache.PathIn(cacheDir, face.Name);
+            string path = GlyphCache.PathIn(CacheDir, face.Name);
             var write = Task.Run(() =>
             {
                 if (!GlyphCache.Write(path, key, pixels, out string why)) logger?.Write(LogLevel.Warning, $"cannot keep the glyphs of {face.Name} in {path}: {why}");
