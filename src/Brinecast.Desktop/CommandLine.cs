@@ -31,17 +31,27 @@ public static partial class CommandLine
     /// <paramref name="helpShown"/> is set when the help or the version was printed: the program is done.
     /// </summary>
     public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, out string? message, out bool helpShown) =>
-        Parse(args, sceneNames, ShippedSkillNames, environment: null, out message, out helpShown, out _);
+        Parse(args, sceneNames, shippedSkills, environment: null, out message, out helpShown, out _);
 
     /// <summary>As above, with the shipped skill table's names for --skills.</summary>
     public static LaunchOptions? Parse(string[] args, IReadOnlyCollection<string> sceneNames, Func<string, string?>? environment,
         out string? message, out bool helpShown, out bool noDisplay) =>
-        Parse(args, sceneNames, ShippedSkillNames, environment, out message, out helpShown, out noDisplay);
+        Parse(args, sceneNames, shippedSkills, environment, out message, out helpShown, out noDisplay);
 
-    static string[]? shippedSkillNames;
+    /// <summary>
+    /// The names --skills takes, read from the skill table beside the program the first time they are asked
+    /// for (the help, or a --skills value): a start without the switch does not read the table for it.
+    /// </summary>
+    static readonly IReadOnlyList<string> shippedSkills = new LazyNames(BrinecastGame.SkillNames);
 
-    /// <summary>The names --skills takes, read once from the skill table beside the program.</summary>
-    static string[] ShippedSkillNames => shippedSkillNames ??= BrinecastGame.SkillNames();
+    sealed class LazyNames(Func<string[]> read) : IReadOnlyList<string>
+    {
+        readonly Lazy<string[]> names = new(read);
+        public string this[int index] => names.Value[index];
+        public int Count => names.Value.Length;
+        public IEnumerator<string> GetEnumerator() => ((IEnumerable<string>)names.Value).GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     /// <summary>
     /// As above, and when <paramref name="environment"/> is given, a run that needs a window is refused
@@ -82,9 +92,10 @@ public static partial class CommandLine
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
-        // Debug lines for a check reading the log (the crash script follows each change); not in the help.
+        // Debug lines for a check reading the log (the crash script follows each change, the start-up timeline); not in the help.
         var logLevel = new Option<string>("--log-level") { Description = "The least level the log keeps: debug, info, warn or error.", Hidden = true };
-        var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers." };
+        // The skill names join the description only when the help is shown.
+        var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
         foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel })
@@ -101,6 +112,7 @@ public static partial class CommandLine
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             helpShown = true;
+            skills.Description = "Give these bait skills to every cast (developers): NAME,NAME of " + string.Join(", ", skillNames) + ", or their numbers.";
             parsed.Invoke();
             return null;
         }
@@ -356,6 +368,12 @@ public static partial class CommandLine
     /// </summary>
     internal static string? ProgressDatabaseProblem(string dataFolder)
     {
+        // A folder that already holds the progress database has had SQLite open one there.
+        try
+        {
+            if (new FileInfo(Path.Combine(dataFolder, "progress.db")).Length > 0) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
         // A data folder that takes no writes at all is no slip on the command line: the game plays from the
         // progress it reads there, keeps it in memory and tells the player it is not being saved.
         if (Directory.Exists(dataFolder) && !FolderWritable(dataFolder, create: false)) return null;
@@ -370,7 +388,8 @@ public static partial class CommandLine
             {
                 db.Open();
                 using var command = db.CreateCommand();
-                command.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE probe (x); INSERT INTO probe VALUES (1)";
+                // Written as the store writes (WAL), but not synced: the probe is thrown away, and the start need not wait for the disk.
+                command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=OFF; CREATE TABLE probe (x); INSERT INTO probe VALUES (1)";
                 command.ExecuteNonQuery();
             }
             return null;

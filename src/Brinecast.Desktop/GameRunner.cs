@@ -11,7 +11,9 @@ public static class GameRunner
     {
         var paths = launch.DataDir != null ? AppPaths.Under(launch.DataDir) : AppPaths.FromXdg();
         // Before anything is written (the log, a reset, a save): a second game on the same folder would mix its saves with this one's.
+        var lockStep = StartupTimeline.Time("data folder lock");
         using var folderLock = LockDataFolder(launch, paths, out int refusal);
+        lockStep.Dispose();
         if (folderLock == null && refusal != 0) return refusal;
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
@@ -30,7 +32,8 @@ public static class GameRunner
         GameHost host;
         try
         {
-            host = launch.Headless ? new HeadlessHost(game, options) : new RaylibHost(game, options, launch);
+            using (StartupTimeline.Time(launch.Headless ? "host (headless)" : "host (window)"))
+                host = launch.Headless ? new HeadlessHost(game, options) : new RaylibHost(game, options, launch);
         }
         catch (InvalidOperationException e)
         {
@@ -63,10 +66,14 @@ public static class GameRunner
             }
             try
             {
-                host.Start(launch.Scene);
-                host.Step();
-                startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                using (StartupTimeline.Time("game start (setup, first scene)"))
+                    host.Start(launch.Scene);
+                using (StartupTimeline.Time("first frame"))
+                    host.Step();
+                // From the process start (the runtime's own start counts), not from Main.
+                startupMs = StartupTimeline.MillisecondsSinceProcessStart(Stopwatch.GetTimestamp());
                 host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
+                StartupTimeline.Close(host.Logger);
                 if (launch.Popup != null) PopupPreview.Open(host, launch.Popup);
                 // While the game runs the report is rewritten about once a second, for a script watching the run.
                 var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;

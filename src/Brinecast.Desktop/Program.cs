@@ -1,3 +1,4 @@
+using Brinecast.Engine;
 using Brinecast.Game;
 
 namespace Brinecast.Desktop;
@@ -6,7 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var launch = CommandLine.Parse(args, BrinecastGame.SceneNames, Environment.GetEnvironmentVariable, out var message, out bool helpShown, out bool noDisplay);
+        StartupTimeline.Begin();
+        LaunchOptions? launch;
+        string? message;
+        bool helpShown, noDisplay;
+        using (StartupTimeline.Time("command line"))
+            launch = CommandLine.Parse(args, BrinecastGame.SceneNames, Environment.GetEnvironmentVariable, out message, out helpShown, out noDisplay);
         if (helpShown) return 0;
         if (launch == null)
         {

@@ -58,6 +58,8 @@ public sealed class BrinecastGame : IGame
     /// </summary>
     public void Prepare(RunContext run)
     {
+        // The font files open on a worker: the first label measured need not wait for the font system to start.
+        run.Ui.Fonts.OpenInBackground();
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger);
     }
@@ -67,7 +69,8 @@ public sealed class BrinecastGame : IGame
         ProgressLog.Attach(run);
         // The music is made on the thread pool (from Prepare, or now); the sound manager waits for it if need be.
         if (run.FindState<Audio.GameSounds>() == null) Audio.GameSounds.PrepareFor(run, SoundCacheDir);
-        (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger)).Finish(run.Resources);
+        using (StartupTimeline.Time("art: waited for the workers"))
+            (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger)).Finish(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });

@@ -48,11 +48,15 @@ internal sealed unsafe class RaylibHost : GameHost
         int h = launch.WindowHeight ?? Run.PlainPrefs.GetInt(WINDOW_HEIGHT_KEY, 960);
         if (w < 180 || h < 320 || w > 16384 || h > 16384) (w, h) = (540, 960);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The start's glyph textures are made (or read back) on workers while the window opens.
+        using (StartupTimeline.Time("fonts: workers started"))
+            fonts.Prepare(Run.Ui.Fonts, Run.Paths.CacheDir, Logger);
         var flags = ConfigFlags.ResizableWindow;
         if (GraphicsSettings.Msaa(launch, Run.PlainPrefs)) flags |= ConfigFlags.Msaa4xHint;
         if (!launch.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(w, h, "Brinecast");
+        using (StartupTimeline.Time("window and GL context"))
+            Raylib.InitWindow(w, h, "Brinecast");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         windowOpen = true;
         Raylib.SetWindowMinSize(180, 320);
@@ -63,10 +67,13 @@ internal sealed unsafe class RaylibHost : GameHost
         if (launch.Fullscreen) ToggleFullscreen();
         Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Run.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        sink.Init();
-        audio = RaylibAudioOutput.TryOpen(Logger);
+        using (StartupTimeline.Time("renderer"))
+            sink.Init();
+        using (StartupTimeline.Time("audio device"))
+            audio = RaylibAudioOutput.TryOpen(Logger);
         if (audio != null) Run.Audio.Output = audio;
-        fonts.Load(Run.Ui.Fonts);
+        using (StartupTimeline.Time("fonts: uploaded"))
+            fonts.Load(Run.Ui.Fonts);
         lastTicks = frameClock.ElapsedTicks;
     }
 

@@ -39,16 +39,19 @@ public abstract class GameHost : IDisposable
         {
             Logger.Write(LogLevel.Error, $"cannot create the data folders under {paths.DataDir}: {e.Message}; progress is kept in memory only");
         }
-        Logger.OpenFile(Path.Combine(paths.StateDir, "brinecast.log"));
+        using (StartupTimeline.Time("log file"))
+            Logger.OpenFile(Path.Combine(paths.StateDir, "brinecast.log"));
         var device = DeviceInfo.FromSystem(options.Language, options.Region);
         device.LanguageForThisRun = options.LanguageForThisRun && options.Language != null;
-        Run = new RunContext(paths, Logger, options.Seed, device, options.ProgressClock);
+        using (StartupTimeline.Time("run: progress and settings stores"))
+            Run = new RunContext(paths, Logger, options.Seed, device, options.ProgressClock);
         if (options.ResourceRoot != null) Run.Resources.Root = options.ResourceRoot;
         Run.Screen.SetWindowSize(options.WindowWidth, options.WindowHeight);
         Stats = new FrameStats();
         Run.ShowsPictures = ShowsPictures;
         // The game's slow start-up work runs on worker threads while a window host opens its window.
-        Game.Prepare(Run);
+        using (StartupTimeline.Time("game prepare (workers started)"))
+            Game.Prepare(Run);
     }
 
     /// <summary>Whether this host puts pictures on a screen (and so needs the art's pixels); asked once, in the constructor.</summary>
@@ -75,8 +78,10 @@ public abstract class GameHost : IDisposable
     {
         Run.MakeCurrent();
         OnBeforeSetup();
-        Game.Setup(Run);
-        Run.Scenes.LoadNow(scene ?? Game.FirstScene, LoadSceneMode.Single);
+        using (StartupTimeline.Time("game setup"))
+            Game.Setup(Run);
+        using (StartupTimeline.Time("first scene"))
+            Run.Scenes.LoadNow(scene ?? Game.FirstScene, LoadSceneMode.Single);
         Run.World.Playing = true;
         ManagedHeapAtStart = GC.GetTotalMemory(false);
         OnStarted();

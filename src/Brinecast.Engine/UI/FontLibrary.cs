@@ -166,6 +166,21 @@ public sealed class FontLibrary : IDisposable
             if (faceInfos[i].Preload) Require(faceInfos[i].Name);
     }
 
+    /// <summary>
+    /// Opens the preloaded faces' font files on a worker thread, so the game thread's first measurement does
+    /// not wait for it (the first open also starts the font system, which reads the machine's font folders).
+    /// Measuring stays on the game thread; a face it needs before the worker got to it waits for that face only.
+    /// </summary>
+    public Task OpenInBackground()
+    {
+        if (IsApproximate) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            for (int i = 0; i < faces.Length && !disposed; i++)
+                if (faceInfos[i].Preload) faces[i].Open();
+        });
+    }
+
     /// <summary>The advance of one character at a size in reference pixels.</summary>
     public float Advance(string face, int codepoint, float size) => UnitAdvance(Known(face), codepoint) * size;
 
@@ -248,9 +263,10 @@ public sealed class FontLibrary : IDisposable
         readonly FontFace info;
         readonly float[] ascii = new float[ASCII_CACHE];
         readonly Dictionary<int, float> other = new();
+        readonly object gate = new();
         SKTypeface? typeface;
         SKFont? font;
-        bool opened;
+        volatile bool opened;
         float lineHeight = APPROX_LINE_EM;
         float ascent = APPROX_ASCENT_EM;
 
@@ -280,28 +296,35 @@ public sealed class FontLibrary : IDisposable
             }
         }
 
+        /// <summary>The face's font, opened on first use; safe to call from a worker (<see cref="FontLibrary.OpenInBackground"/>).</summary>
         public SKFont? Open()
         {
             if (opened) return font;
-            opened = true;
-            try
+            lock (gate)
             {
-                typeface = File.Exists(info.Path) ? SKTypeface.FromFile(info.Path) : null;
+                if (opened) return font;
+                try
+                {
+                    typeface = File.Exists(info.Path) ? SKTypeface.FromFile(info.Path) : null;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    typeface = null;
+                }
+                if (typeface == null)
+                {
+                    opened = true;
+                    Log.Warn($"cannot open the font file {info.Path} of face '{info.Name}': its text is measured approximately");
+                    return null;
+                }
+                var made = new SKFont(typeface, MEASURE_SIZE) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None };
+                made.GetFontMetrics(out var m);
+                lineHeight = made.Spacing / MEASURE_SIZE;
+                ascent = -m.Ascent / MEASURE_SIZE;
+                font = made;
+                opened = true;
+                return font;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                typeface = null;
-            }
-            if (typeface == null)
-            {
-                Log.Warn($"cannot open the font file {info.Path} of face '{info.Name}': its text is measured approximately");
-                return null;
-            }
-            font = new SKFont(typeface, MEASURE_SIZE) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None };
-            font.GetFontMetrics(out var m);
-            lineHeight = font.Spacing / MEASURE_SIZE;
-            ascent = -m.Ascent / MEASURE_SIZE;
-            return font;
         }
 
         public float Advance(int codepoint)
@@ -334,10 +357,13 @@ public sealed class FontLibrary : IDisposable
 
         public void Dispose()
         {
-            font?.Dispose();
-            typeface?.Dispose();
-            font = null;
-            typeface = null;
+            lock (gate)
+            {
+                font?.Dispose();
+                typeface?.Dispose();
+                font = null;
+                typeface = null;
+            }
         }
     }
 }

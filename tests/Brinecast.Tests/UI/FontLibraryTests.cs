@@ -19,6 +19,28 @@ public class FontLibraryTests
     }
 
     [Fact]
+    public async Task Faces_opened_on_a_worker_measure_as_faces_opened_on_first_use_even_while_the_worker_runs()
+    {
+        const string text = "Tidewell Ñandú 42";
+        using var plain = FontLibrary.Load(UiKit.FontsFolder);
+        using var racing = FontLibrary.Load(UiKit.FontsFolder);
+        using var waited = FontLibrary.Load(UiKit.FontsFolder);
+        // Measured at once, racing the worker that opens the same faces.
+        var opening = racing.OpenInBackground();
+        float racingWidth = racing.MeasureWidth("latin", text, 40), racingLine = racing.LineHeight("latin-regular", 40);
+        await opening;
+        await waited.OpenInBackground();
+        foreach (var lib in new[] { racing, waited })
+        {
+            Assert.Equal(plain.MeasureWidth("latin", text, 40), lib.MeasureWidth("latin", text, 40));
+            Assert.Equal(plain.LineHeight("latin-regular", 40), lib.LineHeight("latin-regular", 40));
+            Assert.Equal(plain.Ascent("kr-names", 40), lib.Ascent("kr-names", 40));
+        }
+        Assert.Equal(plain.MeasureWidth("latin", text, 40), racingWidth);
+        Assert.Equal(plain.LineHeight("latin-regular", 40), racingLine);
+    }
+
+    [Fact]
     public void A_glyph_outside_the_subset_is_reported_missing()
     {
         using var fonts = FontLibrary.Load(UiKit.FontsFolder);

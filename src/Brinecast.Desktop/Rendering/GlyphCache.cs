@@ -1,0 +1,159 @@
+using System.Security.Cryptography;
+
+namespace Brinecast.Desktop;
+
+/// <summary>
+/// A face's glyph texture kept in the cache folder (cache/fonts/NAME.glyphs) so a later start reads it back
+/// instead of rasterising the font and making its distances and mip levels again. The file names what it was
+/// made from (a hash of the font file, the codepoints, the base size and this format), so a changed font or
+/// build makes it again, and ends with a checksum of everything before it, so a damaged or cut file is made
+/// again too. Written to a temporary name and moved into place, so a reader never sees half a file.
+/// </summary>
+internal static class GlyphCache
+{
+    public const string FOLDER = "fonts";
+    public const string EXTENSION = ".glyphs";
+    const int FORMAT = 1;
+    static readonly byte[] magic = "BRGLYPHS"u8.ToArray();
+    const int SUM_BYTES = 32;
+
+    public static string PathIn(string cacheDir, string faceName) => Path.Combine(cacheDir, FOLDER, faceName + EXTENSION);
+
+    /// <summary>What a face's texture is made from: the font file's bytes, the codepoints, the sizes and the format.</summary>
+    public static byte[] InputHash(byte[] fontFile, int[] codepoints, int baseSize)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var word = new byte[4];
+        void Add(int v)
+        {
+            BitConverter.TryWriteBytes(word, v);
+            hash.AppendData(word);
+        }
+        Add(FORMAT);
+        Add(baseSize);
+        Add(GlyphFace.DISTANCE_RANGE);
+        Add(GlyphFace.PADDING);
+        Add(codepoints.Length);
+        foreach (int cp in codepoints) Add(cp);
+        hash.AppendData(fontFile);
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>The texture kept at the path when it is whole and made from these inputs; otherwise null and why.</summary>
+    public static GlyphPixels? TryRead(string path, byte[] inputHash, out string why)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) { why = "there is none yet"; return null; }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"it cannot be read ({e.Message})";
+            return null;
+        }
+        if (bytes.Length < magic.Length + SUM_BYTES || !bytes.AsSpan(0, magic.Length).SequenceEqual(magic)) { why = "it is not a glyph file"; return null; }
+        var body = bytes.AsSpan(0, bytes.Length - SUM_BYTES);
+        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - SUM_BYTES))) { why = "it is damaged"; return null; }
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes, magic.Length, body.Length - magic.Length, writable: false));
+            if (reader.ReadInt32() != FORMAT) { why = "it is of an older format"; return null; }
+            if (!reader.ReadBytes(inputHash.Length).AsSpan().SequenceEqual(inputHash)) { why = "it was made from another font or build"; return null; }
+            int baseSize = reader.ReadInt32(), width = reader.ReadInt32(), height = reader.ReadInt32(), levels = reader.ReadInt32(), count = reader.ReadInt32();
+            if (width < 1 || height < 1 || width > 16384 || height > 16384 || levels != Brinecast.Engine.Texture.MaxMipLevels(width, height) || count < 1 || count > 1 << 20)
+            {
+                why = "its sizes make no sense";
+                return null;
+            }
+            var p = new GlyphPixels
+            {
+                BaseSize = baseSize, Width = width, Height = height, Levels = levels,
+                Codepoints = new int[count], OffsetX = new int[count], OffsetY = new int[count], Advance = new float[count],
+                RecX = new int[count], RecY = new int[count], RecW = new int[count], RecH = new int[count],
+                Chain = new byte[GlyphPixels.ChainBytes(width, height, levels)],
+            };
+            for (int i = 0; i < count; i++)
+            {
+                p.Codepoints[i] = reader.ReadInt32();
+                p.OffsetX[i] = reader.ReadInt32();
+                p.OffsetY[i] = reader.ReadInt32();
+                p.Advance[i] = reader.ReadSingle();
+                p.RecX[i] = reader.ReadInt32();
+                p.RecY[i] = reader.ReadInt32();
+                p.RecW[i] = reader.ReadInt32();
+                p.RecH[i] = reader.ReadInt32();
+                if (p.RecX[i] < 0 || p.RecY[i] < 0 || p.RecW[i] < 0 || p.RecH[i] < 0 || p.RecX[i] + p.RecW[i] > width || p.RecY[i] + p.RecH[i] > height)
+                {
+                    why = "a glyph lies outside its texture";
+                    return null;
+                }
+            }
+            if (reader.ReadInt32() != p.Chain.Length || reader.Read(p.Chain, 0, p.Chain.Length) != p.Chain.Length || reader.BaseStream.Position != reader.BaseStream.Length)
+            {
+                why = "its pixels are not the size it says";
+                return null;
+            }
+            why = "";
+            return p;
+        }
+        catch (EndOfStreamException)
+        {
+            why = "it is cut short";
+            return null;
+        }
+    }
+
+    /// <summary>Writes the texture (through a temporary file moved into place); returns false and why when it cannot.</summary>
+    public static bool Write(string path, byte[] inputHash, GlyphPixels p, out string why)
+    {
+        string tmp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new MemoryStream(p.Chain.Length + p.GlyphCount * 32 + 128))
+            {
+                using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+                {
+                    writer.Write(magic);
+                    writer.Write(FORMAT);
+                    writer.Write(inputHash);
+                    writer.Write(p.BaseSize);
+                    writer.Write(p.Width);
+                    writer.Write(p.Height);
+                    writer.Write(p.Levels);
+                    writer.Write(p.GlyphCount);
+                    for (int i = 0; i < p.GlyphCount; i++)
+                    {
+                        writer.Write(p.Codepoints[i]);
+                        writer.Write(p.OffsetX[i]);
+                        writer.Write(p.OffsetY[i]);
+                        writer.Write(p.Advance[i]);
+                        writer.Write(p.RecX[i]);
+                        writer.Write(p.RecY[i]);
+                        writer.Write(p.RecW[i]);
+                        writer.Write(p.RecH[i]);
+                    }
+                    writer.Write(p.Chain.Length);
+                    writer.Write(p.Chain);
+                }
+                var body = stream.GetBuffer().AsSpan(0, (int)stream.Length);
+                var sum = SHA256.HashData(body);
+                using var file = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
+                file.Write(body);
+                file.Write(sum);
+            }
+            File.Move(tmp, path, overwrite: true);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(tmp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            why = e.Message;
+            return false;
+        }
+    }
+}
