@@ -378,8 +378,9 @@ public static partial class CommandLine
         // progress it reads there, keeps it in memory and tells the player it is not being saved.
         if (Directory.Exists(dataFolder) && !FolderWritable(dataFolder, create: false)) return null;
         bool made = !Directory.Exists(dataFolder);
-        // As long as "progress.db.restoring", the longest name the store hands to SQLite.
-        string probe = Path.Combine(dataFolder, $"progress.db.probe{Environment.ProcessId % 10000:0000}");
+        // An unpredictable name (SQLite would follow a link planted at a fixed one), and no shorter than the
+        // longest name the store hands to SQLite, the backup's temp file "progress.db.bak.<16 hex>.tmp".
+        string probe = DurableFile.TempPathFor(Path.Combine(dataFolder, "progress.db.probe"));
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -421,8 +422,9 @@ public static partial class CommandLine
         {
             if (create) Directory.CreateDirectory(folder);
             if (!Directory.Exists(folder)) return false;
-            string probe = Path.Combine(folder, $".brinecast-probe-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
+            // Made exclusively under an unpredictable name: nothing planted there is opened or followed.
+            string probe;
+            using (var stream = DurableFile.CreateTemp(Path.Combine(folder, ".brinecast-probe"), out probe)) stream.Write("ok"u8);
             bool ok = File.ReadAllText(probe) == "ok";
             File.Delete(probe);
             _ = Directory.EnumerateFileSystemEntries(folder).Any();

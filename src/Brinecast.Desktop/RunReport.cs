@@ -60,10 +60,14 @@ public static class RunReport
         _ => "between",
     };
 
+    /// <summary>
+    /// Writes the report through a new temp file renamed over <paramref name="path"/>. A symbolic link at the
+    /// path is refused (a <see cref="LinkRefusedException"/>, an IOException): the report is never written
+    /// through one, nor does it replace one.
+    /// </summary>
     public static void Write(string path, Dictionary<string, object?> report)
     {
-        string tmp = path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(tmp, path, overwrite: true);
+        if (DurableFile.IsLink(path)) throw new LinkRefusedException(path);
+        DurableFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(report, new JsonSerializerOptions { WriteIndented = true }));
     }
 }

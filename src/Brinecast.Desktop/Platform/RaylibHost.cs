@@ -139,7 +139,8 @@ internal sealed unsafe class RaylibHost : GameHost
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            string tmp = path + ".tmp.png";
+            // An unpredictable name: raylib's own open would follow a link planted at a fixed one.
+            string tmp = DurableFile.TempPathFor(path) + ".png";
             if (Raylib.ExportImage(image, tmp))
             {
                 File.Move(tmp, path, overwrite: true);

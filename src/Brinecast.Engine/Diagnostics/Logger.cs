@@ -44,20 +44,23 @@ public sealed class Logger : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (DurableFile.IsLink(path)) throw new LinkRefusedException(path);
                 var existing = new FileInfo(path);
                 if (existing.Exists && existing.Length >= MAX_FILE_BYTES) StartNewFile();
                 else Open(FileMode.Append);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warn] cannot open log file {path}: {e.Message}");
+                file = null;
+                Console.Error.WriteLine($"[warn] cannot open log file {path}: {e.Message}; the log goes on without a file");
             }
         }
     }
 
+    /// <summary>Opens the file without following a symbolic link at its name (one planted there would have the log written wherever it points).</summary>
     void Open(FileMode mode)
     {
-        var stream = new FileStream(filePath!, mode, FileAccess.Write, FileShare.ReadWrite);
+        var stream = DurableFile.OpenForWriteNoFollow(filePath!, truncate: mode == FileMode.Create);
         fileBytes = stream.Length;
         file = new StreamWriter(stream, utf8) { AutoFlush = true };
     }

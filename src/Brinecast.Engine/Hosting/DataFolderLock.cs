@@ -37,6 +37,8 @@ public sealed partial class DataFolderLock : IDisposable
         holder = null;
         Directory.CreateDirectory(folder);
         string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FILE_NAME);
+        // The holder empties the file and writes its process number in it: never through a planted link.
+        DurableFile.MoveLinkAside(path);
         FileStream stream;
         try
         {

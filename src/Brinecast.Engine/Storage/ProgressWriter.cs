@@ -10,6 +10,10 @@ namespace Brinecast.Engine;
 /// waits for it: a snapshot is handed over under a short lock that the writer never holds during disk work,
 /// and a newer snapshot simply replaces one the writer has not started on.
 ///
+/// The backup keeps two generations: the one before is renamed to <c>progress.db.bak.1</c> as a new one is
+/// put in place, and a backup that would hold fewer values than the one it replaces (values are only ever
+/// added, so that state is a damaged one) first keeps the one it replaces aside under a name of its own.
+///
 /// It never reads live game state: it knows only the snapshots it was handed and what it committed itself
 /// (<see cref="onDisk"/>), and writes the keys whose value differs from that, all in one transaction.
 /// </summary>
@@ -18,6 +22,7 @@ internal sealed class ProgressWriter
     readonly string dataDir;
     readonly string dbPath;
     readonly string backupPath;
+    readonly string olderBackupPath;
     readonly Logger log;
     readonly ProgressSeal seal;
     readonly Action<ProgressSnapshot>? onSaving;
@@ -30,6 +35,9 @@ internal sealed class ProgressWriter
     readonly HashSet<string> reportedFailures = [];
     SqliteConnection? connection;
     int commitsSinceBackup;
+    // How many values the newest backup and the one before hold, as far as this writer knows.
+    int backupValues;
+    int olderBackupValues;
 
     // Shared with the game's thread, under the gate.
     readonly object gate = new();
@@ -41,12 +49,15 @@ internal sealed class ProgressWriter
     long done;
     volatile bool commitFailed;
 
-    public ProgressWriter(string dataDir, Logger log, ProgressSeal seal, Dictionary<string, ProgressValue> onDisk,
+    public ProgressWriter(string dataDir, Logger log, ProgressSeal seal, Dictionary<string, ProgressValue> onDisk, int backupValues, int olderBackupValues,
         Action<ProgressSnapshot>? onSaving, Action<ProgressSnapshot>? onSaved)
     {
         this.dataDir = dataDir;
         dbPath = Path.Combine(dataDir, SavedPrefsStore.DB_FILE_NAME);
         backupPath = Path.Combine(dataDir, SavedPrefsStore.BACKUP_FILE_NAME);
+        olderBackupPath = Path.Combine(dataDir, SavedPrefsStore.OLDER_BACKUP_FILE_NAME);
+        this.backupValues = backupValues;
+        this.olderBackupValues = olderBackupValues;
         this.log = log;
         this.seal = seal;
         this.onDisk = onDisk;
@@ -233,14 +244,22 @@ internal sealed class ProgressWriter
         catch (Exception e) when (SavedPrefsStore.IsFileProblem(e)) { }
     }
 
-    /// <summary>Writes a consistent copy of the database next to it: SQLite's online backup into a temp file, flushed, then renamed over.</summary>
+    /// <summary>
+    /// Writes a consistent copy of the database next to it: SQLite's online backup into a new temp file of an
+    /// unpredictable name, flushed, then renamed over the backup once the backup before is kept as the older
+    /// generation (or, when it holds more values than this state, aside under a name of its own).
+    /// </summary>
     void Backup()
     {
-        string temp = backupPath + ".tmp";
+        // A database that went away since the last commit is made again by the next commit, in full; a backup
+        // now would copy an empty file over the good backup.
+        if (!File.Exists(dbPath)) return;
+        string? temp = null;
         try
         {
             Open();
-            SavedPrefsStore.DeleteDatabaseFiles(temp);
+            // SQLite opens an existing empty file as a new database; made here exclusively, no link can stand in its place.
+            using (DurableFile.CreateTemp(backupPath, out temp, ownerOnly: true)) { }
             using (var destination = SavedPrefsStore.Connect(temp))
             {
                 connection!.BackupDatabase(destination);
@@ -250,15 +269,31 @@ internal sealed class ProgressWriter
                 command.ExecuteNonQuery();
             }
             DurableFile.FlushToDisk(temp);
+            if (onDisk.Count < backupValues && File.Exists(backupPath))
+            {
+                string kept = DurableFile.MoveAside(backupPath, "kept");
+                log.Write(LogLevel.Warning, $"progress holds {onDisk.Count} values but its backup {backupValues}; kept that backup as {Path.GetFileName(kept)}");
+            }
+            else if (File.Exists(backupPath) && backupValues >= olderBackupValues)
+            {
+                File.Move(backupPath, olderBackupPath, overwrite: true);
+                olderBackupValues = backupValues;
+            }
+            // Otherwise the newest backup holds less than the one before (it was damaged): only it is replaced.
             File.Move(temp, backupPath, overwrite: true);
+            temp = null;
             DurableFile.SyncDirectory(dataDir);
+            backupValues = onDisk.Count;
             commitsSinceBackup = 0;
             log.Write(LogLevel.Debug, "progress backed up");
         }
         catch (Exception e) when (SavedPrefsStore.IsFileProblem(e))
         {
-            SavedPrefsStore.DeleteDatabaseFiles(temp);
             Report("backup", LogLevel.Warning, e, $"could not back up progress to {backupPath}: {e.Message}");
+        }
+        finally
+        {
+            if (temp != null) SavedPrefsStore.DeleteDatabaseFiles(temp);
         }
     }
 

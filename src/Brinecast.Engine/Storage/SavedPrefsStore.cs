@@ -19,7 +19,13 @@ public sealed class SavedPrefsStore : IDisposable
 {
     internal const string DB_FILE_NAME = "progress.db";
     internal const string BACKUP_FILE_NAME = "progress.db.bak";
+    /// <summary>The backup before the newest: renamed from <see cref="BACKUP_FILE_NAME"/> as a new backup takes its place.</summary>
+    internal const string OLDER_BACKUP_FILE_NAME = "progress.db.bak.1";
     internal const string KEY_FILE_NAME = "install.key";
+    /// <summary>A copy of the install key, written when the key is made and checked at every start: the key is never replaced while values sealed with it exist.</summary>
+    internal const string KEY_BACKUP_FILE_NAME = "install.key.bak";
+    /// <summary>The start of the name of the dated folder the saved files are kept in when no key can read them.</summary>
+    internal const string KEPT_FOLDER_PREFIX = "progress-kept-";
     internal const string TABLE_NAME = "progress";
 
     /// <summary>
@@ -46,7 +52,9 @@ public sealed class SavedPrefsStore : IDisposable
     readonly string dataDir;
     readonly string dbPath;
     readonly string backupPath;
+    readonly string olderBackupPath;
     readonly string keyPath;
+    readonly string keyBackupPath;
     readonly Func<double> clock;
     readonly Dictionary<string, ProgressValue> values = new(StringComparer.Ordinal);
     ProgressSeal? seal;
@@ -66,7 +74,13 @@ public sealed class SavedPrefsStore : IDisposable
     /// <summary>Set for the run in which saved progress had to be restored or restarted, so the game can tell the player.</summary>
     public string? StartupNotice { get; private set; }
 
-    /// <summary>True when the database was unreadable at open and the backup was put in its place.</summary>
+    /// <summary>
+    /// The folder the old files were kept in when the run started fresh because no install key could read them
+    /// (a dated folder in the data folder); null otherwise. The notice names it.
+    /// </summary>
+    public string? KeptFilesIn { get; private set; }
+
+    /// <summary>True when the database was missing, unreadable or short of values at open and a backup was put in its place.</summary>
     public bool RestoredFromBackup { get; private set; }
 
     /// <summary>False when the data folder could not be used at open: the store then works in memory only for this run.</summary>
@@ -108,7 +122,9 @@ public sealed class SavedPrefsStore : IDisposable
         this.dataDir = Path.GetFullPath(dataDir);
         dbPath = Path.Combine(this.dataDir, DB_FILE_NAME);
         backupPath = Path.Combine(this.dataDir, BACKUP_FILE_NAME);
+        olderBackupPath = Path.Combine(this.dataDir, OLDER_BACKUP_FILE_NAME);
         keyPath = Path.Combine(this.dataDir, KEY_FILE_NAME);
+        keyBackupPath = Path.Combine(this.dataDir, KEY_BACKUP_FILE_NAME);
         this.clock = clock ?? MonotonicSeconds;
     }
 
@@ -268,11 +284,27 @@ public sealed class SavedPrefsStore : IDisposable
             log.Write(LogLevel.Error, $"cannot use the data folder {dataDir}: {e.Message}; progress will not be saved this run");
             return;
         }
+        MoveLinksAside();
+
+        // What lies on disk is read before the key is chosen: the key must be the one the saved values were sealed with.
+        var db = ReadDatabase();
+        var newest = ReadBackup(backupPath, damagedBackups);
+        var older = ReadBackup(olderBackupPath, damagedBackups);
 
         try
         {
-            byte[] key = LoadOrCreateKey();
+            byte[]? key = ChooseKey(db, newest, older);
+            if (key == null)
+            {
+                // No key can read the saved values: they are kept aside, as found, and the run starts fresh.
+                if (!KeepEverythingAside()) return;
+                db = ReadDatabase();
+                newest = older = null;
+                key = RandomNumberGenerator.GetBytes(ProgressSeal.KEY_BYTES);
+                DurableFile.WriteAtomic(keyPath, key, ownerOnly: true);
+            }
             seal = new ProgressSeal(key);
+            KeepKeyCopy(key);
             CryptographicOperations.ZeroMemory(key);
         }
         catch (Exception e) when (IsFileProblem(e))
@@ -281,52 +313,291 @@ public sealed class SavedPrefsStore : IDisposable
             return;
         }
 
-        List<(string Key, byte[]? Blob)> rows = [];
-        var result = LoadResult.Damaged;
-        string problem = "the file is empty although a backup exists";
-        if (!LooksEmptied()) result = TryLoad(dbPath, out rows, out problem);
-        switch (result)
+        var newestValues = Verified(newest, out _);
+        var olderValues = Verified(older, out _);
+        // Values are only ever added, so the backup with more of them is the later state (the newer one on a tie).
+        bool olderIsBest = olderValues != null && olderValues.Count > (newestValues?.Count ?? 0);
+        string? bestPath = olderIsBest ? olderBackupPath : newestValues != null ? backupPath : null;
+        var bestValues = olderIsBest ? olderValues : newestValues;
+
+        List<(string Key, byte[]? Blob)> rows = db.Rows;
+        switch (db.Result)
         {
-            case LoadResult.Ok:
-                // A value that fails to verify was damaged on disk; a backup whose every value verifies is better.
-                if (FirstUnverified(rows) is { } damagedKey && TryLoadCopy(backupPath, out var backupRows) && FirstUnverified(backupRows) == null)
+            case DatabaseState.Missing:
+                if (bestPath != null && db.Emptied)
                 {
-                    if (!Recover($"saved value '{damagedKey}' failed to verify", out rows)) return;
+                    if (!Recover("the file is empty", bestPath, out rows)) return;
+                    break;
+                }
+                // Made where it belongs first: a folder that takes no writes plays on from what it holds.
+                var made = TryLoad(dbPath, out rows, out string madeProblem);
+                if (made == LoadResult.Unavailable)
+                {
+                    PlayOnReadOnly(madeProblem);
+                    return;
+                }
+                if (bestPath != null)
+                {
+                    // The file made just now holds nothing: the backup takes its place.
+                    DeleteDatabaseFiles(dbPath);
+                    if (!Recover("the file is missing", bestPath, out rows)) return;
+                }
+                else if (made == LoadResult.Damaged)
+                {
+                    if (!Recover(madeProblem, null, out rows)) return;
+                }
+                // Otherwise a first start (or one after the progress was reset): a new database, nothing to tell.
+                break;
+            case DatabaseState.Ok:
+                // A database that lacks a value its backup holds lost it (values are never removed): a row
+                // deleted, the table dropped, a value that fails to verify. The backup is the better state.
+                var dbValues = Verified(rows, out string? damagedKey)!;
+                if (bestValues != null && Lacking(dbValues, bestValues) is var lacking and > 0)
+                {
+                    string problem = damagedKey != null && !dbValues.ContainsKey(damagedKey) && bestValues.ContainsKey(damagedKey)
+                        ? $"saved value '{damagedKey}' failed to verify"
+                        : $"it lacks {lacking} of the {bestValues.Count} values its backup holds";
+                    if (!Recover(problem, bestPath, out rows)) return;
                 }
                 break;
-            case LoadResult.Damaged:
-                if (!Recover(problem, out rows)) return;
+            case DatabaseState.Damaged:
+                if (!Recover(db.Problem, bestPath, out rows)) return;
                 break;
             default:
-                // The file can be read though not written (a read-only folder): play on from what it holds.
-                if (TryLoadCopy(dbPath, out rows) || TryLoadCopy(backupPath, out rows))
-                {
-                    log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}; play goes on from the saved progress, but nothing will be saved this run");
-                    Take(rows);
-                }
-                else
-                {
-                    log.Write(LogLevel.Error, $"cannot open the progress database {dbPath}: {problem}; progress will not be saved this run");
-                }
+                PlayOnReadOnly(db.Problem);
                 return;
         }
 
         persistent = true;
         Take(rows);
 
-        // The writer starts from what the database holds, and refreshes the backup from it first thing.
+        // The writer starts from what the database holds, and refreshes the backup from it first thing unless
+        // the backup already holds just that.
         writer = new ProgressWriter(dataDir, log, seal, new Dictionary<string, ProgressValue>(values, StringComparer.Ordinal),
+            newestValues?.Count ?? 0, olderValues?.Count ?? 0,
             snapshot => OnSavingEvent?.Invoke(snapshot), snapshot => OnSavedEvent?.Invoke(snapshot));
-        AskBackup();
+        if (newestValues != null && ProgressValue.Digest(newestValues) == ProgressValue.Digest(values))
+        {
+            nextBackupAt = clock() + BACKUP_INTERVAL_SECONDS;
+        }
+        else
+        {
+            AskBackup();
+        }
     }
 
-    string? FirstUnverified(List<(string Key, byte[]? Blob)> rows)
+    /// <summary>The database can be read though not written (a read-only folder): play on from what it or its backup holds.</summary>
+    void PlayOnReadOnly(string problem)
     {
+        if (TryLoadCopy(dbPath, out var rows) || TryLoadCopy(backupPath, out rows))
+        {
+            log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}; play goes on from the saved progress, but nothing will be saved this run");
+            Take(rows);
+        }
+        else
+        {
+            log.Write(LogLevel.Error, $"cannot open the progress database {dbPath}: {problem}; progress will not be saved this run");
+        }
+    }
+
+    /// <summary>How many of <paramref name="backup"/>'s keys <paramref name="current"/> lacks.</summary>
+    static int Lacking(Dictionary<string, ProgressValue> current, Dictionary<string, ProgressValue> backup)
+    {
+        int lacking = 0;
+        foreach (string key in backup.Keys)
+        {
+            if (!current.ContainsKey(key)) lacking++;
+        }
+        return lacking;
+    }
+
+    /// <summary>The values of <paramref name="rows"/> that verify, and the first key that does not; null for no rows.</summary>
+    Dictionary<string, ProgressValue>? Verified(List<(string Key, byte[]? Blob)>? rows, out string? firstUnverified)
+    {
+        firstUnverified = null;
+        if (rows == null) return null;
+        var verified = new Dictionary<string, ProgressValue>(StringComparer.Ordinal);
         foreach (var (key, blob) in rows)
         {
-            if (!seal!.TryUnseal(key, blob, out _)) return key;
+            if (seal!.TryUnseal(key, blob, out var value)) verified[key] = value;
+            else firstUnverified ??= key;
         }
+        return verified;
+    }
+
+    readonly record struct DatabaseRead(DatabaseState Result, List<(string Key, byte[]? Blob)> Rows, string Problem, bool Emptied);
+
+    enum DatabaseState
+    {
+        Missing,
+        Ok,
+        Damaged,
+        Unavailable,
+    }
+
+    /// <summary>
+    /// Reads the database without making one: a missing file, or a zero-length one (what a file system can
+    /// leave of a file after a crash, and what SQLite would take for a new database), reads as missing.
+    /// </summary>
+    DatabaseRead ReadDatabase()
+    {
+        static long LengthOf(string path) => File.Exists(path) ? new FileInfo(path).Length : -1;
+        long length = LengthOf(dbPath);
+        if (length <= 0 && LengthOf(dbPath + "-wal") <= 0) return new(DatabaseState.Missing, [], "", Emptied: length == 0);
+        var result = TryLoad(dbPath, out var rows, out string problem);
+        if (result == LoadResult.Unavailable)
+        {
+            // A folder that can be read but not written: the rows through a copy, so the key can be checked against them.
+            TryLoadCopy(dbPath, out rows);
+            return new(DatabaseState.Unavailable, rows, problem, false);
+        }
+        return new(result == LoadResult.Ok ? DatabaseState.Ok : DatabaseState.Damaged, rows, problem, false);
+    }
+
+    /// <summary>A backup's rows, or null when there is none, it cannot be read or it holds nothing; a damaged one is added to <paramref name="damaged"/>.</summary>
+    static List<(string Key, byte[]? Blob)>? ReadBackup(string path, List<string> damaged)
+    {
+        if (TryLoadCopy(path, out var rows, out bool isDamaged)) return rows;
+        if (isDamaged) damaged.Add(path);
         return null;
+    }
+
+    // The backups that failed their check at open: kept aside when the database needs them and none is usable.
+    readonly List<string> damagedBackups = [];
+
+    /// <summary>
+    /// Renames planted symbolic links at the names the store writes (SQLite would follow them), so nothing
+    /// is written through them; the links themselves are kept, beside, under a name of their own.
+    /// </summary>
+    void MoveLinksAside()
+    {
+        foreach (string name in new[] { DB_FILE_NAME, DB_FILE_NAME + "-wal", DB_FILE_NAME + "-journal", BACKUP_FILE_NAME, OLDER_BACKUP_FILE_NAME, KEY_FILE_NAME, KEY_BACKUP_FILE_NAME })
+        {
+            string path = Path.Combine(dataDir, name);
+            try
+            {
+                if (DurableFile.MoveLinkAside(path) is { } aside) log.Write(LogLevel.Warning, $"{path} was a symbolic link; moved it aside as {Path.GetFileName(aside)} so nothing is written through it");
+            }
+            catch (Exception e) when (IsFileProblem(e))
+            {
+                log.Write(LogLevel.Warning, $"{path} is a symbolic link that could not be moved aside: {e.Message}");
+            }
+        }
+        foreach (string target in new[] { keyPath, keyBackupPath, backupPath }) DurableFile.DeleteStaleTemps(target);
+        DurableFile.DeleteStaleTemps(dbPath);
+    }
+
+    /// <summary>
+    /// The install key the saved values were sealed with: install.key, or else its copy install.key.bak (put
+    /// back in its place), or a new one when nothing is sealed yet. Null when values are sealed and neither
+    /// file holds a key that opens any of them: a new key would only make them all read as missing.
+    /// </summary>
+    byte[]? ChooseKey(DatabaseRead db, List<(string Key, byte[]? Blob)>? newest, List<(string Key, byte[]? Blob)>? older)
+    {
+        var sealedRows = new List<(string Key, byte[]? Blob)>[] { db.Rows, newest ?? [], older ?? [] };
+        bool anySealed = sealedRows.Any(r => r.Count > 0);
+        byte[]? current = ReadKey(keyPath, mustRead: true, out bool present);
+        byte[]? copy = ReadKey(keyBackupPath, mustRead: false, out _);
+        // A key its copy confirms is the one the values were sealed with, whatever became of the values.
+        bool confirmed = current != null && copy != null && CryptographicOperations.FixedTimeEquals(current, copy);
+        if (current != null && (!anySealed || confirmed || Fits(current, sealedRows))) return current;
+
+        string state = !present ? "is missing" : current == null ? "is damaged" : "does not open the saved progress";
+        if (copy != null && (!anySealed || Fits(copy, sealedRows)))
+        {
+            DurableFile.WriteAtomic(keyPath, copy, ownerOnly: true);
+            log.Write(LogLevel.Warning, $"install key {keyPath} {state}; put back its copy {KEY_BACKUP_FILE_NAME}");
+            return copy;
+        }
+        if (anySealed)
+        {
+            keyProblem = $"install key {keyPath} {state} and {KEY_BACKUP_FILE_NAME} {(copy == null ? "cannot be read" : "does not open it either")}";
+            return null;
+        }
+        if (present) log.Write(LogLevel.Warning, $"install key {keyPath} {state}; made a new one (no saved progress was sealed with it)");
+        byte[] key = RandomNumberGenerator.GetBytes(ProgressSeal.KEY_BYTES);
+        DurableFile.WriteAtomic(keyPath, key, ownerOnly: true);
+        return key;
+    }
+
+    // Why no key could be used, for the one line that says where the old files went.
+    string keyProblem = "";
+
+    /// <summary>
+    /// A key file's bytes, or null when it is missing or not a regular file of the key's size. When
+    /// <paramref name="mustRead"/>, other failures (no permission) are thrown: the store then works in memory.
+    /// </summary>
+    static byte[]? ReadKey(string path, bool mustRead, out bool present)
+    {
+        present = File.Exists(path);
+        try
+        {
+            // A regular file of the key's size only: a pipe or a device in its place must not hang the start.
+            byte[] bytes = SafeRead.RegularFileBytes(path, ProgressSeal.KEY_BYTES);
+            return bytes.Length == ProgressSeal.KEY_BYTES ? bytes : null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or NotARegularFileException || (!mustRead && IsFileProblem(e)))
+        {
+            return null;
+        }
+    }
+
+    static bool Fits(byte[] key, List<(string Key, byte[]? Blob)>[] sealedRows)
+    {
+        using var trial = new ProgressSeal(key);
+        foreach (var rows in sealedRows)
+        {
+            foreach (var (name, blob) in rows)
+            {
+                if (trial.TryUnseal(name, blob, out _)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Makes install.key.bak hold the key in use (a failure is logged: the key itself is fine).</summary>
+    void KeepKeyCopy(byte[] key)
+    {
+        try
+        {
+            byte[]? copy = ReadKey(keyBackupPath, mustRead: false, out _);
+            if (copy != null && CryptographicOperations.FixedTimeEquals(copy, key)) return;
+            DurableFile.WriteAtomic(keyBackupPath, key, ownerOnly: true);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            log.Write(LogLevel.Warning, $"could not keep a copy of the install key as {keyBackupPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Moves the progress, its backups and the key files, as found, into a new dated folder beside them,
+    /// so a key found later can still open them. Logs one line and sets the notice naming the folder.
+    /// </summary>
+    bool KeepEverythingAside()
+    {
+        string folder = DurableFile.FreeName(Path.Combine(dataDir, KEPT_FOLDER_PREFIX + DurableFile.Stamp()));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (string name in new[] { DB_FILE_NAME, DB_FILE_NAME + "-wal", DB_FILE_NAME + "-journal", BACKUP_FILE_NAME, OLDER_BACKUP_FILE_NAME, KEY_FILE_NAME, KEY_BACKUP_FILE_NAME })
+            {
+                string path = Path.Combine(dataDir, name);
+                if (File.Exists(path)) File.Move(path, Path.Combine(folder, name));
+            }
+            DurableFile.TryDelete(dbPath + "-shm");
+            DurableFile.SyncDirectory(dataDir);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            StartupNotice = FRESH_START_NOTICE;
+            log.Write(LogLevel.Error, $"{keyProblem}, and the saved progress could not be moved aside into {folder} ({e.Message}); progress will not be saved this run");
+            return false;
+        }
+        StartupNotice = FRESH_START_NOTICE;
+        KeptFilesIn = folder;
+        log.Write(LogLevel.Error, $"{keyProblem}, so the saved progress cannot be read; kept it and its backups in {folder} and started fresh");
+        return true;
     }
 
     void Take(List<(string Key, byte[]? Blob)> rows)
@@ -339,22 +610,27 @@ public sealed class SavedPrefsStore : IDisposable
     }
 
     /// <summary>
-    /// Reads a database that cannot be opened where it lies through a copy in the temp folder, its write-ahead
-    /// log with it so the last commits count. False when there is no such file or the copy holds nothing.
+    /// Reads a database that cannot be opened where it lies through a copy in a new private temp folder, its
+    /// write-ahead log with it so the last commits count. False when there is no such file or the copy holds nothing.
     /// </summary>
-    static bool TryLoadCopy(string path, out List<(string Key, byte[]? Blob)> rows)
+    static bool TryLoadCopy(string path, out List<(string Key, byte[]? Blob)> rows) => TryLoadCopy(path, out rows, out _);
+
+    static bool TryLoadCopy(string path, out List<(string Key, byte[]? Blob)> rows, out bool damaged)
     {
         rows = [];
-        string copyDir = Path.Combine(Path.GetTempPath(), $"brinecast-progress-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        damaged = false;
+        string? copyDir = null;
         try
         {
             if (!File.Exists(path) || new FileInfo(path).Length == 0) return false;
-            Directory.CreateDirectory(copyDir);
+            copyDir = Directory.CreateTempSubdirectory("brinecast-progress-").FullName;
             string copy = Path.Combine(copyDir, DB_FILE_NAME);
             CopyContent(path, copy);
             if (File.Exists(path + "-wal")) CopyContent(path + "-wal", copy + "-wal");
             // The store never drops a key, so a database without rows is no progress and the backup is asked next.
-            return TryLoad(copy, out rows, out _) == LoadResult.Ok && rows.Count > 0;
+            var result = TryLoad(copy, out rows, out _);
+            damaged = result == LoadResult.Damaged;
+            return result == LoadResult.Ok && rows.Count > 0;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
@@ -362,7 +638,7 @@ public sealed class SavedPrefsStore : IDisposable
         }
         finally
         {
-            try { if (Directory.Exists(copyDir)) Directory.Delete(copyDir, recursive: true); }
+            try { if (copyDir != null && Directory.Exists(copyDir)) Directory.Delete(copyDir, recursive: true); }
             catch (Exception e) when (IsFileProblem(e)) { }
         }
     }
@@ -376,39 +652,14 @@ public sealed class SavedPrefsStore : IDisposable
     }
 
     /// <summary>
-    /// A zero-length database next to a backup: SQLite would take it for a new, empty one, but it is what
-    /// a file system can leave of a file after a crash, and the backup proves there was progress.
+    /// Moves the damaged database aside (when there is one) and puts the backup at <paramref name="source"/>,
+    /// or else an empty database, in its place. Logs exactly one line about it. False when even that failed
+    /// and the store must stay in memory.
     /// </summary>
-    bool LooksEmptied()
-    {
-        static long LengthOf(string path) => File.Exists(path) ? new FileInfo(path).Length : -1;
-        return LengthOf(dbPath) == 0 && LengthOf(dbPath + "-wal") <= 0 && LengthOf(backupPath) > 0;
-    }
-
-    byte[] LoadOrCreateKey()
-    {
-        if (File.Exists(keyPath))
-        {
-            // A regular file of the key's size only: a pipe or a device in its place must not hang the start.
-            byte[]? existing = null;
-            try { existing = SafeRead.RegularFileBytes(keyPath, ProgressSeal.KEY_BYTES); }
-            catch (NotARegularFileException) { }
-            if (existing is { Length: ProgressSeal.KEY_BYTES }) return existing;
-            log.Write(LogLevel.Warning, $"install key {keyPath} is damaged; made a new one, so values saved before read as missing");
-        }
-        byte[] key = RandomNumberGenerator.GetBytes(ProgressSeal.KEY_BYTES);
-        DurableFile.WriteAtomic(keyPath, key, ownerOnly: true);
-        return key;
-    }
-
-    /// <summary>
-    /// Moves the damaged database aside and puts the backup, or else an empty database, in its place.
-    /// Logs exactly one line about it. False when even that failed and the store must stay in memory.
-    /// </summary>
-    bool Recover(string problem, out List<(string Key, byte[]? Blob)> rows)
+    bool Recover(string problem, string? source, out List<(string Key, byte[]? Blob)> rows)
     {
         rows = [];
-        string aside;
+        string? aside;
         try
         {
             aside = MoveDatabaseAside(dbPath);
@@ -419,15 +670,15 @@ public sealed class SavedPrefsStore : IDisposable
             log.Write(LogLevel.Error, $"progress database {dbPath} could not be read ({problem}) nor moved aside ({e.Message}); progress will not be saved this run");
             return false;
         }
+        string kept = aside == null ? "" : $"kept it as {Path.GetFileName(aside)} and ";
 
         string? backupProblem = null;
-        if (File.Exists(backupPath))
+        if (source != null)
         {
-            string restoring = dbPath + ".restoring";
+            string restoring = DurableFile.TempPathFor(dbPath);
             try
             {
-                DeleteDatabaseFiles(restoring);
-                File.Copy(backupPath, restoring);
+                CopyContent(source, restoring);
                 var result = TryLoad(restoring, out rows, out backupProblem);
                 if (result == LoadResult.Ok)
                 {
@@ -435,11 +686,11 @@ public sealed class SavedPrefsStore : IDisposable
                     DurableFile.SyncDirectory(dataDir);
                     RestoredFromBackup = true;
                     StartupNotice = RESTORED_NOTICE;
-                    log.Write(LogLevel.Warning, $"progress database {dbPath} could not be read ({problem}); kept it as {Path.GetFileName(aside)} and restored {BACKUP_FILE_NAME}");
+                    log.Write(LogLevel.Warning, $"progress database {dbPath} could not be read ({problem}); {kept}restored {Path.GetFileName(source)}");
                     return true;
                 }
                 // Keep a damaged backup for a look; the next backup would overwrite it otherwise.
-                if (result == LoadResult.Damaged) backupProblem += $"; kept it as {Path.GetFileName(MoveDatabaseAside(backupPath))}";
+                if (result == LoadResult.Damaged) backupProblem += $"; kept it as {Path.GetFileName(MoveDatabaseAside(source))}";
             }
             catch (Exception e) when (IsFileProblem(e))
             {
@@ -453,13 +704,24 @@ public sealed class SavedPrefsStore : IDisposable
 
         rows = [];
         StartupNotice = FRESH_START_NOTICE;
+        if (source == null && damagedBackups.Count > 0)
+        {
+            // Kept for a look; the next backup would overwrite them otherwise.
+            var kept2 = new List<string>();
+            foreach (string damaged in damagedBackups)
+            {
+                try { kept2.Add(Path.GetFileName(MoveDatabaseAside(damaged)!)); }
+                catch (Exception e) when (IsFileProblem(e)) { kept2.Add($"{Path.GetFileName(damaged)} (not moved: {e.Message})"); }
+            }
+            backupProblem = $"it is damaged; kept it as {string.Join(", ", kept2)}";
+        }
         string why = backupProblem == null ? "there is no backup" : $"the backup could not be read either: {backupProblem}";
         if (TryLoad(dbPath, out _, out string freshProblem) != LoadResult.Ok)
         {
-            log.Write(LogLevel.Error, $"progress database {dbPath} could not be read ({problem}); kept it as {Path.GetFileName(aside)}, {why}, and a new one could not be made ({freshProblem}); progress will not be saved this run");
+            log.Write(LogLevel.Error, $"progress database {dbPath} could not be read ({problem}); {kept}{why}, and a new one could not be made ({freshProblem}); progress will not be saved this run");
             return false;
         }
-        log.Write(LogLevel.Error, $"progress database {dbPath} could not be read ({problem}); kept it as {Path.GetFileName(aside)} and started fresh because {why}");
+        log.Write(LogLevel.Error, $"progress database {dbPath} could not be read ({problem}); {kept}started fresh because {why}");
         return true;
     }
 
@@ -531,13 +793,14 @@ public sealed class SavedPrefsStore : IDisposable
         }
     }
 
-    static string MoveDatabaseAside(string path)
+    /// <summary>Moves a damaged database and its journals aside; null when only journals (or nothing) were there.</summary>
+    static string? MoveDatabaseAside(string path)
     {
-        string aside = DurableFile.MoveAside(path);
+        string? aside = File.Exists(path) ? DurableFile.MoveAside(path) : null;
         // The journals belong to the damaged file; left in place they would be replayed into its replacement.
         foreach (string suffix in new[] { "-wal", "-journal" })
         {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside != null ? aside + suffix : DurableFile.FreeName($"{path}.corrupt-{DurableFile.Stamp()}{suffix}"));
         }
         DurableFile.TryDelete(path + "-shm");
         return aside;

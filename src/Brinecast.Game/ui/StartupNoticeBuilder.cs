@@ -47,6 +47,10 @@ public static class StartupNoticeBuilder
         return text.Replace("{0}", dataFolder, StringComparison.Ordinal);
     }
 
+    /// <summary>The folder a notice names: for a fresh start, where the old files were kept (a folder of their own when no key could read them).</summary>
+    public static string FolderOf(StartupNoticeKind kind, SavedPrefsStore store, string dataFolder) =>
+        kind == StartupNoticeKind.Fresh && store.KeptFilesIn != null ? store.KeptFilesIn : dataFolder;
+
     static string IconOf(StartupNoticeKind kind) => kind switch
     {
         StartupNoticeKind.Restored => "ui/icon_check",
@@ -69,7 +73,7 @@ public static class StartupNoticeBuilder
         var banner = Build(v);
         var kind = forced != StartupNoticeKind.None ? forced : KindOf(run.SavedPrefs);
         if (kind == StartupNoticeKind.None) return null;
-        banner.Show(Assets.GetSprite(IconOf(kind)), TextOf(kind, run.Paths.DataDir));
+        banner.Show(Assets.GetSprite(IconOf(kind)), TextOf(kind, FolderOf(kind, run.SavedPrefs, run.Paths.DataDir)));
         run.Logger.Write(LogLevel.Info, $"told the player: {kind} progress notice");
         return banner;
     }

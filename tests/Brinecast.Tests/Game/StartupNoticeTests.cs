@@ -18,6 +18,11 @@ public sealed class StartupNoticeTests
         string data = AppPaths.Under(root).DataDir;
         if (damage == "garbage" || damage == "garbage, no backup") File.WriteAllBytes(Path.Combine(data, "progress.db"), [.. Enumerable.Repeat((byte)0x5A, 4096)]);
         if (damage == "garbage, no backup") File.Delete(Path.Combine(data, "progress.db.bak"));
+        if (damage == "key and its copy lost")
+        {
+            File.Delete(Path.Combine(data, "install.key"));
+            File.Delete(Path.Combine(data, "install.key.bak"));
+        }
         return root;
     }
 
@@ -26,6 +31,7 @@ public sealed class StartupNoticeTests
         { "none", StartupNoticeKind.None, null },
         { "garbage", StartupNoticeKind.Restored, "restored from the backup" },
         { "garbage, no backup", StartupNoticeKind.Fresh, "The old files are kept in " },
+        { "key and its copy lost", StartupNoticeKind.Fresh, "The old files are kept in " },
     };
 
     [Theory]
@@ -46,6 +52,8 @@ public sealed class StartupNoticeTests
             Assert.True(banner.Showing);
             Assert.Contains(words, banner.message!.Text);
             if (kind == StartupNoticeKind.Fresh) Assert.Contains(main.Run.Paths.DataDir, banner.message.Text);
+            // Files no key can open are kept in a folder of their own, and the banner names it.
+            if (damage == "key and its copy lost") Assert.Contains(Path.Combine(main.Run.Paths.DataDir, "progress-kept-"), banner.message.Text);
             main.Frames(60);
             // A tap on the banner sends it up; the game behind it does not take the tap.
             main.Host.Tap(banner.panel!.GetScreenRect().Center);

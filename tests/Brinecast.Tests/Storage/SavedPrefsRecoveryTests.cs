@@ -229,7 +229,9 @@ public sealed class SavedPrefsRecoveryTests : IDisposable
         Inflict("garbage", DbPath);
 
         using var restored = Open();
-        Assert.True(restored.RestoredFromBackup);
+        // A backup made before the first counter holds no values: that is a fresh start, and the player is told so.
+        Assert.Equal(expected > 0, restored.RestoredFromBackup);
+        Assert.NotNull(restored.StartupNotice);
         Assert.Equal(expected, restored.GetInt("Counter"));
     }
 

@@ -143,55 +143,6 @@ public sealed class SavedPrefsTamperTests : IDisposable
     }
 
     [Fact]
-    public void WrongInstallKeyMakesEveryValueMissingButTheStoreKeepsWorking()
-    {
-        File.WriteAllBytes(KeyPath, RandomNumberGenerator.GetBytes(32));
-
-        using (var store = Open())
-        {
-            foreach (string key in new[] { "Money", "Gems", "BestCatch", "Record" }) Assert.False(store.HasKey(key), key);
-            Assert.Equal(4, log.At(LogLevel.Warning).Count());
-            Assert.Null(store.StartupNotice);
-            store.SetInt("Money", 1);
-            store.Save();
-        }
-        using var reopened = Open();
-        Assert.Equal(1, reopened.GetInt("Money"));
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(31)]
-    [InlineData(33)]
-    public void DamagedInstallKeyIsReplacedAndOldValuesReadAsMissing(int length)
-    {
-        File.WriteAllBytes(KeyPath, new byte[length]);
-
-        using var store = Open();
-        Assert.False(store.HasKey("Money"));
-        Assert.Equal(32, new FileInfo(KeyPath).Length);
-        Assert.Single(log.Containing(KeyPath));
-        Assert.True(store.IsPersistent);
-    }
-
-    [Fact]
-    public void PipeInPlaceOfTheInstallKeyIsTakenAsDamagedWithoutWaitingForAWriter()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        File.Delete(KeyPath);
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [KeyPath]))
-        {
-            mkfifo.WaitForExit();
-            Assert.Equal(0, mkfifo.ExitCode);
-        }
-
-        using var store = Open();
-        Assert.False(store.HasKey("Money"));
-        Assert.Equal(32, File.ReadAllBytes(KeyPath).Length);
-        Assert.Single(log.Containing(KeyPath));
-    }
-
-    [Fact]
     public void ValuesAreNotStoredInTheClear()
     {
         Assert.True(File.Exists(Path.Combine(DataDir, SavedPrefsStore.BACKUP_FILE_NAME)));
