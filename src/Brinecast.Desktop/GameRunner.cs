@@ -56,7 +56,7 @@ public static class GameRunner
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    if (atExit || !reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
+                    if (atExit || !reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {DiskSpace.Explain(e, launch.ReportPath!)}");
                     reportFailed = true;
                     return false;
                 }
@@ -89,9 +89,29 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
+            // Everything is written before any device closes (a lost sound server can hang its close):
+            // the progress and its backup, the settings, then the report; the devices close as the host goes.
+            host.SaveAll();
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
+            host.Dispose();
+            if (host.AudioCloseAbandoned) ExitNow(code);
             return code;
         }
+    }
+
+    /// <summary>
+    /// Ends the process once everything is saved and closed but the sound device, whose close is still stuck
+    /// in its driver on another thread: returning from Main could wait on it for ever.
+    /// </summary>
+    static void ExitNow(int code)
+    {
+        try
+        {
+            Console.Out.Flush();
+            Console.Error.Flush();
+        }
+        catch (IOException) { }
+        Environment.Exit(code);
     }
 
     /// <summary>Exit code of a start refused because another game holds the data folder.</summary>

@@ -59,7 +59,7 @@ public sealed class BrinecastGame : IGame
     public void Prepare(RunContext run)
     {
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
-        art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger);
+        art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk);
     }
 
     public void Setup(RunContext run)
@@ -67,7 +67,7 @@ public sealed class BrinecastGame : IGame
         ProgressLog.Attach(run);
         // The music is made on the thread pool (from Prepare, or now); the sound manager waits for it if need be.
         if (run.FindState<Audio.GameSounds>() == null) Audio.GameSounds.PrepareFor(run, SoundCacheDir);
-        (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger)).Finish(run.Resources);
+        (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk)).Finish(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });
