@@ -45,13 +45,17 @@ public static class GameRunner
             double startupMs = 0;
             bool reportFailed = false;
             // A failed rewrite while the game runs is told once; a failed write at exit is always told.
-            bool WriteReport(bool atExit)
+            Dictionary<string, object?> BuildReport()
+            {
+                var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
+                report["startupMs"] = Math.Round(startupMs, 1);
+                return report;
+            }
+            bool WriteReport(bool atExit, Dictionary<string, object?>? built = null)
             {
                 try
                 {
-                    var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
-                    report["startupMs"] = Math.Round(startupMs, 1);
-                    RunReport.Write(launch.ReportPath!, report);
+                    RunReport.Write(launch.ReportPath!, built ?? BuildReport());
                     return true;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -91,8 +95,10 @@ public static class GameRunner
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
             // Everything is written before any device closes (a lost sound server can hang its close):
             // the progress and its backup, the settings, then the report; the devices close as the host goes.
+            // The report is what the run ended with: gathered while the game's stores are still open, written once they are saved.
+            var finalReport = launch.ReportPath != null ? BuildReport() : null;
             host.SaveAll();
-            if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
+            if (finalReport != null && !WriteReport(atExit: true, finalReport)) code = 1;
             host.Dispose();
             if (host.AudioCloseAbandoned) ExitNow(code);
             return code;
