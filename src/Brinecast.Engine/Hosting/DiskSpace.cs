@@ -73,13 +73,26 @@ public sealed class DiskSpace
         return false;
     }
 
+    /// <summary>Below this many free bytes a disk is taken as full when a write failed without saying why (SQLite's "disk I/O error" on a full disk).</summary>
+    public const long NEARLY_FULL_BYTES = 1024 * 1024;
+
     /// <summary>
     /// The cause of a failed write as the player should read it: "no space left on the disk of PATH (N MB
-    /// free)" when the disk is full, else the exception's own message.
+    /// free)" when the disk is full (said by the error, or an I/O error on a disk that has next to nothing
+    /// free), else the exception's own message.
     /// </summary>
     public static string Explain(Exception e, string path)
     {
-        if (!IsDiskFull(e)) return e.Message;
+        if (!IsDiskFull(e) && !((e is IOException || e is SqliteException) && FullNote(path) != "")) return e.Message;
+        return NoSpace(path);
+    }
+
+    /// <summary>" (no space left on the disk of PATH …)" when the disk under the path has next to nothing free, else nothing: for a failure whose own words do not say.</summary>
+    public static string FullNote(string path) =>
+        FreeBytesOnDisk(path) is { } free && free < NEARLY_FULL_BYTES ? $" ({NoSpace(path)})" : "";
+
+    static string NoSpace(string path)
+    {
         long? free = FreeBytesOnDisk(path);
         return "no space left on the disk of " + path + (free is { } f ? $" ({Megabytes(f)} free)" : "");
     }

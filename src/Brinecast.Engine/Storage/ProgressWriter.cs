@@ -267,7 +267,7 @@ internal sealed class ProgressWriter
     {
         string failure = e is SqliteException sqlite ? $"{step} sqlite {sqlite.SqliteErrorCode}" : $"{step} {e.GetType().Name} {e.HResult}";
         // SQLite's "database or disk is full" and .NET's errno text say less than the plain cause.
-        if (DiskSpace.IsDiskFull(e)) message += $" [{DiskSpace.Explain(e, backupPath)}]";
+        if (DiskSpace.Explain(e, backupPath) is { } cause && cause != e.Message) message += $" ({cause})";
         if (reportedFailures.Add(failure)) log.Write(level, message);
     }
 }

@@ -301,7 +301,7 @@ public sealed class SavedPrefsStore : IDisposable
                 // The file can be read though not written (a read-only folder): play on from what it holds.
                 if (TryLoadCopy(dbPath, out rows) || TryLoadCopy(backupPath, out rows))
                 {
-                    log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}; play goes on from the saved progress, but nothing will be saved this run");
+                    log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}{DiskSpace.FullNote(dataDir)}; play goes on from the saved progress, but nothing will be saved this run");
                     Take(rows);
                 }
                 else
