@@ -298,14 +298,14 @@ public static partial class CommandLine
         if (!CheckPathText(name, value, out full, out message)) return false;
         string? folder = Path.GetDirectoryName(full);
         if (Directory.Exists(full) || folder == null) return Refuse(name, $"{Shown(value)} is a folder, not a file", out message);
-        if (!FolderWritable(folder, create: true)) return Refuse(name, $"cannot write into the folder of {Shown(value)}", out message);
+        if (!FolderWritable(folder, create: true, out string? full1)) return Refuse(name, full1 != null ? $"cannot write {Shown(value)}: {full1}" : $"cannot write into the folder of {Shown(value)}", out message);
         return true;
     }
 
     static bool CheckFolder(string name, string value, out string full, out string? message)
     {
         if (!CheckPathText(name, value, out full, out message)) return false;
-        if (!FolderWritable(full, create: true)) return Refuse(name, $"{Shown(value)} cannot be created, read or written", out message);
+        if (!FolderWritable(full, create: true, out string? full2)) return Refuse(name, full2 != null ? $"cannot write into {Shown(value)}: {full2}; free some space and start again" : $"{Shown(value)} cannot be created, read or written", out message);
         return true;
     }
 
@@ -376,7 +376,8 @@ public static partial class CommandLine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
         // A data folder that takes no writes at all is no slip on the command line: the game plays from the
         // progress it reads there, keeps it in memory and tells the player it is not being saved.
-        if (Directory.Exists(dataFolder) && !FolderWritable(dataFolder, create: false)) return null;
+        if (Directory.Exists(dataFolder) && !FolderWritable(dataFolder, create: false, out string? diskFull))
+            return diskFull;
         bool made = !Directory.Exists(dataFolder);
         // An unpredictable name (SQLite would follow a link planted at a fixed one), and no shorter than the
         // longest name the store hands to SQLite, the backup's temp file "progress.db.bak.<16 hex>.tmp".
@@ -397,11 +398,11 @@ public static partial class CommandLine
         }
         catch (SqliteException e)
         {
-            return $"SQLite cannot open a database there: {e.Message}";
+            return DiskSpace.IsDiskFull(e) ? DiskSpace.Explain(e, dataFolder) : $"SQLite cannot open a database there: {e.Message}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return e.Message;
+            return DiskSpace.Explain(e, dataFolder);
         }
         finally
         {
@@ -415,16 +416,27 @@ public static partial class CommandLine
         }
     }
 
-    /// <summary>Whether a folder exists (or can be made) and a file can be written and read back in it.</summary>
-    static bool FolderWritable(string folder, bool create)
+    /// <summary>
+    /// Whether a folder exists (or can be made) and a file can be written and read back in it. When the write
+    /// failed because the disk is full, <paramref name="diskFull"/> says so ("no space left on …"): that is no
+    /// read-only folder and no slip on the command line.
+    /// </summary>
+    internal static bool FolderWritable(string folder, bool create, out string? diskFull, Action<string, string>? write = null)
     {
+        diskFull = null;
+        string? probe = null;
         try
         {
             if (create) Directory.CreateDirectory(folder);
             if (!Directory.Exists(folder)) return false;
             // Made exclusively under an unpredictable name: nothing planted there is opened or followed.
-            string probe;
-            using (var stream = DurableFile.CreateTemp(Path.Combine(folder, ".brinecast-probe"), out probe)) stream.Write("ok"u8);
+            probe = DurableFile.TempPathFor(Path.Combine(folder, ".brinecast-probe"));
+            if (write != null) write(probe, "ok");
+            else
+            {
+                using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                stream.Write("ok"u8);
+            }
             bool ok = File.ReadAllText(probe) == "ok";
             File.Delete(probe);
             _ = Directory.EnumerateFileSystemEntries(folder).Any();
@@ -432,6 +444,11 @@ public static partial class CommandLine
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            if (DiskSpace.IsDiskFull(e)) diskFull = DiskSpace.Explain(e, folder);
+            // A probe the full disk cut short is not left behind.
+            if (probe != null)
+                try { File.Delete(probe); }
+                catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -48,18 +48,22 @@ public static class GameRunner
             double startupMs = 0;
             bool reportFailed = false;
             // A failed rewrite while the game runs is told once; a failed write at exit is always told.
-            bool WriteReport(bool atExit)
+            Dictionary<string, object?> BuildReport()
+            {
+                var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
+                report["startupMs"] = Math.Round(startupMs, 1);
+                return report;
+            }
+            bool WriteReport(bool atExit, Dictionary<string, object?>? built = null)
             {
                 try
                 {
-                    var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
-                    report["startupMs"] = Math.Round(startupMs, 1);
-                    RunReport.Write(launch.ReportPath!, report);
+                    RunReport.Write(launch.ReportPath!, built ?? BuildReport());
                     return true;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    if (atExit || !reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {e.Message}");
+                    if (atExit || !reportFailed) Console.Error.WriteLine($"cannot write the report {launch.ReportPath}: {DiskSpace.Explain(e, launch.ReportPath!)}");
                     reportFailed = true;
                     return false;
                 }
@@ -96,9 +100,31 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
-            if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
+            // Everything is written before any device closes (a lost sound server can hang its close):
+            // the progress and its backup, the settings, then the report; the devices close as the host goes.
+            // The report is what the run ended with: gathered while the game's stores are still open, written once they are saved.
+            var finalReport = launch.ReportPath != null ? BuildReport() : null;
+            host.SaveAll();
+            if (finalReport != null && !WriteReport(atExit: true, finalReport)) code = 1;
+            host.Dispose();
+            if (host.AudioCloseAbandoned) ExitNow(code);
             return code;
         }
+    }
+
+    /// <summary>
+    /// Ends the process once everything is saved and closed but the sound device, whose close is still stuck
+    /// in its driver on another thread: returning from Main could wait on it for ever.
+    /// </summary>
+    static void ExitNow(int code)
+    {
+        try
+        {
+            Console.Out.Flush();
+            Console.Error.Flush();
+        }
+        catch (IOException) { }
+        Environment.Exit(code);
     }
 
     /// <summary>Exit code of a start refused because another game holds the data folder.</summary>

@@ -61,7 +61,7 @@ public sealed class BrinecastGame : IGame
         // The font files open on a worker: the first label measured need not wait for the font system to start.
         run.Ui.Fonts.OpenInBackground();
         Audio.GameSounds.PrepareFor(run, SoundCacheDir);
-        art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger);
+        art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk);
     }
 
     public void Setup(RunContext run)
@@ -70,7 +70,7 @@ public sealed class BrinecastGame : IGame
         // The music is made on the thread pool (from Prepare, or now); the sound manager waits for it if need be.
         if (run.FindState<Audio.GameSounds>() == null) Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         using (StartupTimeline.Time("art: waited for the workers"))
-            (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger)).Finish(run.Resources);
+            (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk)).Finish(run.Resources);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });

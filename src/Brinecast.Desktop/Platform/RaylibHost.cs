@@ -20,7 +20,6 @@ internal sealed unsafe class RaylibHost : GameHost
     long lastTicks;
     bool windowOpen;
     bool borderless;
-    RaylibAudioOutput? audio;
 
     public RaylibHost(IGame game, HostOptions options, LaunchOptions launch) : base(game, options)
     {
@@ -69,9 +68,11 @@ internal sealed unsafe class RaylibHost : GameHost
         Run.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         using (StartupTimeline.Time("renderer"))
             sink.Init();
+        // Closed by the base host at exit, after everything is saved and within a time limit.
         using (StartupTimeline.Time("audio device"))
-            audio = RaylibAudioOutput.TryOpen(Logger);
-        if (audio != null) Run.Audio.Output = audio;
+        {
+            if (RaylibAudioOutput.TryOpen(Logger) is { } audio) Run.Audio.Output = audio;
+        }
         using (StartupTimeline.Time("fonts: uploaded"))
             fonts.Load(Run.Ui.Fonts);
         lastTicks = frameClock.ElapsedTicks;
@@ -166,19 +167,21 @@ internal sealed unsafe class RaylibHost : GameHost
         DrawPicture(takeScreenshot: true);
     }
 
-    public override void Dispose()
+    /// <summary>The window's size is kept with the settings, which are saved before any device closes.</summary>
+    protected override void BeforeSave()
     {
-        if (windowOpen)
-        {
-            if (!borderless) RememberWindowSize();
-            sink.Dispose();
-            fonts.Dispose();
-            audio?.Dispose();
-            audio = null;
-            MouseButtonCounter.Uninstall();
-            Raylib.CloseWindow();
-            windowOpen = false;
-        }
-        base.Dispose();
+        if (windowOpen && !borderless) RememberWindowSize();
+    }
+
+    /// <summary>After everything is saved: the picture's resources, the sound device (within its time limit), then the window.</summary>
+    protected override void CloseDevices()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        sink.Dispose();
+        fonts.Dispose();
+        CloseAudio();
+        MouseButtonCounter.Uninstall();
+        Raylib.CloseWindow();
     }
 }

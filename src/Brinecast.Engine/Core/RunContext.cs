@@ -34,6 +34,7 @@ public sealed class RunContext : IDisposable
         World.Scenes.OnSceneLoadedEvent += _ => SavedPrefs.CommitAtFrameEnd();
         PlainPrefs = PlainPrefsStore.Open(paths.ConfigDir, logger);
         Device.EnsureDeviceId(PlainPrefs);
+        Disk = DiskSpace.ForRun(paths);
     }
 
     public Logger Logger { get; }
@@ -60,6 +61,9 @@ public sealed class RunContext : IDisposable
     public DeviceInfo Device { get; }
     public SavedPrefsStore SavedPrefs { get; }
     public PlainPrefsStore PlainPrefs { get; }
+
+    /// <summary>The free space of the run's disk, asked before a cache is written (tests give their own figures).</summary>
+    public DiskSpace Disk { get; set; }
 
     /// <summary>A filter on the input of every frame (the built-in player), or none.</summary>
     public IInputFilter? InputFilter { get; set; }
@@ -114,11 +118,27 @@ public sealed class RunContext : IDisposable
         for (int i = 0; i < obj.components.Count; i++) Tweens.KillTarget(obj.components[i]);
     }
 
+    /// <summary>
+    /// Saves what the run holds, before any device closes: the last progress changes are committed and the
+    /// backup refreshed (waiting for the progress writer), then the settings written. Never throws: a failure
+    /// is logged (or, when the log itself cannot be written, told on the error output). Safe to call twice.
+    /// </summary>
     public void Dispose()
     {
-        try { PlainPrefs.Save(); } catch (Exception e) { Logger.Write(LogLevel.Error, $"saving settings at exit failed: {e.Message}"); }
-        // Commits the last changes and refreshes the backup, waiting for the progress writer to finish.
-        SavedPrefs.Dispose();
+        if (closed) return;
+        closed = true;
+        try { SavedPrefs.Dispose(); }
+        catch (Exception e) { Report($"saving progress at exit failed: {e.Message}"); }
+        try { PlainPrefs.Save(); }
+        catch (Exception e) { Report($"saving settings at exit failed: {e.Message}"); }
         if (current == this) current = null;
+    }
+
+    bool closed;
+
+    void Report(string line)
+    {
+        try { Logger.Write(LogLevel.Error, line); }
+        catch (Exception) { Console.Error.WriteLine($"[error] {line}"); }
     }
 }

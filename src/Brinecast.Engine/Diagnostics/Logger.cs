@@ -6,6 +6,9 @@ namespace Brinecast.Engine;
 /// A run's log: lines go to the console (optional), to a file (optional) and to listeners; errors are counted.
 /// The file is kept under <see cref="MAX_FILE_BYTES"/>: when it is that big at open, or a line would take it
 /// past that, it becomes <c>name.1</c> (replacing the one before) and a new file starts.
+/// Lines go to the file unbuffered, one write each, so a line the disk refuses is dropped whole rather than
+/// left waiting in a buffer; nothing here ever throws at the caller (the first failure of the file is told
+/// once on the error output, with its cause).
 /// </summary>
 public sealed class Logger : IDisposable
 {
@@ -19,7 +22,8 @@ public sealed class Logger : IDisposable
     static readonly int newlineBytes = utf8.GetByteCount(Environment.NewLine);
 
     readonly object gate = new();
-    StreamWriter? file;
+    Stream? file;
+    bool fileFailureTold;
     string? filePath;
     long fileBytes;
     int errorCount;
@@ -38,8 +42,7 @@ public sealed class Logger : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
             filePath = path;
             try
             {
@@ -60,16 +63,52 @@ public sealed class Logger : IDisposable
     /// <summary>Opens the file without following a symbolic link at its name (one planted there would have the log written wherever it points).</summary>
     void Open(FileMode mode)
     {
-        var stream = DurableFile.OpenForWriteNoFollow(filePath!, truncate: mode == FileMode.Create);
+        var stream = OpenStream(filePath!, mode);
         fileBytes = stream.Length;
-        file = new StreamWriter(stream, utf8) { AutoFlush = true };
+        file = stream;
+    }
+
+    /// <summary>Opens the log file; tests put a stream of their own here (one that fails as a full disk does).</summary>
+    internal Func<string, FileMode, Stream> OpenStream { get; set; } =
+        static (path, mode) => DurableFile.OpenForWriteNoFollow(path, truncate: mode == FileMode.Create);
+
+    /// <summary>Writes one line to the file in a single write; a refused line is told once and dropped. Called under the gate.</summary>
+    void WriteToFile(string line)
+    {
+        byte[] bytes = utf8.GetBytes(line + Environment.NewLine);
+        try
+        {
+            file!.Write(bytes);
+            fileBytes += bytes.Length;
+        }
+        catch (Exception e)
+        {
+            TellFileFailure("cannot write to the log file", e);
+        }
+    }
+
+    /// <summary>Closes the file, whatever its stream throws. Called under the gate.</summary>
+    void CloseFile()
+    {
+        var f = file;
+        file = null;
+        if (f == null) return;
+        try { f.Dispose(); }
+        catch (Exception e) { TellFileFailure("cannot close the log file", e); }
+    }
+
+    void TellFileFailure(string what, Exception e)
+    {
+        if (fileFailureTold) return;
+        fileFailureTold = true;
+        try { Console.Error.WriteLine($"[warn] {what} {filePath}: {DiskSpace.Explain(e, filePath ?? "")}; lines it cannot take are lost"); }
+        catch (Exception) { }
     }
 
     /// <summary>The current file becomes the previous one and an empty one takes its place. Called under the gate.</summary>
     void StartNewFile()
     {
-        file?.Dispose();
-        file = null;
+        CloseFile();
         try
         {
             File.Move(filePath!, filePath + PREVIOUS_SUFFIX, overwrite: true);
@@ -81,8 +120,7 @@ public sealed class Logger : IDisposable
             try
             {
                 Open(FileMode.Create);
-                file!.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [warn] could not keep the previous log as {filePath + PREVIOUS_SUFFIX} ({e.Message}); it was emptied instead");
-                fileBytes = file.BaseStream.Length;
+                WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [warn] could not keep the previous log as {filePath + PREVIOUS_SUFFIX} ({e.Message}); it was emptied instead");
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
@@ -116,23 +154,15 @@ public sealed class Logger : IDisposable
                 string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}";
                 long bytes = utf8.GetByteCount(line) + newlineBytes;
                 if (fileBytes > 0 && fileBytes + bytes > MAX_FILE_BYTES) StartNewFile();
-                try
-                {
-                    file?.WriteLine(line);
-                    fileBytes += bytes;
-                }
-                catch (IOException) { }
+                if (file != null) WriteToFile(line);
             }
         }
         OnLineEvent?.Invoke(level, message);
     }
 
+    /// <summary>Closes the file; never throws.</summary>
     public void Dispose()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (gate) CloseFile();
     }
 }

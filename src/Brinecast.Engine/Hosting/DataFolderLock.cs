@@ -109,7 +109,12 @@ public sealed partial class DataFolderLock : IDisposable
     }
 
     /// <summary>Releases the lock; the file stays (removing it would race with a start taking it).</summary>
-    public void Dispose() => stream?.Dispose();
+    public void Dispose()
+    {
+        // A pid the full disk refused still waits in the stream's buffer: its flush must not end the program.
+        try { stream?.Dispose(); }
+        catch (IOException) { }
+    }
 
     const int LOCK_EX = 2;
     const int LOCK_NB = 4;

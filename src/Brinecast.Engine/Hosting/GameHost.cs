@@ -181,12 +181,89 @@ public abstract class GameHost : IDisposable
 
     public TimeSpan Elapsed => clock.Elapsed;
 
+    /// <summary>How long closing the sound device may take at exit before the game gives up on it.</summary>
+    public static readonly TimeSpan AUDIO_CLOSE_LIMIT = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long the sound device may take to close at exit (tests shorten it).</summary>
+    public TimeSpan AudioCloseLimit { get; set; } = AUDIO_CLOSE_LIMIT;
+
+    /// <summary>True once the sound device did not close within its time limit: its thread is still inside the driver, so the program must end with <see cref="Environment.Exit"/>.</summary>
+    public bool AudioCloseAbandoned { get; private set; }
+
+    bool saved;
+
+    /// <summary>
+    /// Saves everything before any device closes: the host's own remembered values first, then the progress
+    /// (its last changes committed, the backup refreshed) and the settings. A sound device or a window that
+    /// hangs as it closes can then cost nothing. Safe to call twice; <see cref="Dispose"/> calls it too.
+    /// </summary>
+    public void SaveAll()
+    {
+        if (saved) return;
+        saved = true;
+        Run.MakeCurrent();
+        Quietly("remembering the window", BeforeSave);
+        Run.Dispose();
+    }
+
+    /// <summary>What the host keeps in the settings as the game ends (the window's size), before they are saved.</summary>
+    protected virtual void BeforeSave() { }
+
+    /// <summary>The devices close after everything is saved: the sound output (within its time limit), then the host's own.</summary>
+    protected virtual void CloseDevices() => CloseAudio();
+
+    /// <summary>
+    /// Closes the sound output on a thread of its own and waits at most <see cref="AudioCloseLimit"/>: a sound
+    /// server that went away during play can leave the driver's close waiting for ever. One log line when it does.
+    /// </summary>
+    protected void CloseAudio()
+    {
+        var output = Run.Audio.Output;
+        if (output is SilentAudioOutput) return;
+        Run.Audio.Output = new SilentAudioOutput();
+        if (CloseWithin(output, AudioCloseLimit, Logger)) return;
+        AudioCloseAbandoned = true;
+    }
+
+    /// <summary>Disposes the output on its own thread; false (with one log line) when it has not returned within the limit.</summary>
+    internal static bool CloseWithin(IAudioOutput output, TimeSpan limit, Logger log)
+    {
+        Exception? failure = null;
+        var closer = new Thread(() =>
+        {
+            try { output.Dispose(); }
+            catch (Exception e) { failure = e; }
+        })
+        { IsBackground = true, Name = "sound device close" };
+        closer.Start();
+        if (!closer.Join(limit))
+        {
+            Quietly(log, $"the sound device did not close within {limit.TotalSeconds:0.#} s (its sound server went away?); the game exits without it", LogLevel.Warning);
+            return false;
+        }
+        if (failure != null) Quietly(log, $"closing the sound device failed: {failure.Message}");
+        return true;
+    }
+
+    /// <summary>Saves (if not done yet), closes the devices, then the log. Never throws: each step's failure is told and the next goes on.</summary>
     public virtual void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        Run.MakeCurrent();
-        Run.Dispose();
+        Quietly("saving at exit", SaveAll);
+        Quietly("closing the devices", CloseDevices);
         Logger.Dispose();
+    }
+
+    void Quietly(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Quietly(Logger, $"{what} failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    static void Quietly(Logger log, string line, LogLevel level = LogLevel.Error)
+    {
+        try { log.Write(level, line); }
+        catch (Exception) { Console.Error.WriteLine($"[error] {line}"); }
     }
 }

@@ -64,6 +64,16 @@ public sealed class Texture
         Pixels = null;
     }
 
+    /// <summary>Reads the pixels back into memory from the source (one that is about to go away); nothing when they are in memory already.</summary>
+    public void TakePixelsBack()
+    {
+        if (Pixels != null || Source == null) return;
+        var pixels = new byte[ChainLength];
+        Source.Read(pixels);
+        Pixels = pixels;
+        Source = null;
+    }
+
     /// <summary>Reads the pixels, from memory or from the source, into a buffer of <see cref="ChainLength"/> bytes.</summary>
     public void ReadPixels(Span<byte> into)
     {

@@ -301,6 +301,8 @@ internal sealed class ProgressWriter
     void Report(string step, LogLevel level, Exception e, string message)
     {
         string failure = e is SqliteException sqlite ? $"{step} sqlite {sqlite.SqliteErrorCode}" : $"{step} {e.GetType().Name} {e.HResult}";
+        // SQLite's "database or disk is full" and .NET's errno text say less than the plain cause.
+        if (DiskSpace.Explain(e, backupPath) is { } cause && cause != e.Message) message += $" ({cause})";
         if (reportedFailures.Add(failure)) log.Write(level, message);
     }
 }

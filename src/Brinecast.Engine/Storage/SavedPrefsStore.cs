@@ -391,7 +391,7 @@ public sealed class SavedPrefsStore : IDisposable
     {
         if (TryLoadCopy(dbPath, out var rows) || TryLoadCopy(backupPath, out rows))
         {
-            log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}; play goes on from the saved progress, but nothing will be saved this run");
+            log.Write(LogLevel.Error, $"cannot write the progress database {dbPath}: {problem}{DiskSpace.FullNote(dataDir)}; play goes on from the saved progress, but nothing will be saved this run");
             Take(rows);
         }
         else

@@ -44,13 +44,13 @@ public sealed class ArtBuild
     /// the thread pool. With no cache folder nothing is read back or kept; without pixels only the sizes are
     /// packed (nothing is drawn, read or kept).
     /// </summary>
-    public static ArtBuild Start(ResourceStore resources, string? cacheDir, bool pixels, Logger log) =>
-        Start(LookBook.ShippedTexts(resources), cacheDir, pixels, log, ArtLibrary.Jobs);
+    public static ArtBuild Start(ResourceStore resources, string? cacheDir, bool pixels, Logger log, DiskSpace? disk = null) =>
+        Start(LookBook.ShippedTexts(resources), cacheDir, pixels, log, ArtLibrary.Jobs, disk);
 
-    internal static ArtBuild Start(IReadOnlyList<(string path, string? text)> looks, string? cacheDir, bool pixels, Logger log, Func<LookBook, List<ArtJob>> jobsFor) =>
-        new(Task.Run(() => Make(looks, cacheDir, pixels, jobsFor)), log);
+    internal static ArtBuild Start(IReadOnlyList<(string path, string? text)> looks, string? cacheDir, bool pixels, Logger log, Func<LookBook, List<ArtJob>> jobsFor, DiskSpace? disk = null) =>
+        new(Task.Run(() => Make(looks, cacheDir, pixels, jobsFor, disk ?? DiskSpace.System)), log);
 
-    static Outcome Make(IReadOnlyList<(string path, string? text)> texts, string? cacheDir, bool pixels, Func<LookBook, List<ArtJob>> jobsFor)
+    static Outcome Make(IReadOnlyList<(string path, string? text)> texts, string? cacheDir, bool pixels, Func<LookBook, List<ArtJob>> jobsFor, DiskSpace disk)
     {
         var watch = Stopwatch.StartNew();
         var errors = new List<string>();
@@ -67,7 +67,7 @@ public sealed class ArtBuild
             if (cached != null) return new Outcome(cached, jobs.Count, ArtSource.Cache, errors, notes, null, watch.Elapsed.TotalMilliseconds);
             if (File.Exists(path)) notes.Add($"art: the cache file {path} is not used ({why}); the art is drawn afresh");
         }
-        var (atlases, kept) = DrawAndKeep(jobs, path, hash);
+        var (atlases, kept) = DrawAndKeep(jobs, path, hash, disk);
         return new Outcome(atlases, jobs.Count, ArtSource.Drawn, errors, notes, kept, watch.Elapsed.TotalMilliseconds);
     }
 
@@ -77,7 +77,7 @@ public sealed class ArtBuild
     /// pages are ever held. Without a cache (or when it cannot be written) the pages keep their pixels for the
     /// renderer. Returns the atlases and the log line of the cache write.
     /// </summary>
-    static (IReadOnlyList<SpriteAtlas> atlases, string? kept) DrawAndKeep(List<ArtJob> jobs, string? path, byte[] hash)
+    static (IReadOnlyList<SpriteAtlas> atlases, string? kept) DrawAndKeep(List<ArtJob> jobs, string? path, byte[] hash, DiskSpace disk)
     {
         var groups = new List<List<ArtJob>>();
         var byName = new Dictionary<string, List<ArtJob>>(StringComparer.Ordinal);
@@ -94,7 +94,7 @@ public sealed class ArtBuild
         string? kept = null;
         if (path != null)
         {
-            try { writer = AtlasCache.Writer.Open(path, hash); }
+            try { writer = AtlasCache.Writer.Open(path, hash, disk); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = AtlasCache.CannotWrite(path, e); }
         }
         var atlases = new List<SpriteAtlas>();

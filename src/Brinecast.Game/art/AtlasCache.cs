@@ -206,12 +206,12 @@ internal static class AtlasCache
     /// Writes the atlases for the next start in one go (see <see cref="Writer"/>): their pages' pixels go to the
     /// file and are then read from there. Returns what it did, for the log.
     /// </summary>
-    public static string Write(string path, byte[] inputHash, IReadOnlyList<SpriteAtlas> atlases)
+    public static string Write(string path, byte[] inputHash, IReadOnlyList<SpriteAtlas> atlases, DiskSpace disk, Func<string, FileStream>? create = null)
     {
         Writer writer;
         try
         {
-            writer = Writer.Open(path, inputHash);
+            writer = Writer.Open(path, inputHash, disk, create);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -229,8 +229,9 @@ internal static class AtlasCache
         }
     }
 
-    public static string CannotWrite(string path, Exception e) =>
-        $"art: the cache file {path} cannot be written ({e.Message}); the art will be drawn again at the next start";
+    public static string CannotWrite(string path, Exception e) => e is NoRoomException
+        ? $"art: the atlases are not kept in {path} ({e.Message}); the art will be drawn again at the next start"
+        : $"art: the cache file {path} cannot be written ({DiskSpace.Explain(e, path)}); the art will be drawn again at the next start";
 
     /// <summary>
     /// The cache file being made, atlas by atlas as each is packed: to a file of its own first, moved over the
@@ -243,33 +244,40 @@ internal static class AtlasCache
         readonly string path, temp;
         readonly FileStream file;
         readonly SharedFile readBack;
+        readonly DiskSpace disk;
         readonly List<(SpriteAtlas atlas, byte[][] sums)> written = new();
         readonly Stopwatch watch = Stopwatch.StartNew();
         long pixelBytes;
 
-        Writer(string path, string temp, FileStream file, SharedFile readBack)
+        Writer(string path, string temp, FileStream file, SharedFile readBack, DiskSpace disk)
         {
+            this.disk = disk;
             this.path = path;
             this.temp = temp;
             this.file = file;
             this.readBack = readBack;
         }
 
-        /// <summary>Starts a file beside the old one (clearing those a start cut short left); throws an <see cref="IOException"/> when it cannot.</summary>
-        public static Writer Open(string path, byte[] inputHash)
+        /// <summary>
+        /// Starts a file beside the old one (clearing those a start cut short left); throws an <see cref="IOException"/>
+        /// when it cannot, or when the disk has no room for it beside what is kept free for saving progress.
+        /// <paramref name="create"/> opens the new file (tests put one there that fails as a full disk does).
+        /// </summary>
+        public static Writer Open(string path, byte[] inputHash, DiskSpace disk, Func<string, FileStream>? create = null)
         {
             string folder = Path.GetDirectoryName(path)!;
             string temp = path + string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}.tmp");
             Directory.CreateDirectory(folder);
             foreach (var stale in Directory.GetFiles(folder, FILE + ".*.tmp")) File.Delete(stale);
-            var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16);
+            if (!disk.HasRoomFor(folder, HEADER_BYTES, out string why)) throw new NoRoomException(why);
+            var file = create?.Invoke(temp) ?? new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16);
             try
             {
                 file.Write(Magic);
                 file.Write(BitConverter.GetBytes(FORMAT_VERSION));
                 file.Write(inputHash);
                 var read = File.OpenHandle(temp, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                return new Writer(path, temp, file, new SharedFile(read));
+                return new Writer(path, temp, file, new SharedFile(read), disk);
             }
             catch
             {
@@ -279,9 +287,15 @@ internal static class AtlasCache
             }
         }
 
-        /// <summary>Writes the atlas's pages; from then on they read their pixels from the file, not memory.</summary>
+        /// <summary>
+        /// Writes the atlas's pages; from then on they read their pixels from the file, not memory. Throws an
+        /// <see cref="IOException"/> when the disk has no room for them beside what is kept free for saving progress.
+        /// </summary>
         public void Add(SpriteAtlas atlas)
         {
+            long bytes = 0;
+            for (int p = 0; p < atlas.Pages.Count; p++) bytes += atlas.Pages[p].Pixels?.LongLength ?? 0;
+            if (!disk.HasRoomFor(Path.GetDirectoryName(path)!, bytes, out string why)) throw new NoRoomException(why);
             var sums = new byte[atlas.Pages.Count][];
             var at = new long[atlas.Pages.Count];
             for (int p = 0; p < atlas.Pages.Count; p++)
@@ -342,12 +356,32 @@ internal static class AtlasCache
             return string.Create(CultureInfo.InvariantCulture, $"art: {pages} atlas pages ({pixelBytes / 1048576.0:F1} MB with their mip levels) kept in {path} for the next start in {watch.Elapsed.TotalMilliseconds:F0} ms");
         }
 
-        /// <summary>Gives the file up (a write failed): pages already written still read from it, as it stays open; the name goes.</summary>
+        /// <summary>
+        /// Gives the file up (a write failed, or the disk is short of room): the pages already written take their
+        /// pixels back into memory and the file goes, so a disk that filled up gets every byte of it back at once.
+        /// A page that cannot be read back keeps reading from the file, which then stays open (though nameless) for the run.
+        /// </summary>
         public void Abandon()
         {
             try { file.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            bool allBack = true;
+            foreach (var (atlas, _) in written)
+                foreach (var page in atlas.Pages)
+                {
+                    try { page.TakePixelsBack(); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { allBack = false; }
+                }
+            if (allBack) readBack.Handle.Dispose();
         }
+
+        /// <summary>Whether nothing of the file is left on the disk: its name is gone and no page reads from it.</summary>
+        internal bool Released => readBack.Handle.IsClosed && !File.Exists(temp);
+    }
+
+    /// <summary>A cache write skipped because the disk is short of room: an IOException that says by how much.</summary>
+    sealed class NoRoomException(string why) : IOException(why)
+    {
     }
 
     static int IndexOf(IReadOnlyList<Texture> pages, Texture page)

@@ -40,14 +40,16 @@ public sealed class GameSounds
     readonly Lazy<IReadOnlyList<AudioClip>> effects;
     int prepared;
     volatile Task? cacheWrite;
+    readonly DiskSpace disk;
 
     /// <summary>
     /// Sounds for a run that logs to the given logger; with a cache folder, effects an earlier start kept there
     /// are read back instead of made, and effects made now are kept there for the next start. The music is
     /// unheard unless given (see <see cref="PrepareFor"/>).
     /// </summary>
-    public GameSounds(Logger log, string? cacheDir = null, MusicLibrary? music = null)
+    public GameSounds(Logger log, string? cacheDir = null, MusicLibrary? music = null, DiskSpace? disk = null)
     {
+        this.disk = disk ?? DiskSpace.System;
         this.log = log ?? throw new InvalidOperationException("The sounds need the run's logger.");
         if (cacheDir != null && string.IsNullOrWhiteSpace(cacheDir)) throw new InvalidOperationException("The sound cache folder is blank; give a folder or none.");
         CacheDir = cacheDir;
@@ -72,9 +74,9 @@ public sealed class GameSounds
         if (run.FindState<GameSounds>() != null) throw new InvalidOperationException("The run already has its sounds; they are given once, at setup.");
         bool heard = !run.Audio.Output.IsSilent;
         var music = heard && cacheDir != null
-            ? MusicLibrary.Streamed(MusicNames, cacheDir, run.Logger, Make)
+            ? MusicLibrary.Streamed(MusicNames, cacheDir, run.Logger, Make, run.Disk)
             : MusicLibrary.Unheard(MusicNames);
-        var sounds = new GameSounds(run.Logger, cacheDir, music);
+        var sounds = new GameSounds(run.Logger, cacheDir, music, run.Disk);
         run.SetState(sounds);
         sounds.Prepare();
         return sounds;
@@ -109,7 +111,8 @@ public sealed class GameSounds
         var cached = SoundCache.TryLoad(dir, EffectNames, log);
         if (cached != null) return Array.AsReadOnly(cached);
         var fresh = madeEffects.Value;
-        cacheWrite = Task.Run(() => SoundCache.Save(dir, fresh, log));
+        var disk = this.disk;
+        cacheWrite = Task.Run(() => SoundCache.Save(dir, fresh, log, disk));
         return fresh;
     }
 

@@ -54,22 +54,33 @@ internal static class MusicCache
         }
     }
 
+    /// <summary>The bytes a loop takes as a 16-bit WAV file, with its note.</summary>
+    public static long BytesFor(AudioClip clip) => 44 + 2L * clip.FrameCount * clip.Channels + 4096;
+
     /// <summary>
-    /// Writes a made loop as 16-bit PCM and returns it as a streamed clip played from the file; null when the
-    /// folder cannot be written (the loop is then not heard in this run, and made again at the next start).
+    /// Writes a made loop as 16-bit PCM and returns it as a streamed clip played from the file. When the disk
+    /// could not take it and still leave room for saving progress, or the write fails (what it left is
+    /// removed, half-written file and all), the loop is played from memory in this run and made again at the
+    /// next start. <paramref name="create"/> opens the new file (tests put a stream there that fails as a full disk does).
     /// </summary>
-    public static AudioClip? Write(string cacheDir, int index, AudioClip made, Logger log)
+    public static AudioClip Write(string cacheDir, int index, AudioClip made, Logger log, DiskSpace disk, Func<string, Stream>? create = null)
     {
         string path = FileFor(cacheDir, index);
         string suffix = string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}{TEMP}");
+        if (!disk.HasRoomFor(cacheDir, BytesFor(made), out string why))
+        {
+            log.Write(LogLevel.Info, $"music: \"{made.Name}\" is not kept in the cache folder ({why}); it plays from memory in this run");
+            return made;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.Delete(path + NOTE);
-            using (var file = new FileStream(path + suffix, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var file = create?.Invoke(path + suffix) ?? new FileStream(path + suffix, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 made.ToWav(file);
-                file.Flush(flushToDisk: true);
+                if (file is FileStream fs) fs.Flush(flushToDisk: true);
+                else file.Flush();
             }
             File.Move(path + suffix, path, overwrite: true);
             var entry = new Entry
@@ -83,9 +94,12 @@ internal static class MusicCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Write(LogLevel.Info, $"music: the cache folder cannot be written ({e.Message}); \"{made.Name}\" is not heard in this run and is made again at the next start");
+            log.Write(LogLevel.Info, $"music: the cache folder cannot be written ({DiskSpace.Explain(e, cacheDir)}); \"{made.Name}\" plays from memory in this run and is made again at the next start");
             TryDelete(path + suffix);
-            return null;
+            TryDelete(path + NOTE + suffix);
+            TryDelete(path + NOTE);
+            TryDelete(path);
+            return made;
         }
     }
 

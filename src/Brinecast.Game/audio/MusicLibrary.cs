@@ -27,6 +27,7 @@ public sealed class MusicLibrary
     readonly ManualResetEventSlim finished = new(false);
     int wanted = -1;
     Thread? worker;
+    DiskSpace disk = DiskSpace.System;
 
     MusicLibrary(IReadOnlyList<string> names, Logger? log, string? cacheDir, Func<string, AudioClip>? make)
     {
@@ -52,10 +53,10 @@ public sealed class MusicLibrary
     /// Loops streamed from the cache folder, made with <paramref name="make"/> (by name) when the folder does
     /// not hold them whole. The worker starts at once with the first name.
     /// </summary>
-    public static MusicLibrary Streamed(IReadOnlyList<string> names, string cacheDir, Logger log, Func<string, AudioClip> make)
+    public static MusicLibrary Streamed(IReadOnlyList<string> names, string cacheDir, Logger log, Func<string, AudioClip> make, DiskSpace? disk = null)
     {
         if (string.IsNullOrWhiteSpace(cacheDir)) throw new InvalidOperationException("Streamed music needs a cache folder to keep its loops in.");
-        var library = new MusicLibrary(names, log, cacheDir, make);
+        var library = new MusicLibrary(names, log, cacheDir, make) { disk = disk ?? DiskSpace.System };
         library.worker = new Thread(library.Work) { IsBackground = true, Name = "music maker", Priority = ThreadPriority.BelowNormal };
         library.worker.Start();
         return library;
@@ -123,7 +124,7 @@ public sealed class MusicLibrary
                 {
                     var madeClip = make!(names[next]);
                     Made++;
-                    clip = MusicCache.Write(cacheDir!, next, madeClip, log!);
+                    clip = MusicCache.Write(cacheDir!, next, madeClip, log!, disk);
                 }
                 Volatile.Write(ref ready[next], clip);
             }

@@ -50,11 +50,30 @@ internal static class SoundCache
         }
     }
 
-    /// <summary>Writes the clips for the next start; a cache that cannot be written is only a slower start.</summary>
-    public static void Save(string cacheDir, IReadOnlyList<AudioClip> clips, Logger log)
+    /// <summary>The bytes the clips take as 16-bit WAV files (a header and two bytes a sample each).</summary>
+    public static long BytesFor(IReadOnlyList<AudioClip> clips)
     {
+        long bytes = 4096;
+        for (int i = 0; i < clips.Count; i++) bytes += 44 + 2L * clips[i].FrameCount * clips[i].Channels;
+        return bytes;
+    }
+
+    /// <summary>
+    /// Writes the clips for the next start; a cache that cannot be written is only a slower start. Skipped when
+    /// the disk could not take it and still leave room for saving progress; a write that fails part way (a full
+    /// disk) takes every file of this build's folder with it, so nothing half made is left taking space.
+    /// <paramref name="create"/> opens each new file (tests put a stream there that fails as a full disk does).
+    /// </summary>
+    public static void Save(string cacheDir, IReadOnlyList<AudioClip> clips, Logger log, DiskSpace disk, Func<string, Stream>? create = null)
+    {
+        create ??= File.Create;
         string folder = FolderFor(cacheDir);
         string tmpSuffix = string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}.tmp");
+        if (!disk.HasRoomFor(cacheDir, BytesFor(clips), out string why))
+        {
+            log.Write(LogLevel.Info, $"sound: the sounds are not kept in {folder} ({why}); they will be made again at the next start");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(folder);
@@ -65,13 +84,13 @@ internal static class SoundCache
             {
                 var clip = clips[i];
                 string path = Path.Combine(folder, FileName(i));
-                using (var file = File.Create(path + tmpSuffix)) clip.ToWav(file);
+                using (var file = create(path + tmpSuffix)) clip.ToWav(file);
                 File.Move(path + tmpSuffix, path, overwrite: true);
                 list[i] = new Entry { name = clip.Name, frames = clip.FrameCount, sampleRate = clip.SampleRate, channels = clip.Channels };
             }
             // The list goes last: a start that finds it finds every file it names.
             string listPath = Path.Combine(folder, LIST_FILE);
-            File.WriteAllBytes(listPath + tmpSuffix, JsonSerializer.SerializeToUtf8Bytes(list));
+            using (var file = create(listPath + tmpSuffix)) file.Write(JsonSerializer.SerializeToUtf8Bytes(list));
             File.Move(listPath + tmpSuffix, listPath, overwrite: true);
             foreach (var old in Directory.GetDirectories(Path.Combine(cacheDir, FOLDER)))
                 if (!string.Equals(Path.GetFullPath(old), Path.GetFullPath(folder), StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
@@ -79,7 +98,10 @@ internal static class SoundCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Info, $"sound: the cache folder {folder} cannot be written ({e.Message}); the sounds will be made again at the next start");
+            // Without its list the folder is of no use to the next start: what was written goes, half-written files first.
+            try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+            catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+            log.Write(LogLevel.Info, $"sound: the cache folder {folder} cannot be written ({DiskSpace.Explain(e, cacheDir)}); the sounds will be made again at the next start");
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class AtlasCacheTests : IDisposable
         var drawn = DrawSmallKit();
         Assert.All(drawn.SelectMany(a => a.Pages), p => Assert.True(p.MipLevels > 1));
         var hash = AtlasCache.InputHash(looksA);
-        Assert.Contains("kept in", AtlasCache.Write(CacheFile, hash, drawn));
+        Assert.Contains("kept in", AtlasCache.Write(CacheFile, hash, drawn, DiskSpace.System));
         // Written pages let their pixels go and read them from the file; so do the pages read back.
         Assert.All(drawn.SelectMany(a => a.Pages), p => Assert.True(p.Pixels == null && p.CanUpload));
         AssertSameAtlases(inMemory, drawn);
@@ -106,7 +106,7 @@ public sealed class AtlasCacheTests : IDisposable
     {
         var drawn = DrawSmallKit();
         var hash = AtlasCache.InputHash(looksA);
-        AtlasCache.Write(CacheFile, damage == Damage.OtherInputs ? AtlasCache.InputHash(looksB) : hash, drawn);
+        AtlasCache.Write(CacheFile, damage == Damage.OtherInputs ? AtlasCache.InputHash(looksB) : hash, drawn, DiskSpace.System);
         var bytes = File.ReadAllBytes(CacheFile);
         switch (damage)
         {

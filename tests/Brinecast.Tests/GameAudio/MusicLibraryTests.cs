@@ -74,7 +74,7 @@ public sealed class MusicLibraryTests : IDisposable
     public void A_loop_written_to_the_cache_comes_back_within_16_bit_rounding_and_is_streamed_from_there()
     {
         var made = Tone("Loop_B", 5000);
-        var written = MusicCache.Write(cacheDir, 1, made, log);
+        var written = MusicCache.Write(cacheDir, 1, made, log, DiskSpace.System);
         var opened = MusicCache.TryOpen(cacheDir, 1, "Loop_B", log);
 
         Assert.NotNull(written);

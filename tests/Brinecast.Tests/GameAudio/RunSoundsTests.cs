@@ -33,7 +33,7 @@ public sealed class RunSoundsTests : IDisposable
             .Select(name => new AudioClip(name, 44100, 2, Enumerable.Range(0, frames * 2).Select(i => MathF.Sin(i * 0.05f) * 0.5f).ToArray()))
             .ToArray();
         using var log = new Logger();
-        SoundCache.Save(cacheDir, clips, log);
+        SoundCache.Save(cacheDir, clips, log, DiskSpace.System);
     }
 
     [Fact]

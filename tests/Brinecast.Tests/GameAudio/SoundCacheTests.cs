@@ -36,7 +36,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Null(SoundCache.TryLoad(cacheDir, names, log));
         Assert.DoesNotContain(lines, l => l.level >= LogLevel.Warning);
 
-        SoundCache.Save(cacheDir, clips, log);
+        SoundCache.Save(cacheDir, clips, log, DiskSpace.System);
         var back = SoundCache.TryLoad(cacheDir, names, log);
 
         Assert.NotNull(back);
@@ -65,7 +65,7 @@ public sealed class SoundCacheTests : IDisposable
     [MemberData(nameof(Damage))]
     public void A_damaged_cache_is_not_used_and_the_next_save_mends_it(string what, string how)
     {
-        SoundCache.Save(cacheDir, clips, log);
+        SoundCache.Save(cacheDir, clips, log, DiskSpace.System);
         string clip1 = Path.Combine(Folder, "01.wav");
         string list = Path.Combine(Folder, SoundCache.LIST_FILE);
         switch (how)
@@ -81,7 +81,7 @@ public sealed class SoundCacheTests : IDisposable
         var warning = Assert.Single(lines, l => l.level == LogLevel.Warning);
         Assert.Contains(Folder, warning.text);
 
-        SoundCache.Save(cacheDir, clips, log);
+        SoundCache.Save(cacheDir, clips, log, DiskSpace.System);
         Assert.NotNull(SoundCache.TryLoad(cacheDir, names, log));
     }
 
@@ -94,7 +94,7 @@ public sealed class SoundCacheTests : IDisposable
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, "02.wav.999.tmp"), "half");
 
-        SoundCache.Save(cacheDir, clips, log);
+        SoundCache.Save(cacheDir, clips, log, DiskSpace.System);
 
         Assert.False(Directory.Exists(other));
         Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
