@@ -105,8 +105,12 @@ for how in missing "rows deleted" "table dropped"; do
   offset2=$(logsize "$root/state/brinecast.log")
   code2=$(run "$root" 2 13)
   now2="$($tc loaded "$root/state/brinecast.log" "$offset2" 2>&1)"
-  line="database $how: lost $lost; told: $told"
-  if [ "$code" = 0 ] && [ "$code2" = 0 ] && [ "$lost" = nothing ] && [ "$told" = Restored ] && [ "$now2" = "$saved" ]; then pass "$line"
+  # The first run after the restore played on and saved (its clock values changed): nothing that only grows may have gone back.
+  back2="$($tc behind "$now2" "$saved" 2>&1)"
+  coins2="$(echo "$now2" | sed -n 's/^coins=\([0-9]*\).*/\1/p')"
+  [ "$coins2" = "$(echo "$saved" | sed -n 's/^coins=\([0-9]*\).*/\1/p')" ] || back2="$back2; coins $coins2"
+  line="database $how: lost $lost; told: $told; gone back at the start after: $back2"
+  if [ "$code" = 0 ] && [ "$code2" = 0 ] && [ "$lost" = nothing ] && [ "$told" = Restored ] && [ "$back2" = nothing ]; then pass "$line"
   else fail "$line (exits $code, $code2; the start after loaded $now2)"; fi
 done
 
