@@ -74,6 +74,7 @@ public static class GameRunner
                 startupMs = StartupTimeline.MillisecondsSinceProcessStart(Stopwatch.GetTimestamp());
                 host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
                 StartupTimeline.Close(host.Logger);
+                if (host.Logger.MinimumLevel <= LogLevel.Debug) host.Logger.Write(LogLevel.Debug, MemoryFigures.Line("at the first frame"));
                 if (launch.Popup != null) PopupPreview.Open(host, launch.Popup);
                 // While the game runs the report is rewritten about once a second, for a script watching the run.
                 var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;
@@ -96,6 +97,7 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
+            if (host.Logger.MinimumLevel <= LogLevel.Debug) host.Logger.Write(LogLevel.Debug, MemoryFigures.Line("at exit"));
             if (launch.ReportPath != null && !WriteReport(atExit: true)) code = 1;
             return code;
         }
