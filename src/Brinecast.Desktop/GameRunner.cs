@@ -68,6 +68,10 @@ public static class GameRunner
             {
                 using (StartupTimeline.Time("game start (setup, first scene)"))
                     host.Start(launch.Scene);
+                // What the start read and uploaded (the glyph textures, the atlas table, the sounds' files) is
+                // garbage now: handed back to the system before the first frame's uploads come on top of it.
+                using (StartupTimeline.Time("start-up memory given back"))
+                    MemoryFigures.GiveBack();
                 using (StartupTimeline.Time("first frame"))
                     host.Step();
                 // From the process start (the runtime's own start counts), not from Main.

@@ -39,6 +39,16 @@ internal static class MemoryFigures
         return b.ToString();
     }
 
+    /// <summary>
+    /// One compacting collection (the large-object heap too) that hands the emptied heap back to the system:
+    /// once, before the first frame, never while the game runs.
+    /// </summary>
+    public static void GiveBack()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     static long Kb(string line)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
