@@ -72,12 +72,17 @@ public static class GameRunner
             {
                 using (StartupTimeline.Time("game start (setup, first scene)"))
                     host.Start(launch.Scene);
+                // What the start read and uploaded (the glyph textures, the atlas table, the sounds' files) is
+                // garbage now: handed back to the system before the first frame's uploads come on top of it.
+                using (StartupTimeline.Time("start-up memory given back"))
+                    MemoryFigures.GiveBack();
                 using (StartupTimeline.Time("first frame"))
                     host.Step();
                 // From the process start (the runtime's own start counts), not from Main.
                 startupMs = StartupTimeline.MillisecondsSinceProcessStart(Stopwatch.GetTimestamp());
                 host.Logger.Write(LogLevel.Info, $"first frame {startupMs:0} ms after the program started");
                 StartupTimeline.Close(host.Logger);
+                if (host.Logger.MinimumLevel <= LogLevel.Debug) host.Logger.Write(LogLevel.Debug, MemoryFigures.Line("at the first frame"));
                 if (launch.Popup != null) PopupPreview.Open(host, launch.Popup);
                 // While the game runs the report is rewritten about once a second, for a script watching the run.
                 var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;
@@ -100,6 +105,7 @@ public static class GameRunner
             }
             // A first start of this build that ends at once still leaves its sounds for the next.
             host.Run.FindState<Brinecast.Game.Audio.GameSounds>()?.FinishCacheWrite(TimeSpan.FromSeconds(10));
+            if (host.Logger.MinimumLevel <= LogLevel.Debug) host.Logger.Write(LogLevel.Debug, MemoryFigures.Line("at exit"));
             // Everything is written before any device closes (a lost sound server can hang its close):
             // the progress and its backup, the settings, then the report; the devices close as the host goes.
             // The report is what the run ended with: gathered while the game's stores are still open, written once they are saved.

@@ -60,8 +60,20 @@ public sealed class BrinecastGame : IGame
     {
         // The font files open on a worker: the first label measured need not wait for the font system to start.
         run.Ui.Fonts.OpenInBackground();
-        Audio.GameSounds.PrepareFor(run, SoundCacheDir);
+        // Music the cache does not keep is made only once the first frame is shown (see AfterUpdate): a first
+        // start's art drawing and the synthesiser's working arrays are never in memory together.
+        Audio.GameSounds.PrepareFor(run, SoundCacheDir, holdMusicMaking: true);
         art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk);
+    }
+
+    int framesUpdated;
+
+    /// <summary>From the second frame's update on (the first frame has been shown), the music may be made.</summary>
+    public void AfterUpdate(RunContext run)
+    {
+        if (framesUpdated >= 2) return;
+        if (++framesUpdated < 2) return;
+        run.FindState<Audio.GameSounds>()?.Music.AllowMaking();
     }
 
     public void Setup(RunContext run)

@@ -39,26 +39,76 @@ internal static class GlyphCache
         return hash.GetHashAndReset();
     }
 
-    /// <summary>The texture kept at the path when it is whole and made from these inputs; otherwise null and why.</summary>
+    /// <summary>
+    /// The texture kept at the path when it is whole and made from these inputs; otherwise null and why. The
+    /// file is read twice from the disk cache, never whole into memory: once a piece at a time for its checksum,
+    /// then taken apart with its pixels read straight into the texture's own array (a CJK face's pixels are
+    /// tens of megabytes; a second copy of them would be garbage the size of the face).
+    /// </summary>
     public static GlyphPixels? TryRead(string path, byte[] inputHash, out string why)
     {
-        byte[] bytes;
+        FileStream file;
         try
         {
             if (!File.Exists(path)) { why = "there is none yet"; return null; }
-            bytes = File.ReadAllBytes(path);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             why = $"it cannot be read ({e.Message})";
             return null;
         }
-        if (bytes.Length < magic.Length + SUM_BYTES || !bytes.AsSpan(0, magic.Length).SequenceEqual(magic)) { why = "it is not a glyph file"; return null; }
-        var body = bytes.AsSpan(0, bytes.Length - SUM_BYTES);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - SUM_BYTES))) { why = "it is damaged"; return null; }
+        using (file)
+        {
+            try
+            {
+                long length = file.Length;
+                if (length < magic.Length + SUM_BYTES || length > int.MaxValue) { why = "it is not a glyph file"; return null; }
+                var head = new byte[magic.Length];
+                file.ReadExactly(head);
+                if (!head.AsSpan().SequenceEqual(magic)) { why = "it is not a glyph file"; return null; }
+                if (!SumMatches(file, length)) { why = "it is damaged"; return null; }
+                file.Position = magic.Length;
+                return Parse(new BinaryReader(new BodyStream(file, length - SUM_BYTES), System.Text.Encoding.UTF8, leaveOpen: true), inputHash, out why);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                why = $"it cannot be read ({e.Message})";
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Whether the checksum at the end matches everything before it, read a piece at a time.</summary>
+    static bool SumMatches(FileStream file, long length)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(1 << 16);
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(bytes, magic.Length, body.Length - magic.Length, writable: false));
+            file.Position = 0;
+            long left = length - SUM_BYTES;
+            while (left > 0)
+            {
+                int n = file.Read(chunk, 0, (int)Math.Min(chunk.Length, left));
+                if (n <= 0) return false;
+                hash.AppendData(chunk, 0, n);
+                left -= n;
+            }
+            var sum = new byte[SUM_BYTES];
+            file.ReadExactly(sum);
+            return hash.GetHashAndReset().AsSpan().SequenceEqual(sum);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
+    static GlyphPixels? Parse(BinaryReader reader, byte[] inputHash, out string why)
+    {
+        try
+        {
             if (reader.ReadInt32() != FORMAT) { why = "it is of an older format"; return null; }
             if (!reader.ReadBytes(inputHash.Length).AsSpan().SequenceEqual(inputHash)) { why = "it was made from another font or build"; return null; }
             int baseSize = reader.ReadInt32(), width = reader.ReadInt32(), height = reader.ReadInt32(), levels = reader.ReadInt32(), count = reader.ReadInt32();
@@ -90,7 +140,7 @@ internal static class GlyphCache
                     return null;
                 }
             }
-            if (reader.ReadInt32() != p.Chain.Length || reader.Read(p.Chain, 0, p.Chain.Length) != p.Chain.Length || reader.BaseStream.Position != reader.BaseStream.Length)
+            if (reader.ReadInt32() != p.Chain.Length || reader.BaseStream.ReadAtLeast(p.Chain, p.Chain.Length, throwOnEndOfStream: false) != p.Chain.Length || reader.BaseStream.Position != reader.BaseStream.Length)
             {
                 why = "its pixels are not the size it says";
                 return null;
@@ -103,6 +153,27 @@ internal static class GlyphCache
             why = "it is cut short";
             return null;
         }
+    }
+
+    /// <summary>The file's body (after the mark, before the checksum) as a stream of its own, so reading past it is the end.</summary>
+    sealed class BodyStream(FileStream file, long end) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => end - magic.Length;
+        public override long Position { get => file.Position - magic.Length; set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+        public override int Read(Span<byte> buffer)
+        {
+            long left = end - file.Position;
+            if (left <= 0) return 0;
+            return file.Read(buffer[..(int)Math.Min(buffer.Length, left)]);
+        }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     /// <summary>Writes the texture (through a temporary file moved into place); returns false and why when it cannot.</summary>

@@ -48,7 +48,6 @@ internal sealed unsafe class TextureUploader : IDisposable
             return Rlgl.GetTextureIdDefault();
         }
         texture.RendererHandle = made;
-        if (Environment.GetEnvironmentVariable("S8_UPLOG") != null) Log.Info($"S8 uploaded {texture.Name} {texture.Width}x{texture.Height} at {Environment.TickCount64}");
         uploaded.Add(made);
         // A texture whose owner changes its pixels (and marks it changed) keeps them for the next upload.
         if (texture.Version == 0 && texture.Pixels != null)
@@ -64,9 +63,12 @@ internal sealed unsafe class TextureUploader : IDisposable
         fixed (byte* p = texture.Pixels) return Upload(texture, p);
     }
 
-    // Read into native memory, uploaded, and the memory handed straight back to the system.
+    // A page whose pixels wait in a file goes up a strip of rows at a time through one small buffer, level by
+    // level, so an upload never holds a whole page (13 MB for the UI's) beside the copy the GPU keeps; without
+    // the GL entry points for that, the page is read whole into native memory, uploaded and the memory freed.
     static GpuTexture UploadFromSource(Texture texture)
     {
+        if (StripUpload.Available) return StripUpload.Upload(texture, Finish);
         long bytes = texture.ChainLength;
         byte* buffer = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
         try
@@ -95,6 +97,11 @@ internal sealed unsafe class TextureUploader : IDisposable
             };
             t = Raylib.LoadTextureFromImage(image);
         }
+        return Finish(texture, t);
+    }
+
+    static GpuTexture Finish(Texture texture, Texture2D t)
+    {
         // Sprites are drawn well below their 100 px a meter in a small window: mipmaps keep them smooth.
         if (texture.MipLevels == 1) Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);

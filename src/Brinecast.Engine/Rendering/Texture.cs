@@ -121,4 +121,10 @@ public abstract class TexturePixelSource
 {
     /// <summary>Fills the buffer with the pixels and every mip level; throws an <see cref="IOException"/> when they cannot be read.</summary>
     public abstract void Read(Span<byte> into);
+
+    /// <summary>
+    /// Fills the buffer with the bytes from an offset into the pixels and their levels (as <see cref="Read"/>
+    /// lays them out), so a renderer can upload a big page a strip at a time through a small buffer.
+    /// </summary>
+    public abstract void ReadPart(long offset, Span<byte> into);
 }

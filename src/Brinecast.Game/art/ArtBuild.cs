@@ -98,9 +98,9 @@ public sealed class ArtBuild
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = AtlasCache.CannotWrite(path, e); }
         }
         var atlases = new List<SpriteAtlas>();
-        foreach (var group in groups)
+        for (int g = 0; g < groups.Count; g++)
         {
-            var packed = ArtLibrary.Pack(ArtLibrary.RenderSprites(group));
+            var packed = ArtLibrary.Pack(ArtLibrary.RenderSprites(groups[g]));
             foreach (var atlas in packed)
             {
                 atlases.Add(atlas);
@@ -113,6 +113,8 @@ public sealed class ArtBuild
                     kept = AtlasCache.CannotWrite(path!, e);
                 }
             }
+            packed = null;
+            LetDrawingGo(last: g == groups.Count - 1);
         }
         if (writer != null)
         {
@@ -124,6 +126,27 @@ public sealed class ArtBuild
             }
         }
         return (atlases, kept);
+    }
+
+    /// <summary>How many collections the drawing has asked for (tests see the memory given back between atlases).</summary>
+    internal static int DrawingCollections;
+
+    /// <summary>
+    /// Gives back what one atlas's drawing took (its sprites' pixels, the packer's pages now in the cache file)
+    /// before the next atlas is drawn, so the heap never holds more than one atlas's garbage; after the last, a
+    /// compacting collection that also hands the emptied heap back to the system. This runs on the worker
+    /// before the first frame (the main thread is opening the window), so no frame waits for it.
+    /// </summary>
+    static void LetDrawingGo(bool last)
+    {
+        Interlocked.Increment(ref DrawingCollections);
+        if (!last)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+            return;
+        }
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

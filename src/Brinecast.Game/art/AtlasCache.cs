@@ -405,5 +405,12 @@ internal static class AtlasCache
             int done = ReadAt(file.Handle, into, at);
             if (done != into.Length) throw new IOException($"the atlas cache file ends {into.Length - done} bytes short of a page");
         }
+
+        public override void ReadPart(long offset, Span<byte> into)
+        {
+            if (offset < 0 || offset + into.Length > bytes) throw new ArgumentOutOfRangeException(nameof(offset), $"bytes {offset} to {offset + into.Length} are not inside a page of {bytes}");
+            int done = ReadAt(file.Handle, into, at + offset);
+            if (done != into.Length) throw new IOException($"the atlas cache file ends {into.Length - done} bytes short of a page");
+        }
     }
 }

@@ -69,12 +69,13 @@ public sealed class GameSounds
     /// folder only when the run's output is heard; a silent output (the headless host, no sound device) and a
     /// run without a cache folder get unheard loops and make no music.
     /// </summary>
-    public static GameSounds PrepareFor(RunContext run, string? cacheDir = null)
+    /// <remarks>With <paramref name="holdMusicMaking"/> loops the cache does not keep are made only once the music's <see cref="MusicLibrary.AllowMaking"/> is called.</remarks>
+    public static GameSounds PrepareFor(RunContext run, string? cacheDir = null, bool holdMusicMaking = false)
     {
         if (run.FindState<GameSounds>() != null) throw new InvalidOperationException("The run already has its sounds; they are given once, at setup.");
         bool heard = !run.Audio.Output.IsSilent;
         var music = heard && cacheDir != null
-            ? MusicLibrary.Streamed(MusicNames, cacheDir, run.Logger, Make, run.Disk)
+            ? MusicLibrary.Streamed(MusicNames, cacheDir, run.Logger, Make, holdMusicMaking, run.Disk)
             : MusicLibrary.Unheard(MusicNames);
         var sounds = new GameSounds(run.Logger, cacheDir, music, run.Disk);
         run.SetState(sounds);
@@ -125,6 +126,8 @@ public sealed class GameSounds
         var watch = Stopwatch.StartNew();
         cacheWrite?.Wait(most);
         var rest = most - watch.Elapsed;
+        // A run that ends before its first frames were shown still leaves its loops for the next start.
+        Music.AllowMaking();
         Music.WaitFinished(rest > TimeSpan.Zero ? rest : TimeSpan.Zero);
     }
 

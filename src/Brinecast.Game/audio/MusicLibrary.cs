@@ -25,6 +25,8 @@ public sealed class MusicLibrary
     readonly Func<string, AudioClip>? make;
     readonly object gate = new();
     readonly ManualResetEventSlim finished = new(false);
+    // Shut, the worker opens the loops the cache keeps but makes none until it is opened (see AllowMaking).
+    readonly ManualResetEventSlim mayMake = new(true);
     int wanted = -1;
     Thread? worker;
     DiskSpace disk = DiskSpace.System;
@@ -53,10 +55,16 @@ public sealed class MusicLibrary
     /// Loops streamed from the cache folder, made with <paramref name="make"/> (by name) when the folder does
     /// not hold them whole. The worker starts at once with the first name.
     /// </summary>
-    public static MusicLibrary Streamed(IReadOnlyList<string> names, string cacheDir, Logger log, Func<string, AudioClip> make, DiskSpace? disk = null)
+    /// <remarks>
+    /// With <paramref name="holdMaking"/> the worker still opens the loops the cache keeps at once, but makes no
+    /// loop until <see cref="AllowMaking"/>: a first start draws its art and shows its first frame before the
+    /// synthesiser's working arrays come on top (the start is silent until its first loop is ready anyway).
+    /// </remarks>
+    public static MusicLibrary Streamed(IReadOnlyList<string> names, string cacheDir, Logger log, Func<string, AudioClip> make, bool holdMaking = false, DiskSpace? disk = null)
     {
         if (string.IsNullOrWhiteSpace(cacheDir)) throw new InvalidOperationException("Streamed music needs a cache folder to keep its loops in.");
         var library = new MusicLibrary(names, log, cacheDir, make) { disk = disk ?? DiskSpace.System };
+        if (holdMaking) library.mayMake.Reset();
         library.worker = new Thread(library.Work) { IsBackground = true, Name = "music maker", Priority = ThreadPriority.BelowNormal };
         library.worker.Start();
         return library;
@@ -102,6 +110,12 @@ public sealed class MusicLibrary
         lock (gate) wanted = index;
     }
 
+    /// <summary>Lets the worker make the loops the cache does not keep (a library not held makes them at once). Never waits.</summary>
+    public void AllowMaking() => mayMake.Set();
+
+    /// <summary>Whether the worker may make loops now.</summary>
+    public bool MakingAllowed => mayMake.IsSet;
+
     /// <summary>Waits up to the given time for every loop to be ready (the program's exit, so the next start finds them kept).</summary>
     public bool WaitFinished(TimeSpan most) => finished.Wait(most);
 
@@ -122,6 +136,7 @@ public sealed class MusicLibrary
                 if (clip != null) read++;
                 else
                 {
+                    mayMake.Wait();
                     var madeClip = make!(names[next]);
                     Made++;
                     clip = MusicCache.Write(cacheDir!, next, madeClip, log!, disk);

@@ -93,6 +93,27 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(CacheFile)!, "*.tmp"));
     }
 
+    [Fact]
+    public void A_page_kept_in_the_cache_reads_any_part_of_its_levels_as_the_same_bytes_as_the_whole()
+    {
+        var drawn = DrawSmallKit();
+        var hash = AtlasCache.InputHash(looksA);
+        AtlasCache.Write(CacheFile, hash, drawn, DiskSpace.System);
+        var read = AtlasCache.TryRead(CacheFile, hash, out string why);
+        Assert.True(read != null, why);
+        var page = read.SelectMany(a => a.Pages).First();
+        var whole = page.CopyPixels();
+        // Strips as an upload reads them: the first row, one across the first level's end, the last byte.
+        long levelZero = (long)page.Width * page.Height * 4;
+        foreach (var (at, length) in new[] { (0L, page.Width * 4), (levelZero - 6, 20), (whole.Length - 1L, 1) })
+        {
+            var part = new byte[length];
+            page.Source!.ReadPart(at, part);
+            Assert.True(part.AsSpan().SequenceEqual(whole.AsSpan((int)at, length)), $"bytes {at}..{at + length} differ");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => page.Source!.ReadPart(whole.Length - 1L, new byte[2]));
+    }
+
     public enum Damage { CutShort, PixelFlipped, TableFlipped, OldFormat, OtherInputs, Empty, LongerThanItSays }
 
     [Theory]

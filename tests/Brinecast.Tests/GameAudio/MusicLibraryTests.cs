@@ -313,4 +313,46 @@ public sealed class MusicLibraryTests : IDisposable
         Assert.Equal(0.5f, two.Volume);
         Assert.Equal(new[] { "Loop_A", "Loop_B", "Loop_C", "Loop_C" }, madeNames);
     }
+
+    [Fact]
+    public void A_held_library_opens_the_kept_loops_at_once_and_makes_the_missing_ones_only_when_allowed()
+    {
+        Assert.NotNull(MusicCache.Write(cacheDir, 0, Tone("Loop_A", 4000), log, DiskSpace.System));
+        var library = MusicLibrary.Streamed(NAMES, cacheDir, log, Make, holdMaking: true);
+        Assert.False(library.MakingAllowed);
+        Assert.True(SpinWait.SpinUntil(() => library.Ready(0) != null, TimeSpan.FromSeconds(30)), "the kept loop was never opened");
+        // Held: the worker waits before making the next loop, so nothing is made however long it runs.
+        Assert.False(making.IsSet);
+        Assert.Empty(madeNames);
+        Assert.False(library.IsFinished);
+
+        library.AllowMaking();
+        Finished(library);
+        Assert.Equal(new[] { "Loop_B", "Loop_C" }, madeNames);
+        Assert.Equal(NAMES.Length, library.ReadyCount);
+    }
+
+    [Fact]
+    public void The_game_allows_its_music_to_be_made_once_its_first_frame_has_been_shown()
+    {
+        var library = MusicLibrary.Streamed(NAMES, cacheDir, log, Make, holdMaking: true);
+        using var host = new TestHost();
+        host.Run.SetState(new GameSounds(host.Logger, cacheDir, library));
+        var game = new Brinecast.Game.BrinecastGame(autoplay: false);
+        game.AfterUpdate(host.Run);
+        Assert.False(library.MakingAllowed);
+        game.AfterUpdate(host.Run);
+        Assert.True(library.MakingAllowed);
+        Finished(library);
+        Assert.Equal(NAMES, madeNames);
+    }
+
+    [Fact]
+    public void A_run_that_ends_before_its_first_frames_still_makes_its_music_for_the_next_start()
+    {
+        var sounds = new GameSounds(log, cacheDir, MusicLibrary.Streamed(NAMES, cacheDir, log, Make, holdMaking: true));
+        sounds.FinishCacheWrite(TimeSpan.FromSeconds(30));
+        Assert.True(sounds.Music.IsFinished);
+        Assert.Equal(NAMES, madeNames);
+    }
 }
