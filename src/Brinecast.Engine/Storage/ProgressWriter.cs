@@ -48,6 +48,7 @@ internal sealed class ProgressWriter
     long asked;
     long done;
     volatile bool commitFailed;
+    volatile bool failing;
 
     public ProgressWriter(string dataDir, Logger log, ProgressSeal seal, Dictionary<string, ProgressValue> onDisk, int backupValues, int olderBackupValues,
         Action<ProgressSnapshot>? onSaving, Action<ProgressSnapshot>? onSaved)
@@ -73,6 +74,9 @@ internal sealed class ProgressWriter
 
     /// <summary>True after a commit failed: the store hands a new snapshot a while later, so the changes are tried again.</summary>
     public bool CommitFailed => commitFailed;
+
+    /// <summary>True from a commit that failed until one lands again: the progress is not reaching the disk.</summary>
+    public bool Failing => failing;
 
     /// <summary>Called by the store before it hands the snapshot that retries a failed commit.</summary>
     public void ClearCommitFailed() => commitFailed = false;
@@ -164,6 +168,7 @@ internal sealed class ProgressWriter
                 // Not a file problem (those are handled where they happen): a fault of ours. The game plays on.
                 Report("writer", LogLevel.Error, e, $"the progress writer failed: {e.GetType().Name}: {e.Message}");
                 commitFailed = snapshot != null;
+                if (snapshot != null) failing = true;
             }
             lock (gate)
             {
@@ -207,12 +212,14 @@ internal sealed class ProgressWriter
                 commitsSinceBackup++;
             }
             reportedFailures.Clear();
+            failing = false;
             log.Write(LogLevel.Debug, $"saved progress ({changed.Count} keys)");
             onSaved?.Invoke(snapshot);
         }
         catch (Exception e) when (SavedPrefsStore.IsFileProblem(e))
         {
             commitFailed = true;
+            failing = true;
             Close();
             Report("save", LogLevel.Error, e, $"could not save progress to {dbPath}: {e.Message}; the changes stay in memory and are tried again");
         }

@@ -86,6 +86,12 @@ public sealed class SavedPrefsStore : IDisposable
     /// <summary>False when the data folder could not be used at open: the store then works in memory only for this run.</summary>
     public bool IsPersistent => persistent;
 
+    /// <summary>
+    /// True while this run's progress is not reaching the disk: the store keeps it in memory only, or the last
+    /// commit failed (a full disk, a folder that stopped taking writes) and none has landed since.
+    /// </summary>
+    public bool SavingFails => !persistent || (writer?.Failing ?? false);
+
     /// <summary>The number of the newest change of this run (0 before the first): every Set counts one.</summary>
     public long ChangeSequence => sequence;
 

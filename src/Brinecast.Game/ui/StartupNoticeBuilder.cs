@@ -67,15 +67,51 @@ public static class StartupNoticeBuilder
     {
         var run = RunContext.Current;
         var told = run.GetState<Told>();
+        // Built in every scene that has one, whatever the store says: its values are checked in every run, and
+        // it tells the player when saving starts to fail later in the run.
+        var banner = Build(v);
+        banner.Transform.Parent!.GameObject.AddComponent<SavingTroubleWatch>().Watch(banner, told);
         if (told.done) return null;
         told.done = true;
-        // Built whatever the store says, so its values are checked in every run, not only in the rare one that tells.
-        var banner = Build(v);
         var kind = forced != StartupNoticeKind.None ? forced : KindOf(run.SavedPrefs);
         if (kind == StartupNoticeKind.None) return null;
+        if (kind == StartupNoticeKind.Unsaved) told.savingTrouble = true;
+        Tell(banner, kind);
+        return banner;
+    }
+
+    static void Tell(NoticeBanner banner, StartupNoticeKind kind)
+    {
+        var run = RunContext.Current;
         banner.Show(Assets.GetSprite(IconOf(kind)), TextOf(kind, FolderOf(kind, run.SavedPrefs, run.Paths.DataDir)));
         run.Logger.Write(LogLevel.Info, $"told the player: {kind} progress notice");
-        return banner;
+    }
+
+    /// <summary>
+    /// Shows the "not being saved" notice when saving starts to fail during the run (a disk that filled up,
+    /// a folder that stopped taking writes), once for each time it starts failing.
+    /// </summary>
+    sealed class SavingTroubleWatch : Component
+    {
+        NoticeBanner? banner;
+        Told? told;
+        SavedPrefsStore? store;
+
+        public void Watch(NoticeBanner b, Told t)
+        {
+            banner = b;
+            told = t;
+            store = RunContext.Current.SavedPrefs;
+        }
+
+        protected override void Update()
+        {
+            if (store == null || banner == null || told == null) return;
+            bool fails = store.SavingFails;
+            if (fails == told.savingTrouble) return;
+            told.savingTrouble = fails;
+            if (fails) Tell(banner, StartupNoticeKind.Unsaved);
+        }
     }
 
     /// <summary>The banner, hidden: a blue panel along the top edge, a cream plate with the icon, the message beside it.</summary>
@@ -116,5 +152,7 @@ public static class StartupNoticeBuilder
     sealed class Told
     {
         public bool done;
+        /// <summary>The player was told that saving fails, and it has not recovered since.</summary>
+        public bool savingTrouble;
     }
 }

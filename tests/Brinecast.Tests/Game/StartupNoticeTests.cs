@@ -64,6 +64,53 @@ public sealed class StartupNoticeTests
         Directory.Delete(root, recursive: true);
     }
 
+    /// <summary>
+    /// The folder stops taking writes during play (a full disk does the same): once a commit has failed the
+    /// player is told progress is not being saved, once; after saving works again a new failure tells again.
+    /// </summary>
+    [Fact]
+    public void Saving_that_starts_to_fail_during_play_is_told_once_each_time_it_starts()
+    {
+        string root = TestHost.NewTempFolder();
+        using (var main = new MainSceneHost(dataRoot: root, setup: MainSceneHost.ShippedTexts))
+        {
+            var store = main.Run.SavedPrefs;
+            var banner = GameObject.Find("Notice Banner")!.GetComponentInChildren<NoticeBanner>(includeInactive: true)!;
+            int told = 0;
+            main.Host.Logger.OnLineEvent += (_, line) => { if (line == "told the player: Unsaved progress notice") told++; };
+            void PlayAndSave(int frames)
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    SavedPrefs.SetInt("TroubleCounter", i);
+                    SavedPrefs.Save();
+                    main.Frames(1);
+                }
+                // The store's second of waiting is on the wall clock; the test hands the changes over at once.
+                store.CommitNow();
+                Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(30)));
+                main.Frames(1);
+            }
+            PlayAndSave(90);
+            Assert.False(banner.GameObject.ActiveSelf);
+            using (new Brinecast.Tests.Storage.BrokenFolder(main.Run.Paths.DataDir))
+            {
+                PlayAndSave(150);
+                Assert.True(store.SavingFails);
+                Assert.True(banner.Showing);
+                Assert.Contains(main.Run.Paths.DataDir, banner.message!.Text);
+                PlayAndSave(150);
+                Assert.Equal(1, told);
+            }
+            PlayAndSave(150);
+            Assert.False(store.SavingFails);
+            using (new Brinecast.Tests.Storage.BrokenFolder(main.Run.Paths.DataDir))
+                PlayAndSave(150);
+            Assert.Equal(2, told);
+        }
+        Directory.Delete(root, recursive: true);
+    }
+
     [Fact]
     public void The_banner_leaves_by_itself_and_a_second_scene_load_does_not_show_it_again()
     {
