@@ -16,6 +16,8 @@ internal sealed class Overdraw : IDrawCalls
 {
     readonly Dictionary<uint, List<(Texture texture, SpriteAtlas atlas)>> pages = new();
     readonly Dictionary<string, (double area, int count, int translucent)> bySprite = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Sprite> spriteOf = new(StringComparer.Ordinal);
+    readonly Dictionary<Texture, byte[]?> pixelsOf = new();
     readonly Vector2[] corners = new Vector2[4096];
     int cornerCount;
     uint texture;
@@ -51,11 +53,42 @@ internal sealed class Overdraw : IDrawCalls
         var sb = new StringBuilder();
         sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"## {state}: {o.Area / o.WindowArea:F2}× the picture's area ({o.Area / 1e6:F2} Mpx over {o.WindowArea / 1e6:F2} Mpx)"));
-        sb.AppendLine("| sprite | quads | translucent-tinted | Mpx | × picture |");
-        sb.AppendLine("|---|---:|---:|---:|---:|");
-        foreach (var (name, (area, count, translucent)) in o.bySprite.OrderByDescending(kv => kv.Value.area).Take(top))
-            sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {count} | {translucent} | {area / 1e6:F3} | {area / o.WindowArea:F3} |"));
+        sb.AppendLine("| sprite | quads | translucent-tinted | Mpx | × picture | share of its box inside the opaque bounds (+4 px) |");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|");
+        double saved = 0;
+        int measured = 0;
+        foreach (var (name, (area, count, translucent)) in o.bySprite.OrderByDescending(kv => kv.Value.area))
+        {
+            double kept = o.spriteOf.TryGetValue(name, out var sprite) ? o.KeptShare(sprite) : double.NaN;
+            if (!double.IsNaN(kept)) { saved += area * (1 - kept); measured++; }
+            if (top-- > 0)
+                sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {count} | {translucent} | {area / 1e6:F3} | {area / o.WindowArea:F3} | {(double.IsNaN(kept) ? "–" : kept.ToString("P0", CultureInfo.InvariantCulture))} |"));
+        }
+        sb.AppendLine(measured == 0
+            ? "The pages' pixels were let go after their upload (a first start): what trimming would save is not measured."
+            : string.Create(CultureInfo.InvariantCulture, $"Trimming the {measured} sprites measured to their opaque bounds (+4 px) would save {saved / o.WindowArea:F3}× the picture."));
         return sb.ToString();
+    }
+
+    // The part of the sprite's rectangle inside the box of its pixels with any alpha, grown by 4 px (NaN when the
+    // page's pixels can no longer be read).
+    double KeptShare(Sprite s)
+    {
+        var page = s.Texture;
+        if (!pixelsOf.TryGetValue(page, out var px))
+        {
+            px = null;
+            try { px = page.CopyPixels(); } catch (InvalidOperationException) { }
+            pixelsOf[page] = px;
+        }
+        if (px == null || s.Rect.Width <= 0 || s.Rect.Height <= 0) return double.NaN;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = s.Rect.Y; y < s.Rect.Y + s.Rect.Height; y++)
+            for (int x = s.Rect.X; x < s.Rect.X + s.Rect.Width; x++)
+                if (px[(y * page.Width + x) * 4 + 3] != 0) { x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y); }
+        if (x1 < 0) return 0;
+        int w = Math.Min(s.Rect.X + s.Rect.Width, x1 + 5) - Math.Max(s.Rect.X, x0 - 4), h = Math.Min(s.Rect.Y + s.Rect.Height, y1 + 5) - Math.Max(s.Rect.Y, y0 - 4);
+        return (double)w * h / ((double)s.Rect.Width * s.Rect.Height);
     }
 
     string NameOf(uint id, Vector2 uv)
@@ -67,7 +100,10 @@ internal sealed class Overdraw : IDrawCalls
                 if (s.Texture != page) continue;
                 float u = uv.X * page.Width, v = uv.Y * page.Height;
                 if (u >= s.Rect.X - 0.5f && u <= s.Rect.X + s.Rect.Width + 0.5f && v >= s.Rect.Y - 0.5f && v <= s.Rect.Y + s.Rect.Height + 0.5f)
+                {
+                    spriteOf[$"{atlas.Name}/{s.Name}"] = s;
                     return $"{atlas.Name}/{s.Name}";
+                }
             }
         return $"{list[0].atlas.Name}/(page {list[0].texture.Name})";
     }
