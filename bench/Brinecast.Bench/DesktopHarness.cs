@@ -79,6 +79,26 @@ internal static class DesktopHarness
         }
     }
 
+    /// <summary>The real desktop build in one window, put in the state and run on for the warm-up, given to the action.</summary>
+    public static T WithHost<T>(string scene, Action<GameHost>? prepare, int warmup, Func<RaylibHost, T> action)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brinecast-bench", Guid.NewGuid().ToString("N"));
+        var launch = new LaunchOptions { WindowWidth = 540, WindowHeight = 960, Uncapped = true, Scene = scene };
+        var options = new HostOptions { Paths = AppPaths.Under(root), Seed = 42, LogToConsole = false, WindowWidth = 540, WindowHeight = 960 };
+        try
+        {
+            using var host = new RaylibHost(new BrinecastGame(), options, launch);
+            host.Start(scene);
+            prepare?.Invoke(host);
+            for (int i = 0; i < warmup; i++) host.Step();
+            return action(host);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>One game frame with the recorder on (unmeasured); the list then holds that frame's calls.</summary>
     static void Record(RaylibHost host, DrawList list)
     {

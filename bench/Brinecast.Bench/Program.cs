@@ -19,6 +19,7 @@ public static class Program
           --before FILE      an earlier run's bench.json: its desktop game frames are the "before" of the 1.5× target
                              (without it, the figures measured on this machine before this benchmark was remade)
           --scenario NAME    run only this headless scenario and print its figures
+          --overdraw         the desktop states' pixels: each frame's covered area over the picture's, by sprite
           --help             this text
 
         The desktop figures need a display (xvfb-run is fine); without one they are skipped.
@@ -36,7 +37,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string? only = null, outArg = null, beforePath = null;
-        bool quick = false;
+        bool quick = false, overdraw = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] is "--help" or "-h")
@@ -47,6 +48,7 @@ public static class Program
             if (args[i] == "--scenario" && i + 1 < args.Length) only = args[++i];
             else if (args[i] == "--before" && i + 1 < args.Length) beforePath = args[++i];
             else if (args[i] == "--quick") quick = true;
+            else if (args[i] == "--overdraw") overdraw = true;
             else if (!args[i].StartsWith("--", StringComparison.Ordinal) && outArg == null) outArg = args[i];
             else
             {
@@ -55,6 +57,7 @@ public static class Program
             }
         }
         if (only != null) return RunOne(only);
+        if (overdraw) return MeasureOverdraw();
         string outDir = outArg ?? Path.Combine(Environment.CurrentDirectory, "bench-results");
         var clock = Stopwatch.StartNew();
         var (before, beforeSource) = beforePath != null ? ReadBefore(beforePath) : (framesBefore, "measured on the development machine before this work (2026-12-23)");
@@ -99,6 +102,18 @@ public static class Program
         ("rise through the densest water", "Tidewell", TidewellScenarios.RiseFromTheBottom),
         ("collect panel counting", "Tidewell", TidewellScenarios.CollectCounting),
     };
+
+    static int MeasureOverdraw()
+    {
+        if (!DesktopHarness.HasDisplay)
+        {
+            Console.Error.WriteLine("brinecast-bench: --overdraw needs a display (run under xvfb-run)");
+            return 2;
+        }
+        foreach (var (name, scene, prepare) in DesktopStates())
+            Console.WriteLine(DesktopHarness.WithHost(scene, prepare, 120, host => Overdraw.Measure(host, name)));
+        return 0;
+    }
 
     static Scenario[] Scenarios(bool quick)
     {

@@ -60,7 +60,8 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         }
     }
 
-    /// <summary>Starts the picture: the window cleared to the letterbox colour, the scissor on the picture.</summary>
+    /// <summary>Starts the picture: the window cleared to the letterbox colour, the scissor on the picture (which
+    /// <see cref="FillViewport"/> then clears to the background's colour).</summary>
     public void BeginFrame(RlColor letterbox)
     {
         QuadsThisFrame = 0;
@@ -74,13 +75,15 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         ApplyScissor();
     }
 
-    /// <summary>Fills the picture with the camera's background colour.</summary>
+    /// <summary>
+    /// Fills the picture with the camera's background colour: a clear inside the picture's scissor (nothing is
+    /// drawn yet, and a clear costs a small part of what a quad over the whole picture does on a software renderer).
+    /// </summary>
     public void FillViewport(Color background)
     {
-        int x = (int)screen.ViewportX, y = (int)screen.ViewportY, w = (int)MathF.Ceiling(screen.ViewportWidth), h = (int)MathF.Ceiling(screen.ViewportHeight);
         var c = new RlColor(background.R8, background.G8, background.B8, (byte)255);
-        Raylib.DrawRectangle(x, y, w, h, c);
-        Recorder?.Rectangle(x, y, w, h, c);
+        Raylib.ClearBackground(c);
+        Recorder?.Clear(c);
     }
 
     public void BeginWorld(Camera camera)
