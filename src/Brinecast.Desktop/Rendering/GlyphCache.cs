@@ -179,7 +179,8 @@ internal static class GlyphCache
     /// <summary>Writes the texture (through a temporary file moved into place); returns false and why when it cannot.</summary>
     public static bool Write(string path, byte[] inputHash, GlyphPixels p, out string why)
     {
-        string tmp = $"{path}.{Environment.ProcessId}.tmp";
+        // Unpredictable and created exclusively: nothing planted at the temp name is opened or followed.
+        string tmp = Brinecast.Engine.DurableFile.TempPathFor(path);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -211,7 +212,7 @@ internal static class GlyphCache
                 }
                 var body = stream.GetBuffer().AsSpan(0, (int)stream.Length);
                 var sum = SHA256.HashData(body);
-                using var file = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
+                using var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 file.Write(body);
                 file.Write(sum);
             }

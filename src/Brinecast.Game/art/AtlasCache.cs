@@ -266,11 +266,12 @@ internal static class AtlasCache
         public static Writer Open(string path, byte[] inputHash, DiskSpace disk, Func<string, FileStream>? create = null)
         {
             string folder = Path.GetDirectoryName(path)!;
-            string temp = path + string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}.tmp");
+            // Unpredictable and created exclusively: nothing planted at the temp name is opened or followed.
+            string temp = DurableFile.TempPathFor(path);
             Directory.CreateDirectory(folder);
             foreach (var stale in Directory.GetFiles(folder, FILE + ".*.tmp")) File.Delete(stale);
             if (!disk.HasRoomFor(folder, HEADER_BYTES, out string why)) throw new NoRoomException(why);
-            var file = create?.Invoke(temp) ?? new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16);
+            var file = create?.Invoke(temp) ?? new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16);
             try
             {
                 file.Write(Magic);

@@ -66,7 +66,8 @@ internal static class MusicCache
     public static AudioClip Write(string cacheDir, int index, AudioClip made, Logger log, DiskSpace disk, Func<string, Stream>? create = null)
     {
         string path = FileFor(cacheDir, index);
-        string suffix = string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}{TEMP}");
+        // Unpredictable, and every file made under it is created exclusively: nothing planted there is followed.
+        string suffix = DurableFile.TempPathFor("");
         if (!disk.HasRoomFor(cacheDir, BytesFor(made), out string why))
         {
             log.Write(LogLevel.Info, $"music: \"{made.Name}\" is not kept in the cache folder ({why}); it plays from memory in this run");
@@ -76,7 +77,7 @@ internal static class MusicCache
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.Delete(path + NOTE);
-            using (var file = create?.Invoke(path + suffix) ?? new FileStream(path + suffix, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var file = create?.Invoke(path + suffix) ?? new FileStream(path + suffix, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 made.ToWav(file);
                 if (file is FileStream fs) fs.Flush(flushToDisk: true);
@@ -88,7 +89,8 @@ internal static class MusicCache
                 name = made.Name, frames = made.FrameCount, sampleRate = made.SampleRate, channels = made.Channels,
                 bytes = new FileInfo(path).Length, checksum = Checksum(path),
             };
-            File.WriteAllBytes(path + NOTE + suffix, JsonSerializer.SerializeToUtf8Bytes(entry));
+            using (var note = new FileStream(path + NOTE + suffix, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                note.Write(JsonSerializer.SerializeToUtf8Bytes(entry));
             File.Move(path + NOTE + suffix, path + NOTE, overwrite: true);
             return AudioClip.Streamed(path, made.Name);
         }

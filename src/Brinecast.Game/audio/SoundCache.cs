@@ -66,9 +66,10 @@ internal static class SoundCache
     /// </summary>
     public static void Save(string cacheDir, IReadOnlyList<AudioClip> clips, Logger log, DiskSpace disk, Func<string, Stream>? create = null)
     {
-        create ??= File.Create;
+        // Created exclusively under unpredictable names: nothing planted at a temp name is opened or followed.
+        create ??= static p => new FileStream(p, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         string folder = FolderFor(cacheDir);
-        string tmpSuffix = string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}.tmp");
+        string tmpSuffix = DurableFile.TempPathFor("");
         if (!disk.HasRoomFor(cacheDir, BytesFor(clips), out string why))
         {
             log.Write(LogLevel.Info, $"sound: the sounds are not kept in {folder} ({why}); they will be made again at the next start");
