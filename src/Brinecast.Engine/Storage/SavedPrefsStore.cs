@@ -177,6 +177,7 @@ public sealed class SavedPrefsStore : IDisposable
         // A thread of its own, not the pool's: the pool is busy with the art at this moment.
         store.opening = Task.Factory.StartNew(() =>
         {
+            store.openingThread = Environment.CurrentManagedThreadId;
             using (StartupTimeline.Time("progress store opened (worker)")) store.Start();
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return store;
@@ -184,13 +185,15 @@ public sealed class SavedPrefsStore : IDisposable
 
     // The opening still under way on its own thread, until the first use has waited for it (game thread only).
     Task? opening;
+    // The opening's own thread, which never waits for itself.
+    int openingThread;
 
     /// <summary>Whether the store has finished reading the progress (always, for one made by <see cref="Open"/>).</summary>
     public bool IsOpen => opening == null || opening.IsCompleted;
 
     void WaitUntilOpen()
     {
-        if (opening == null) return;
+        if (opening == null || openingThread == Environment.CurrentManagedThreadId) return;
         var task = opening;
         long waitedFrom = System.Diagnostics.Stopwatch.GetTimestamp();
         // Rethrows a fault of the opening as itself, as if it had happened here.
@@ -764,7 +767,7 @@ public sealed class SavedPrefsStore : IDisposable
             }
             finally
             {
-                if (!RestoredFromBackup) DeleteDatabaseFiles(restoring);
+                if (!restoredFromBackup) DeleteDatabaseFiles(restoring);
             }
         }
 
