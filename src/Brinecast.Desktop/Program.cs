@@ -8,6 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Begin();
+        // The art reads its look books as soon as the host starts; their reader is made meanwhile.
+        Brinecast.Game.Art.LookBook.PrepareReaderInBackground();
         LaunchOptions? launch;
         string? message;
         bool helpShown, noDisplay;

@@ -78,11 +78,12 @@ public sealed class BrinecastGame : IGame
 
     public void Setup(RunContext run)
     {
-        ProgressLog.Attach(run);
         // The music is made on the thread pool (from Prepare, or now); the sound manager waits for it if need be.
         if (run.FindState<Audio.GameSounds>() == null) Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         using (StartupTimeline.Time("art: waited for the workers"))
             (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk)).Finish(run.Resources);
+        // The first look at the progress: the store has been reading it on its own thread meanwhile.
+        ProgressLog.Attach(run);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });

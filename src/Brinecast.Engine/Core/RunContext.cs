@@ -29,7 +29,8 @@ public sealed class RunContext : IDisposable
         World = new ObjectWorld(this);
         World.OnComponentActivatedEvent += Register;
         World.OnComponentDeactivatedEvent += Unregister;
-        SavedPrefs = SavedPrefsStore.Open(paths.DataDir, logger, progressClock);
+        // Read on a thread of its own while the host and the game start; the first use of a value waits for it.
+        SavedPrefs = SavedPrefsStore.OpenInBackground(paths.DataDir, logger, progressClock);
         // A scene change is a moment the player expects kept: its changes go to the writer at the end of that frame.
         World.Scenes.OnSceneLoadedEvent += _ => SavedPrefs.CommitAtFrameEnd();
         PlainPrefs = PlainPrefsStore.Open(paths.ConfigDir, logger);

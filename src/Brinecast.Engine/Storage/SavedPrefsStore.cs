@@ -72,19 +72,37 @@ public sealed class SavedPrefsStore : IDisposable
     double nextBackupAt;
 
     /// <summary>Set for the run in which saved progress had to be restored or restarted, so the game can tell the player.</summary>
-    public string? StartupNotice { get; private set; }
+    public string? StartupNotice
+    {
+        get { WaitUntilOpen(); return startupNotice; }
+        private set => startupNotice = value;
+    }
+    string? startupNotice;
 
     /// <summary>
     /// The folder the old files were kept in when the run started fresh because no install key could read them
     /// (a dated folder in the data folder); null otherwise. The notice names it.
     /// </summary>
-    public string? KeptFilesIn { get; private set; }
+    public string? KeptFilesIn
+    {
+        get { WaitUntilOpen(); return keptFilesIn; }
+        private set => keptFilesIn = value;
+    }
+    string? keptFilesIn;
 
     /// <summary>True when the database was missing, unreadable or short of values at open and a backup was put in its place.</summary>
-    public bool RestoredFromBackup { get; private set; }
+    public bool RestoredFromBackup
+    {
+        get { WaitUntilOpen(); return restoredFromBackup; }
+        private set => restoredFromBackup = value;
+    }
+    bool restoredFromBackup;
 
     /// <summary>False when the data folder could not be used at open: the store then works in memory only for this run.</summary>
-    public bool IsPersistent => persistent;
+    public bool IsPersistent
+    {
+        get { WaitUntilOpen(); return persistent; }
+    }
 
     /// <summary>
     /// True while this run's progress is not reaching the disk: the store keeps it in memory only, or the last
@@ -93,7 +111,10 @@ public sealed class SavedPrefsStore : IDisposable
     public bool SavingFails => !persistent || (writer?.Failing ?? false);
 
     /// <summary>The number of the newest change of this run (0 before the first): every Set counts one.</summary>
-    public long ChangeSequence => sequence;
+    public long ChangeSequence
+    {
+        get { WaitUntilOpen(); return sequence; }
+    }
 
     /// <summary>
     /// Raised on the writer's thread as a commit begins, before its transaction: the snapshot is what the
@@ -149,6 +170,44 @@ public sealed class SavedPrefsStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// <see cref="Open"/> on a thread of its own: returns at once, and the first use of the store (any value,
+    /// property or frame call, and <see cref="Dispose"/>) waits until the progress is read, so every caller
+    /// sees exactly what <see cref="Open"/> would have given. The start-up lets the art and the host start
+    /// meanwhile. A fault in the opening code is thrown at that first use.
+    /// </summary>
+    public static SavedPrefsStore OpenInBackground(string dataDir, Logger log, Func<double>? clock = null)
+    {
+        if (string.IsNullOrWhiteSpace(dataDir)) throw new InvalidOperationException("The progress store needs a data folder path.");
+        var store = new SavedPrefsStore(dataDir, log, clock);
+        // A thread of its own, not the pool's: the pool is busy with the art at this moment.
+        store.opening = Task.Factory.StartNew(() =>
+        {
+            store.openingThread = Environment.CurrentManagedThreadId;
+            using (StartupTimeline.Time("progress store opened (worker)")) store.Start();
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return store;
+    }
+
+    // The opening still under way on its own thread, until the first use has waited for it (game thread only).
+    Task? opening;
+    // The opening's own thread, which never waits for itself.
+    int openingThread;
+
+    /// <summary>Whether the store has finished reading the progress (always, for one made by <see cref="Open"/>).</summary>
+    public bool IsOpen => opening == null || opening.IsCompleted;
+
+    void WaitUntilOpen()
+    {
+        if (opening == null || openingThread == Environment.CurrentManagedThreadId) return;
+        var task = opening;
+        long waitedFrom = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Rethrows a fault of the opening as itself, as if it had happened here.
+        task.GetAwaiter().GetResult();
+        opening = null;
+        if (StartupTimeline.Recording) StartupTimeline.Record("progress store: waited for its opening", waitedFrom, System.Diagnostics.Stopwatch.GetTimestamp());
+    }
+
     public bool GetBool(string key, bool defaultValue = false) => Find(key, out var v) && v.IsBool ? v.Bool : defaultValue;
     public void SetBool(string key, bool value) => Put(key, ProgressValue.Of(value));
     public int GetInt(string key, int defaultValue = 0) => Find(key, out var v) && v.IsInt ? v.Int : defaultValue;
@@ -187,6 +246,7 @@ public sealed class SavedPrefsStore : IDisposable
     /// </summary>
     public void AdvanceFrame()
     {
+        WaitUntilOpen();
         if (writer == null) return;
         if (!dirty && writer.CommitFailed)
         {
@@ -200,7 +260,11 @@ public sealed class SavedPrefsStore : IDisposable
     }
 
     /// <summary>Hands the changes to the writer at the end of this frame (after a scene change: the frame's game code is done by then).</summary>
-    public void CommitAtFrameEnd() => commitAtFrameEnd = true;
+    public void CommitAtFrameEnd()
+    {
+        WaitUntilOpen();
+        commitAtFrameEnd = true;
+    }
 
     /// <summary>Hands the changes to the writer now, without waiting for it (the game pauses: it may never resume). Call between frames.</summary>
     public void CommitNow()
@@ -220,7 +284,11 @@ public sealed class SavedPrefsStore : IDisposable
     }
 
     /// <summary>Waits until the writer has done everything asked of it so far (tests, tools); true when it has within the timeout.</summary>
-    public bool WaitForWriter(TimeSpan timeout) => writer == null || writer.WaitIdle(timeout);
+    public bool WaitForWriter(TimeSpan timeout)
+    {
+        WaitUntilOpen();
+        return writer == null || writer.WaitIdle(timeout);
+    }
 
     /// <summary>A copy of every value held now, as the writer would be handed it (start-up logging, tests).</summary>
     public ProgressSnapshot Snapshot()
@@ -268,6 +336,7 @@ public sealed class SavedPrefsStore : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        WaitUntilOpen();
         disposed = true;
         if (writer != null)
         {
@@ -704,7 +773,7 @@ public sealed class SavedPrefsStore : IDisposable
             }
             finally
             {
-                if (!RestoredFromBackup) DeleteDatabaseFiles(restoring);
+                if (!restoredFromBackup) DeleteDatabaseFiles(restoring);
             }
         }
 
@@ -852,6 +921,7 @@ public sealed class SavedPrefsStore : IDisposable
 
     void ThrowIfDisposed()
     {
+        WaitUntilOpen();
         if (disposed) throw new ObjectDisposedException(nameof(SavedPrefsStore), "The progress store was closed when its run ended; use the current run's store.");
     }
 

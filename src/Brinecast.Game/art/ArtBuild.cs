@@ -55,11 +55,11 @@ public sealed class ArtBuild
         var watch = Stopwatch.StartNew();
         var errors = new List<string>();
         var notes = new List<string>();
+        var hash = AtlasCache.InputHash(texts);
+        if (!pixels) return SizesOnly(texts, cacheDir, hash, jobsFor, errors, notes, watch);
+
         var looks = LookBook.JoinShipped(texts, errors) ?? LookBook.Empty;
         var jobs = jobsFor(looks);
-        if (!pixels) return new Outcome(ArtLibrary.PackSizes(jobs), jobs.Count, ArtSource.SizesOnly, errors, notes, null, watch.Elapsed.TotalMilliseconds);
-
-        var hash = AtlasCache.InputHash(texts);
         string? path = cacheDir != null ? AtlasCache.PathIn(cacheDir) : null;
         if (path != null)
         {
@@ -69,6 +69,34 @@ public sealed class ArtBuild
         }
         var (atlases, kept) = DrawAndKeep(jobs, path, hash, disk);
         return new Outcome(atlases, jobs.Count, ArtSource.Drawn, errors, notes, kept, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// The sizes and places alone, for a host that shows no pictures: read back from the cache folder when they
+    /// were kept from these looks and this build (no look book read, nothing packed), else packed from the looks
+    /// and kept for the next start.
+    /// </summary>
+    static Outcome SizesOnly(IReadOnlyList<(string path, string? text)> texts, string? cacheDir, byte[] hash, Func<LookBook, List<ArtJob>> jobsFor,
+        List<string> errors, List<string> notes, Stopwatch watch)
+    {
+        string? path = cacheDir != null ? SizeLayoutCache.PathIn(cacheDir) : null;
+        if (path != null)
+        {
+            var kept = SizeLayoutCache.TryRead(path, hash, out string why);
+            if (kept != null)
+            {
+                int count = 0;
+                foreach (var atlas in kept) count += atlas.Count;
+                return new Outcome(kept, count, ArtSource.SizesOnly, errors, notes, null, watch.Elapsed.TotalMilliseconds) { SizesFromCache = true };
+            }
+            if (File.Exists(path)) notes.Add($"art: the size file {path} is not used ({why}); the sizes are packed afresh");
+        }
+        var looks = LookBook.JoinShipped(texts, errors) ?? LookBook.Empty;
+        var jobs = jobsFor(looks);
+        var packed = ArtLibrary.PackSizes(jobs);
+        // A look book with faults is packed again at every start, so its faults are told at every start.
+        string? keptLine = path != null && errors.Count == 0 ? SizeLayoutCache.Write(path, hash, packed) : null;
+        return new Outcome(packed, jobs.Count, ArtSource.SizesOnly, errors, notes, keptLine, watch.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>
@@ -169,7 +197,7 @@ public sealed class ArtBuild
         string how = o.From switch
         {
             ArtSource.Cache => "read from the cache",
-            ArtSource.SizesOnly => "placed by size only (no pictures shown)",
+            ArtSource.SizesOnly => o.SizesFromCache ? "placed by size only (no pictures shown), read from the cache" : "placed by size only (no pictures shown)",
             _ => "drawn",
         };
         log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
@@ -196,5 +224,9 @@ public sealed class ArtBuild
         log.Write(LogLevel.Info, line.ToString());
     }
 
-    sealed record Outcome(IReadOnlyList<SpriteAtlas> Atlases, int Sprites, ArtSource From, List<string> Errors, List<string> Notes, string? Kept, double Milliseconds);
+    sealed record Outcome(IReadOnlyList<SpriteAtlas> Atlases, int Sprites, ArtSource From, List<string> Errors, List<string> Notes, string? Kept, double Milliseconds)
+    {
+        /// <summary>Sizes and places read back from the cache folder rather than packed.</summary>
+        public bool SizesFromCache { get; init; }
+    }
 }

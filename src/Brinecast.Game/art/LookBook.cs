@@ -15,6 +15,14 @@ public sealed record LookBook
 
     public static LookBook Empty { get; } = new();
 
+    /// <summary>
+    /// Makes the reader's metadata (every look's properties and enum names, about a tenth of a second, most of
+    /// it compiling) on a worker thread, so the art's first read at start-up finds it made. Safe to call at any
+    /// time and from any thread; the program calls it before it reads its command line.
+    /// </summary>
+    public static void PrepareReaderInBackground() =>
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = LookBookJson.Default.LookBook, null);
+
     /// <summary>Reads and validates a look book; throws naming the first bad look or the JSON fault.</summary>
     public static LookBook Parse(string json)
     {
