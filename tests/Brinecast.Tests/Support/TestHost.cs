@@ -26,7 +26,7 @@ public sealed class TestHost : HeadlessHost
     {
         ownsFolder = dataRoot == null;
         DataRoot = Path.GetDirectoryName(Run.Paths.DataDir)!;
-        Logger.OnLineEvent += (level, line) => { lock (Lines) Lines.Add((level, line)); };
+        Logger.OnLineEvent += (level, line) => Lines.Add((level, line));
         Run.Clock.Set(new DateTime(2026, 3, 7, 16, 5, 9));
         Start();
     }
@@ -34,9 +34,16 @@ public sealed class TestHost : HeadlessHost
     public string DataRoot { get; }
 
     /// <summary>Every log line of this run.</summary>
-    public List<(LogLevel level, string text)> Lines { get; } = new();
+    public LogLines Lines { get; } = new();
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
+    /// <summary>The error lines so far, a copy taken under the lock: the store's and the writer's threads log too.</summary>
+    public IEnumerable<string> Errors
+    {
+        get
+        {
+            return Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList();
+        }
+    }
 
     public static string NewTempFolder()
     {
@@ -79,4 +86,37 @@ public sealed class TestHost : HeadlessHost
             try { Directory.Delete(DataRoot, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+}
+
+/// <summary>
+/// A run's log lines as the tests read them. Lines come from the game thread and from the stores' and the
+/// caches' own threads, so every read is of a copy taken under a lock.
+/// </summary>
+public sealed class LogLines : IEnumerable<(LogLevel level, string text)>
+{
+    readonly List<(LogLevel level, string text)> lines = new();
+
+    public void Add((LogLevel level, string text) line)
+    {
+        lock (lines) lines.Add(line);
+    }
+
+    public void Clear()
+    {
+        lock (lines) lines.Clear();
+    }
+
+    public int Count
+    {
+        get { lock (lines) return lines.Count; }
+    }
+
+    public IEnumerator<(LogLevel level, string text)> GetEnumerator()
+    {
+        List<(LogLevel level, string text)> copy;
+        lock (lines) copy = new(lines);
+        return copy.GetEnumerator();
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }
