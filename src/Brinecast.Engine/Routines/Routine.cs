@@ -4,12 +4,14 @@ namespace Brinecast.Engine;
 
 /// <summary>
 /// A running routine: a C# iterator owned by a component. Yield null to wait a frame, or a wait
-/// (seconds, until, a tween, another routine, a nested iterator).
+/// (seconds, until, a tween's <see cref="Tween.Wait"/>, another routine, a nested iterator).
 /// </summary>
 public sealed class Routine
 {
     readonly Stack<IEnumerator> stack = new(2);
     internal object? waitingOn;
+    // Which use of a pooled tween the routine waits on: once the tween is over its object may serve another.
+    int waitingVersion;
     internal int startedFrame;
 
     internal Routine(Component owner, IEnumerator body)
@@ -40,8 +42,10 @@ public sealed class Routine
                 return w.KeepWaiting(time);
             case Routine other:
                 return other.IsRunning;
-            case Tween tween:
-                return tween.IsActive;
+            case TweenCore tween:
+                return tween.Version == waitingVersion && tween.IsActive;
+            case Tween handle:
+                return handle.KeepsWaiting;
             default:
                 return false;
         }
@@ -80,6 +84,10 @@ public sealed class Routine
                     w.Reset();
                     // A wait is counted from the frame after it was yielded.
                     waitingOn = w;
+                    return true;
+                case TweenCore tween:
+                    waitingOn = tween;
+                    waitingVersion = tween.Version;
                     return true;
                 case Routine or Tween:
                     waitingOn = yielded;
