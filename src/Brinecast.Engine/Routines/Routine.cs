@@ -20,6 +20,31 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>A routine that has not started (or has ended), kept by its owner for <see cref="Component.RestartRoutine"/>.</summary>
+    internal static Routine Idle(Component owner)
+    {
+        var r = new Routine(owner, Nothing());
+        r.Stop();
+        return r;
+    }
+
+    static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
+    /// <summary>Whether the scheduler still has the routine in its list (it leaves at the end of the step it stopped in).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Makes an ended routine run <paramref name="body"/> from its start, as a new one would.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        stack.Clear();
+        waitingOn = null;
+        stack.Push(body);
+        IsRunning = true;
+    }
+
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
 

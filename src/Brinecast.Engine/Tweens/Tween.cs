@@ -127,6 +127,9 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Jumps to the end value (of the last loop; of the current one when endless) and calls OnComplete.</summary>
     public void Complete() => Live?.Complete();
 
+    /// <summary>Whether both handles name uses of the same pooled object (for tests of the pool).</summary>
+    internal bool SharesObjectWith(Tween other) => core != null && ReferenceEquals(core, other.core);
+
     /// <summary>Whether the routine step should still wait on this handle.</summary>
     internal bool KeepsWaiting => IsActive;
 

@@ -13,7 +13,16 @@ public sealed class TweenService
     // step (from a callback) first moves on the next frame.
     readonly List<TweenCore> added = new(32);
     // Finished tweens waiting to be handed out again; a handle on one of them no longer reaches it.
-    readonly Stack<TweenCore> free = new(64);
+    readonly Stack<TweenCore> free = new(WARM_POOL);
+
+    // Tweens made ahead for the pool: a busy moment (a rise full of hooked fish and floating prices) then takes
+    // from the pool instead of growing it.
+    const int WARM_POOL = 256;
+
+    public TweenService()
+    {
+        for (int i = 0; i < WARM_POOL; i++) free.Push(new TweenCore());
+    }
 
     /// <summary>Tweens still active, counting those not yet stepped.</summary>
     public int Count => CountActive(running) + CountActive(added);

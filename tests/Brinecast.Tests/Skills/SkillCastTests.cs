@@ -84,4 +84,27 @@ public class SkillCastTests(ITestOutputHelper output)
         Assert.True(s.Skill<Brinecast.Game.Skills.ThunderSkill>("lightning").checkIndex.Count > 0, "no strike during the measure");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_rise_that_hooks_fish_allocates_nothing_in_total()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        foreach (var skill in s.Skills().SkillBases) s.Skills().GiveSkill(skill.SkillData.SkillIndex);
+        s.Swing.swingMeter = 1000;
+        s.CastAtGauge(1f);
+        s.WaitUntil(() => s.Bait.IsActive, 600, "the bait to rise");
+        // A slow climb through every chunk with room for every fish: hooks, floating prices, dashes, chunks placing
+        // fish, chains, strikes and marks all happen inside the measured frames, each of them for the first time.
+        s.Bait.ReturnSpeed = 2.5f;
+        s.Hold.MaxFish = 100000;
+        s.Frames(60);
+        int hookedBefore = s.Hold.FishList.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Frames(1200);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(s.Bait.IsActive, "the bait came home during the measure");
+        Assert.True(s.Hold.FishList.Count > hookedBefore + 5, $"only {s.Hold.FishList.Count - hookedBefore} fish hooked during the measure");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -39,14 +39,15 @@ public class TweenPoolTests
     {
         using var host = new TestHost();
         int oldDone = 0;
+        int pooled = host.Run.Tweens.PooledCount;
         var old = EndedTween(host, ending, () => oldDone++);
         int oldDoneAtEnd = oldDone;
-        Assert.Equal(1, host.Run.Tweens.PooledCount);
+        Assert.Equal(pooled, host.Run.Tweens.PooledCount);
 
         float y = 0;
         int newDone = 0;
         var fresh = Tweens.To(() => y, v => y = v, 10f, 1f).SetEase(Easing.Linear).OnComplete(() => newDone++);
-        Assert.Equal(0, host.Run.Tweens.PooledCount);
+        Assert.True(fresh.SharesObjectWith(old));
 
         // Every call on the old handle is a no-op now: none of them touches the new tween.
         old.Kill();
@@ -86,6 +87,7 @@ public class TweenPoolTests
         first.Complete();
         float y = 0;
         var second = Tweens.To(() => y, v => y = v, 1f, 0.1f).SetLoops(2);
+        Assert.True(second.SharesObjectWith(first));
         host.Frames(30);
         second.Complete();
         Assert.False(second.IsActive);
@@ -118,7 +120,7 @@ public class TweenPoolTests
         first.Kill();
         host.Run.Tweens.Step(host.Run.Time);
         second = Tweens.To(() => x, v => x = v, 1f, 100f);
-        Assert.Equal(0, host.Run.Tweens.PooledCount);
+        Assert.True(second.SharesObjectWith(first));
         host.Frames(2);
         Assert.Equal(new[] { "first over, second running" }, log);
     }
@@ -147,24 +149,26 @@ public class TweenPoolTests
     {
         using var host = new TestHost();
         var go = new GameObject("fish");
-        for (int i = 0; i < 20; i++) Tweens.RotateLocal(go.Transform, 5f, 0.2f).SetLoops(-1, LoopType.Yoyo);
+        // More at once than the pool is made with, so it has to grow first.
+        for (int i = 0; i < 400; i++) Tweens.RotateLocal(go.Transform, 5f, 0.2f).SetLoops(-1, LoopType.Yoyo);
         host.Frames(2);
         Tweens.Kill(go.Transform);
         host.Frames(1);
-        Assert.Equal(20, host.Run.Tweens.PooledCount);
+        int pooled = host.Run.Tweens.PooledCount;
+        Assert.True(pooled >= 400);
 
         long allocated = Allocations.Steady(() =>
         {
-            for (int round = 0; round < 50; round++)
+            for (int round = 0; round < 5; round++)
             {
-                for (int i = 0; i < 20; i++) Tweens.RotateLocal(go.Transform, 5f, 0.2f).SetLoops(-1, LoopType.Yoyo);
+                for (int i = 0; i < 400; i++) Tweens.RotateLocal(go.Transform, 5f, 0.2f).SetLoops(-1, LoopType.Yoyo);
                 host.Run.Tweens.Step(host.Run.Time);
                 Tweens.Kill(go.Transform);
                 host.Run.Tweens.Step(host.Run.Time);
             }
         });
         Assert.Equal(0, allocated);
-        Assert.Equal(20, host.Run.Tweens.PooledCount);
+        Assert.Equal(pooled, host.Run.Tweens.PooledCount);
     }
 
     sealed class Holder : Component { }
