@@ -116,7 +116,7 @@ public sealed class RunContext : IDisposable
 
     public void Dispose()
     {
-        try { PlainPrefs.Save(); } catch (Exception e) { Logger.Write(LogLevel.Error, $"saving settings at exit failed: {e.Message}"); }
+        try { PlainPrefs.Dispose(); } catch (Exception e) { Logger.Write(LogLevel.Error, $"saving settings at exit failed: {e.Message}"); }
         // Commits the last changes and refreshes the backup, waiting for the progress writer to finish.
         SavedPrefs.Dispose();
         if (current == this) current = null;
