@@ -170,12 +170,8 @@ public sealed class Animator : Component
         restartOnEnable = false;
         if (c == null)
         {
+            // The arrays stay for the next controller: a pooled fish shown without a look for a while loses no room.
             state = null;
-            bools = [];
-            floats = [];
-            ints = [];
-            frames = [];
-            frameCounts = [];
             return;
         }
         // The arrays only grow: a pooled object dressed again and again (a fish of another kind) makes none anew.
