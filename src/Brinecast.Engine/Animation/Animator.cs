@@ -131,24 +131,57 @@ public sealed class Animator : Component
         ShowFrame();
     }
 
+    /// <summary>
+    /// Makes room ahead for playing <paramref name="c"/>, so binding it later (a pooled object dressed anew during
+    /// play) allocates nothing; what plays does not change.
+    /// </summary>
+    public void Reserve(AnimatorController c)
+    {
+        int n = c.Parameters.Count;
+        if (bools.Length < n)
+        {
+            bools = Grow(bools, n);
+            floats = Grow(floats, n);
+            ints = Grow(ints, n);
+        }
+        if (frames.Length < c.States.Count)
+        {
+            frames = Grow(frames, c.States.Count);
+            frameCounts = Grow(frameCounts, c.States.Count);
+        }
+        for (int i = 0; i < c.States.Count; i++)
+        {
+            var st = c.States[i];
+            var slot = frames[st.Index];
+            if (slot == null || slot.Length < st.Frames.Count) frames[st.Index] = Grow(slot ?? [], st.Frames.Count);
+        }
+    }
+
+    static T[] Grow<T>(T[] a, int n)
+    {
+        var grown = new T[n];
+        Array.Copy(a, grown, a.Length);
+        return grown;
+    }
+
     void Bind()
     {
         var c = controller;
         restartOnEnable = false;
         if (c == null)
         {
+            // The arrays stay for the next controller: a pooled fish shown without a look for a while loses no room.
             state = null;
-            bools = [];
-            floats = [];
-            ints = [];
-            frames = [];
-            frameCounts = [];
             return;
         }
+        // The arrays only grow: a pooled object dressed again and again (a fish of another kind) makes none anew.
         int n = c.Parameters.Count;
-        bools = new bool[n];
-        floats = new float[n];
-        ints = new int[n];
+        if (bools.Length < n)
+        {
+            bools = new bool[n];
+            floats = new float[n];
+            ints = new int[n];
+        }
         for (int i = 0; i < n; i++)
         {
             var p = c.Parameters[i];
@@ -156,8 +189,11 @@ public sealed class Animator : Component
             floats[i] = p.DefaultFloat;
             ints[i] = p.DefaultInt;
         }
-        frames = new Sprite?[c.States.Count][];
-        frameCounts = new int[c.States.Count];
+        if (frames.Length < c.States.Count)
+        {
+            frames = Grow(frames, c.States.Count);
+            frameCounts = Grow(frameCounts, c.States.Count);
+        }
         Enter(c.Entry);
     }
 
@@ -207,7 +243,8 @@ public sealed class Animator : Component
     void Resolve(AnimatorState target)
     {
         var names = target.Frames;
-        var slot = frames[target.Index] ??= new Sprite?[names.Count];
+        var slot = frames[target.Index];
+        if (slot == null || slot.Length < names.Count) frames[target.Index] = slot = new Sprite?[names.Count];
         var resources = RunContext.Current.Resources;
         int count = 0;
         for (int i = 0; i < names.Count; i++)

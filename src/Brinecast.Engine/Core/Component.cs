@@ -72,6 +72,23 @@ public abstract class Component
         return GameObject.World.Routines.Start(this, routine);
     }
 
+    /// <summary>A routine object of this component that is not running, for <see cref="RestartRoutine"/> to run bodies on later.</summary>
+    public Routine KeepRoutine() => Routine.Idle(this);
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> from its start on <paramref name="kept"/>, a routine this component started
+    /// before and keeps (stopping it if it still runs), without making a routine object: for routines started
+    /// over and over during play. With no kept routine it starts a new one. The body is the caller's to make fresh.
+    /// </summary>
+    public Routine RestartRoutine(Routine? kept, IEnumerator routine)
+    {
+        if (kept == null || kept.Owner != this) return StartRoutine(routine);
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed {GetType().Name} of '{Name}'.");
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on {GetType().Name} of '{Name}': the object is inactive or the component disabled.");
+        return GameObject.World.Routines.Restart(kept, routine);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this) routine.Stop();

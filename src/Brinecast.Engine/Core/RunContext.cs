@@ -130,7 +130,8 @@ public sealed class RunContext : IDisposable
         closed = true;
         try { SavedPrefs.Dispose(); }
         catch (Exception e) { Report($"saving progress at exit failed: {e.Message}"); }
-        try { PlainPrefs.Save(); }
+        // Writes the settings at once and waits for their writer.
+        try { PlainPrefs.Dispose(); }
         catch (Exception e) { Report($"saving settings at exit failed: {e.Message}"); }
         if (current == this) current = null;
     }

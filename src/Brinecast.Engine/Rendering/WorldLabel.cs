@@ -9,6 +9,10 @@ public sealed class WorldLabel : Renderer
     const float LINE_EM = 1.5f;
 
     string text = "";
+    // Text set with SetChars lives here (charsLength >= 0) until Text is read; no string is made for it.
+    // Made with the label, so a pooled label's first price during play makes nothing.
+    readonly char[] chars = new char[64];
+    int charsLength = -1;
     float measuredWidth = -1;
     string? measuredFace;
     float measuredSize;
@@ -16,14 +20,43 @@ public sealed class WorldLabel : Renderer
 
     public string Text
     {
-        get => text;
+        get
+        {
+            if (charsLength >= 0)
+            {
+                text = new string(chars, 0, charsLength);
+                charsLength = -1;
+            }
+            return text;
+        }
         set
         {
-            if (value == text) return;
-            text = value ?? "";
+            value ??= "";
+            if (charsLength >= 0)
+            {
+                if (value.AsSpan().SequenceEqual(chars.AsSpan(0, charsLength))) return;
+                charsLength = -1;
+            }
+            else if (value == text) return;
+            text = value;
             measuredWidth = -1;
         }
     }
+
+    /// <summary>
+    /// Shows up to 64 characters the caller wrote (a price formatted into a stack buffer) without making a string;
+    /// reading <see cref="Text"/> afterwards gives the same text. Longer text is cut at 64.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (value.Length > 64) value = value[..64];
+        if (charsLength >= 0 ? value.SequenceEqual(chars.AsSpan(0, charsLength)) : value.SequenceEqual(text)) return;
+        value.CopyTo(chars);
+        charsLength = value.Length;
+        measuredWidth = -1;
+    }
+
+    ReadOnlySpan<char> Shown => charsLength >= 0 ? chars.AsSpan(0, charsLength) : text.AsSpan();
 
     /// <summary>Font size in meters.</summary>
     public float Size { get; set; } = 0.6f;
@@ -50,7 +83,8 @@ public sealed class WorldLabel : Renderer
                 measuredSize = Size;
                 fontsVersion = ui.FontsVersion;
                 ui.Fonts.Require(face);
-                measuredWidth = ui.Fonts.HasFace(face) ? ui.Fonts.MeasureWidth(face, text, Size) : text.Length * Size * 0.55f;
+                var shown = Shown;
+                measuredWidth = ui.Fonts.HasFace(face) ? ui.Fonts.MeasureWidth(face, shown, Size) : shown.Length * Size * 0.55f;
             }
             return measuredWidth;
         }
@@ -58,7 +92,8 @@ public sealed class WorldLabel : Renderer
 
     public override void Draw(IDrawSink sink)
     {
-        if (text.Length == 0 || Color.A <= 0) return;
+        var shown = Shown;
+        if (shown.Length == 0 || Color.A <= 0) return;
         string face = Face ?? GameObject.World.Run.Ui.DefaultFace;
         var p = Transform.Position;
         float scale = MathF.Abs(Transform.LossyScale.Y);
@@ -73,8 +108,8 @@ public sealed class WorldLabel : Renderer
         var topLeft = new Vector2(x, p.Y + size * 0.5f);
         float outline = OutlineWidth > 0 ? OutlineWidth * scale : 0f;
         if (!OnScreen(x - outline, topLeft.Y - size * LINE_EM - outline, width + outline * 2, size * LINE_EM + outline * 2)) return;
-        if (outline > 0 && OutlineColor.A > 0) sink.DrawOutlinedText(face, text, topLeft, size, Color, OutlineColor, outline);
-        else sink.DrawText(face, text, topLeft, size, Color);
+        if (outline > 0 && OutlineColor.A > 0) sink.DrawOutlinedText(face, shown, topLeft, size, Color, OutlineColor, outline);
+        else sink.DrawText(face, shown, topLeft, size, Color);
     }
 
     /// <summary>Whether a world rectangle (x, y bottom-left, meters) meets the main camera's view; true with no camera.</summary>

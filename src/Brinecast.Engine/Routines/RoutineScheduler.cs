@@ -17,8 +17,28 @@ public sealed class RoutineScheduler
         // started after it, or between frames, it resumes at the next step.
         var r = new Routine(owner, body) { startedFrame = beforeStepThisFrame ? frame + 1 : -1 };
         // A new routine runs at once up to its first wait, like a call.
-        if (r.MoveNext()) running.Add(r);
+        if (r.MoveNext()) Add(r);
         return r;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> on a routine object the owner keeps for it (stopping it first if it still runs),
+    /// timed exactly like a new routine; no routine object is made.
+    /// </summary>
+    internal Routine Restart(Routine routine, IEnumerator body)
+    {
+        routine.Stop();
+        routine.Rearm(body);
+        // Started before this frame's step it waits for that step; started during or after it, for the next one.
+        routine.startedFrame = beforeStepThisFrame ? frame + 1 : frame;
+        if (routine.MoveNext() && !routine.Listed) Add(routine);
+        return routine;
+    }
+
+    void Add(Routine r)
+    {
+        r.Listed = true;
+        running.Add(r);
     }
 
     internal void StopAll(Component owner)
@@ -47,7 +67,10 @@ public sealed class RoutineScheduler
         }
         int w = 0;
         for (int i = 0; i < running.Count; i++)
+        {
             if (running[i].IsRunning) running[w++] = running[i];
+            else running[i].Listed = false;
+        }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }
 }

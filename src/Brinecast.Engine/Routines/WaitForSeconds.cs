@@ -4,7 +4,8 @@ namespace Brinecast.Engine;
 public sealed class WaitForSeconds(float seconds) : IRoutineWait
 {
     float elapsed;
-    public float Seconds { get; } = seconds;
+    /// <summary>How long the wait lasts; a routine that yields the same wait again may change it first.</summary>
+    public float Seconds { get; set; } = seconds;
 
     bool IRoutineWait.KeepWaiting(GameTime time)
     {

@@ -8,13 +8,17 @@ namespace Brinecast.Engine;
 
 /// <summary>
 /// Device settings (volume, window size, language...): typed values by case-sensitive key in a readable
-/// <c>settings.json</c> in the config folder. Changes stay in memory until <see cref="Save"/>, which
-/// replaces the file atomically. The host drives <see cref="AdvanceFrame"/> every frame, so a change reaches
-/// the disk about a second after it was made even if the program never gets to its exit, and saves at
-/// pause and exit as well.
+/// <c>settings.json</c> in the config folder. Changes stay in memory until they are written, each write
+/// replacing the file atomically. The host drives <see cref="AdvanceFrame"/> every frame, so a change reaches
+/// the disk about a second after it was made even if the program never gets to its exit: that write is handed
+/// to a writer thread (<see cref="PlainPrefsWriter"/>), so no frame waits for the disk. <see cref="Save"/>
+/// (at pause and exit) writes at once and returns when the file is written.
 /// </summary>
-public sealed class PlainPrefsStore
+public sealed class PlainPrefsStore : IDisposable
 {
+    /// <summary>How long <see cref="Save"/> and <see cref="Dispose"/> wait for the writer thread at most.</summary>
+    static readonly TimeSpan WRITER_WAIT = TimeSpan.FromSeconds(10);
+
     internal const string FILE_NAME = "settings.json";
 
     /// <summary>
@@ -38,6 +42,8 @@ public sealed class PlainPrefsStore
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedFailures = [];
     bool dirty;
+    // Made at the first write during play; until then (and in tests that save by hand) writes happen on the caller's thread.
+    PlainPrefsWriter? writer;
     // Seconds of frames since the first change that is not on disk yet.
     double unsavedFor;
 
@@ -83,29 +89,92 @@ public sealed class PlainPrefsStore
     /// </summary>
     public void AdvanceFrame(float seconds)
     {
+        TakeBackFailedWrite();
         if (!dirty) return;
         if (seconds > 0) unsavedFor += seconds;
         // The small slack keeps sixty frames of 1/60 s, summed in floating point, at one second.
-        if (unsavedFor >= SAVE_DELAY_SECONDS - 1e-4) Save();
+        if (unsavedFor >= SAVE_DELAY_SECONDS - 1e-4) SaveInBackground();
     }
 
-    /// <summary>Writes the settings if anything changed. A refused write is logged (once per kind) and retried by the next call.</summary>
+    /// <summary>
+    /// Writes the settings if anything changed and returns once they are on disk (or the write was refused): at
+    /// pause and exit. A refused write is logged (once per kind) and retried by the next save.
+    /// </summary>
     public void Save()
     {
+        if (writer != null)
+        {
+            if (dirty && !keepUnsaved)
+            {
+                unsavedFor = 0;
+                writer.Hand(values);
+                dirty = false;
+            }
+            if (!writer.WaitIdle(WRITER_WAIT))
+                log.Write(LogLevel.Warning, $"the settings writer did not finish within {WRITER_WAIT.TotalSeconds:0} s; the last changes may not be on disk");
+            TakeBackFailedWrite();
+            return;
+        }
         if (!dirty || keepUnsaved) return;
         unsavedFor = 0;
+        if (Write(Snapshot())) dirty = false;
+    }
+
+    /// <summary>Waits until the writes handed to the writer thread so far are done (for tests that read the file).</summary>
+    internal bool WaitWritten() => writer == null || writer.WaitIdle(WRITER_WAIT);
+
+    /// <summary>Writes what is held and stops the writer thread (at exit).</summary>
+    public void Dispose()
+    {
+        Save();
+        if (writer != null && !writer.Stop(WRITER_WAIT))
+            log.Write(LogLevel.Warning, "the settings writer did not stop in time");
+        writer = null;
+    }
+
+    /// <summary>The timed save during play: a copy goes to the writer thread, nothing waits for the disk.</summary>
+    void SaveInBackground()
+    {
+        if (keepUnsaved) return;
+        unsavedFor = 0;
+        writer ??= new PlainPrefsWriter(Write);
+        writer.Hand(values);
+        dirty = false;
+    }
+
+    /// <summary>A write the writer thread could not make leaves the settings unsaved, so they are tried again a second later.</summary>
+    void TakeBackFailedWrite()
+    {
+        if (writer == null || !writer.Failed) return;
+        writer.ClearFailed();
+        dirty = true;
+    }
+
+    List<KeyValuePair<string, object>> Snapshot()
+    {
+        var copy = new List<KeyValuePair<string, object>>(values.Count);
+        foreach (var pair in values) copy.Add(pair);
+        return copy;
+    }
+
+    /// <summary>Writes one copy of the settings atomically (the writer thread's, or the caller's before there is one); false when refused.</summary>
+    bool Write(List<KeyValuePair<string, object>> copy)
+    {
         try
         {
             Directory.CreateDirectory(configDir);
-            DurableFile.WriteAtomic(path, Serialize());
-            dirty = false;
-            reportedFailures.Clear();
-            log.Write(LogLevel.Info, $"saved settings ({values.Count} keys)");
+            DurableFile.WriteAtomic(path, Serialize(copy));
+            lock (reportedFailures) reportedFailures.Clear();
+            log.Write(LogLevel.Info, $"saved settings ({copy.Count} keys)");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (reportedFailures.Add($"{e.GetType().Name} {e.HResult}"))
+            bool first;
+            lock (reportedFailures) first = reportedFailures.Add($"{e.GetType().Name} {e.HResult}");
+            if (first)
                 log.Write(LogLevel.Error, $"could not save settings to {path}: {e.Message}; the changes stay in memory and the next save tries again");
+            return false;
         }
     }
 
@@ -250,27 +319,27 @@ public sealed class PlainPrefsStore
         }
     }
 
-    byte[] Serialize()
+    static byte[] Serialize(List<KeyValuePair<string, object>> values)
     {
         var buffer = new ArrayBufferWriter<byte>();
         // Settings are a local file people may edit by hand, so keep non-ASCII text readable.
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             writer.WriteStartObject();
-            WriteGroup<int>(writer, INTS, (w, v) => w.WriteNumberValue(v));
-            WriteGroup<float>(writer, FLOATS, (w, v) =>
+            WriteGroup<int>(writer, values, INTS, (w, v) => w.WriteNumberValue(v));
+            WriteGroup<float>(writer, values, FLOATS, (w, v) =>
             {
                 if (float.IsFinite(v)) w.WriteNumberValue(v);
                 else w.WriteStringValue(v.ToString(CultureInfo.InvariantCulture));
             });
-            WriteGroup<string>(writer, STRINGS, (w, v) => w.WriteStringValue(v));
-            WriteGroup<bool>(writer, BOOLS, (w, v) => w.WriteBooleanValue(v));
+            WriteGroup<string>(writer, values, STRINGS, (w, v) => w.WriteStringValue(v));
+            WriteGroup<bool>(writer, values, BOOLS, (w, v) => w.WriteBooleanValue(v));
             writer.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
     }
 
-    void WriteGroup<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, T> write)
+    static void WriteGroup<T>(Utf8JsonWriter writer, List<KeyValuePair<string, object>> values, string name, Action<Utf8JsonWriter, T> write)
     {
         writer.WriteStartObject(name);
         foreach (var (key, value) in values.Where(p => p.Value is T).OrderBy(p => p.Key, StringComparer.Ordinal))

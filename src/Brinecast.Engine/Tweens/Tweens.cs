@@ -9,7 +9,7 @@ namespace Brinecast.Engine;
 /// <code>
 /// Tweens.Move(bobber.Transform, landing, 0.3f).SetEase(Easing.OutBack);
 /// Tweens.Fade(splash, 0f, 0.5f).SetDelay(0.2f).OnComplete(() => Destroy(splash.GameObject));
-/// yield return Tweens.Scale(Transform, 1.2f, 0.15f).SetLoops(2, LoopType.Yoyo);
+/// yield return Tweens.Scale(Transform, 1.2f, 0.15f).SetLoops(2, LoopType.Yoyo).Wait;
 /// </code>
 /// </summary>
 public static class Tweens

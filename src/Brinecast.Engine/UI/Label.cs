@@ -80,11 +80,20 @@ public sealed class Label : Graphic
             suffix.AsSpan(0, take).CopyTo(now[n..]);
             n += take;
         }
-        var digits = now[..n];
-        if (numberLength >= 0 ? digits.SequenceEqual(numberChars.AsSpan(0, numberLength)) : digits.SequenceEqual(text)) return;
+        SetChars(now[..n]);
+    }
+
+    /// <summary>
+    /// Shows up to 64 characters made by the caller (a count written into a stack buffer) without making a string;
+    /// reading <see cref="Text"/> afterwards gives the same text. Longer text is cut at 64.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.Length > 64) chars = chars[..64];
+        if (numberLength >= 0 ? chars.SequenceEqual(numberChars.AsSpan(0, numberLength)) : chars.SequenceEqual(text)) return;
         numberChars ??= new char[64];
-        digits.CopyTo(numberChars);
-        numberLength = n;
+        chars.CopyTo(numberChars);
+        numberLength = chars.Length;
         textDirty = true;
     }
 

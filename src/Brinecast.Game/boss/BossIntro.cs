@@ -80,7 +80,7 @@ public sealed class BossIntro : Component
         yield return new WaitForSeconds(1f);
 
         if (bossNameText != null) Tweens.To(() => bossNameText.AnchoredPosition, p => bossNameText.AnchoredPosition = p, nameTextStartPosition, 0.1f).SetTarget(bossNameText);
-        if (cam != null) yield return Tweens.CameraSize(cam, DEFAULT_CAMERA_ORTHOSIZE, 0.4f).SetEase(Easing.OutCirc);
+        if (cam != null) yield return Tweens.CameraSize(cam, DEFAULT_CAMERA_ORTHOSIZE, 0.4f).SetEase(Easing.OutCirc).Wait;
 
         followBait?.Invoke();
         yield return new WaitForSeconds(0.2f);

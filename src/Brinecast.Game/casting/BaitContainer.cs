@@ -7,6 +7,9 @@ namespace Brinecast.Game.Casting;
 /// <summary>The hold: the fish the bait carries home, their prices, and the count shown to the player.</summary>
 public sealed class BaitContainer : Component, IHook
 {
+    // The most fish the hold makes room for ahead.
+    const int MAX_RESERVED = 4096;
+
     readonly List<Fish> fishList = new(32);
     int maxFish = 3;
     int shownCount = -1;
@@ -29,6 +32,10 @@ public sealed class BaitContainer : Component, IHook
         set
         {
             maxFish = value;
+            // Room for a full hold now, so hooking fish never grows a list (capped: a hold is never that big).
+            int room = Math.Min(Math.Max(value, 0), MAX_RESERVED);
+            fishList.EnsureCapacity(room);
+            baitMoneyContainer?.Reserve(room);
             SetText();
         }
     }
@@ -67,13 +74,18 @@ public sealed class BaitContainer : Component, IHook
         if (fishList.Count >= maxFish) OnMaxFishEvent?.Invoke();
     }
 
-    /// <summary>"{count}/{max}"; the text is rebuilt only when a number changed.</summary>
+    /// <summary>"{count}/{max}", written without a string, and only when a number changed.</summary>
     public void SetText()
     {
         if (leftCountText == null) return;
         if (shownCount == fishList.Count && shownMax == maxFish) return;
         shownCount = fishList.Count;
         shownMax = maxFish;
-        leftCountText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", shownCount, shownMax);
+        Span<char> buf = stackalloc char[24];
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        shownCount.TryFormat(buf, out int n, default, inv);
+        buf[n++] = '/';
+        shownMax.TryFormat(buf[n..], out int m, default, inv);
+        leftCountText.SetChars(buf[..(n + m)]);
     }
 }

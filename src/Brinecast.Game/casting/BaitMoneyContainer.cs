@@ -37,6 +37,13 @@ public sealed class BaitMoneyContainer : Component
         OnFishPricedEvent?.Invoke(fish, price, bonus);
     }
 
+    /// <summary>Makes room for this many priced fish ahead, so pricing them grows no list.</summary>
+    public void Reserve(int fish)
+    {
+        moneyList.EnsureCapacity(fish);
+        addMoneyList.EnsureCapacity(fish);
+    }
+
     public void Reset()
     {
         moneyList.Clear();

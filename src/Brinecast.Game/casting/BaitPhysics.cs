@@ -124,10 +124,10 @@ public sealed class BaitPhysics : Component
     IEnumerator ReturnRoutine()
     {
         var bait = Bait;
-        yield return Tweens.MoveY(bait, bait.Position.Y - 0.2f, 0.2f).SetEase(Easing.OutQuad);
+        yield return Tweens.MoveY(bait, bait.Position.Y - 0.2f, 0.2f).SetEase(Easing.OutQuad).Wait;
         OnReturnBaitEvent?.Invoke();
         float boatY = boatTransform?.Position.Y ?? 0f;
-        yield return Tweens.MoveY(bait, boatY, 0.68f).SetEase(Easing.OutQuad);
-        yield return Tweens.MoveY(bait, boatY + 1f, 1f).SetEase(Easing.Linear);
+        yield return Tweens.MoveY(bait, boatY, 0.68f).SetEase(Easing.OutQuad).Wait;
+        yield return Tweens.MoveY(bait, boatY + 1f, 1f).SetEase(Easing.Linear).Wait;
     }
 }

@@ -35,7 +35,28 @@ public class Fish : Component
 
     public event Action? OnCatchedEvent;
     public event Action? OnSetUnCatchedEvent;
-    public event Action? OnDisableEvent;
+    /// <summary>
+    /// Raised when the fish object is hidden. Kept in a list rather than a delegate chain: strike marks come and go
+    /// on the same pooled fish many times a rise, and adding or removing one then makes no new delegate.
+    /// </summary>
+    public event Action? OnDisableEvent
+    {
+        add
+        {
+            if (value != null) disableListeners.Add(value);
+        }
+        remove
+        {
+            if (value == null) return;
+            int i = disableListeners.LastIndexOf(value);
+            if (i >= 0) disableListeners.RemoveAt(i);
+        }
+    }
+
+    readonly List<Action> disableListeners = new(4);
+    // The listeners as they were when the raise began (a listener may leave while it is told), as a delegate would keep them.
+    Action[] raising = new Action[4];
+    bool raisingDisable;
 
     /// <summary>The record; a blank one is made and kept when the fish has none.</summary>
     public FishZone FishData
@@ -63,7 +84,23 @@ public class Fish : Component
     /// <summary>Runs when the fish object becomes active: whatever was moving it stops.</summary>
     protected virtual void OnFishEnable() => Tweens.Kill(Transform);
 
-    protected override void OnDisable() => OnDisableEvent?.Invoke();
+    protected override void OnDisable()
+    {
+        int n = disableListeners.Count;
+        if (n == 0 || raisingDisable) return;
+        if (raising.Length < n) raising = new Action[Math.Max(n, raising.Length * 2)];
+        disableListeners.CopyTo(raising);
+        raisingDisable = true;
+        try
+        {
+            for (int i = 0; i < n; i++) raising[i]();
+        }
+        finally
+        {
+            Array.Clear(raising, 0, n);
+            raisingDisable = false;
+        }
+    }
 
     public virtual void SetFish(int fishIndex)
     {

@@ -13,6 +13,8 @@ public sealed class FishChunk
     public Fish[]? spawnedFish;
     public bool isActive;
     public int chunkIndex;
+    // The array the last activation placed its fish in, reused by the next one of the same size.
+    Fish[]? spare;
 
     public FishChunk(int index)
     {
@@ -24,12 +26,18 @@ public sealed class FishChunk
     public Fish[]? SpawnedFish => spawnedFish;
     public bool IsActive => isActive;
 
+    /// <summary>Makes the array the chunk's next activation places its fish in, while the spread is handed out (not during the rise).</summary>
+    public void ReserveFish(int count)
+    {
+        if (spare == null || spare.Length != count) spare = new Fish[count];
+    }
+
     /// <summary>Places the chunk's fish from the pools (once per activation).</summary>
     public void ActiveChunk()
     {
         if (fishContainer != null)
         {
-            spawnedFish = fishContainer.SpawnFish(fishData ?? Array.Empty<FishSpawnInfo>());
+            spawnedFish = fishContainer.SpawnFish(fishData ?? Array.Empty<FishSpawnInfo>(), ref spare);
             for (int i = 0; i < spawnedFish.Length; i++) spawnedFish[i].SetChunk(chunkIndex);
         }
         isActive = true;

@@ -58,6 +58,7 @@ public sealed class FishChunkControl : Component
     void Assign(FishChunk chunk, FishContainer container, int index)
     {
         chunk.fishData = pending.ToArray();
+        chunk.ReserveFish(FishContainer.CountPlaced(chunk.fishData));
         chunk.fishContainer = container;
         chunk.chunkIndex = index;
         pending.Clear();

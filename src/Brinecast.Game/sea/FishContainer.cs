@@ -40,6 +40,7 @@ public sealed class FishContainer : Component
         {
             foreach (var record in records)
             {
+                Prepare(record);
                 var ys = record.GetSpawnYArray();
                 for (int i = 0; i < ys.Length; i++)
                     if (ys[i] > -200f) fishSpawnList.Add(new FishSpawnInfo(record.fishIndex, ys[i]));
@@ -48,8 +49,52 @@ public sealed class FishContainer : Component
         fishChunkControl?.SetChunk(fishSpawnList.ToArray(), this);
     }
 
+    /// <summary>Readies the look of a record and of the chain followers it leads on every pool that may show them.</summary>
+    void Prepare(FishZone record)
+    {
+        fishSwap.Prepare(record.fishIndex, fishPool);
+        fishSwap.Prepare(record.fishIndex, verticalPool);
+        fishSwap.Prepare(record.fishIndex, chainPool);
+        if (record.fishType != FishType.Chain || FishZoneData.FishZones is not { } zones) return;
+        int followers = 0;
+        for (int i = 0; i < zones.Length; i++)
+        {
+            if (zones[i].ChainFish != record.fishIndex) continue;
+            followers++;
+            fishSwap.Prepare(zones[i].fishIndex, fishPool);
+        }
+        for (int i = 0; i < chainPool.Length; i++) chainPool[i].Reserve(followers);
+    }
+
+    /// <summary>How many fish <see cref="SpawnFish(FishSpawnInfo[])"/> places for these keys while the pools have fish to spare.</summary>
+    public static int CountPlaced(FishSpawnInfo[] fishSpawnInfos)
+    {
+        int n = 0;
+        var zones = FishZoneData.FishZones;
+        for (int i = 0; i < fishSpawnInfos.Length; i++)
+        {
+            var record = FishZoneData.GetFishZone(fishSpawnInfos[i].Key);
+            if (record == null) continue;
+            n++;
+            if (record.fishType != FishType.Chain || zones == null) continue;
+            for (int z = 0; z < zones.Length; z++)
+                if (zones[z].ChainFish == record.fishIndex) n++;
+        }
+        return n;
+    }
+
     /// <summary>Places the given fish from the pools and returns them; unknown keys place nothing.</summary>
     public Fish[] SpawnFish(FishSpawnInfo[] fishSpawnInfos)
+    {
+        Fish[]? none = null;
+        return SpawnFish(fishSpawnInfos, ref none);
+    }
+
+    /// <summary>
+    /// Places the given fish and returns them in <paramref name="spare"/> when it has the right length (a chunk
+    /// placing the same spread again makes no new array), else in a new array kept there for the next time.
+    /// </summary>
+    public Fish[] SpawnFish(FishSpawnInfo[] fishSpawnInfos, ref Fish[]? spare)
     {
         spawned.Clear();
         for (int n = 0; n < fishSpawnInfos.Length; n++)
@@ -69,7 +114,9 @@ public sealed class FishContainer : Component
             fishSwap.Terraforming(element.Key, fish, SEA_SORT_ORDER);
             ActiveFish(fish, record, SEA_SORT_ORDER, element.SpawnY, spawned);
         }
-        return spawned.ToArray();
+        if (spare == null || spare.Length != spawned.Count) spare = new Fish[spawned.Count];
+        spawned.CopyTo(spare);
+        return spare;
     }
 
     public void ActiveFish(Fish fish, FishZone fishZone, int sortOrder, float spawnY, List<Fish> spawnedFish)

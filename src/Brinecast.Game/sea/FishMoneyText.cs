@@ -42,9 +42,19 @@ public sealed class FishMoneyText : Component
         {
             bool bonus = addPrice > 0;
             label.Color = bonus ? BONUS_COLOR : NORMAL_COLOR;
-            label.Text = bonus
-                ? string.Format(CultureInfo.InvariantCulture, "{0}(+{1})", defaultPrice, addPrice)
-                : defaultPrice.ToString(CultureInfo.InvariantCulture);
+            // Written into a stack buffer: a catch makes no string.
+            Span<char> buf = stackalloc char[40];
+            var inv = CultureInfo.InvariantCulture;
+            defaultPrice.TryFormat(buf, out int n, default, inv);
+            if (bonus)
+            {
+                "(+".AsSpan().CopyTo(buf[n..]);
+                n += 2;
+                addPrice.TryFormat(buf[n..], out int m, default, inv);
+                n += m;
+                buf[n++] = ')';
+            }
+            label.SetChars(buf[..n]);
         }
         Tweens.MoveY(Transform, spawnPosition.Y + RISE_DISTANCE, RISE_TIME).OnComplete(onRisen);
     }

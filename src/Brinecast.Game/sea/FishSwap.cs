@@ -7,6 +7,17 @@ public sealed class FishSwap
 
     public void SetFishAnimationData(FishAnimationData? data) => fishAnimationData = data;
 
+    /// <summary>
+    /// Gets a record's look ready and makes room on the pooled fish's animators for it, so dressing a fish as it
+    /// later (a chunk placing fish during the rise) looks nothing up anew and allocates nothing.
+    /// </summary>
+    public void Prepare(int key, Fish[] pool)
+    {
+        var controller = fishAnimationData?.GetFishAniamtionData(key).Animator;
+        if (controller == null) return;
+        for (int i = 0; i < pool.Length; i++) pool[i].runTimeAnimator?.Reserve(controller);
+    }
+
     public void Terraforming(int key, Fish fish, int spriteSortOrder)
     {
         var record = FishZoneData.GetFishZone(key);

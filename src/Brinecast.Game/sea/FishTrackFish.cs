@@ -9,6 +9,14 @@ public sealed class FishTrackFish : Fish
     public readonly List<SideStep?> sideStepList = new();
     public readonly List<Vector3> offsetList = new();
 
+    /// <summary>Makes room for a chain of this many followers ahead, so forming it during a rise grows no list.</summary>
+    public void Reserve(int followers)
+    {
+        trackFishList.EnsureCapacity(followers);
+        sideStepList.EnsureCapacity(followers);
+        offsetList.EnsureCapacity(followers);
+    }
+
     public void AddFish(Fish fish, FishZone fishZone)
     {
         trackFishList.Add(fish);

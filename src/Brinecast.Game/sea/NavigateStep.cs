@@ -12,18 +12,30 @@ public sealed class NavigateStep : Component
     public NavigateInfo[] navigateInfos = Array.Empty<NavigateInfo>();
     public Vector2 startLocalPosition;
     public bool isNavigate;
-    Routine? routine;
+    // Made with the component (while the scene is built), not when a pooled fish first shows during a rise.
+    readonly Routine routine;
+    readonly Steps steps;
+    readonly Action<Collider> onTriggerBait;
+    readonly Action stopNavigate;
+
+    public NavigateStep()
+    {
+        routine = KeepRoutine();
+        steps = new Steps(this);
+        onTriggerBait = OnTriggerBait;
+        stopNavigate = StopNavigate;
+    }
 
     protected override void Awake()
     {
-        if (triggerEvent != null) triggerEvent.OnTiriggerEnterEvent += OnTriggerBait;
-        if (fish != null) fish.OnCatchedEvent += StopNavigate;
+        if (triggerEvent != null) triggerEvent.OnTiriggerEnterEvent += onTriggerBait;
+        if (fish != null) fish.OnCatchedEvent += stopNavigate;
     }
 
     protected override void OnDestroy()
     {
-        if (triggerEvent != null) triggerEvent.OnTiriggerEnterEvent -= OnTriggerBait;
-        if (fish != null) fish.OnCatchedEvent -= StopNavigate;
+        if (triggerEvent != null) triggerEvent.OnTiriggerEnterEvent -= onTriggerBait;
+        if (fish != null) fish.OnCatchedEvent -= stopNavigate;
     }
 
     protected override void OnEnable()
@@ -35,20 +47,40 @@ public sealed class NavigateStep : Component
     void OnTriggerBait(Collider other)
     {
         if (isNavigate || !IsActiveAndEnabled) return;
-        routine = StartRoutine(NavigateRoutine());
+        steps.Reset();
+        // The same routine object and steps every dash: a fish meeting the bait makes nothing.
+        RestartRoutine(routine, steps);
     }
 
-    IEnumerator NavigateRoutine()
+    /// <summary>
+    /// The dash as a routine body kept for reuse: each step kills what moves the fish, tweens it to the step's
+    /// offset from where it was placed and waits the step's time; the dash is on until the last wait is over.
+    /// </summary>
+    sealed class Steps(NavigateStep owner) : IEnumerator
     {
-        isNavigate = true;
-        for (int i = 0; i < navigateInfos.Length; i++)
+        readonly WaitForSeconds wait = new(0f);
+        int next;
+
+        public object Current => wait;
+
+        public bool MoveNext()
         {
-            var info = navigateInfos[i];
-            Tweens.Kill(Transform);
-            Tweens.MoveLocal(Transform, new Vector3(startLocalPosition + info.localTrack, 0), info.tweenTime);
-            yield return new WaitForSeconds(info.tweenTime);
+            var infos = owner.navigateInfos;
+            if (next == 0) owner.isNavigate = true;
+            if (next < infos.Length)
+            {
+                var info = infos[next++];
+                var t = owner.Transform;
+                Tweens.Kill(t);
+                Tweens.MoveLocal(t, new Vector3(owner.startLocalPosition + info.localTrack, 0), info.tweenTime);
+                wait.Seconds = info.tweenTime;
+                return true;
+            }
+            owner.isNavigate = false;
+            return false;
         }
-        isNavigate = false;
+
+        public void Reset() => next = 0;
     }
 
     void StopNavigate()

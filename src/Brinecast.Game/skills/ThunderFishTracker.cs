@@ -9,9 +9,12 @@ public sealed class ThunderFishTracker : Component
     public Fish? targetFish;
     bool isActive;
 
-    Action? disable;
+    // Made with the component, so a first strike during a rise makes no delegate.
+    readonly Action disable;
 
-    Action DisableAction => disable ??= Disable;
+    Action DisableAction => disable;
+
+    public ThunderFishTracker() => disable = Disable;
 
     public bool IsActive => isActive;
 

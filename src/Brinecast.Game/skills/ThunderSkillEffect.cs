@@ -19,9 +19,12 @@ public sealed class ThunderSkillEffect : Component
     /// <summary>The bolt's thickness in meters, kept under a bigger bait.</summary>
     public float lineHeight;
 
-    Action? disable;
+    // Made with the component, so a first strike during a rise makes no delegate.
+    readonly Action disable;
 
-    Action DisableAction => disable ??= Disable;
+    Action DisableAction => disable;
+
+    public ThunderSkillEffect() => disable = Disable;
 
     /// <summary>Shown again, the line starts with no width until its fish is known.</summary>
     protected override void OnEnable() => SetLineWidth(0);

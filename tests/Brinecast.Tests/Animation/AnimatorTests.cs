@@ -305,7 +305,7 @@ public class AnimatorTests
             animators.Add(a);
         }
         // The missing frame drops out: two frames, bob_0 then bob_1, a quarter second each.
-        var shown = new List<string?>();
+        var shown = new List<string?>(64);
         for (int k = 0; k < 60; k++)
         {
             host.Step();
@@ -379,5 +379,46 @@ public class AnimatorTests
             }
         });
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_pooled_animator_dressed_in_turn_with_reserved_controllers_allocates_nothing_and_plays_each_from_its_entry()
+    {
+        using var host = new TestHost();
+        TestSprites.Add("swimmer", "swim_0", "swim_1", "swim_2");
+        var fisher = AnimatorController.Create(FisherData());
+        var swimmer = AnimatorController.Create(new AnimatorControllerData
+        {
+            Name = "swimmer",
+            Parameters = [new() { Name = "a" }, new() { Name = "b" }, new() { Name = "c" }, new() { Name = "d" }, new() { Name = "e", Type = AnimatorParameterType.Float, Default = 2f }],
+            States = [new() { Name = "swim", Frames = ["swim_0", "swim_1", "swim_2"], FramesPerSecond = 6 }],
+        });
+        var (animator, renderer) = Fisher(fisher);
+        animator.Reserve(swimmer);
+        animator.Reserve(fisher);
+        host.Frames(2);
+
+        var shown = new List<string?>(64);
+        long allocated = Allocations.Steady(() =>
+        {
+            shown.Clear();
+            for (int round = 0; round < 20; round++)
+            {
+                animator.Controller = swimmer;
+                shown.Add(renderer.Sprite?.Name);
+                host.Frames(10);
+                shown.Add(renderer.Sprite?.Name);
+                animator.Controller = null;
+                animator.Controller = fisher;
+                shown.Add(renderer.Sprite?.Name);
+                host.Frames(1);
+            }
+        }, rounds: 1);
+        Assert.Equal(0, allocated);
+        // Each controller starts at its entry state with its own defaults, as when it was bound without room made.
+        Assert.Equal(new[] { "swim_0", "swim_1", "idle_0" }, shown.Take(3));
+        Assert.Equal(1f, animator.GetFloat("pace"));
+        animator.Controller = swimmer;
+        Assert.Equal(2f, animator.GetFloat("e"));
     }
 }

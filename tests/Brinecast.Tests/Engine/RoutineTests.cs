@@ -9,6 +9,78 @@ public class RoutineTests
     {
     }
 
+    /// <summary>Starts its routine from Update on a chosen frame, the way a component reacting to the game does.</summary>
+    sealed class Starter : Component
+    {
+        public Func<IEnumerator>? body;
+        public int onFrame = -1;
+        public bool keep;
+        public Routine? kept;
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount != onFrame || body == null) return;
+            kept = keep ? RestartRoutine(kept ??= KeepRoutine(), body()) : StartRoutine(body());
+        }
+    }
+
+    static IEnumerator Steps(List<string> log, string name)
+    {
+        log.Add($"{name} a {Time.FrameCount}");
+        yield return new WaitForSeconds(0.05f);
+        log.Add($"{name} b {Time.FrameCount}");
+        yield return null;
+        log.Add($"{name} c {Time.FrameCount}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kept_routine_restarted_runs_like_a_new_one(bool fromUpdate)
+    {
+        // The same body started as a new routine and on a kept one, between frames or from an Update, keeps the same frames.
+        List<string> Run(bool keep)
+        {
+            using var host = new TestHost();
+            var log = new List<string>();
+            var s = new GameObject("s").AddComponent<Starter>();
+            s.keep = keep;
+            s.body = () => Steps(log, "x");
+            host.Frames(2);
+            if (fromUpdate) s.onFrame = Time.FrameCount + 1;
+            else s.kept = keep ? s.RestartRoutine(s.KeepRoutine(), Steps(log, "x")) : s.StartRoutine(Steps(log, "x"));
+            host.Frames(12);
+            // Again on the same object once the first run has ended.
+            var first = s.kept;
+            if (fromUpdate) s.onFrame = Time.FrameCount + 1;
+            else s.kept = keep ? s.RestartRoutine(s.kept, Steps(log, "x")) : s.StartRoutine(Steps(log, "x"));
+            host.Frames(12);
+            if (keep) Assert.Same(first, s.kept);
+            return log;
+        }
+        var fresh = Run(keep: false);
+        Assert.Equal(6, fresh.Count);
+        Assert.Equal(fresh, Run(keep: true));
+    }
+
+    [Fact]
+    public void Restarting_a_running_kept_routine_stops_the_old_run()
+    {
+        using var host = new TestHost();
+        var h = new GameObject("h").AddComponent<Holder>();
+        host.Frames(1);
+        var a = new List<int>();
+        var b = new List<int>();
+        var r = h.RestartRoutine(h.KeepRoutine(), Count(a, 10));
+        host.Frames(3);
+        Assert.Same(r, h.RestartRoutine(r, Count(b, 2)));
+        host.Frames(10);
+        Assert.Equal(4, a.Count);
+        Assert.Equal(2, b.Count);
+        Assert.False(r.IsRunning);
+        Assert.Equal(0, host.Run.World.Routines.Count);
+    }
+
     static IEnumerator Count(List<int> ticks, int n)
     {
         for (int i = 0; i < n; i++)

@@ -84,4 +84,32 @@ public class SkillCastTests(ITestOutputHelper output)
         Assert.True(s.Skill<Brinecast.Game.Skills.ThunderSkill>("lightning").checkIndex.Count > 0, "no strike during the measure");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_rise_that_hooks_fish_allocates_nothing_in_total()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        foreach (var skill in s.Skills().SkillBases) s.Skills().GiveSkill(skill.SkillData.SkillIndex);
+        s.Swing.swingMeter = 1000;
+        s.CastAtGauge(1f);
+        s.WaitUntil(() => s.Bait.IsActive, 600, "the bait to rise");
+        // A slow climb through every chunk with room for every fish: hooks, floating prices, dashes, chunks placing
+        // fish, chains, strikes and marks all happen inside the measured frames.
+        s.Bait.ReturnSpeed = 2.5f;
+        s.Hold.MaxFish = 100000;
+        s.Frames(60);
+        // The least of three windows of 600 frames, each hooking fish: what every hook, dash or strike costs shows
+        // in all of them (the benchmark's rise counts every byte of a whole window).
+        int fewestHooked = int.MaxValue;
+        long bytes = Allocations.Steady(() =>
+        {
+            int hookedBefore = s.Hold.FishList.Count;
+            s.Frames(600);
+            fewestHooked = Math.Min(fewestHooked, s.Hold.FishList.Count - hookedBefore);
+        }, rounds: 3);
+        Assert.True(s.Bait.IsActive, "the bait came home during the measure");
+        Assert.True(fewestHooked > 0, $"a measured window hooked only {fewestHooked} fish");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -15,11 +15,13 @@ public sealed class SettingsWriteTests
 
     static float? OnDisk(TestHost host, string key)
     {
+        // The timed write runs on the settings writer's thread: wait for what was handed so far, not for time.
+        Assert.True(host.Run.PlainPrefs.WaitWritten());
         var store = PlainPrefsStore.Open(host.Run.Paths.ConfigDir, new Logger());
         return store.HasKey(key) ? store.GetFloat(key) : null;
     }
 
-    static int Writes(TestHost host) => host.Lines.Count(l => l.text.StartsWith("saved settings", StringComparison.Ordinal));
+    static int Writes(TestHost host) => host.Run.PlainPrefs.WaitWritten() ? host.Lines.Count(l => l.text.StartsWith("saved settings", StringComparison.Ordinal)) : -1;
 
     [Fact]
     public void A_change_is_on_disk_a_second_of_frames_later_without_the_exit()
@@ -57,6 +59,8 @@ public sealed class SettingsWriteTests
         {
             PlainPrefs.SetFloat(VOLUME, i / 1000f);
             host.Frames(1);
+            // Frames here take microseconds: without waiting, the writer would fold the copies of a few seconds into one.
+            Assert.True(host.Run.PlainPrefs.WaitWritten());
         }
         host.Frames(2 * ONE_SECOND);
         Assert.Equal(before + 3, Writes(host));
@@ -76,12 +80,44 @@ public sealed class SettingsWriteTests
         host.Frames(2);
         PlainPrefs.SetFloat(VOLUME, 0.4f);
         host.SetPaused(true);
-        Assert.Equal(0.4f, OnDisk(host, VOLUME));
+        // Read without waiting for the writer: the pause's save returns once the file is written.
+        Assert.Equal(0.4f, PlainPrefsStore.Open(host.Run.Paths.ConfigDir, new Logger()).GetFloat(VOLUME, -1));
 
         PlainPrefs.SetFloat(VOLUME, 0.6f);
         host.Frames(ONE_SECOND + 1);
         Assert.True(host.Run.IsPaused);
         Assert.Equal(0.6f, OnDisk(host, VOLUME));
+    }
+
+    [Fact]
+    public void The_timed_write_happens_off_the_game_thread_and_a_refused_one_is_tried_again()
+    {
+        using var host = new TestHost();
+        host.Frames(2);
+        var writers = new List<int>();
+        host.Run.Logger.OnLineEvent += (_, line) =>
+        {
+            if (line.StartsWith("saved settings", StringComparison.Ordinal)) lock (writers) writers.Add(Environment.CurrentManagedThreadId);
+        };
+        PlainPrefs.SetFloat(VOLUME, 0.3f);
+        host.Frames(ONE_SECOND + 1);
+        Assert.Equal(0.3f, OnDisk(host, VOLUME));
+        lock (writers) Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+
+        // A folder where the file goes refuses the write: the change stays held and goes a second after the way is clear.
+        string file = Path.Combine(host.Run.Paths.ConfigDir, PlainPrefsStore.FILE_NAME);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        PlainPrefs.SetFloat(VOLUME, 0.7f);
+        host.Frames(ONE_SECOND + 1);
+        Assert.True(host.Run.PlainPrefs.WaitWritten());
+        Assert.Contains(host.Lines, l => l.level == LogLevel.Error && l.text.Contains("could not save settings", StringComparison.Ordinal));
+        Directory.Delete(file);
+        host.Frames(2);
+        Assert.True(host.Run.PlainPrefs.WaitWritten());
+        Assert.False(File.Exists(file));
+        host.Frames(ONE_SECOND + 1);
+        Assert.Equal(0.7f, OnDisk(host, VOLUME));
     }
 
     [Fact]
@@ -93,6 +129,7 @@ public sealed class SettingsWriteTests
         LanguageManager.OnChangedLanguage(LanguageType.japanese);
         host.Frames(ONE_SECOND + 1);
 
+        Assert.True(host.Run.PlainPrefs.WaitWritten());
         var next = PlainPrefsStore.Open(host.Run.Paths.ConfigDir, new Logger());
         Assert.Equal(DeviceLanguage.JAPANESE, next.GetInt(LanguageManager.LANGUAGE_SETTING_KET, -1));
     }

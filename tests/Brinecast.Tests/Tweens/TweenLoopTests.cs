@@ -34,8 +34,9 @@ public class TweenLoopTests
     {
         using var host = new TestHost();
         float played = 0, completed = 0;
-        int playedDone = 0, completedDone = 0;
-        var a = Tweens.To(() => played, v => played = v, 1f, 0.5f).SetLoops(count, type).OnComplete(() => playedDone++);
+        int playedDone = 0, completedDone = 0, playedLoops = 0;
+        Tween a = default;
+        a = Tweens.To(() => played, v => played = v, 1f, 0.5f).SetLoops(count, type).OnComplete(() => { playedDone++; playedLoops = a.CompletedLoops; });
         var b = Tweens.To(() => completed, v => completed = v, 1f, 0.5f).SetLoops(count, type).OnComplete(() => completedDone++);
         host.Frames(1);
         b.Complete();
@@ -45,7 +46,8 @@ public class TweenLoopTests
         host.Frames(30 * count);
         Assert.False(a.IsActive);
         Assert.Equal(final, played, 5);
-        Assert.Equal(count, a.CompletedLoops);
+        // Read while it finishes: once over, the tween's object goes back to the pool and the handle reads nothing.
+        Assert.Equal(count, playedLoops);
         Assert.Equal(1, playedDone);
         Assert.Equal(1, completedDone);
     }
@@ -109,8 +111,8 @@ public class TweenLoopTests
         using var host = new TestHost();
         float x = 0;
         int done = 0;
-        Tween? tween = null;
-        tween = Tweens.To(() => x, v => x = v, 1f, 1).OnUpdate(() => tween!.Complete()).OnComplete(() => done++);
+        Tween tween = default;
+        tween = Tweens.To(() => x, v => x = v, 1f, 1).OnUpdate(() => tween.Complete()).OnComplete(() => done++);
         host.Frames(3);
         Assert.Equal(1f, x);
         Assert.Equal(1, done);

@@ -30,6 +30,29 @@ public class LabelNumberTests
     }
 
     [Fact]
+    public void Characters_written_by_the_caller_read_as_their_text_on_a_label_and_a_world_label()
+    {
+        using var host = new TestHost();
+        var label = MakeLabel();
+        label.SetChars("12/100");
+        Assert.Equal("12/100", label.PlainText.ToString());
+        Assert.Equal("12/100", label.Text);
+        label.SetChars("13/100");
+        Assert.Equal("13/100", label.Text);
+
+        var world = new GameObject("price").AddComponent<WorldLabel>();
+        world.Text = "old";
+        world.SetChars("250(+25)");
+        Assert.Equal("250(+25)", world.Text);
+        // The same text set as a string afterwards is no change; another one replaces the characters.
+        world.Text = "250(+25)";
+        world.SetChars("9");
+        Assert.Equal("9", world.Text);
+        world.Text = "plain";
+        Assert.Equal("plain", world.Text);
+    }
+
+    [Fact]
     public void Text_and_number_replace_each_other_and_the_same_value_changes_nothing()
     {
         using var host = new TestHost();
