@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -44,7 +43,7 @@ internal static class AtlasCache
     const int TRAILER_BYTES = 8 + 8;
 
     /// <summary>How much of a page is read at a time to check its pixels.</summary>
-    const int CHECK_CHUNK = 1 << 20;
+    const int CHECK_CHUNK = 1 << 18;
 
     public static string PathIn(string cacheDir) => Path.Combine(cacheDir, FOLDER, FILE);
 
@@ -141,14 +140,16 @@ internal static class AtlasCache
         }
         if (offset != tableAt) { why = "it is cut short or too long"; return null; }
 
-        // Each page is checked on its own thread, a piece at a time: the pixels themselves stay in the file.
+        // Each page is checked on its own thread, a piece at a time: the pixels themselves stay in the file. Each
+        // thread's piece is its own array, let go when the check ends: the shared pool would keep one for every
+        // thread that took part (a megabyte each) for the whole run.
         int damaged = 0;
-        Parallel.For(0, pages.Count, () => ArrayPool<byte>.Shared.Rent(CHECK_CHUNK), (i, _, chunk) =>
+        Parallel.For(0, pages.Count, () => new byte[CHECK_CHUNK], (i, _, chunk) =>
         {
             var pg = pages[i];
             if (!PageIsWhole(handle, offsets[i], Texture.ChainBytes(pg.w, pg.h, pg.levels), pg.sum, chunk)) Interlocked.Exchange(ref damaged, 1);
             return chunk;
-        }, chunk => ArrayPool<byte>.Shared.Return(chunk));
+        }, _ => { });
         if (damaged != 0) { why = "its pixels are damaged"; return null; }
 
         var file0 = new SharedFile(handle);
