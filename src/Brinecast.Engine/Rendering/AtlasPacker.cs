@@ -95,7 +95,11 @@ public sealed class AtlasPacker
                 data = new byte[Texture.ChainBytes(w, h, levels)];
                 var placed = onPage[p];
                 var images = new byte[placed.Count][];
-                Parallel.For(0, placed.Count, i => images[i] = PixelsOf(placed[i].e));
+                try { Parallel.For(0, placed.Count, i => images[i] = PixelsOf(placed[i].e)); }
+                catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+                }
                 for (int i = 0; i < placed.Count; i++)
                 {
                     var (e, px, py) = placed[i];
