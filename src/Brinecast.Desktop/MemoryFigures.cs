@@ -47,7 +47,29 @@ internal static class MemoryFigures
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
     }
+
+    /// <summary>
+    /// Hands the C heap's free pages back to the system (glibc's malloc_trim, every arena): what the start's
+    /// native work freed (the art's canvases on the workers, the font rasteriser, the stores' first reads) is
+    /// otherwise kept by the allocator for the whole run. Nothing elsewhere.
+    /// </summary>
+    public static bool TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return malloc_trim(0) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int malloc_trim(nuint pad);
 
     static long Kb(string line)
     {

@@ -176,6 +176,38 @@ internal static class GlyphCache
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
+    /// <summary>Passes writes on to the file and takes their checksum as they go.</summary>
+    sealed class HashingStream(FileStream file) : Stream
+    {
+        readonly IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+
+        public byte[] Sum() => hash.GetHashAndReset();
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            hash.AppendData(buffer);
+            file.Write(buffer);
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+        public override void WriteByte(byte value) => Write([value]);
+        public override void Flush() => file.Flush();
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) hash.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
     /// <summary>Writes the texture (through a temporary file moved into place); returns false and why when it cannot.</summary>
     public static bool Write(string path, byte[] inputHash, GlyphPixels p, out string why)
     {
@@ -184,9 +216,11 @@ internal static class GlyphCache
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new MemoryStream(p.Chain.Length + p.GlyphCount * 32 + 128))
+            // Straight to the file, the checksum taken on the way: no copy of the pixels (tens of megabytes for a CJK face) in memory.
+            using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var hashed = new HashingStream(file))
             {
-                using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+                using (var writer = new BinaryWriter(hashed, System.Text.Encoding.UTF8, leaveOpen: true))
                 {
                     writer.Write(magic);
                     writer.Write(FORMAT);
@@ -210,11 +244,7 @@ internal static class GlyphCache
                     writer.Write(p.Chain.Length);
                     writer.Write(p.Chain);
                 }
-                var body = stream.GetBuffer().AsSpan(0, (int)stream.Length);
-                var sum = SHA256.HashData(body);
-                using var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                file.Write(body);
-                file.Write(sum);
+                file.Write(hashed.Sum());
             }
             File.Move(tmp, path, overwrite: true);
             why = "";

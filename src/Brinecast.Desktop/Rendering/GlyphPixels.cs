@@ -118,7 +118,20 @@ internal sealed unsafe class GlyphPixels
 
         int levels = Brinecast.Engine.Texture.MaxMipLevels(atlasW, atlasH);
         var chain = new byte[ChainBytes(atlasW, atlasH, levels)];
-        Parallel.For(0, count, i => WriteGlyph(glyphs, i, recX[i], recY[i], recW[i], recH[i], chain, atlasW));
+        // Each worker measures its glyphs' distances in scratch rows of its own, made once for the largest glyph
+        // (a CJK face has over a thousand glyphs: a grid each would be tens of megabytes of garbage).
+        int largest = 0, longest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (recW[i] == 0 || recH[i] == 0) continue;
+            largest = Math.Max(largest, (recW[i] + 2 * pad) * (recH[i] + 2 * pad));
+            longest = Math.Max(longest, Math.Max(recW[i], recH[i]) + 2 * pad);
+        }
+        Parallel.For(0, count, () => new DistanceScratch(largest, longest), (i, _, scratch) =>
+        {
+            WriteGlyph(glyphs, i, recX[i], recY[i], recW[i], recH[i], chain, atlasW, scratch);
+            return scratch;
+        }, _ => { });
         FillMips(chain, atlasW, atlasH, levels);
         return new GlyphPixels
         {
@@ -127,13 +140,23 @@ internal sealed unsafe class GlyphPixels
         };
     }
 
-    static void WriteGlyph(GlyphInfo* glyphs, int i, int recX, int recY, int w, int h, byte[] pixels, int atlasW)
+    /// <summary>One worker's rows for the distance transform, big enough for the largest glyph of a face.</summary>
+    sealed class DistanceScratch(int cells, int line)
+    {
+        public readonly float[] Grid = new float[Math.Max(1, cells)];
+        public readonly float[] F = new float[Math.Max(1, line)];
+        public readonly float[] D = new float[Math.Max(1, line)];
+        public readonly int[] V = new int[Math.Max(1, line)];
+        public readonly float[] Z = new float[Math.Max(1, line) + 1];
+    }
+
+    static void WriteGlyph(GlyphInfo* glyphs, int i, int recX, int recY, int w, int h, byte[] pixels, int atlasW, DistanceScratch scratch)
     {
         if (w == 0 || h == 0) return;
         int pad = GlyphFace.PADDING, range = GlyphFace.DISTANCE_RANGE;
         byte* src = (byte*)glyphs[i].Image.Data;
         int pw = w + 2 * pad, ph = h + 2 * pad;
-        var dist = OutwardDistance(src, w, h, pw, ph, pad);
+        var dist = OutwardDistance(src, w, h, pw, ph, pad, scratch);
         int x0 = recX - pad, y0 = recY - pad;
         for (int y = 0; y < ph; y++)
         {
@@ -178,11 +201,11 @@ internal sealed unsafe class GlyphPixels
         }
     }
 
-    /// <summary>Squared distance from every texel of the padded box to the nearest inked texel (Felzenszwalb's transform).</summary>
-    static float[] OutwardDistance(byte* src, int w, int h, int pw, int ph, int pad)
+    /// <summary>Squared distance from every texel of the padded box to the nearest inked texel (Felzenszwalb's transform), in the first pw × ph cells of the worker's grid.</summary>
+    static float[] OutwardDistance(byte* src, int w, int h, int pw, int ph, int pad, DistanceScratch scratch)
     {
         const float FAR = 1e10f;
-        var grid = new float[pw * ph];
+        var grid = scratch.Grid;
         for (int y = 0; y < ph; y++)
             for (int x = 0; x < pw; x++)
             {
@@ -190,11 +213,8 @@ internal sealed unsafe class GlyphPixels
                 bool ink = gx >= 0 && gy >= 0 && gx < w && gy < h && src[gy * w + gx] >= INK;
                 grid[y * pw + x] = ink ? 0f : FAR;
             }
-        int n = Math.Max(pw, ph);
-        var f = new float[n];
-        var d = new float[n];
-        var v = new int[n];
-        var z = new float[n + 1];
+        float[] f = scratch.F, d = scratch.D, z = scratch.Z;
+        int[] v = scratch.V;
         for (int x = 0; x < pw; x++)
         {
             for (int y = 0; y < ph; y++) f[y] = grid[y * pw + x];

@@ -49,6 +49,7 @@ internal sealed unsafe class TextureUploader : IDisposable
         }
         texture.RendererHandle = made;
         uploaded.Add(made);
+        Log.Debug($"texture '{texture.Name}' uploaded: {texture.Width}x{texture.Height}, {made.Texture.Mipmaps} level(s)");
         // A texture whose owner changes its pixels (and marks it changed) keeps them for the next upload.
         if (texture.Version == 0 && texture.Pixels != null)
         {

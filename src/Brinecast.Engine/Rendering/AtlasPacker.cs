@@ -43,7 +43,25 @@ public sealed class AtlasPacker
         entries.Add(new Entry(name, width, height, rgba, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, group));
     }
 
-    public SpriteAtlas Build()
+    /// <summary>
+    /// Adds an image by its size and the code that draws it (RGBA rows top to bottom, exactly that size): it is
+    /// drawn only when its page is filled, so no more than one page's images are ever in memory at once.
+    /// </summary>
+    public void AddDrawn(string name, int width, int height, Func<byte[]> draw, Vector2? pivot = null, float pixelsPerUnit = Sprite.DEFAULT_PIXELS_PER_UNIT, Vector4 border = default, string group = "")
+    {
+        Add(name, width, height, (byte[]?)null, pivot, pixelsPerUnit, border, group);
+        entries[^1] = entries[^1] with { Draw = draw };
+    }
+
+    public SpriteAtlas Build() => Build(null);
+
+    /// <summary>
+    /// Packs the images and fills the pages one after another: a page's images that come as drawing code are
+    /// drawn (side by side) just before it is filled and let go once it is, and its mip levels are made; then
+    /// <paramref name="pageDone"/> gets the page (to write it somewhere and let its pixels go) before the next
+    /// is begun. So a packing never holds more than one page and its images beside what was given as pixels.
+    /// </summary>
+    public SpriteAtlas Build(Action<Texture>? pageDone)
     {
         var atlas = new SpriteAtlas(AtlasName);
         // Each group (in the order first added) is packed on pages of its own.
@@ -57,39 +75,45 @@ public sealed class AtlasPacker
         }
         if (best.Sizes.Count == 0) best.Sizes.Add((SIDE_STEP, SIDE_STEP));
 
-        // Every image has pixels, or none has: the pages then have a size and no pixels.
-        bool pixels = entries.Count > 0 && entries[0].Rgba != null;
+        // Every image has pixels (or code that draws them), or none has: the pages then have a size and no pixels.
+        bool pixels = entries.Count > 0 && entries[0].HasPixels;
         foreach (var e in entries)
-            if ((e.Rgba != null) != pixels) throw new InvalidOperationException($"Atlas '{AtlasName}' mixes images with and without pixels ('{e.Name}').");
+            if (e.HasPixels != pixels) throw new InvalidOperationException($"Atlas '{AtlasName}' mixes images with and without pixels ('{e.Name}').");
         int pages = best.Sizes.Count;
-        var buffers = new byte[pages][];
+        var textures = new Texture[pages];
+        var onPage = new List<(Entry e, int x, int y)>[pages];
+        for (int p = 0; p < pages; p++) onPage[p] = new List<(Entry e, int x, int y)>();
+        foreach (var (e, p, px, py) in best.Placed) onPage[p].Add((e, px, py));
         for (int p = 0; p < pages; p++)
         {
             var (w, h) = best.Sizes[p];
-            // The page's pixels are laid straight into the chain that will hold its mip levels too.
-            if (pixels) buffers[p] = new byte[Texture.ChainBytes(w, h, Mipmaps ? Texture.MaxMipLevels(w, h) : 1)];
-        }
-        if (pixels)
-        {
-            foreach (var (e, p, px, py) in best.Placed)
-            {
-                var dst = buffers[p];
-                var (w, h) = best.Sizes[p];
-                for (int row = 0; row < e.Height; row++)
-                    Buffer.BlockCopy(e.Rgba!, row * e.Width * 4, dst, ((py + row) * w + px) * 4, e.Width * 4);
-                for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(dst, w, h, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
-            }
-        }
-        var textures = new Texture[pages];
-        // The pages' mip levels are made side by side.
-        Parallel.For(0, pages, p =>
-        {
-            var (w, h) = best.Sizes[p];
             int levels = Mipmaps ? Texture.MaxMipLevels(w, h) : 1;
-            byte[]? data = buffers[p];
-            if (data != null && levels > 1) MipChain.Fill(data, w, h, levels);
+            byte[]? data = null;
+            if (pixels)
+            {
+                // The page's pixels are laid straight into the chain that will hold its mip levels too.
+                data = new byte[Texture.ChainBytes(w, h, levels)];
+                var placed = onPage[p];
+                var images = new byte[placed.Count][];
+                try { Parallel.For(0, placed.Count, i => images[i] = PixelsOf(placed[i].e)); }
+                catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+                }
+                for (int i = 0; i < placed.Count; i++)
+                {
+                    var (e, px, py) = placed[i];
+                    for (int row = 0; row < e.Height; row++)
+                        Buffer.BlockCopy(images[i], row * e.Width * 4, data, ((py + row) * w + px) * 4, e.Width * 4);
+                    images[i] = null!;
+                    for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(data, w, h, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
+                }
+                if (levels > 1) MipChain.Fill(data, w, h, levels);
+            }
             textures[p] = new Texture($"{AtlasName}#{p}", w, h, data, levels);
-        });
+            data = null;
+            pageDone?.Invoke(textures[p]);
+        }
         foreach (var t in textures) atlas.AddPage(t);
         foreach (var (e, p, px, py) in best.Placed)
             atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
@@ -177,5 +201,20 @@ public sealed class AtlasPacker
         public long Area;
     }
 
-    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border, string Group);
+    // An image drawn on demand must come out exactly its size: a short one would be copied past its end.
+    static byte[] PixelsOf(Entry e)
+    {
+        var rgba = e.Rgba ?? e.Draw!();
+        if (rgba.LongLength != (long)e.Width * e.Height * 4)
+            throw new InvalidOperationException($"Image '{e.Name}' was drawn with {rgba.Length} bytes, not the {(long)e.Width * e.Height * 4} of {e.Width}×{e.Height}.");
+        return rgba;
+    }
+
+    sealed record Entry(string Name, int Width, int Height, byte[]? Rgba, Vector2 Pivot, float PixelsPerUnit, Vector4 Border, string Group)
+    {
+        /// <summary>Draws the image when its page is filled (instead of <see cref="Rgba"/> given up front).</summary>
+        public Func<byte[]>? Draw { get; init; }
+
+        public bool HasPixels => Rgba != null || Draw != null;
+    }
 }

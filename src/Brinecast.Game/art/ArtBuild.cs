@@ -100,9 +100,10 @@ public sealed class ArtBuild
     }
 
     /// <summary>
-    /// Draws the art one atlas at a time (its sprites in parallel), packs it and, with a cache file to write,
-    /// puts its pages there at once: their pixels then leave memory, so no more than one atlas's sprites and
-    /// pages are ever held. Without a cache (or when it cannot be written) the pages keep their pixels for the
+    /// Draws the art one atlas at a time and each atlas one page at a time: the pages are laid out by the
+    /// sprites' sizes, then a page's sprites are drawn (in parallel), copied in and let go, and, with a cache
+    /// file to write, the page goes there at once and its pixels leave memory, so no more than one page and its
+    /// sprites are ever held. Without a cache (or when it cannot be written) the pages keep their pixels for the
     /// renderer. Returns the atlases and the log line of the cache write.
     /// </summary>
     static (IReadOnlyList<SpriteAtlas> atlases, string? kept) DrawAndKeep(List<ArtJob> jobs, string? path, byte[] hash, DiskSpace disk)
@@ -118,6 +119,8 @@ public sealed class ArtBuild
             }
             group.Add(j);
         }
+        // What came before (the look books read, the sounds and glyphs made beside) is let go before the first page.
+        LetDrawingGo(last: false);
         AtlasCache.Writer? writer = null;
         string? kept = null;
         if (path != null)
@@ -128,22 +131,35 @@ public sealed class ArtBuild
         var atlases = new List<SpriteAtlas>();
         for (int g = 0; g < groups.Count; g++)
         {
-            var packed = ArtLibrary.Pack(ArtLibrary.RenderSprites(groups[g]));
+            var packed = ArtLibrary.DrawAndPack(groups[g], KeepPage);
             foreach (var atlas in packed)
             {
                 atlases.Add(atlas);
                 if (writer == null) continue;
                 try { writer.Add(atlas); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    writer.Abandon();
-                    writer = null;
-                    kept = AtlasCache.CannotWrite(path!, e);
-                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
             }
             packed = null;
-            LetDrawingGo(last: g == groups.Count - 1);
         }
+        LetDrawingGo(last: true);
+        // Each page goes to the file as soon as it is packed, so its pixels leave memory before the next is drawn.
+        void KeepPage(Texture page)
+        {
+            if (writer != null)
+            {
+                try { writer.AddPage(page); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
+            }
+            LetDrawingGo(last: false);
+        }
+
+        void GiveUp(Exception e)
+        {
+            writer!.Abandon();
+            writer = null;
+            kept = AtlasCache.CannotWrite(path!, e);
+        }
+
         if (writer != null)
         {
             try { kept = writer.Commit(); }
@@ -156,12 +172,12 @@ public sealed class ArtBuild
         return (atlases, kept);
     }
 
-    /// <summary>How many collections the drawing has asked for (tests see the memory given back between atlases).</summary>
+    /// <summary>How many collections the drawing has asked for (tests see the memory given back between pages).</summary>
     internal static int DrawingCollections;
 
     /// <summary>
-    /// Gives back what one atlas's drawing took (its sprites' pixels, the packer's pages now in the cache file)
-    /// before the next atlas is drawn, so the heap never holds more than one atlas's garbage; after the last, a
+    /// Gives back what one page's drawing took (its sprites' pixels, the page itself once in the cache file)
+    /// before the next page is drawn, so the heap never holds more than one page's garbage; after the last, a
     /// compacting collection that also hands the emptied heap back to the system. This runs on the worker
     /// before the first frame (the main thread is opening the window), so no frame waits for it.
     /// </summary>

@@ -117,6 +117,26 @@ public static class ArtLibrary
     }
 
     /// <summary>
+    /// Packs the jobs into one atlas per atlas name by their sizes, then draws them page by page: a page's
+    /// sprites are drawn (in parallel) just before the page is filled and let go once it is, and
+    /// <paramref name="pageDone"/> gets each page, mip levels made, before the next is begun. The pages and
+    /// places are those of <see cref="Pack"/> over the same sprites drawn beforehand.
+    /// </summary>
+    internal static IReadOnlyList<SpriteAtlas> DrawAndPack(IReadOnlyList<ArtJob> jobs, Action<Texture>? pageDone = null)
+    {
+        var order = new List<AtlasPacker>();
+        var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
+        foreach (var j in jobs)
+        {
+            var job = j;
+            PackerFor(j.Atlas, packers, order).AddDrawn(j.Name, j.Width, j.Height, () => job.Render().Rgba, j.Pivot, j.PixelsPerUnit, j.Border, PageGroup(j.Atlas, j.Name));
+        }
+        var atlases = new SpriteAtlas[order.Count];
+        for (int i = 0; i < order.Count; i++) atlases[i] = order[i].Build(pageDone);
+        return atlases;
+    }
+
+    /// <summary>
     /// The atlases the sprites would make, by their sizes alone: the same pages and places as when drawn, with
     /// no pixels. For a host that shows no pictures.
     /// </summary>

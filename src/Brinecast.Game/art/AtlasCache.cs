@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -44,7 +43,7 @@ internal static class AtlasCache
     const int TRAILER_BYTES = 8 + 8;
 
     /// <summary>How much of a page is read at a time to check its pixels.</summary>
-    const int CHECK_CHUNK = 1 << 20;
+    const int CHECK_CHUNK = 1 << 18;
 
     public static string PathIn(string cacheDir) => Path.Combine(cacheDir, FOLDER, FILE);
 
@@ -141,14 +140,16 @@ internal static class AtlasCache
         }
         if (offset != tableAt) { why = "it is cut short or too long"; return null; }
 
-        // Each page is checked on its own thread, a piece at a time: the pixels themselves stay in the file.
+        // Each page is checked on its own thread, a piece at a time: the pixels themselves stay in the file. Each
+        // thread's piece is its own array, let go when the check ends: the shared pool would keep one for every
+        // thread that took part (a megabyte each) for the whole run.
         int damaged = 0;
-        Parallel.For(0, pages.Count, () => ArrayPool<byte>.Shared.Rent(CHECK_CHUNK), (i, _, chunk) =>
+        Parallel.For(0, pages.Count, () => new byte[CHECK_CHUNK], (i, _, chunk) =>
         {
             var pg = pages[i];
             if (!PageIsWhole(handle, offsets[i], Texture.ChainBytes(pg.w, pg.h, pg.levels), pg.sum, chunk)) Interlocked.Exchange(ref damaged, 1);
             return chunk;
-        }, chunk => ArrayPool<byte>.Shared.Return(chunk));
+        }, _ => { });
         if (damaged != 0) { why = "its pixels are damaged"; return null; }
 
         var file0 = new SharedFile(handle);
@@ -246,6 +247,7 @@ internal static class AtlasCache
         readonly SharedFile readBack;
         readonly DiskSpace disk;
         readonly List<(SpriteAtlas atlas, byte[][] sums)> written = new();
+        readonly List<(Texture page, byte[] sum)> pagesWritten = new();
         readonly Stopwatch watch = Stopwatch.StartNew();
         long pixelBytes;
 
@@ -289,28 +291,45 @@ internal static class AtlasCache
         }
 
         /// <summary>
-        /// Writes the atlas's pages; from then on they read their pixels from the file, not memory. Throws an
-        /// <see cref="IOException"/> when the disk has no room for them beside what is kept free for saving progress.
+        /// Writes one page as soon as it is packed, before the rest of its atlas exists; from then on it reads its
+        /// pixels from the file, not memory. Its atlas is then <see cref="Add"/>ed once whole, in page order.
+        /// Throws an <see cref="IOException"/> when the disk has no room for it beside what is kept free for saving progress.
+        /// </summary>
+        public void AddPage(Texture page)
+        {
+            var pixels = page.Pixels ?? throw new InvalidOperationException($"atlas page {page.Name} has no pixels to keep");
+            if (!disk.HasRoomFor(Path.GetDirectoryName(path)!, pixels.LongLength, out string why)) throw new NoRoomException(why);
+            var sum = SHA256.HashData(pixels);
+            long at = HEADER_BYTES + pixelBytes;
+            file.Write(pixels);
+            pixelBytes += pixels.LongLength;
+            file.Flush();
+            page.MovePixelsTo(new CachedPage(readBack, at, page.ChainLength));
+            pagesWritten.Add((page, sum));
+        }
+
+        /// <summary>
+        /// Writes the atlas's pages (those not written already by <see cref="AddPage"/>); from then on they read
+        /// their pixels from the file, not memory. Throws an <see cref="IOException"/> when the disk has no room
+        /// for them beside what is kept free for saving progress.
         /// </summary>
         public void Add(SpriteAtlas atlas)
         {
             long bytes = 0;
-            for (int p = 0; p < atlas.Pages.Count; p++) bytes += atlas.Pages[p].Pixels?.LongLength ?? 0;
+            for (int p = 0; p < atlas.Pages.Count; p++) bytes += SumOf(atlas.Pages[p]) == null ? atlas.Pages[p].Pixels?.LongLength ?? 0 : 0;
             if (!disk.HasRoomFor(Path.GetDirectoryName(path)!, bytes, out string why)) throw new NoRoomException(why);
+            for (int p = 0; p < atlas.Pages.Count; p++)
+                if (SumOf(atlas.Pages[p]) == null) AddPage(atlas.Pages[p]);
             var sums = new byte[atlas.Pages.Count][];
-            var at = new long[atlas.Pages.Count];
-            for (int p = 0; p < atlas.Pages.Count; p++)
-            {
-                var pixels = atlas.Pages[p].Pixels ?? throw new InvalidOperationException($"atlas page {atlas.Pages[p].Name} has no pixels to keep");
-                sums[p] = SHA256.HashData(pixels);
-                at[p] = HEADER_BYTES + pixelBytes;
-                file.Write(pixels);
-                pixelBytes += pixels.LongLength;
-            }
-            file.Flush();
-            for (int p = 0; p < atlas.Pages.Count; p++)
-                atlas.Pages[p].MovePixelsTo(new CachedPage(readBack, at[p], atlas.Pages[p].ChainLength));
+            for (int p = 0; p < atlas.Pages.Count; p++) sums[p] = SumOf(atlas.Pages[p])!;
             written.Add((atlas, sums));
+        }
+
+        byte[]? SumOf(Texture page)
+        {
+            foreach (var (t, sum) in pagesWritten)
+                if (ReferenceEquals(t, page)) return sum;
+            return null;
         }
 
         /// <summary>Writes the table and puts the file in place for the next start. Returns what it did, for the log.</summary>
@@ -367,12 +386,11 @@ internal static class AtlasCache
             try { file.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             bool allBack = true;
-            foreach (var (atlas, _) in written)
-                foreach (var page in atlas.Pages)
-                {
-                    try { page.TakePixelsBack(); }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { allBack = false; }
-                }
+            foreach (var (page, _) in pagesWritten)
+            {
+                try { page.TakePixelsBack(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { allBack = false; }
+            }
             if (allBack) readBack.Handle.Dispose();
         }
 

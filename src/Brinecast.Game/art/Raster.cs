@@ -28,18 +28,20 @@ internal static class Raster
     /// </summary>
     public static void BleedColour(byte[] rgba, int w, int h, int passes = 2)
     {
-        var filled = new bool[w * h];
-        for (int i = 0; i < w * h; i++) filled[i] = rgba[i * 4 + 3] != 0;
-        var next = new List<int>();
+        // Per pixel: EMPTY, DRAWN (drawn, or filled by an earlier pass) or FILLED_NOW (filled by this pass, so not
+        // yet a neighbour to take from). One byte a pixel and no list, however many pixels a pass fills.
+        const byte EMPTY = 0, DRAWN = 1, FILLED_NOW = 2;
+        var state = new byte[w * h];
+        for (int i = 0; i < w * h; i++) state[i] = rgba[i * 4 + 3] != 0 ? DRAWN : EMPTY;
         for (int pass = 0; pass < passes; pass++)
         {
-            next.Clear();
+            bool any = false;
             for (int y = 0; y < h; y++)
             {
                 for (int x = 0; x < w; x++)
                 {
                     int i = y * w + x;
-                    if (filled[i]) continue;
+                    if (state[i] != EMPTY) continue;
                     int r = 0, g = 0, b = 0, n = 0;
                     for (int dy = -1; dy <= 1; dy++)
                     {
@@ -50,17 +52,18 @@ internal static class Raster
                             int xx = x + dx;
                             if (xx < 0 || xx >= w || (dx == 0 && dy == 0)) continue;
                             int j = yy * w + xx;
-                            if (!filled[j]) continue;
+                            if (state[j] != DRAWN) continue;
                             r += rgba[j * 4]; g += rgba[j * 4 + 1]; b += rgba[j * 4 + 2]; n++;
                         }
                     }
                     if (n == 0) continue;
                     rgba[i * 4] = (byte)(r / n); rgba[i * 4 + 1] = (byte)(g / n); rgba[i * 4 + 2] = (byte)(b / n);
-                    next.Add(i);
+                    state[i] = FILLED_NOW;
+                    any = true;
                 }
             }
-            if (next.Count == 0) break;
-            foreach (int i in next) filled[i] = true;
+            if (!any) break;
+            for (int i = 0; i < state.Length; i++) if (state[i] == FILLED_NOW) state[i] = DRAWN;
         }
     }
 

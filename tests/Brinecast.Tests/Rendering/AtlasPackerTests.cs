@@ -96,4 +96,57 @@ public sealed class AtlasPackerTests
         }
         Assert.Equal(3, groupOf.Values.Distinct().Count());
     }
+    [Theory]
+    [InlineData(40, 2, 2048, 300, true, 1)]   // one page
+    [InlineData(60, 3, 256, 90, true, 1)]     // several small pages
+    [InlineData(30, 5, 512, 120, false, 3)]   // three groups, pages of their own
+    public void Images_drawn_when_their_page_is_filled_make_the_same_pages_as_pixels_given_up_front_and_each_page_is_done_before_the_next_is_drawn(int count, int seed, int pageSize, int maxSide, bool mips, int groups)
+    {
+        var images = Images(count, seed, maxSide);
+        var given = new AtlasPacker("t", pageSize) { Mipmaps = mips };
+        var drawn = new AtlasPacker("t", pageSize) { Mipmaps = mips };
+        var pagesDoneWhenDrawn = new Dictionary<string, int>();
+        var done = new List<Texture>();
+        for (int i = 0; i < images.Count; i++)
+        {
+            var (name, w, h, rgba) = images[i];
+            string group = (i % groups).ToString();
+            given.Add(name, w, h, rgba, group: group);
+            drawn.AddDrawn(name, w, h, () =>
+            {
+                lock (pagesDoneWhenDrawn) pagesDoneWhenDrawn[name] = done.Count;
+                return rgba;
+            }, group: group);
+        }
+        var expected = given.Build();
+        var atlas = drawn.Build(page =>
+        {
+            Assert.NotNull(page.Pixels);
+            done.Add(page);
+        });
+
+        Assert.Equal(atlas.Pages, done);
+        Assert.Equal(expected.Pages.Select(p => (p.Width, p.Height, p.MipLevels)), atlas.Pages.Select(p => (p.Width, p.Height, p.MipLevels)));
+        for (int p = 0; p < atlas.Pages.Count; p++) Assert.True(expected.Pages[p].Pixels!.AsSpan().SequenceEqual(atlas.Pages[p].Pixels), $"page {p} differs");
+        foreach (var s in expected.Sprites)
+        {
+            var t = atlas.GetSprite(s.Name)!;
+            Assert.Equal(s.Rect, t.Rect);
+            int page = atlas.Pages.ToList().IndexOf(t.Texture);
+            Assert.Equal(expected.Pages.ToList().IndexOf(s.Texture), page);
+            // Drawn after every earlier page was done and before its own: only one page's images are ever held.
+            Assert.Equal(page, pagesDoneWhenDrawn[s.Name]);
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 12)]
+    [InlineData(12, 9)]
+    public void An_image_drawn_at_another_size_than_it_was_placed_at_is_refused(int w, int h)
+    {
+        var packer = new AtlasPacker("t", 256);
+        packer.AddDrawn("odd", 12, 12, () => new byte[w * h * 4]);
+        var e = Assert.Throws<InvalidOperationException>(() => packer.Build());
+        Assert.Contains("odd", e.Message);
+    }
 }
