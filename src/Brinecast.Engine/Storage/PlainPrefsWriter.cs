@@ -10,16 +10,12 @@ namespace Brinecast.Engine;
 internal sealed class PlainPrefsWriter
 {
     readonly Func<List<KeyValuePair<string, object>>, bool> write;
-    readonly Thread thread;
+    readonly WriterRounds rounds = new();
 
-    // Shared with the game's thread, under the gate.
-    readonly object gate = new();
+    // Shared with the game's thread, under the rounds' gate.
     List<KeyValuePair<string, object>> handed = new(16);
     List<KeyValuePair<string, object>> writing = new(16);
     bool hasHanded;
-    bool stopAsked;
-    long asked;
-    long done;
     // Set by the writer when a write was refused; the store then keeps its changes as unsaved and tries again.
     volatile bool failed;
 
@@ -27,9 +23,7 @@ internal sealed class PlainPrefsWriter
     public PlainPrefsWriter(Func<List<KeyValuePair<string, object>>, bool> write)
     {
         this.write = write;
-        // A background thread: a game that is killed or never closes its store is not kept alive by it.
-        thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
-        thread.Start();
+        rounds.Start(Run, "settings writer");
     }
 
     /// <summary>True after a write was refused, until <see cref="ClearFailed"/>.</summary>
@@ -40,45 +34,21 @@ internal sealed class PlainPrefsWriter
     /// <summary>Copies the settings and hands them over (game thread; never waits for the disk, allocates nothing once warm).</summary>
     public void Hand(Dictionary<string, object> values)
     {
-        lock (gate)
+        lock (rounds.Gate)
         {
-            if (stopAsked) return;
+            if (rounds.StopAsked) return;
             handed.Clear();
             foreach (var pair in values) handed.Add(pair);
             hasHanded = true;
-            asked++;
-            Monitor.PulseAll(gate);
+            rounds.AskLocked();
         }
     }
 
     /// <summary>Waits until every copy handed so far is written (or refused). False when <paramref name="timeout"/> ran out first.</summary>
-    public bool WaitIdle(TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        lock (gate)
-        {
-            long target = asked;
-            while (done < target)
-            {
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !thread.IsAlive) return done >= target;
-                Monitor.Wait(gate, left);
-            }
-            return true;
-        }
-    }
+    public bool WaitIdle(TimeSpan timeout) => rounds.WaitIdle(timeout);
 
     /// <summary>Writes what was handed and ends the thread. False when that took longer than <paramref name="timeout"/>.</summary>
-    public bool Stop(TimeSpan timeout)
-    {
-        lock (gate)
-        {
-            stopAsked = true;
-            asked++;
-            Monitor.PulseAll(gate);
-        }
-        return thread.Join(timeout);
-    }
+    public bool Stop(TimeSpan timeout) => rounds.Stop(timeout);
 
     void Run()
     {
@@ -87,15 +57,15 @@ internal sealed class PlainPrefsWriter
             bool any;
             bool stop;
             long round;
-            lock (gate)
+            lock (rounds.Gate)
             {
-                while (!hasHanded && !stopAsked) Monitor.Wait(gate);
+                while (!hasHanded && !rounds.StopAsked) Monitor.Wait(rounds.Gate);
                 any = hasHanded;
                 hasHanded = false;
                 // The copy handed becomes the one written; the game's thread fills the other one next time.
                 (handed, writing) = (writing, handed);
-                stop = stopAsked;
-                round = asked;
+                stop = rounds.StopAsked;
+                round = rounds.TakeLocked();
             }
             if (any)
             {
@@ -110,11 +80,7 @@ internal sealed class PlainPrefsWriter
                 }
                 writing.Clear();
             }
-            lock (gate)
-            {
-                done = round;
-                Monitor.PulseAll(gate);
-            }
+            rounds.Finished(round);
             if (stop) return;
         }
     }

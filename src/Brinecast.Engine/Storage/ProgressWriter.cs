@@ -27,7 +27,7 @@ internal sealed class ProgressWriter
     readonly ProgressSeal seal;
     readonly Action<ProgressSnapshot>? onSaving;
     readonly Action<ProgressSnapshot>? onSaved;
-    readonly Thread thread;
+    readonly WriterRounds rounds = new();
 
     // What the database holds as far as this writer knows; only the writer's thread touches it.
     readonly Dictionary<string, ProgressValue> onDisk;
@@ -39,14 +39,10 @@ internal sealed class ProgressWriter
     int backupValues;
     int olderBackupValues;
 
-    // Shared with the game's thread, under the gate.
-    readonly object gate = new();
+    // Shared with the game's thread, under the rounds' gate.
     readonly Stack<ProgressSnapshot> free = new(2);
     ProgressSnapshot? handed;
     bool backupAsked;
-    bool stopAsked;
-    long asked;
-    long done;
     volatile bool commitFailed;
     volatile bool failing;
 
@@ -67,9 +63,7 @@ internal sealed class ProgressWriter
         // Two are enough: one the writer is committing, one waiting for it (refilled while it waits).
         free.Push(new ProgressSnapshot());
         free.Push(new ProgressSnapshot());
-        // A background thread: a game that is killed or never closes its store is not kept alive by it.
-        thread = new Thread(Run) { IsBackground = true, Name = "progress writer" };
-        thread.Start();
+        rounds.Start(Run, "progress writer");
     }
 
     /// <summary>True after a commit failed: the store hands a new snapshot a while later, so the changes are tried again.</summary>
@@ -84,60 +78,35 @@ internal sealed class ProgressWriter
     /// <summary>Copies <paramref name="values"/> into a snapshot and hands it over (game thread; never waits for the disk).</summary>
     public void Hand(Dictionary<string, ProgressValue> values, long sequence)
     {
-        lock (gate)
+        lock (rounds.Gate)
         {
-            if (stopAsked) return;
+            if (rounds.StopAsked) return;
             var snapshot = handed ?? free.Pop();
             snapshot.Fill(values, sequence);
             handed = snapshot;
-            asked++;
-            Monitor.PulseAll(gate);
+            rounds.AskLocked();
         }
     }
 
     /// <summary>Asks for a backup once the snapshots handed so far are committed.</summary>
     public void AskBackup()
     {
-        lock (gate)
+        lock (rounds.Gate)
         {
-            if (stopAsked) return;
+            if (rounds.StopAsked) return;
             backupAsked = true;
-            asked++;
-            Monitor.PulseAll(gate);
+            rounds.AskLocked();
         }
     }
 
     /// <summary>Waits until everything asked so far is done. False when <paramref name="timeout"/> ran out first.</summary>
-    public bool WaitIdle(TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        lock (gate)
-        {
-            long target = asked;
-            while (done < target)
-            {
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !thread.IsAlive) return done >= target;
-                Monitor.Wait(gate, left);
-            }
-            return true;
-        }
-    }
+    public bool WaitIdle(TimeSpan timeout) => rounds.WaitIdle(timeout);
 
     /// <summary>
     /// Finishes what was handed, writes the backup when commits happened since the last one, closes the
     /// database and ends the thread. False when that took longer than <paramref name="timeout"/>.
     /// </summary>
-    public bool Stop(TimeSpan timeout)
-    {
-        lock (gate)
-        {
-            stopAsked = true;
-            asked++;
-            Monitor.PulseAll(gate);
-        }
-        return thread.Join(timeout);
-    }
+    public bool Stop(TimeSpan timeout) => rounds.Stop(timeout);
 
     void Run()
     {
@@ -147,15 +116,15 @@ internal sealed class ProgressWriter
             bool backup;
             bool stop;
             long round;
-            lock (gate)
+            lock (rounds.Gate)
             {
-                while (handed == null && !backupAsked && !stopAsked) Monitor.Wait(gate);
+                while (handed == null && !backupAsked && !rounds.StopAsked) Monitor.Wait(rounds.Gate);
                 snapshot = handed;
                 handed = null;
                 backup = backupAsked;
                 backupAsked = false;
-                stop = stopAsked;
-                round = asked;
+                stop = rounds.StopAsked;
+                round = rounds.TakeLocked();
             }
             try
             {
@@ -170,12 +139,9 @@ internal sealed class ProgressWriter
                 commitFailed = snapshot != null;
                 if (snapshot != null) failing = true;
             }
-            lock (gate)
-            {
-                if (snapshot != null) free.Push(snapshot);
-                done = round;
-                Monitor.PulseAll(gate);
-            }
+            if (snapshot != null)
+                lock (rounds.Gate) free.Push(snapshot);
+            rounds.Finished(round);
             if (stop) return;
         }
     }
