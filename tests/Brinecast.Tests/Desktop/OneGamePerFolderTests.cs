@@ -114,38 +114,7 @@ public sealed class OneGamePerFolderTests : IDisposable
             .Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>The built program with every XDG folder (and the home) inside the test's folder.</summary>
-    ProcessStartInfo StartInfo(string[] args)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
-        foreach (string a in args) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["HOME"] = folder.PathOf("home");
-        foreach (var (variable, name) in new[] { ("XDG_DATA_HOME", "xdg-data"), ("XDG_CONFIG_HOME", "xdg-config"), ("XDG_STATE_HOME", "xdg-state"), ("XDG_CACHE_HOME", "xdg-cache") })
-            start.Environment[variable] = folder.PathOf(name);
-        return start;
-    }
+    ProcessStartInfo StartInfo(string[] args) => ProgramRun.StartInfo(args, folder.PathOf);
 
-    async Task<(int Code, string Output, string Errors)> Run(string[] args)
-    {
-        using var process = Process.Start(StartInfo(args))!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = await process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException("the program did not quit");
-        }
-        return (process.ExitCode, await output, errors);
-    }
-
-    static string DotnetHost() =>
-        System.Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+    Task<(int Code, string Output, string Errors)> Run(string[] args) => ProgramRun.Run(StartInfo(args), 120_000);
 }

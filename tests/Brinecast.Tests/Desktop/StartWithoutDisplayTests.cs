@@ -127,34 +127,5 @@ public sealed class StartWithoutDisplayTests : IDisposable
     }
 
     /// <summary>Runs the built program with no display and every XDG folder (and the home) inside the test's folder.</summary>
-    async Task<(int Code, string Output, string Errors)> RunProgram(string[] args)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
-        foreach (string a in args) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        string home = folder.PathOf("home");
-        start.Environment["HOME"] = home;
-        foreach (var (variable, name) in new[] { ("XDG_DATA_HOME", "xdg-data"), ("XDG_CONFIG_HOME", "xdg-config"), ("XDG_STATE_HOME", "xdg-state"), ("XDG_CACHE_HOME", "xdg-cache") })
-            start.Environment[variable] = folder.PathOf(name);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = await process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException("the program did not quit");
-        }
-        return (process.ExitCode, await output, errors);
-    }
-
-    static string DotnetHost() =>
-        System.Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+    Task<(int Code, string Output, string Errors)> RunProgram(string[] args) => ProgramRun.Run(ProgramRun.StartInfo(args, folder.PathOf), 60_000);
 }
