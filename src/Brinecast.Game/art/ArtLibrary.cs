@@ -197,6 +197,7 @@ public static class ArtLibrary
         jobs.AddRange(UiArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
         jobs.AddRange(MapCardArt.Jobs());
+        jobs.AddRange(HouseAdArt.Jobs());
         jobs.AddRange(LogoArt.Jobs());
         jobs.AddRange(WorldArt.Jobs());
         jobs.AddRange(SceneryArt.Jobs());

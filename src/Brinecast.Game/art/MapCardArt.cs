@@ -20,7 +20,7 @@ internal static class MapCardArt
             yield return new ArtJob($"ui/map_card_{map.Name}", ArtLibrary.UI_ATLAS, ArtKind.Ui, WIDTH, HEIGHT, c => Draw(c, map));
     }
 
-    static void Draw(SKCanvas c, MapPalette map)
+    internal static void Draw(SKCanvas c, MapPalette map)
     {
         var frame = new SKRect(OUTLINE, OUTLINE, WIDTH - OUTLINE, HEIGHT - OUTLINE);
         using var clip = Ink.RoundRect(frame, RADIUS);

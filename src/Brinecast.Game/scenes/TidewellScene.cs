@@ -37,7 +37,7 @@ public sealed partial class TidewellScene : SceneBuilder
         var ui = RunContext.Current.Ui;
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
         SoundBuilder.Ensure();
-        AdsBuilder.Ensure(Values.Section("services"));
+        var ads = AdsBuilder.Ensure(Values.Section("services"));
         PopUpBuilder.Ensure(Values.Section("popups"), InWaterObject.DisableWater, InWaterObject.ActiveWater);
 
         var cameraControl = FlowBuilder.BuildCamera(Values.Section("flow"));
@@ -83,8 +83,18 @@ public sealed partial class TidewellScene : SceneBuilder
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
         FlowBuilder.BuildRecorders(swing, bait.money);
+        ShiftTopUiWithBanner(topBar);
+        ads.SetActiveBannder(true);
         refs.noticeBanner = StartupNoticeBuilder.ShowOnce(Values.Section("notice"), RunContext.Current.FindState<DeveloperSwitches>()?.Notice ?? StartupNoticeKind.None);
     }
+
+    /// <summary>The top of the screen moves down out of the ad banner's way: the balances, the title and the buttons under them.</summary>
+    void ShiftTopUiWithBanner(TopBarParts topBar) =>
+        AdsBuilder.ShiftWithBanner(Values.Section("services"),
+            topBar.coinIcon.Transform.Parent?.GameObject.GetComponent<RectTransform>(),
+            topBar.diaIcon.Transform.Parent?.GameObject.GetComponent<RectTransform>(),
+            refs.settingsButton, refs.mapTitle?.GetComponent<RectTransform>(), refs.mapProgress?.GetComponent<RectTransform>(),
+            refs.bookButton, refs.skillShopButton, refs.mapListButton);
 
     /// <summary>Developer: the camera parked at a depth of a map, for a look at the scenery.</summary>
     static void ParkCamera(CameraControl camera)

@@ -83,7 +83,15 @@ public sealed class TidewellView
     public float MapProgressValue => refs.mapProgress?.Value ?? 0;
 
     /// <summary>An ad card is up.</summary>
-    public bool AdCardOpen => AdManager.Instance is { IsShowing: true };
+    public bool AdCardOpen => HouseAds is { IsShowingAd: true };
+
+    /// <summary>Whether the ad card up is a rewarded ad (watching it to the end earns its reward); false for an interstitial.</summary>
+    public bool AdCardRewarded => HouseAds is { IsShowingRewarded: true };
+
+    /// <summary>Whether the house-ad banner is on screen.</summary>
+    public bool AdBannerShown => HouseAds is { IsBannerShown: true };
+
+    static HouseAdNetwork? HouseAds => AdManager.Instance?.network as HouseAdNetwork;
 
     // ---- the gauge, the bait and the sea ------------------------------------------------------
 
@@ -274,7 +282,7 @@ public sealed class TidewellView
         TidewellButton.CastArea => refs.castArea,
         TidewellButton.Collect => refs.collectButton,
         TidewellButton.AdOffer => refs.adsButton,
-        TidewellButton.AdClose => AdManager.Instance?.closeButton?.GetComponent<RectTransform>(),
+        TidewellButton.AdClose => HouseAds is { CanClose: true } house ? house.closeButton?.GetComponent<RectTransform>() : null,
         TidewellButton.Upgrade => InRange(index, refs.upgradeButtons.Count) ? refs.upgradeButtons[index].GetComponent<RectTransform>() : null,
         TidewellButton.Book => refs.bookButton,
         TidewellButton.BookTab => InRange(index, refs.bookTabs.Count) ? refs.bookTabs[index] : null,

@@ -1,23 +1,57 @@
 using System.Collections;
 using Brinecast.Engine;
 using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Services;
 
 /// <summary>
-/// The ad service. On the desktop a rewarded ad is a full-screen house-ad card with a countdown: it answers
-/// SUCCESS when the countdown ends and FAIL when the player closes it early. Interstitials are not served yet.
+/// The ad service: rewarded ads asked for by ad buttons, interstitials at their moments paced 90 s apart,
+/// failed loads retried after doubling waits, and the banner at the top centre. It talks to the ad
+/// network only through <see cref="IAdNetwork"/> and survives scene loads.
 /// </summary>
 public sealed class AdManager : Component
 {
-    public const float REWARD_SECONDS = 5f;
+    /// <summary>Seconds that must pass after the last ad before an interstitial is tried.</summary>
+    public const float AUTO_AD_DURATION = 90.0f;
+
+    /// <summary>Seconds in the background after which coming back tries an interstitial.</summary>
+    public const float RETURN_APP_SECONDS = 7.0f;
+
+    /// <summary>The longest wait between load retries is 2 to this power seconds.</summary>
+    public const int MAX_RETRY_EXPONENT = 6;
+
+    public const string REWARD_SHOW_EVENT = "af_reward_ad_show";
+    public const string REWARD_COMPLETE_EVENT = "af_reward_ad_complete";
+    public const string AD_EVENT_PARAMETER = "af_param_1";
+
+    // Set by the builder before the first frame.
+    public IAdNetwork? network;
+    public IAnalyticsSink? analytics;
+    public string sdkKey = "";
+    public string[] rewardedAdUnitIds = [""];
+    public string[] interstitialAdUnitIds = [""];
+    public string[] bannerAdUnitIds = [""];
 
     public Action<CallbackResult>? rvCallback;
+    public bool isRewardAdsLoading;
+    public bool isISAdsLoading;
+    public bool isBannerActive;
     public RewardAdType lastRewardAdsType;
-    public GameObject? card;
-    public Label? countdownText;
-    public Button? closeButton;
-    Routine? showing;
+    public int retryISAttempt;
+    public int retryRVAttempt;
+    public DateTime lastAutoPlayDateTime;
+    public bool isStopAutoPlayAd;
+    public DateTime focusOutTime;
+
+    // The delayed calls of the load retries (the clock's local time; none pending when null).
+    DateTime? rewardRetryAt;
+    DateTime? interstitialRetryAt;
+    bool started;
+
+    public event Action? OnActiveBannerEvent;
+    public event Action? OnDisableBannerEvent;
 
     public static AdManager? Instance
     {
@@ -25,8 +59,23 @@ public sealed class AdManager : Component
         private set => RunContext.Current.GetState<Holder>().instance = value;
     }
 
-    /// <summary>Whether a rewarded ad card is up.</summary>
-    public bool IsShowing => showing is { IsRunning: true };
+    public bool IsBannerActive => isBannerActive;
+
+    public bool IsStopAutoPlayAd
+    {
+        get => isStopAutoPlayAd;
+        set => isStopAutoPlayAd = value;
+    }
+
+    public void StopAutoPlayAd(bool _b) => isStopAutoPlayAd = _b;
+
+    /// <summary>The wait before the next load after <paramref name="failures"/> failed loads in a row: 2, 4, 8, 16, 32, then 64 s.</summary>
+    public static float RetryDelaySeconds(int failures) => MathF.Pow(2f, Math.Min(MAX_RETRY_EXPONENT, failures));
+
+    string RewardedUnit => rewardedAdUnitIds[0];
+    string InterstitialUnit => interstitialAdUnitIds[0];
+    string BannerUnit => bannerAdUnitIds[0];
+    static DateTime Now => RunContext.Current.Clock.Now;
 
     protected override void Awake()
     {
@@ -36,67 +85,237 @@ public sealed class AdManager : Component
             return;
         }
         Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
         GameObject.DontDestroyOnLoad(GameObject);
-        if (closeButton != null) closeButton.OnClickEvent += CloseEarly;
-        card?.SetActive(false);
+        lastAutoPlayDateTime = Now;
+        focusOutTime = Now;
+        var n = network;
+        if (n == null) return;
+        started = true;
+        n.OnSdkInitializedEvent += OnSdkInitializedEvent;
+        n.SetSdkKey(sdkKey);
+        n.SetUserId(RunContext.Current.Device.DeviceId);
+        n.InitializeSdk();
+        n.SetVerboseLogging(true);
+        n.OnRewardedAdLoadedEvent += OnRewardedAdLoaded;
+        n.OnRewardedAdLoadFailedEvent += OnRewardedAdLoadFailed;
+        n.OnRewardedAdRevenuePaidEvent += OnRewardedAdRevenuePaid;
+        n.OnRewardedAdHiddenEvent += OnRewardedAdHidden;
+        n.OnRewardedAdDisplayFailedEvent += OnRewardedAdDisplayFailed;
+        n.OnRewardedAdReceivedRewardEvent += OnRewardedAdReceivedReward;
+        n.OnInterstitialLoadedEvent += OnInterstitialLoaded;
+        n.OnInterstitialLoadFailedEvent += OnInterstitialLoadFailed;
+        n.OnInterstitialDisplayedEvent += OnInterstitialDisplayed;
+        n.OnInterstitialHiddenEvent += OnInterstitialHidden;
+        n.OnInterstitialDisplayFailedEvent += OnInterstitialDisplayFailed;
+        n.CreateBanner(BannerUnit, new System.Numerics.Vector2(0.5f, 1f));
+        n.SetBannerBackgroundColor(BannerUnit, Color.Clear);
+        // The main scene may have asked for the banner while it was being built, before the banner existed.
+        if (isBannerActive) n.ShowBanner(BannerUnit);
     }
 
     protected override void OnDestroy()
     {
-        if (closeButton != null) closeButton.OnClickEvent -= CloseEarly;
         if (Instance == this) Instance = null;
+        var n = network;
+        if (!started || n == null) return;
+        n.OnSdkInitializedEvent -= OnSdkInitializedEvent;
+        n.OnRewardedAdLoadedEvent -= OnRewardedAdLoaded;
+        n.OnRewardedAdLoadFailedEvent -= OnRewardedAdLoadFailed;
+        n.OnRewardedAdRevenuePaidEvent -= OnRewardedAdRevenuePaid;
+        n.OnRewardedAdHiddenEvent -= OnRewardedAdHidden;
+        n.OnRewardedAdDisplayFailedEvent -= OnRewardedAdDisplayFailed;
+        n.OnRewardedAdReceivedRewardEvent -= OnRewardedAdReceivedReward;
+        n.OnInterstitialLoadedEvent -= OnInterstitialLoaded;
+        n.OnInterstitialLoadFailedEvent -= OnInterstitialLoadFailed;
+        n.OnInterstitialDisplayedEvent -= OnInterstitialDisplayed;
+        n.OnInterstitialHiddenEvent -= OnInterstitialHidden;
+        n.OnInterstitialDisplayFailedEvent -= OnInterstitialDisplayFailed;
     }
 
-    /// <summary>Shows a rewarded ad; the callback hears SUCCESS after the whole countdown, FAIL if it is closed early.</summary>
-    public void PlayRewardAD(Action<CallbackResult> callback, RewardAdType type)
+    protected override void Update()
     {
-        if (IsShowing)
+        // The retries' delayed calls, on the main thread.
+        if (rewardRetryAt is { } r && Now >= r)
         {
-            callback(CallbackResult.FAIL);
+            rewardRetryAt = null;
+            RequestRewardAds();
+        }
+        if (interstitialRetryAt is { } i && Now >= i)
+        {
+            interstitialRetryAt = null;
+            RequestInterstitialAds();
+        }
+    }
+
+    /// <summary>Handler of the network's "initialised" notice: both formats start loading.</summary>
+    public void OnSdkInitializedEvent()
+    {
+        isRewardAdsLoading = false;
+        isISAdsLoading = false;
+        RequestRewardAds();
+        RequestInterstitialAds();
+    }
+
+    /// <summary>
+    /// Shows a rewarded ad. The callback hears SUCCESS when the reward is earned and FAIL when the ad cannot
+    /// be displayed; it hears nothing when the player closes the ad early or when no ad was ready.
+    /// </summary>
+    public void PlayRewardAD(Action<CallbackResult> callack, RewardAdType adsType)
+    {
+        rvCallback = callack;
+        if (network != null && network.IsRewardedAdReady(RewardedUnit))
+        {
+            lastAutoPlayDateTime = Now;
+            network.ShowRewardedAd(RewardedUnit);
+            isRewardAdsLoading = false;
+        }
+        else RequestRewardAds();
+        lastRewardAdsType = adsType;
+        TryShowRewardAds(adsType.ToString());
+    }
+
+    /// <summary>Tries an interstitial at one of its moments; true if one was shown.</summary>
+    public bool PlayAutoAd(AutoAdType _adType)
+    {
+        var now = Now;
+        if ((now - lastAutoPlayDateTime).TotalSeconds < AUTO_AD_DURATION) return false;
+        lastAutoPlayDateTime = now;
+        if (network == null || !network.IsInterstitialReady(InterstitialUnit))
+        {
+            RequestInterstitialAds();
+            return false;
+        }
+        isStopAutoPlayAd = true;
+        Log.Info($"ads: interstitial at {_adType}");
+        network.ShowInterstitial(InterstitialUnit);
+        return true;
+    }
+
+    /// <summary>Shows or hides the banner and tells the top UI.</summary>
+    public void SetActiveBannder(bool isActive)
+    {
+        isBannerActive = isActive;
+        if (isActive)
+        {
+            if (started) network?.ShowBanner(BannerUnit);
+            OnActiveBannerEvent?.Invoke();
+        }
+        else
+        {
+            network?.HideBanner(BannerUnit);
+            OnDisableBannerEvent?.Invoke();
+        }
+    }
+
+    public void TryShowRewardAds(string adsType) => Send(REWARD_SHOW_EVENT, adsType);
+
+    public void CompleteRewardAds(string adsType) => Send(REWARD_COMPLETE_EVENT, adsType);
+
+    void Send(string eventName, string adsType) =>
+        analytics?.SendEvent(eventName, new Dictionary<string, string> { [AD_EVENT_PARAMETER] = adsType });
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (isStopAutoPlayAd) return;
+        if (paused)
+        {
+            focusOutTime = Now;
             return;
         }
-        rvCallback = callback;
-        lastRewardAdsType = type;
-        card?.SetActive(true);
-        showing = StartRoutine(Countdown());
+        if ((Now - focusOutTime).TotalSeconds >= RETURN_APP_SECONDS) PlayAutoAd(AutoAdType.return_app);
     }
 
-    IEnumerator Countdown()
+    void RequestRewardAds()
     {
-        float left = REWARD_SECONDS;
-        int shown = -1;
-        while (left > 0)
+        if (network == null) return;
+        bool ready = network.IsRewardedAdReady(RewardedUnit);
+        if (isRewardAdsLoading && !ready)
         {
-            int whole = (int)MathF.Ceiling(left);
-            if (whole != shown && countdownText != null)
-            {
-                shown = whole;
-                countdownText.SetNumber(whole);
-            }
-            yield return null;
-            left -= Time.UnscaledDeltaTime;
+            PopUpManager.Instance?.ShowPopUp(PopUpType.Notice, LanguageManager.TranslateLanguage("popup_ad_fail_title", ""),
+                LanguageManager.TranslateLanguage("popup_ad_fail_contents", ""));
+            return;
         }
-        Answer(CallbackResult.SUCCESS);
+        if (ready) return;
+        isRewardAdsLoading = true;
+        network.LoadRewardedAd(RewardedUnit);
     }
 
-    void CloseEarly()
+    void RequestInterstitialAds()
     {
-        if (!IsShowing) return;
-        StopRoutine(showing);
-        Answer(CallbackResult.FAIL);
+        if (network == null || isISAdsLoading || network.IsInterstitialReady(InterstitialUnit)) return;
+        isISAdsLoading = true;
+        network.LoadInterstitial(InterstitialUnit);
     }
 
-    void Answer(CallbackResult result)
+    void OnRewardedAdLoaded(string adUnitId)
     {
-        showing = null;
-        card?.SetActive(false);
+        isRewardAdsLoading = false;
+        retryRVAttempt = 0;
+    }
+
+    void OnRewardedAdLoadFailed(string adUnitId)
+    {
+        retryRVAttempt++;
+        isRewardAdsLoading = false;
+        rewardRetryAt = Now.AddSeconds(RetryDelaySeconds(retryRVAttempt));
+    }
+
+    void OnRewardedAdReceivedReward(string adUnitId)
+    {
         var cb = rvCallback;
+        if (cb == null) return;
         rvCallback = null;
-        cb?.Invoke(result);
+        if (!CallerGone(cb)) cb(CallbackResult.SUCCESS);
+        CompleteRewardAds(lastRewardAdsType.ToString());
     }
 
-    /// <summary>An interstitial at one of its moments; none is served yet, so it is never shown.</summary>
-    public bool PlayAutoAd(AutoAdType type) => false;
+    void OnRewardedAdDisplayFailed(string adUnitId)
+    {
+        var cb = rvCallback;
+        if (cb == null) return;
+        rvCallback = null;
+        if (!CallerGone(cb)) cb(CallbackResult.FAIL);
+    }
+
+    /// <summary>The component that asked was destroyed with its scene: its answer is dropped.</summary>
+    static bool CallerGone(Action<CallbackResult> cb) => cb.Target is Component { IsDestroyed: true };
+
+    void OnRewardedAdHidden(string adUnitId)
+    {
+        isRewardAdsLoading = false;
+        isStopAutoPlayAd = false;
+        RequestRewardAds();
+    }
+
+    void OnRewardedAdRevenuePaid(string adUnitId) { }
+
+    void OnInterstitialLoaded(string adUnitId)
+    {
+        isISAdsLoading = false;
+        retryISAttempt = 0;
+    }
+
+    void OnInterstitialLoadFailed(string adUnitId)
+    {
+        retryISAttempt++;
+        isISAdsLoading = false;
+        interstitialRetryAt = Now.AddSeconds(RetryDelaySeconds(retryISAttempt));
+    }
+
+    void OnInterstitialDisplayed(string adUnitId) { }
+
+    void OnInterstitialDisplayFailed(string adUnitId) { }
+
+    void OnInterstitialHidden(string adUnitId)
+    {
+        RequestInterstitialAds();
+        isStopAutoPlayAd = false;
+    }
 
     sealed class Holder
     {

@@ -27,6 +27,12 @@ public static class AttributionTracker
     /// <summary>The events recorded this run, oldest first (no analytics service is connected: they are kept here and logged).</summary>
     public static IReadOnlyList<AnalyticsEvent> Recorded => RunContext.Current.GetState<SentEvents>().events;
 
+    /// <summary>
+    /// The sink the game's senders use until the analytics log is connected: each event is kept in <see cref="Recorded"/>
+    /// (with its first parameter) and written to the game's log.
+    /// </summary>
+    public static IAnalyticsSink Sink { get; } = new RecordingSink();
+
     static void Record(string name, string parameter, string value)
     {
         var sent = RunContext.Current.GetState<SentEvents>();
@@ -34,6 +40,20 @@ public static class AttributionTracker
         if (sent.events.Count >= SentEvents.KEEP) sent.events.RemoveAt(0);
         sent.events.Add(new AnalyticsEvent(name, parameter, value));
         Log.Info($"analytics: {name} {parameter}={value}");
+    }
+
+    sealed class RecordingSink : IAnalyticsSink
+    {
+        public void SendEvent(string eventName, IReadOnlyDictionary<string, string>? parameters)
+        {
+            if (parameters != null)
+                foreach (var (key, value) in parameters)
+                {
+                    Record(eventName, key, value);
+                    return;
+                }
+            Record(eventName, "", "");
+        }
     }
 
     sealed class SentEvents

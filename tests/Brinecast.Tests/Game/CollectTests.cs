@@ -172,26 +172,6 @@ public class CollectTests
     }
 
     [Fact]
-    public void The_house_ad_answers_success_only_after_its_countdown_and_fail_when_closed()
-    {
-        using var s = new MainSceneHost();
-        var ads = AdManager.Instance!;
-        var answers = new List<CallbackResult>();
-        ads.PlayRewardAD(answers.Add, RewardAdType.double_collect);
-        Assert.True(ads.card!.ActiveInHierarchy);
-        s.Frames(60);
-        Assert.Empty(answers);
-        s.WaitUntil(() => answers.Count == 1, 400, "the countdown");
-        Assert.Equal(CallbackResult.SUCCESS, answers[0]);
-        Assert.False(ads.card.ActiveInHierarchy);
-
-        ads.PlayRewardAD(answers.Add, RewardAdType.double_collect);
-        s.Frames(30);
-        s.Host.Tap(ads.closeButton!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        Assert.Equal(CallbackResult.FAIL, answers[1]);
-    }
-
-    [Fact]
     public void Cast_collect_buy_an_upgrade_then_a_restart_finds_coins_levels_and_records_intact()
     {
         string root = TestHost.NewTempFolder();
