@@ -1,5 +1,6 @@
 using Brinecast.Engine;
 using Brinecast.Game.Localisation;
+using Brinecast.Game.Services;
 using Brinecast.Game.UI;
 
 namespace Brinecast.Desktop;
@@ -7,9 +8,29 @@ namespace Brinecast.Desktop;
 /// <summary>The hidden --popup switch: opens one popup with texts of the game's own table, so it can be looked at.</summary>
 internal static class PopupPreview
 {
+    /// <summary>A house ad filled at once and shown, without waiting for its load or its pacing.</summary>
+    static void OpenAd(GameHost host, string kind)
+    {
+        var ads = AdManager.Instance;
+        if (ads?.network is not HouseAdNetwork house)
+        {
+            host.Logger.Write(LogLevel.Warning, $"--popup {kind}: this scene has no house ads");
+            return;
+        }
+        house.FillNow(ads.rewardedAdUnitIds[0], ads.interstitialAdUnitIds[0]);
+        var logger = host.Logger;
+        if (kind == CommandLine.POPUP_REWARDED_AD) ads.PlayRewardAD(answer => logger.Write(LogLevel.Info, $"--popup {kind}: answered {answer}"), RewardAdType.shop_money);
+        else house.ShowInterstitial(ads.interstitialAdUnitIds[0]);
+    }
+
     public static void Open(GameHost host, string kind)
     {
         host.Run.MakeCurrent();
+        if (kind is CommandLine.POPUP_REWARDED_AD or CommandLine.POPUP_INTERSTITIAL_AD)
+        {
+            OpenAd(host, kind);
+            return;
+        }
         var popups = PopUpManager.Instance;
         if (popups == null)
         {

@@ -127,9 +127,9 @@ internal static class HouseAdArt
         using (var stand = Ink.RoundRect(new SKRect(tank.Left - 24, tank.Bottom - 4, tank.Right + 24, tank.Bottom + 46), 12))
             Ink.Shape(c, stand, ArtColor.Rgb(168, 104, 62), 5);
         // Coins rising from the tank: it earns while the player is away.
-        Coin(c, tank.Right - 40, tank.Top - 30, 30);
-        Coin(c, tank.Right - 100, tank.Top - 52, 24);
-        Coin(c, tank.Right + 6, tank.Top - 70, 20);
+        Coin(c, tank.Right - 40, tank.Top - 22, 26);
+        Coin(c, tank.Right - 96, tank.Top - 38, 20);
+        Coin(c, tank.Right + 10, tank.Top - 44, 17);
     }
 
     static void Seaweed(SKCanvas c, float x, float bottom, float height, SKColor color)

@@ -222,11 +222,7 @@ public sealed partial class AutoPlayer : IInputFilter
         if (view.AdCardOpen)
         {
             StopSteering(frame, screen);
-            if (!watchWholeAd)
-            {
-                Enqueue(Step.Wait(60 + random.Next(120)));
-                Enqueue(Step.TapAt(Target.AdClose));
-            }
+            PlanAdCard(view);
             return;
         }
 

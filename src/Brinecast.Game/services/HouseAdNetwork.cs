@@ -58,7 +58,8 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     bool bannerCreated, bannerShown;
     float bannerLeft;
     int bannerAd;
-    int nextAd;
+    int nextRewarded;
+    int nextInterstitial = 1;
 
     // The card on screen.
     enum Showing { None, Rewarded, Interstitial }
@@ -136,6 +137,15 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         foreach (char ch in id)
             if (!char.IsAsciiHexDigit(ch)) return false;
         return true;
+    }
+
+    /// <summary>Developer: both ads are loaded at once (a look at a card without waiting for a load).</summary>
+    public void FillNow(string rewardedUnit, string interstitialUnit)
+    {
+        rewarded.unit = rewardedUnit;
+        interstitial.unit = interstitialUnit;
+        rewarded.loading = interstitial.loading = false;
+        rewarded.ready = interstitial.ready = true;
     }
 
     public void SetSdkKey(string key) => sdkKey = key;
@@ -273,8 +283,9 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         lingerLeft = rewardedLingerSeconds;
         rewardGiven = false;
         shownNumber = -1;
-        var ad = Ads[nextAd];
-        nextAd = (nextAd + 1) % Ads.Length;
+        ref int next = ref kind == Showing.Rewarded ? ref nextRewarded : ref nextInterstitial;
+        var ad = Ads[next];
+        next = (next + 1) % Ads.Length;
         if (picture != null) picture.Sprite = Assets.GetSprite(ad.Picture);
         if (headline != null) headline.Text = LanguageManager.TranslateLanguage(ad.TitleKey, "");
         if (body != null) body.Text = LanguageManager.TranslateLanguage(ad.BodyKey, "");
