@@ -79,7 +79,9 @@ public class TidewellViewTests
         Assert.False(s.View.TryGetButtonRect(TidewellButton.SettingsClose, 0, out _));
 
         Assert.False(s.View.TryGetButtonRect(TidewellButton.AdClose, 0, out _));
-        AdManager.Instance!.PlayRewardAD(_ => { }, RewardAdType.double_collect);
+        var ads = AdManager.Instance!;
+        ((HouseAdNetwork)ads.network!).FillNow(ads.rewardedAdUnitIds[0], ads.interstitialAdUnitIds[0]);
+        ads.PlayRewardAD(_ => { }, RewardAdType.double_collect);
         s.Frames(2);
         Assert.True(s.View.AdCardOpen);
         s.TapButton(TidewellButton.AdClose);
