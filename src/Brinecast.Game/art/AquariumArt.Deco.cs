@@ -14,6 +14,9 @@ internal static partial class AquariumArt
     /// <summary>The decorations' outline, in meters (3 px at their density).</summary>
     const float OUT = 0.05f;
 
+    /// <summary>How much of its box a decoration's drawing fills, scaled about its foot.</summary>
+    const float DECO_FILL = 0.95f;
+
     /// <summary>Each decoration: its name, its size in meters and how a frame at phase t is drawn.</summary>
     internal static readonly (string name, float w, float h)[] Decorations =
     [
@@ -41,7 +44,12 @@ internal static partial class AquariumArt
             for (int n = 1; n <= DECO_FRAMES; n++)
             {
                 float t = (n - 1) / (float)DECO_FRAMES;
-                yield return World($"deco_{name}_{n}", w, h, DECO_PPU, Bottom, c => draw(c, t));
+                // Drawn a touch smaller about the foot, so a swaying tip never reaches the sprite's edge.
+                yield return World($"deco_{name}_{n}", w, h, DECO_PPU, Bottom, c =>
+                {
+                    c.Scale(DECO_FILL, DECO_FILL, w / 2f, h);
+                    draw(c, t);
+                });
             }
         }
     }
@@ -131,16 +139,18 @@ internal static partial class AquariumArt
     static void Coral(SKCanvas c, float t)
     {
         // The sea fan: a lattice of branches on a short stem, leaning with the current.
+        // It leans about its foot: x moves by k·(y − foot), so the foot stays put.
+        float lean = 0.05f * Cycle(t);
         c.Save();
-        c.Skew(0.06f * Cycle(t), 0);
-        c.Translate(-0.06f * Cycle(t) * -3.9f, 0);
+        c.Translate(-lean * 3.9f, 0);
+        c.Skew(lean, 0);
         var fan = ArtColor.Rgb(168, 112, 222);
         using (var fanPath = new SKPath())
         {
             fanPath.MoveTo(3.6f, 3.9f);
-            fanPath.CubicTo(2.5f, 3.2f, 2.4f, 0.9f, 3.5f, 0.35f);
-            fanPath.CubicTo(4.3f, 0.0f, 5.0f, 0.6f, 4.85f, 1.6f);
-            fanPath.CubicTo(4.75f, 2.6f, 4.2f, 3.3f, 3.8f, 3.9f);
+            fanPath.CubicTo(2.5f, 3.2f, 2.4f, 0.9f, 3.45f, 0.4f);
+            fanPath.CubicTo(4.15f, 0.1f, 4.7f, 0.7f, 4.6f, 1.6f);
+            fanPath.CubicTo(4.5f, 2.6f, 4.1f, 3.3f, 3.8f, 3.9f);
             fanPath.Close();
             Ink.Shape(c, fanPath, fan, OUT, new Ink.Look(0.3f, 0.25f));
             c.Save();
@@ -312,7 +322,7 @@ internal static partial class AquariumArt
             Ink.Shape(c, flag, ArtColor.Rgb(255, 127, 80), OUT * 0.7f, Ink.Look.Plain);
         }
         float glow = 0.8f + 0.12f * Cycle(t) + 0.06f * Cycle(t * 2f, 0.7f);
-        WindowGlow(c, 1.62f, 3.55f, 1.35f, 0.55f * glow);
+        WindowGlow(c, 1.62f, 3.55f, 1.6f, 0.7f * glow);
         using (var window = new SKPath())
         {
             window.MoveTo(1.35f, 4.0f); window.LineTo(1.35f, 3.45f);
@@ -420,14 +430,14 @@ internal static partial class AquariumArt
         if (open > 0.9f)
         {
             // The lid thrown back: its inside, dark wood in a gold frame, standing behind the treasure.
-            WindowGlow(c, 1.5f, 1.1f, 1.4f, 0.45f);
+            WindowGlow(c, 1.5f, 1.0f, 0.95f, 0.45f);
             using var lid = new SKPath();
-            lid.MoveTo(L + 0.1f, 1.2f); lid.LineTo(L + 0.25f, 0.15f); lid.LineTo(R - 0.25f, 0.15f); lid.LineTo(R - 0.1f, 1.2f); lid.Close();
+            lid.MoveTo(L + 0.1f, 1.2f); lid.LineTo(L + 0.25f, 0.25f); lid.LineTo(R - 0.25f, 0.25f); lid.LineTo(R - 0.1f, 1.2f); lid.Close();
             Ink.Shape(c, lid, ArtColor.Darken(Wood, 0.3f), OUT, Ink.Look.Plain);
             using var rim = Ink.Stroke(Gold, 0.11f);
             c.DrawPath(lid, rim);
             using var plank = Ink.Stroke(ArtColor.Darken(Wood, 0.5f), 0.03f);
-            for (int i = 1; i < 4; i++) c.DrawLine(L + 0.3f, 0.15f + i * 0.26f, R - 0.3f, 0.15f + i * 0.26f, plank);
+            for (int i = 1; i < 4; i++) c.DrawLine(L + 0.3f, 0.25f + i * 0.24f, R - 0.3f, 0.25f + i * 0.24f, plank);
             Coins(c, t);
         }
         // The body: planks between gold bands, a gold rim, a lock plate.
@@ -600,8 +610,8 @@ internal static partial class AquariumArt
             {
                 if ((i + row) % 2 == 1) continue;
                 float u = i / (float)(n - 1) * 2f - 1f;
-                float angle = u * 70f * MathF.PI / 180f;
-                float len = (row == 0 ? 0.95f : 0.8f) * (1f - 0.15f * MathF.Abs(u));
+                float angle = u * 62f * MathF.PI / 180f;
+                float len = (row == 0 ? 0.9f : 0.78f) * (1f - 0.2f * MathF.Abs(u));
                 float bx = 1.25f + u * 0.45f, by = 1.55f + MathF.Abs(u) * 0.06f;
                 float ph = i * 0.7f + row;
                 SKPoint At(float s)
@@ -721,13 +731,14 @@ internal static partial class AquariumArt
             inside.CubicTo(cx - 0.62f, top, cx + 0.62f, top, cx + 0.6f, lip);
             inside.Close();
             Ink.OutlineUnder(c, inside, ArtColor.Darken(ShellPink), OUT);
-            Ink.GradientFill(c, inside, ArtColor.Rgb(255, 240, 246), ArtColor.Rgb(250, 206, 222));
+            Ink.GradientFill(c, inside, [ArtColor.Rgb(252, 214, 232), ArtColor.Rgb(214, 196, 240), ArtColor.Rgb(240, 150, 184)], [0f, 0.5f, 1f],
+                new SKPoint(0, top), new SKPoint(0, lip));
             using var ribs = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Rgb(236, 170, 196), 0.7f), 0.02f);
             for (int i = -3; i <= 3; i++) c.DrawLine(cx, lip, cx + i * 0.16f, top + 0.08f + MathF.Abs(i) * 0.05f, ribs);
             // The pearl in the lower valve.
-            using var pearl = Ink.Circle(cx, lip - 0.12f, 0.16f);
-            Ink.OutlineUnder(c, pearl, ArtColor.Rgb(196, 180, 200), 0.025f);
-            using (var sh = SKShader.CreateRadialGradient(new SKPoint(cx - 0.05f, lip - 0.18f), 0.2f,
+            using var pearl = Ink.Circle(cx, lip - 0.15f, 0.19f * (0.7f + 0.3f * open));
+            Ink.OutlineUnder(c, pearl, ArtColor.Rgb(150, 120, 160), 0.035f);
+            using (var sh = SKShader.CreateRadialGradient(new SKPoint(cx - 0.06f, lip - 0.22f), 0.24f,
                 [SKColors.White, ArtColor.Rgb(248, 240, 250), ArtColor.Rgb(214, 200, 226)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
             using (var pp = new SKPaint { IsAntialias = true, Shader = sh })
                 c.DrawPath(pearl, pp);

@@ -44,6 +44,7 @@ internal static partial class AquariumArt
     static ArtJob Ui(string name, int w, int h, Action<SKCanvas> draw) =>
         new($"{ATLAS}/{name}", ATLAS, ArtKind.Aquarium, w, h, draw);
 
+
     static readonly SKColor CellCream = ArtColor.Rgb(255, 248, 232);
     static readonly SKColor CellWater = ArtColor.Rgb(150, 226, 236);
 
