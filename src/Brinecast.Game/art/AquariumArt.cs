@@ -258,9 +258,9 @@ internal static partial class AquariumArt
                 c.DrawPath(loop, caustic);
             }
         // Ripples: long soft arcs, a dark groove with a lit edge above it, wider apart toward the front.
-        for (int row = 0; row < 9; row++)
+        for (int row = 0; row < 6; row++)
         {
-            float y0 = 1.4f + row * (0.9f + row * 0.22f);
+            float y0 = 1.3f + row * (0.62f + row * 0.1f);
             float thick = 0.06f + row * 0.012f;
             for (float x = dice.Range(-2f, 0f); x < SAND_W; x += dice.Range(2.5f, 5f))
             {
@@ -277,6 +277,8 @@ internal static partial class AquariumArt
                 c.Restore();
             }
         }
+        // The bed's front against the glass, seen in section: layers of sand and gravel under a lit rim.
+        FrontFace(c, dice);
         // Grains: tiny light and dark specks.
         for (int i = 0; i < 900; i++)
         {
@@ -287,13 +289,13 @@ internal static partial class AquariumArt
         }
         // Pebbles in clusters, bigger toward the front (lower), each with an outline, a lit top and a shadow.
         SKColor[] stones = [ArtColor.Rgb(150, 156, 168), ArtColor.Rgb(196, 160, 140), ArtColor.Rgb(120, 150, 150), ArtColor.Rgb(226, 214, 196), ArtColor.Rgb(178, 132, 116), ArtColor.Rgb(104, 116, 138)];
-        for (int cluster = 0; cluster < 22; cluster++)
+        for (int cluster = 0; cluster < 26; cluster++)
         {
-            float cx = dice.Range(1f, SAND_W - 1f), cy = dice.Range(1.3f, SAND_H - 1.5f);
+            float cx = dice.Range(1f, SAND_W - 1f), cy = dice.Range(1.3f, FACE_TOP - 0.8f);
             int n = 2 + (int)(dice.Next() * 4);
             for (int k = 0; k < n; k++)
             {
-                float size = (0.14f + dice.Next() * 0.2f) * (0.7f + cy / SAND_H * 1.1f);
+                float size = (0.14f + dice.Next() * 0.2f) * (0.7f + cy / FACE_TOP * 0.7f);
                 float x = cx + dice.Range(-0.7f, 0.7f), y = cy + dice.Range(-0.25f, 0.25f);
                 Pebble(c, dice, x, y, size, stones[(int)(dice.Next() * stones.Length) % stones.Length]);
             }
@@ -301,13 +303,75 @@ internal static partial class AquariumArt
         // A few shells and two starfish half in the sand.
         for (int i = 0; i < 7; i++)
         {
-            float x = 3f + i * 7.6f + dice.Range(-1.5f, 1.5f), y = dice.Range(2.2f, SAND_H - 3f);
-            Seashell(c, x, y, 0.28f + y / SAND_H * 0.25f, dice.Next() < 0.5f ? ArtColor.Rgb(255, 214, 200) : ArtColor.Rgb(250, 236, 214), dice.Range(-25f, 25f));
+            float x = 3f + i * 7.6f + dice.Range(-1.5f, 1.5f), y = dice.Range(2f, FACE_TOP - 1f);
+            Seashell(c, x, y, 0.28f + y / FACE_TOP * 0.14f, dice.Next() < 0.5f ? ArtColor.Rgb(255, 214, 200) : ArtColor.Rgb(250, 236, 214), dice.Range(-25f, 25f));
         }
         Starfish(c, 14.5f, 5.2f, 0.5f, ArtColor.Rgb(255, 128, 88), 12f);
-        Starfish(c, 42f, 9.5f, 0.62f, ArtColor.Rgb(250, 170, 70), -20f);
+        Starfish(c, 42f, 4.3f, 0.55f, ArtColor.Rgb(250, 170, 70), -20f);
         c.Restore();
     });
+
+    /// <summary>Where the bed's front face begins, meters below the sprite's top (the tank's y −36 or so).</summary>
+    const float FACE_TOP = 6.2f;
+
+    static float FaceEdge(float x) => FACE_TOP + 0.22f * MathF.Sin(x * 0.31f + 1f) + 0.08f * MathF.Sin(x * 0.93f);
+
+    /// <summary>
+    /// The front of the sand bed pressed against the glass: a lit rim where the bed's top meets the glass, then
+    /// layers (fine sand, a pebbly band, coarse gravel at the bottom) with wavy boundaries, darkening downwards.
+    /// </summary>
+    static void FrontFace(SKCanvas c, Ink.Dice dice)
+    {
+        SKPath Band(float from, float amp, float phase)
+        {
+            var p = new SKPath();
+            p.MoveTo(0, from + amp * MathF.Sin(phase));
+            for (float x = 0.25f; x <= SAND_W + 0.001f; x += 0.25f) p.LineTo(x, from + amp * MathF.Sin(x * 0.27f + phase) + amp * 0.4f * MathF.Sin(x * 0.8f + phase * 2f));
+            p.LineTo(SAND_W, SAND_H); p.LineTo(0, SAND_H); p.Close();
+            return p;
+        }
+        using (var face = new SKPath())
+        {
+            face.MoveTo(0, FaceEdge(0));
+            for (float x = 0.25f; x <= SAND_W + 0.001f; x += 0.25f) face.LineTo(x, FaceEdge(x));
+            face.LineTo(SAND_W, SAND_H); face.LineTo(0, SAND_H); face.Close();
+            Ink.GradientFill(c, face, [ArtColor.Darken(Sand, 0.04f), ArtColor.Darken(Sand, 0.1f), SandDeep], [0f, 0.4f, 1f], new SKPoint(0, FACE_TOP), new SKPoint(0, SAND_H));
+            // The rim: light caught where the bed's top meets the glass, with a soft shade just under it.
+            using var shade = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Darken(Sand, 0.35f), 0.35f), 0.3f);
+            shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.1f);
+            c.Save(); c.Translate(0, 0.25f); c.DrawPath(face, shade); c.Restore();
+            using var rim = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Rgb(255, 248, 222), 0.9f), 0.1f);
+            using var edge = new SKPath();
+            edge.MoveTo(0, FaceEdge(0));
+            for (float x = 0.25f; x <= SAND_W + 0.001f; x += 0.25f) edge.LineTo(x, FaceEdge(x));
+            c.DrawPath(edge, rim);
+        }
+        // A pebbly layer and a coarse gravel layer below it, each a shade cooler.
+        (float from, float amp, float phase, SKColor tint)[] layers =
+        [
+            (8.6f, 0.3f, 0.4f, ArtColor.Rgb(214, 176, 122)),
+            (11.4f, 0.35f, 2.2f, ArtColor.Rgb(186, 150, 110)),
+            (13.8f, 0.25f, 4.1f, ArtColor.Rgb(160, 128, 98)),
+        ];
+        foreach (var (from, amp, phase, tint) in layers)
+        {
+            using var band = Band(from, amp, phase);
+            using (var fill = Ink.Fill(ArtColor.WithAlpha(tint, 0.7f))) c.DrawPath(band, fill);
+            using var line = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Darken(tint, 0.3f), 0.45f), 0.06f);
+            c.Save(); c.ClipRect(new SKRect(0, from - 1f, SAND_W, from + 1f)); c.DrawPath(band, line); c.Restore();
+        }
+        // Stones set in the layers, bigger in the deeper ones, as seen through the glass.
+        SKColor[] stones = [ArtColor.Rgb(150, 156, 168), ArtColor.Rgb(196, 160, 140), ArtColor.Rgb(120, 150, 150), ArtColor.Rgb(226, 214, 196), ArtColor.Rgb(104, 116, 138)];
+        for (int i = 0; i < 110; i++)
+        {
+            float y = dice.Range(FACE_TOP + 0.6f, SAND_H - 0.2f);
+            float depth = (y - FACE_TOP) / (SAND_H - FACE_TOP);
+            float r = (0.08f + dice.Next() * 0.14f) * (0.6f + depth * 1.6f);
+            float x = dice.Range(0f, SAND_W);
+            using var stone = Blob(dice, x, y, r, r * 0.72f, 8, 0.14f);
+            Ink.Shape(c, stone, stones[(int)(dice.Next() * stones.Length) % stones.Length], Math.Max(0.04f, r * 0.1f), new Ink.Look(0.3f, 0.3f));
+        }
+    }
 
     static void Pebble(SKCanvas c, Ink.Dice dice, float x, float y, float r, SKColor color)
     {
