@@ -70,5 +70,5 @@ montage -background none -geometry +10+10 -tile 3x "$a/cell_frame.png" "$a/cell_
   "$a/button_slot.png" "$a/button_collect.png" "$a/entry_icon.png" "$tmp/pieces.png"
 convert -background none "$tmp/pieces.png" "$a/income_panel.png" "$a/list_panel.png" -gravity center -append "$tmp/ui.png"
 convert "$tmp/ui.png" -resize 50% "$tmp/ui_half.png"
-convert -background 'rgb(26,34,52)' "$tmp/tank.png" "$tmp/ui_half.png" -gravity north +append -alpha off "$out"
+convert -background 'rgb(26,34,52)' "$tmp/tank.png" "$tmp/ui_half.png" -gravity north +append -alpha off -depth 8 -define png:color-type=2 "$out"
 echo "wrote $out"
