@@ -13,7 +13,7 @@ tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"; [ -n "${AQUARIUM_ART_DIR:-}" ] || rm -rf "$art"' EXIT
 [ -f "$art/aquarium/tank_back.png" ] || dotnet run --project src/Brinecast.Desktop -c Release --no-build -- --export-art "$art" >/dev/null
 a=$art/aquarium
-S=20            # output pixels per meter
+S=${AQUARIUM_PX:-20}  # output pixels per meter
 W=56; H=92      # the picture: x −28..28, y −46..46
 
 # put FILE PPU X Y PX PY: the sprite at its own size in meters, its pivot (PX, PY: fractions, y up) at world (X, Y).

@@ -48,10 +48,22 @@ internal static partial class AquariumArt
                 yield return World($"deco_{name}_{n}", w, h, DECO_PPU, Bottom, c =>
                 {
                     c.Scale(DECO_FILL, DECO_FILL, w / 2f, h);
+                    ContactShadow(c, w, h);
                     draw(c, t);
                 });
             }
         }
+    }
+
+    /// <summary>A soft shade on the sand under a decoration's foot, so it sits on the floor rather than over it.</summary>
+    static void ContactShadow(SKCanvas c, float w, float h)
+    {
+        float rx = w * 0.44f, ry = Math.Min(0.22f, h * 0.06f);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h - ry), rx,
+            [ArtColor.WithAlpha(ArtColor.Rgb(90, 60, 30), 0.32f), ArtColor.WithAlpha(ArtColor.Rgb(90, 60, 30), 0.12f), SKColors.Transparent], [0f, 0.6f, 1f],
+            SKShaderTileMode.Clamp, SKMatrix.CreateScale(1f, ry / rx, w / 2f, h - ry));
+        using var p = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawRect(w / 2f - rx, h - ry * 2f, rx * 2f, ry * 2f, p);
     }
 
     static float Cycle(float t, float phase = 0f) => MathF.Sin(MathF.Tau * t + phase);
