@@ -20,4 +20,6 @@ public enum ArtKind
     Story,
     /// <summary>A map's scenery: props by depth, glows and floor strips, in the scenery atlas.</summary>
     Scenery,
+    /// <summary>A picture of the aquarium scene: the tank, its decorations, its UI pieces, in the aquarium atlas.</summary>
+    Aquarium,
 }

@@ -5,7 +5,8 @@ namespace Brinecast.Game.Art;
 
 /// <summary>
 /// Every sprite of the game, drawn by code at start-up: UI pieces, world pieces, fish and props from look
-/// descriptions, and the skill icons, packed into the "ui", "world", "fish", "skill" and "boss" atlases.
+/// descriptions, the skill icons, the bosses and the aquarium, packed into the "ui", "world", "fish", "skill", "boss",
+/// "scenery" and "aquarium" atlases.
 /// </summary>
 public static class ArtLibrary
 {
@@ -23,6 +24,9 @@ public static class ArtLibrary
     public const string BOSS_ATLAS = "boss";
     /// <summary>The story panels, drawn story by story the first time each is shown (<see cref="BuildStory"/>).</summary>
     public const string STORY_ATLAS = "story";
+
+    /// <summary>The aquarium scene's tank, decorations and UI pieces (AquariumArt); the main scene's entry button has a page of its own.</summary>
+    public const string AQUARIUM_ATLAS = "aquarium";
 
     /// <summary>The story atlas's page size: a wide panel is 900 px, so a 1024 page wastes little.</summary>
     const int STORY_PAGE = 1024;
@@ -171,6 +175,9 @@ public static class ArtLibrary
                 int cut = name.IndexOf('_', Math.Min(prefix.Length, name.Length));
                 return name.StartsWith(prefix, StringComparison.Ordinal) && cut > 0 ? name[prefix.Length..cut] : "";
             }
+            case AQUARIUM_ATLAS:
+                // The entry button is shown on the main scene: alone on its page, it never brings the tank along.
+                return name == AQUARIUM_ATLAS + "/entry_icon" ? "entry" : "";
             default:
                 return "";
         }
@@ -205,6 +212,7 @@ public static class ArtLibrary
         jobs.AddRange(SkillIconArt.Jobs());
         jobs.AddRange(SkillLookArt.Jobs());
         jobs.AddRange(BossArt.Jobs());
+        jobs.AddRange(AquariumArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -34,6 +34,7 @@ public class SpriteSheetTests(ArtFixture art)
                 ArtKind.SkillIcon => ArtLibrary.SKILL_ATLAS,
                 ArtKind.Boss => ArtLibrary.BOSS_ATLAS,
                 ArtKind.Scenery => ArtLibrary.SCENERY_ATLAS,
+                ArtKind.Aquarium => ArtLibrary.AQUARIUM_ATLAS,
                 _ => ArtLibrary.UI_ATLAS,
             };
             Assert.Equal(expectedAtlas, s.Atlas);

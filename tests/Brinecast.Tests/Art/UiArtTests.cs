@@ -13,6 +13,7 @@ public class UiArtTests(ArtFixture art)
         "ui/button_gold_pressed", "ui/button_violet", "ui/button_violet_pressed", "ui/button_violet_play",
         "ui/button_violet_play_pressed", "ui/button_grey", "ui/button_red", "ui/button_red_pressed", "ui/panel_big_header", "ui/gauge_frame_v", "ui/gauge_frame_h",
         "ui/progress_track", "ui/progress_fill", "ui/progress_fill_gold", "world/skill_bubble",
+        "aquarium/list_panel",
     };
 
     [Theory]
@@ -32,7 +33,7 @@ public class UiArtTests(ArtFixture art)
         foreach (var s in art.Sprites)
         {
             bool shouldSlice = (s.Kind is ArtKind.Panel or ArtKind.Button && !s.Name.StartsWith("ui/button_close")) || s.Name.StartsWith("ui/gauge_frame") || s.Name.StartsWith("ui/progress_")
-                || s.Name == "world/skill_bubble";
+                || s.Name is "world/skill_bubble" or "aquarium/list_panel";
             Assert.True(shouldSlice == s.IsSliced, $"{s.Name}: sliced {s.IsSliced}");
         }
     }
@@ -90,7 +91,7 @@ public class UiArtTests(ArtFixture art)
         var store = host.Run.Resources;
         int count = ArtLibrary.BuildAll(store, art.Looks);
         Assert.Equal(art.Sprites.Count, count);
-        foreach (var atlasName in new[] { ArtLibrary.UI_ATLAS, ArtLibrary.WORLD_ATLAS, ArtLibrary.FISH_ATLAS, ArtLibrary.SKILL_ATLAS, ArtLibrary.BOSS_ATLAS })
+        foreach (var atlasName in new[] { ArtLibrary.UI_ATLAS, ArtLibrary.WORLD_ATLAS, ArtLibrary.FISH_ATLAS, ArtLibrary.SKILL_ATLAS, ArtLibrary.BOSS_ATLAS, ArtLibrary.SCENERY_ATLAS, ArtLibrary.AQUARIUM_ATLAS })
             Assert.NotNull(store.GetAtlas(atlasName));
         foreach (var s in art.Sprites)
         {
