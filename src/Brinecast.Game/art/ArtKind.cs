@@ -20,4 +20,6 @@ public enum ArtKind
     Story,
     /// <summary>A map's scenery: props by depth, glows and floor strips, in the scenery atlas.</summary>
     Scenery,
+    /// <summary>A friend's frame or shop picture, in the friends atlas.</summary>
+    Friend,
 }
