@@ -39,7 +39,7 @@ internal static partial class FriendArt
         c.Restore();
         // The chest fin waves hello in the gesture.
         float finAngle = 40 - 95 * p.Gesture + 10 * Wave(p.Flutter);
-        using (var chest = Leaf(98, 98, 30, 10, finAngle)) Part(c, chest, fin, 0.2f);
+        using (var chest = Leaf(84, 104, 28, 9, finAngle)) Part(c, chest, fin, 0.2f);
         Eye(c, 116, 76, 12, p.Blink);
         Smile(c, 128, 96, 14);
         Cheek(c, 108, 98, 7);
@@ -244,7 +244,7 @@ internal static partial class FriendArt
         var sand = ArtColor.Rgb(246, 204, 92);
         var spot = ArtColor.Rgb(176, 118, 56);
         float g = p.Gesture;
-        float r = 30 + 16 * g;
+        float r = 34 + 14 * g;
         float cx = 92, cy = 84;
         c.Save();
         c.Translate(0, p.Bob);

@@ -107,6 +107,7 @@ public static class ShopBuilder
         float x = v.Float("firstX") + i * v.Float("pitch");
         rt = Ui.Element(behind, $"Tab {i}", new Vector2(0f, 1f), new Vector2(x, v.Float("y")), size);
         var image = Ui.Image(rt, "shop/tab_disselect", null, sliced: true);
+        image.RaycastTarget = true;
         var push = rt.AddComponent<Button>();
         rt.AddComponent<ButtonTween>();
         rt.AddComponent<SoundButton>();
