@@ -28,6 +28,22 @@ public sealed partial class TidewellView
     /// <summary>The price of a friend in diamonds.</summary>
     public int FriendPrice => UserFriendData.FRIEND_PRICE;
 
+    /// <summary>The coin offer paid by an ad, as an index of <see cref="TidewellButton.ShopOffer"/>; -1 when there is none.</summary>
+    public int ShopAdOffer
+    {
+        get
+        {
+            var offers = refs.shop?.offers;
+            if (offers == null) return -1;
+            for (int i = 0; i < offers.Count; i++)
+                if (offers[i].isAds) return i;
+            return -1;
+        }
+    }
+
+    /// <summary>Today's free coins for an ad are still there.</summary>
+    public bool DailyAdReady => !UserData.Instance.UserAdData.IsShowDailyMoney;
+
     int ShopButtonCount(TidewellButton button)
     {
         var shop = refs.shop;
