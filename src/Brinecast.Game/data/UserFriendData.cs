@@ -67,6 +67,7 @@ public sealed class UserFriendData
             UserData.Instance.Write();
         });
         if (!paid) return false;
+        Brinecast.Engine.Log.Debug($"friend {index} bought for {price} diamonds");
         OnGetFirendEvent?.Invoke(index);
         return true;
     }
