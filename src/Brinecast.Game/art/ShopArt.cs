@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Brinecast.Game.Art;
 
 /// <summary>
-/// The shop's own pieces, in the "ui" atlas under "shop/": the tabs (the open one in the page's cream, the
+/// The shop's own pieces, in the "ui" atlas under "ui/shop_": the tabs (the open one in the page's cream, the
 /// closed ones in a deeper blue), the offer card with a gold rim, the ribbon of the daily offer, the card of a
 /// friend's row, the soft stage a friend stands on, and four coin packs that grow from a little pile to a
 /// chest spilling over.
@@ -26,16 +26,16 @@ internal static class ShopArt
     public static IEnumerable<ArtJob> Jobs()
     {
         var tabBorder = new Vector4(40, 20, 40, 40);
-        yield return new ArtJob("shop/tab_select", ArtLibrary.UI_ATLAS, ArtKind.Ui, TAB_W, TAB_H, c => Tab(c, UiArt.Cream, true)) { Border = tabBorder };
-        yield return new ArtJob("shop/tab_disselect", ArtLibrary.UI_ATLAS, ArtKind.Ui, TAB_W, TAB_H, c => Tab(c, TabClosed, false)) { Border = tabBorder };
-        yield return new ArtJob("shop/page", ArtLibrary.UI_ATLAS, ArtKind.Panel, CARD, CARD, Page) { Border = new Vector4(40, 40, 40, 40) };
-        yield return new ArtJob("shop/offer_card", ArtLibrary.UI_ATLAS, ArtKind.Panel, CARD, CARD, OfferCard) { Border = new Vector4(44, 44, 44, 44) };
-        yield return new ArtJob("shop/friend_card", ArtLibrary.UI_ATLAS, ArtKind.Panel, CARD, CARD, FriendCard) { Border = new Vector4(44, 44, 44, 44) };
-        yield return new ArtJob("shop/ribbon", ArtLibrary.UI_ATLAS, ArtKind.Ui, RIBBON_W, RIBBON_H, Ribbon) { Border = new Vector4(50, 0, 50, 0) };
-        yield return new ArtJob("shop/stage", ArtLibrary.UI_ATLAS, ArtKind.Ui, STAGE, STAGE, Stage);
+        yield return new ArtJob("ui/shop_tab_select", ArtLibrary.UI_ATLAS, ArtKind.Ui, TAB_W, TAB_H, c => Tab(c, UiArt.Cream, true)) { Border = tabBorder };
+        yield return new ArtJob("ui/shop_tab_disselect", ArtLibrary.UI_ATLAS, ArtKind.Ui, TAB_W, TAB_H, c => Tab(c, TabClosed, false)) { Border = tabBorder };
+        yield return new ArtJob("ui/shop_page", ArtLibrary.UI_ATLAS, ArtKind.Panel, CARD, CARD, Page) { Border = new Vector4(40, 40, 40, 40) };
+        yield return new ArtJob("ui/shop_offer_card", ArtLibrary.UI_ATLAS, ArtKind.Panel, CARD, CARD, OfferCard) { Border = new Vector4(44, 44, 44, 44) };
+        yield return new ArtJob("ui/shop_friend_card", ArtLibrary.UI_ATLAS, ArtKind.Panel, CARD, CARD, FriendCard) { Border = new Vector4(44, 44, 44, 44) };
+        yield return new ArtJob("ui/shop_ribbon", ArtLibrary.UI_ATLAS, ArtKind.Panel, RIBBON_W, RIBBON_H, Ribbon) { Border = new Vector4(50, 0, 50, 0) };
+        yield return new ArtJob("ui/shop_stage", ArtLibrary.UI_ATLAS, ArtKind.Ui, STAGE, STAGE, Stage);
         Action<SKCanvas>[] packs = [Pile, Stack, Pouch, Chest];
         for (int i = 0; i < packs.Length; i++)
-            yield return new ArtJob($"shop/coins_{i + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, PACK_W, PACK_H, packs[i]);
+            yield return new ArtJob($"ui/shop_coins_{i + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, PACK_W, PACK_H, packs[i]);
     }
 
     static void Part(SKCanvas c, SKPath path, SKColor color, float spot = 0.38f) =>

@@ -56,7 +56,7 @@ public static class ShopBuilder
         var behind = Ui.Fill(body.Transform, "Tabs Behind");
         var pv = v.Section("page");
         var page = Ui.Fill(body.Transform, "Page", pv.Floats("margins", 4));
-        var pageImage = Ui.Image(page, "shop/page", null, sliced: true);
+        var pageImage = Ui.Image(page, "ui/shop_page", null, sliced: true);
         pageImage.RaycastTarget = true;
         var front = Ui.Fill(body.Transform, "Tabs Front");
 
@@ -106,7 +106,7 @@ public static class ShopBuilder
         var size = v.Vec2("size");
         float x = v.Float("firstX") + i * v.Float("pitch");
         rt = Ui.Element(behind, $"Tab {i}", new Vector2(0f, 1f), new Vector2(x, v.Float("y")), size);
-        var image = Ui.Image(rt, "shop/tab_disselect", null, sliced: true);
+        var image = Ui.Image(rt, "ui/shop_tab_disselect", null, sliced: true);
         image.RaycastTarget = true;
         var push = rt.AddComponent<Button>();
         rt.AddComponent<ButtonTween>();
@@ -122,8 +122,8 @@ public static class ShopBuilder
         var tab = rt.AddComponent<ShopTagButton>();
         tab.tagButton = push;
         tab.tagImage = image;
-        tab.selectSprite = Assets.GetSprite("shop/tab_select");
-        tab.disSelectSprite = Assets.GetSprite("shop/tab_disselect");
+        tab.selectSprite = Assets.GetSprite("ui/shop_tab_select");
+        tab.disSelectSprite = Assets.GetSprite("ui/shop_tab_disselect");
         tab.selectParent = front;
         tab.disSelectParent = behind;
         push.OnClickEvent += tab.OnClick;
@@ -149,7 +149,7 @@ public static class ShopBuilder
             var o = v.At("list", i);
             var at = new Vector2(first.X + (i % columns) * pitch.X, first.Y - (i / columns) * pitch.Y);
             var card = Ui.Element(page, $"Offer {i + 1}", new Vector2(0f, 1f), at, cardSize);
-            Ui.Image(card, "shop/offer_card", null, sliced: true);
+            Ui.Image(card, "ui/shop_offer_card", null, sliced: true);
             var picRt = Ui.Element(card.Transform, "Picture", new Vector2(0.5f, 1f), pic);
             Ui.Image(picRt, o.Text("picture")).PreserveAspect = true;
 
@@ -177,7 +177,7 @@ public static class ShopBuilder
             if (isAds)
             {
                 var ribbonRt = Ui.Element(card.Transform, "Ribbon", new Vector2(0.5f, 1f), ribbon);
-                Ui.Image(ribbonRt, "shop/ribbon", null, sliced: true);
+                Ui.Image(ribbonRt, "ui/shop_ribbon", null, sliced: true);
                 var ribbonLabel = Ui.OutlinedLabel(Ui.Fill(ribbonRt.Transform, "Label", ribbon.Floats("margins", 4)), Ui.Text("shop_daily_free", "Free today"), ribbon.Float("fontSize"));
                 ribbonLabel.BestFit = true;
                 ribbonLabel.MinFontSize = ribbon.Float("minFontSize");
@@ -233,10 +233,10 @@ public static class ShopBuilder
             card.Pivot = new Vector2(0.5f, 1f);
             card.SizeDelta = new Vector2(0, height);
             card.AnchoredPosition = new Vector2(0, -i * pitch);
-            var background = Ui.Image(card, "shop/friend_card", null, sliced: true);
+            var background = Ui.Image(card, "ui/shop_friend_card", null, sliced: true);
 
             var stageRt = Ui.Element(card.Transform, "Stage", new Vector2(0f, 0.5f), stageV);
-            Ui.Image(stageRt, "shop/stage");
+            Ui.Image(stageRt, "ui/shop_stage");
             var pictureRt = Ui.Element(card.Transform, "Picture", new Vector2(0f, 0.5f), pictureV);
             var picture = Ui.Image(pictureRt, null);
             picture.PreserveAspect = true;
