@@ -92,6 +92,8 @@ public static partial class CommandLine
         var notice = new Option<string>("--notice") { Description = "Show this start-up progress notice: restored, fresh or unsaved.", Hidden = true };
         // A developer's quick way to a boss (screenshots, trying the round); not in the help.
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
+        // Diamonds for a fresh player, so the crash check can watch friends being bought; not in the help.
+        var diamonds = new Option<string>("--diamonds") { Description = "A player with no diamonds stored yet starts with this many.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
         // Debug lines for a check reading the log (the crash script follows each change, the start-up timeline); not in the help.
@@ -100,14 +102,14 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel, diamonds })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -238,6 +240,12 @@ public static partial class CommandLine
             if (!float.TryParse(v[(sep + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float meters) || !float.IsFinite(meters) || meters < 0)
                 return Fail(out message, $"--camera-depth needs METERS or MAP:METERS with meters of 0 or more, not {Shown(v)}.");
             o2 = o2 with { CameraDepth = meters, CameraMap = map };
+        }
+        if ((v = parsed.GetValue(diamonds)) != null)
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int gift) || gift <= 0)
+                return Fail(out message, $"--diamonds needs a whole number above 0, not {Shown(v)}.");
+            o2 = o2 with { StartDiamonds = gift };
         }
         if ((v = parsed.GetValue(report)) != null)
         {

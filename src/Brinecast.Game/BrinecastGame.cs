@@ -36,6 +36,9 @@ public sealed class BrinecastGame : IGame
 
     /// <summary>The cast length starts at the current map's boss (--boss); never in normal play.</summary>
     public bool Boss { get; init; }
+
+    /// <summary>Developer: diamonds a player with none stored yet starts with; 0 for none.</summary>
+    public int StartDiamonds { get; init; }
     /// <summary>The story the "Story" scene shows when the game opens straight into it (the developer's --story switch); none in play.</summary>
     public int? Story { get; init; }
 
@@ -85,8 +88,8 @@ public sealed class BrinecastGame : IGame
         // The first look at the progress: the store has been reading it on its own thread meanwhile.
         ProgressLog.Attach(run);
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
-        if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None)
-            run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice });
+        if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None || StartDiamonds > 0)
+            run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice, StartDiamonds = StartDiamonds });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());

@@ -26,6 +26,11 @@ which fails the check on its own.)
                                         a run on a damaged database: one restore line, EXPECTED loaded
   check_log.py readonly LOG OFFSET EXPECTED REPORT FRAMES
                                         a run on a read-only data folder
+  check_log.py friends LOG OFFSETS PRICE
+                                        friends bought under kills: in every run, from the state loaded through
+                                        each commit, no friend is lost, no diamond is lost, and no friend comes
+                                        without its PRICE in diamonds (the diamonds a fresh player is given at
+                                        the start are the one rise allowed)
 """
 import json
 import re
@@ -269,6 +274,43 @@ def readonly(log, offset, expected, report_path, frames):
     return 1 if problems else 0
 
 
+def friends(log, offsets_path, price):
+    """Diamonds plus PRICE for each friend bought only ever grow, and by less than a friend's price (catches pay a few)."""
+    with open(offsets_path) as f:
+        offsets = [int(x) for x in f.read().split()]
+    offsets.append(None)
+    failures = []
+    bought = 0
+    states = 0
+    for n in range(len(offsets) - 1):
+        chain = []
+        for _, text in read_lines(log, offsets[n], offsets[n + 1]):
+            if text.startswith(LOADED):
+                chain.append(("loaded", text[len(LOADED):]))
+            elif text.startswith(SAVING):
+                chain.append(("commit %d" % saving(text)[0], saving(text)[1]))
+        states += len(chain)
+        for (was_name, was), (now_name, now) in zip(chain, chain[1:]):
+            a, b = fields(was), fields(now)
+            fa, fb = int(a["friends"]), int(b["friends"])
+            wa, wb = int(a["dia"]) + price * fa, int(b["dia"]) + price * fb
+            fresh = was_name == "loaded" and int(a["dia"]) == 0 and fa <= 1
+            if fb < fa:
+                failures.append(f"run {n + 1}: {now_name} holds {fb} friends, {was_name} held {fa}")
+            if wb < wa:
+                failures.append(f"run {n + 1}: {now_name} lost diamonds: {b['dia']} with {fb} friends after {a['dia']} with {fa}")
+            elif wb - wa >= price and not fresh:
+                failures.append(f"run {n + 1}: {now_name} holds {fb - fa} more friends for {int(a['dia']) - int(b['dia'])} diamonds "
+                                f"({a['dia']} -> {b['dia']}): a friend for nothing")
+            bought += max(0, fb - fa)
+    print(f"friend purchases: {bought} seen across {states} loaded and committed states, price {price}")
+    if bought == 0:
+        failures.append("no friend was bought in the whole loop: run the game with --diamonds")
+    for f in failures[:40]:
+        print("FAIL " + f)
+    return 0 if not failures else 1
+
+
 def main(argv):
     if len(argv) >= 4 and argv[0] == "kills":
         return kills(argv[1], argv[2], argv[3])
@@ -276,6 +318,8 @@ def main(argv):
         return state(argv[1], int(argv[2]) if len(argv) > 2 else None)
     if len(argv) >= 4 and argv[0] == "damaged":
         return damaged(argv[1], int(argv[2]), argv[3], "--may-be-undetected" in argv[4:])
+    if len(argv) == 4 and argv[0] == "friends":
+        return friends(argv[1], argv[2], int(argv[3]))
     if len(argv) == 6 and argv[0] == "readonly":
         return readonly(argv[1], int(argv[2]), argv[3], argv[4], int(argv[5]))
     print(__doc__, file=sys.stderr)

@@ -20,6 +20,10 @@
 #    (when the flips hit bytes nothing reads) loads the progress unchanged without a word.
 # 4. read-only: the data folder cannot be written; the game logs one clear error, plays on from the
 #    saved progress in memory to the last frame and exits 0, leaving the files as they were.
+# 5. friends: a fresh data folder whose player is given diamonds (--diamonds) so the built-in player buys
+#    friends; killed CRASH_FRIEND_KILLS times (default 30), every other run just after a purchase. Every load
+#    must be a state a commit held (as in 1), and from each load on no diamond is lost and no friend comes
+#    without its diamonds: the diamonds plus the price of each friend owned never fall, nor rise by a price.
 # Writes crash.log and summary.txt into OUT_DIR (default: a new temp folder). Exits non-zero on a failure.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -217,6 +221,68 @@ else
 fi
 chmod -R u+w "$ro" 2>/dev/null
 rm -rf "$ro"
+
+# ---------------------------------------------------------------- 5. kills while friends are bought
+friend_kills() {
+  local froot="$out/friends" fall="$out/friends.log" fkills="${CRASH_FRIEND_KILLS:-30}" gift=3000 price=500
+  local flog="$froot/state/brinecast.log" fpid fms w
+  rm -rf "$froot"
+  : >"$out/friend_offsets"
+  : >"$out/friend_killtimes"
+  : >"$fall"
+  fgather() {
+    local f
+    for f in "$flog.1" "$flog"; do
+      [ -f "$f" ] && cat "$f" >>"$fall"
+    done
+    rm -f "$flog.1" "$flog"
+  }
+  for ((i = 1; i <= fkills; i++)); do
+    logsize "$fall" >>"$out/friend_offsets"
+    "$bin" --headless --autoplay --data-dir "$froot" --frames 100000000 --seed $((seed + 500 + i)) --log-level debug --diamonds $gift >>"$out/console.txt" 2>&1 &
+    fpid=$!
+    for ((w = 0; w < 3000; w++)); do
+      grep -qs "first frame" "$flog" && break
+      kill -0 "$fpid" 2>/dev/null || break
+      sleep 0.02
+    done
+    if ((i % 2 == 0)); then
+      # Just after a purchase (the game logs each at debug level), within the second that commits it.
+      for ((w = 0; w < 300; w++)); do
+        grep -qs "bought for" "$flog" && break
+        kill -0 "$fpid" 2>/dev/null || break
+        sleep 0.02
+      done
+      fms=$((RANDOM % 801))
+    else
+      fms=$((200 + RANDOM % 2801))
+    fi
+    sleep "$((fms / 1000)).$(printf '%03d' $((fms % 1000)))"
+    if kill -0 "$fpid" 2>/dev/null; then
+      echo "$EPOCHREALTIME" >>"$out/friend_killtimes"
+      kill -KILL "$fpid"
+      wait "$fpid" 2>/dev/null
+    else
+      wait "$fpid"
+      fail "friend run $i ended by itself (exit $?) before its kill"
+      echo clean >>"$out/friend_killtimes"
+    fi
+    fgather
+  done
+  logsize "$fall" >>"$out/friend_offsets"
+  code=$(run "$froot" 1200 $((seed + 999)) --log-level debug --diamonds $gift)
+  [ "$code" = 0 ] || fail "the clean run after the friend kills exited $code"
+  echo clean >>"$out/friend_killtimes"
+  fgather
+  $check kills "$fall" "$out/friend_offsets" "$out/friend_killtimes" >"$out/friend_kills.txt"
+  [ $? = 0 ] || failures=$((failures + 1))
+  sed 's/^/friends: /' "$out/friend_kills.txt" | tee -a "$summary"
+  $check friends "$fall" "$out/friend_offsets" $price >"$out/friend_purchases.txt"
+  [ $? = 0 ] || failures=$((failures + 1))
+  cat "$out/friend_purchases.txt" | tee -a "$summary"
+}
+say "== kills while friends are bought"
+friend_kills
 
 say "== $( [ $failures = 0 ] && echo passed || echo "FAILED: $failures failures")"
 [ $failures = 0 ]

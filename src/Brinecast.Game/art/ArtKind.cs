@@ -22,4 +22,6 @@ public enum ArtKind
     Scenery,
     /// <summary>A picture of the aquarium scene: the tank, its decorations, its UI pieces, in the aquarium atlas.</summary>
     Aquarium,
+    /// <summary>A friend's frame or shop picture, in the friends atlas.</summary>
+    Friend,
 }

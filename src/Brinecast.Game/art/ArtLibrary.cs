@@ -213,6 +213,8 @@ public static class ArtLibrary
         jobs.AddRange(SkillLookArt.Jobs());
         jobs.AddRange(BossArt.Jobs());
         jobs.AddRange(AquariumArt.Jobs());
+        jobs.AddRange(FriendArt.Jobs());
+        jobs.AddRange(ShopArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -35,6 +35,8 @@ public sealed partial class AutoPlayer
         bool hasSettings = view.ButtonCount(TidewellButton.Settings) > 0;
         if (homeLanguage is { } home && view.LanguageCode != home && hasSettings)
             PlanSettings(view);
+        else if (WantsShop(view))
+            PlanShop(view);
         else if (readies >= nextBookAt && view.ButtonCount(TidewellButton.Book) > 0)
         {
             nextBookAt = readies + 8 + random.Next(16);
@@ -325,6 +327,9 @@ public sealed partial class AutoPlayer
             case Target.Language:
                 if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
+            default:
+                CountShop(view, step);
+                break;
         }
     }
 
@@ -373,7 +378,9 @@ public sealed partial class AutoPlayer
                 button = TidewellButton.Upgrade;
                 index = BestUpgrade(view);
                 break;
-            default: return false;
+            default:
+                if (!ResolveShop(view, target, index, out button)) return false;
+                break;
         }
         if (!view.TryGetButtonRect(button, index, out var rect)) return false;
         at = rect.Center;
@@ -439,7 +446,8 @@ public sealed partial class AutoPlayer
     enum StepKind { Wait, Tap, Drag, Key, Wheel, Seek }
 
     enum Target { None, Center, BossClear, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
-        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard }
+        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard,
+        ShopButton, ShopClose, ShopTab, ShopOffer, FriendBuy, FriendEquip, PopupYes, PopupNo, NoticeClose }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>
     struct Step

@@ -149,6 +149,8 @@ public sealed partial class AutoPlayer : IInputFilter
             ["bossRoundsWon"] = seenView?.BossRoundsWon ?? 0,
             ["bossRoundsLost"] = seenView?.BossRoundsLost ?? 0,
             ["storyTaps"] = StoryTaps,
+            ["shopVisits"] = ShopVisits,
+            ["friendsBought"] = FriendsBought,
         };
     }
 
@@ -239,6 +241,7 @@ public sealed partial class AutoPlayer : IInputFilter
             Enqueue(Step.TapAt(Target.SettingsClose));
             return;
         }
+        if (DecideShop(view)) return;
         if (view.SkillShopOpen)
         {
             Enqueue(Step.Wait(10 + random.Next(30)));

@@ -107,6 +107,41 @@ public static class MoneyData
     }
 
     /// <summary>True when the coins cover the price, compared wide so balances above the int range count in full.</summary>
+    /// <summary>
+    /// Takes <paramref name="price"/> diamonds when the balance covers it and, in the same save, whatever
+    /// <paramref name="alsoWrite"/> writes to the store (it must write without a flush of its own): a crash
+    /// leaves either both changes on disk or neither. False, with nothing changed, when the balance is short.
+    /// </summary>
+    public static bool SpendDia(int price, Action? alsoWrite)
+    {
+        if (price < 0) throw new InvalidOperationException($"A diamond price cannot be negative ({price}).");
+        Load();
+        var s = S;
+        if ((long)s.dia < price) return false;
+        s.dia = Saturate((long)s.dia - price);
+        SavedPrefs.SetUInt(DIA_KEY, s.dia);
+        alsoWrite?.Invoke();
+        SavedPrefs.Save();
+        s.onChangeDia?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// Diamonds for coins in one save, when the diamonds are there: the trade of the shop's coin offers.
+    /// False, with nothing changed, when the balance is short.
+    /// </summary>
+    public static bool TradeDiaForMoney(int dia, int money)
+    {
+        var s = S;
+        bool paid = SpendDia(dia, () =>
+        {
+            s.money = Saturate((long)s.money + money);
+            SavedPrefs.SetUInt(MONEY_KEY, s.money);
+        });
+        if (paid) s.onChangeMoney?.Invoke();
+        return paid;
+    }
+
     public static bool HasMoney(long price) => (long)Money >= price;
 
     /// <summary>True when the diamonds cover the price, compared wide.</summary>

@@ -60,9 +60,12 @@ public sealed class UserData
     /// <summary>Writes friends and skill levels under "UserData" and flushes.</summary>
     public void Save()
     {
-        SavedPrefs.SetString(USER_DATA_KEY, ToJson().ToJsonString());
+        Write();
         SavedPrefs.Save();
     }
+
+    /// <summary>Writes friends and skill levels under "UserData" without a flush, for a change saved together with others.</summary>
+    public void Write() => SavedPrefs.SetString(USER_DATA_KEY, ToJson().ToJsonString());
 
     /// <summary>Reads every part of the record: ad counters, the new-day check, upgrade levels, then the record text.</summary>
     public void Load()

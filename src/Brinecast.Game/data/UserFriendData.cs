@@ -15,6 +15,9 @@ public sealed class UserFriendData
 
     public const int FRIEND_COUNT = 6;
 
+    /// <summary>The diamonds a friend costs in the shop.</summary>
+    public const int FRIEND_PRICE = 500;
+
     readonly bool[] firendInventory = new bool[FRIEND_COUNT];
     readonly bool[] equipFriends = new bool[FRIEND_COUNT];
 
@@ -47,6 +50,26 @@ public sealed class UserFriendData
         firendInventory[index] = true;
         UserData.Instance.Save();
         OnGetFirendEvent?.Invoke(index);
+    }
+
+    /// <summary>
+    /// Buys a friend: takes <paramref name="price"/> diamonds and makes the friend owned in one save (a crash
+    /// leaves both or neither), then tells listeners. False, with nothing changed, when the friend is owned
+    /// already or the diamonds do not cover the price.
+    /// </summary>
+    public bool BuyFriendItem(int index, int price)
+    {
+        Check(index);
+        if (firendInventory[index]) return false;
+        bool paid = MoneyData.SpendDia(price, () =>
+        {
+            firendInventory[index] = true;
+            UserData.Instance.Write();
+        });
+        if (!paid) return false;
+        Brinecast.Engine.Log.Debug($"friend {index} bought for {price} diamonds");
+        OnGetFirendEvent?.Invoke(index);
+        return true;
     }
 
     public bool HasFriendItem(int index) => index >= 0 && index < FRIEND_COUNT && firendInventory[index];

@@ -135,11 +135,14 @@ public sealed class CollectPanel : Component
         });
     }
 
-    /// <summary>Draws the ad's multiplier: x1 60%, x2 20%, x3 10%, x5 5%, x7 3%, x10 2%; below x2 there is no offer.</summary>
+    /// <summary>
+    /// Draws the ad's multiplier: x1 60%, x2 20%, x3 10%, x5 5%, x7 3%, x10 2%; below x2 there is no offer, and a
+    /// sale worth nothing has none either (any multiple of 0 coins is 0).
+    /// </summary>
     public void CheckActiveAdsButton()
     {
         int r = Rng.Range(0, 100);
-        adsRewardRatio = RatioFor(r);
+        adsRewardRatio = getCost > 0 ? RatioFor(r) : 1;
         if (adsRewardRatio < 2)
         {
             adsButton?.SetActive(false);

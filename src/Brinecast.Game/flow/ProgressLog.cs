@@ -44,9 +44,33 @@ public static class ProgressLog
         store.OnSavedEvent += snapshot => logger.Write(LogLevel.Info, string.Create(inv, $"{SAVED}seq={snapshot.Sequence} at={UnixSeconds():F3}"));
     }
 
+    /// <summary>The friends owned in the snapshot's player record (the gift friend on a record never written).</summary>
+    static int OwnedFriends(ProgressSnapshot snapshot)
+    {
+        if (!snapshot.TryGet(UserData.USER_DATA_KEY, out var value) || value.String is not { } record) return 1;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(record);
+            if (!doc.RootElement.TryGetProperty(UserData.FRIEND_DATA_MEMBER, out var friends) || friends.ValueKind != System.Text.Json.JsonValueKind.Object) return 1;
+            int owned = 0;
+            for (int i = 0; i < UserFriendData.FRIEND_COUNT; i++)
+            {
+                bool has = friends.TryGetProperty(string.Format(CultureInfo.InvariantCulture, "Has_Friend_{0}", i), out var flag)
+                    ? flag.ValueKind == System.Text.Json.JsonValueKind.True
+                    : i == UserFriendData.GIFT_FRIEND_INDEX;
+                if (has) owned++;
+            }
+            return owned;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return -1;
+        }
+    }
+
     static double UnixSeconds() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 
-    /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… digest=…" of what a snapshot of the progress holds.</summary>
+    /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… friends=… digest=…" of what a snapshot of the progress holds.</summary>
     public static string Describe(ProgressSnapshot snapshot)
     {
         var text = new StringBuilder(160);
@@ -65,6 +89,7 @@ public static class ProgressLog
             if (key.StartsWith(caughtPrefix, StringComparison.Ordinal) && snapshot.GetBool(key)) kinds++;
         }
         text.Append(inv, $" kinds={kinds} best={snapshot.GetInt(MoneyData.BEST_COLLECT_KEY)} map={snapshot.GetInt(UserMapData.CURRENT_MAP_KEY)}");
+        text.Append(inv, $" friends={OwnedFriends(snapshot)}");
         text.Append(inv, $" digest={snapshot.ContentDigest():x16}");
         return text.ToString();
     }

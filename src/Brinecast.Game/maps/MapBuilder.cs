@@ -15,10 +15,10 @@ public sealed record MapParts(MapControl control, MeterTexts meters);
 /// </summary>
 public static class MapBuilder
 {
-    public static MapParts Build(ValueSection v, FishContainer fish, Camera camera)
+    public static MapParts Build(ValueSection v, FishContainer fish, Camera camera, ValueSection friendValues)
     {
         var meters = BuildDepthMarks(v.Section("depthMarks"));
-        var look = ReadLook(v);
+        var look = ReadLook(v) with { Friends = FriendMapBuilder.Read(friendValues) };
 
         var controlObj = new GameObject("Map Control");
         var control = controlObj.AddComponent<MapControl>();
@@ -82,7 +82,11 @@ public static class MapBuilder
         Color[] backgrounds, float halfWidthWithoutCamera, float sideMargin,
         Layer sky, Layer water, Layer deep, SceneryBuilder.Values scenery,
         Ray[] rays, int rayOrder,
-        int waveOrder, Vector2 waveTileWithoutArt, float waveAnimateTime, float waveEndDistance);
+        int waveOrder, Vector2 waveTileWithoutArt, float waveAnimateTime, float waveEndDistance)
+    {
+        /// <summary>Where the friends sit on every map.</summary>
+        public FriendMapBuilder.Slots? Friends { get; init; }
+    }
 
     static Look ReadLook(ValueSection v)
     {
@@ -152,6 +156,7 @@ public static class MapBuilder
         waveEffect.animateTime = look.waveAnimateTime;
         // Growing by whole tile pairs makes the restart seamless.
         waveEffect.endDistance = MathF.Max(tile * 2, MathF.Round(look.waveEndDistance / (tile * 2)) * tile * 2);
+        if (look.Friends != null) FriendMapBuilder.Build(look.Friends, go);
         return go;
     }
 

@@ -19,4 +19,10 @@ public sealed class DeveloperSwitches
 
     /// <summary>The start-up progress notice shown whatever the store says, for a look at the banner.</summary>
     public UI.StartupNoticeKind Notice { get; init; }
+
+    /// <summary>Diamonds a player with none stored yet starts with (0: none), given once a run at the main scene's first build.</summary>
+    public int StartDiamonds { get; init; }
+
+    /// <summary>Whether <see cref="StartDiamonds"/> has been looked at in this run.</summary>
+    public bool StartDiamondsApplied { get; set; }
 }

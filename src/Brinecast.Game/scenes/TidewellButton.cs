@@ -70,4 +70,31 @@ public enum TidewellButton
 
     /// <summary>The story buttons of the open list, one per map (showing only on maps whose boss is beaten).</summary>
     MapStory,
+
+    /// <summary>The button of the ready screen that opens the shop.</summary>
+    Shop,
+
+    /// <summary>The cross of the open shop.</summary>
+    ShopClose,
+
+    /// <summary>The tabs of the open shop (coins, friends).</summary>
+    ShopTab,
+
+    /// <summary>The price buttons of the coin offers, one per offer.</summary>
+    ShopOffer,
+
+    /// <summary>The buy buttons of the friend rows, one per friend (showing while the friend is not owned).</summary>
+    FriendBuy,
+
+    /// <summary>The equip toggles of the friend rows, one per friend (showing once the friend is owned).</summary>
+    FriendEquip,
+
+    /// <summary>The YES button of the open question popup.</summary>
+    PopupYes,
+
+    /// <summary>The NO button of the open question popup.</summary>
+    PopupNo,
+
+    /// <summary>The close button of the open notice popup.</summary>
+    NoticeClose,
 }

@@ -56,4 +56,6 @@ internal sealed class TidewellRefs
     public Engine.RectTransform? skillShopClose;
     public Engine.ScrollView? skillShopList;
     public readonly List<SkillButton> skillButtons = new();
+
+    public Brinecast.Game.Shop.ShopParts? shop;
 }

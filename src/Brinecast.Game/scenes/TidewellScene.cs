@@ -49,7 +49,7 @@ public sealed partial class TidewellScene : SceneBuilder
         var sea = SeaBuilder.Build(seaValues, BaitPhysics.BAIT_TAG);
         sea.root.GameObject.AddComponent<SeaBoxSpawner>().fishContainer = sea.container;
         CastingBuilder.BuildWalls(casting, sea);
-        var map = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!).control;
+        var map = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!, Values.Section("friends")).control;
         refs.baitPhysics = bait.physics;
         refs.baitContainer = bait.container;
         refs.fishChunkControl = sea.chunks;
@@ -73,6 +73,7 @@ public sealed partial class TidewellScene : SceneBuilder
         refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
         KeepMapListRefs(MapListBuilder.Build(Values.Section("mapList"), screens.canvas, screens.ready.Transform, map));
         KeepSkillShopRefs(SkillShopBuilder.Build(Values.Section("skillShop"), screens.canvas, screens.ready.Transform, moneyEffects, RunContext.Current.FindState<DeveloperSwitches>()?.DevPanel == true));
+        BuildShop(screens.canvas, screens.ready.Transform, moneyEffects);
         // After the upgrades: a double hold's upgrade listener runs after the upgrade centre's, so a hold bought meanwhile stays doubled.
         var skills = SkillsBuilder.Build(Values.Section("skills"), bait, swing, sea.chunks, RunContext.Current.FindState<EveryCastSkills>()?.indices ?? []);
         refs.baitSkillControl = skills.control;

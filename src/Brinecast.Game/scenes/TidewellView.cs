@@ -15,7 +15,7 @@ namespace Brinecast.Game.Scenes;
 /// registers one in the run state each time it is built (<c>run.FindState&lt;TidewellView&gt;()</c>).
 /// Nothing here allocates, so the player may read it every frame.
 /// </summary>
-public sealed class TidewellView
+public sealed partial class TidewellView
 {
     readonly TidewellRefs refs;
     readonly RunContext run;
@@ -218,6 +218,7 @@ public sealed class TidewellView
         TidewellButton.SkillBuy => refs.skillButtons.Count,
         TidewellButton.MapCard => refs.mapCards.Count,
         TidewellButton.MapStory => refs.mapStoryButtons.Count,
+        TidewellButton.ShopTab or TidewellButton.ShopOffer or TidewellButton.FriendBuy or TidewellButton.FriendEquip => ShopButtonCount(button),
         _ => RectOf(button, 0) != null ? 1 : 0,
     };
 
@@ -301,7 +302,7 @@ public sealed class TidewellView
         TidewellButton.MapListClose => refs.mapListClose,
         TidewellButton.MapCard => InRange(index, refs.mapCards.Count) ? refs.mapCards[index] : null,
         TidewellButton.MapStory => InRange(index, refs.mapStoryButtons.Count) ? refs.mapStoryButtons[index] : null,
-        _ => null,
+        _ => ShopRectOf(button, index),
     };
 
     static bool InRange(int index, int count) => index >= 0 && index < count;

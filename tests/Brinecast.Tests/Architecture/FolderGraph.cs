@@ -29,12 +29,13 @@ public static class FolderGraph
         ["seabox"] = ["skills", "casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["boss"] = ["seabox", "skills", "casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["upgrades"] = ["casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
+        ["shop"] = ["maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["flow"] = ["boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                     "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["scenes"] = ["flow", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["scenes"] = ["shop", "flow", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                       "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["bot"] = ["scenes"],
-        [Root] = ["bot", "scenes", "flow", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        [Root] = ["bot", "scenes", "shop", "flow", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                   "data", "localisation", "audio", "sound", "ui", "services", "art"],
     };
 }

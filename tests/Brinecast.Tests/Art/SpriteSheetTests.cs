@@ -35,6 +35,7 @@ public class SpriteSheetTests(ArtFixture art)
                 ArtKind.Boss => ArtLibrary.BOSS_ATLAS,
                 ArtKind.Scenery => ArtLibrary.SCENERY_ATLAS,
                 ArtKind.Aquarium => ArtLibrary.AQUARIUM_ATLAS,
+                ArtKind.Friend => FriendArt.ATLAS,
                 _ => ArtLibrary.UI_ATLAS,
             };
             Assert.Equal(expectedAtlas, s.Atlas);
@@ -47,6 +48,11 @@ public class SpriteSheetTests(ArtFixture art)
             {
                 // Looked up by the skill table's icon name, which has no group.
                 Assert.Matches(@"^skill_[a-z_]+$", s.Name);
+            }
+            else if (s.Atlas == FriendArt.ATLAS)
+            {
+                // Looked up by the friend's number and frame, "friends_{n}_{k}", with no group.
+                Assert.Matches(@"^friends_[1-6]_[1-8]$", s.Name);
             }
             else Assert.StartsWith(s.Atlas + "/", s.Name);
         }

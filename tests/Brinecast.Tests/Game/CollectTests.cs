@@ -42,6 +42,26 @@ public class CollectTests
     [InlineData(99, 10)]
     public void The_ad_multiplier_follows_its_draw_table(int r, int ratio) => Assert.Equal(ratio, CollectPanel.RatioFor(r));
 
+    [Fact]
+    public void A_sale_worth_nothing_offers_no_ad_multiplier_whatever_the_draw()
+    {
+        using var host = new TestHost();
+        var panel = new GameObject("panel").AddComponent<CollectPanel>();
+        panel.adsButton = new GameObject("ads");
+        bool offeredForSome = false;
+        for (int i = 0; i < 200; i++)
+        {
+            panel.getCost = 0;
+            panel.CheckActiveAdsButton();
+            Assert.False(panel.adsButton.ActiveSelf, "an ad offered to multiply 0 coins");
+            Assert.Equal(1, panel.adsRewardRatio);
+            panel.getCost = 44;
+            panel.CheckActiveAdsButton();
+            offeredForSome |= panel.adsButton.ActiveSelf;
+        }
+        Assert.True(offeredForSome, "a sale of 44 was never offered the ad in 200 draws");
+    }
+
     static Fish HookedAs(int key)
     {
         var fish = new GameObject($"fish {key}").AddComponent<Fish>();
