@@ -124,6 +124,10 @@ public class ShopTests
         Assert.Equal(MoneyButton.ADS_PRICE_TEXT, offer.priceText!.Text);
         Assert.False(offer.adsDim!.ActiveSelf);
 
+        var ads = AdManager.Instance!;
+        var network = (HouseAdNetwork)ads.network!;
+        network.FillNow(ads.rewardedAdUnitIds[0], ads.interstitialAdUnitIds[0]);
+
         // Closed before the end: nothing.
         s.TapButton(TidewellButton.ShopOffer, at);
         s.WaitUntil(() => s.View.AdCardOpen, 60, "the ad card");
@@ -134,9 +138,10 @@ public class ShopTests
         Assert.False(UserData.Instance.UserAdData.IsShowDailyMoney);
         Assert.True(offer.button!.Interactable);
 
+        network.FillNow(ads.rewardedAdUnitIds[0], ads.interstitialAdUnitIds[0]);
         s.TapButton(TidewellButton.ShopOffer, at);
         s.WaitUntil(() => s.View.AdCardOpen, 60, "the ad card");
-        s.WaitUntil(() => !s.View.AdCardOpen, (int)(AdManager.REWARD_SECONDS * 60) + 120, "the ad to end");
+        s.WaitUntil(() => !s.View.AdCardOpen, (int)((network.rewardedSeconds + network.rewardedLingerSeconds) * 60) + 120, "the ad to end");
         Assert.Equal((uint)offer.productReward, MoneyData.Money);
         Assert.True(UserData.Instance.UserAdData.IsShowDailyMoney);
         Assert.False(offer.button.Interactable);
