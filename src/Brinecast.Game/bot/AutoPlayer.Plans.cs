@@ -35,6 +35,8 @@ public sealed partial class AutoPlayer
         bool hasSettings = view.ButtonCount(TidewellButton.Settings) > 0;
         if (homeLanguage is { } home && view.LanguageCode != home && hasSettings)
             PlanSettings(view);
+        else if (readies >= nextAquariumAt && view.ButtonCount(TidewellButton.Aquarium) > 0)
+            PlanAquarium();
         else if (readies >= nextBookAt && view.ButtonCount(TidewellButton.Book) > 0)
         {
             nextBookAt = readies + 8 + random.Next(16);
@@ -322,6 +324,7 @@ public sealed partial class AutoPlayer
             case Target.SkillBuy: SkillsBought++; break;
             case Target.MapListButton: MapListVisits++; break;
             case Target.MapCard: MapsPicked++; break;
+            case Target.AquariumButton: AquariumVisits++; break;
             case Target.Language:
                 if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
@@ -357,6 +360,7 @@ public sealed partial class AutoPlayer
             case Target.Collect: button = TidewellButton.Collect; break;
             case Target.SkillShopButton when view.GaugeArmed: button = TidewellButton.SkillShop; break;
             case Target.MapListButton when view.GaugeArmed: button = TidewellButton.MapList; break;
+            case Target.AquariumButton when view.GaugeArmed: button = TidewellButton.Aquarium; break;
             case Target.MapListClose when view.MapListOpen: button = TidewellButton.MapListClose; break;
             // Only the map resting in the middle is pressed, as a player presses what is in front of them.
             case Target.MapCard when view.MapListSettled && view.MapListCentered == index: button = TidewellButton.MapCard; break;
@@ -439,7 +443,7 @@ public sealed partial class AutoPlayer
     enum StepKind { Wait, Tap, Drag, Key, Wheel, Seek }
 
     enum Target { None, Center, BossClear, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
-        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard }
+        SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard, AquariumButton }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>
     struct Step

@@ -70,4 +70,7 @@ public enum TidewellButton
 
     /// <summary>The story buttons of the open list, one per map (showing only on maps whose boss is beaten).</summary>
     MapStory,
+
+    /// <summary>The button of the ready screen that opens the aquarium.</summary>
+    Aquarium,
 }
