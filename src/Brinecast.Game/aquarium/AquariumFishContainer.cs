@@ -153,10 +153,10 @@ public sealed class AquariumFishContainer : Component
         free.Transform.LocalPosition = new Vector3(Rng.Range(-FISH_X_VALUE, FISH_X_VALUE), Rng.Range(range.X, range.Y), 0);
         free.GameObject.SetActive(true);
         spawnedFish.Add(free);
+        // Marked before the listeners hear of it: the income's new cap and rate include the fish just put in.
+        if (isSave) AddFishDictionary(fishKey);
         OnActiveFishEvent?.Invoke(fishKey);
-        if (!isSave) return;
-        AddFishDictionary(fishKey);
-        if (!holdSave) Save();
+        if (isSave && !holdSave) Save();
     }
 
     Fish? FirstFreeFish()
