@@ -35,6 +35,7 @@ public static class AquariumBuilder
         var auto = IconButton(buttons, "auto", canvas.Transform, container.OnAuto);
         var clear = IconButton(buttons, "clear", canvas.Transform, container.ClearFish);
         var exit = IconButton(buttons, "exit", canvas.Transform, container.Exit);
+        exit.AddComponent<AquariumEscapeKey>().button = exit.GetComponent<Button>();
         var list = BuildList(values.Section("list"), canvas.Transform, container);
         camera.listArea = list.panel;
         return new AquariumParts(container, income.money, camera, list.scroll, count.button, auto, clear, exit, count.slot, income.collect,

@@ -50,6 +50,11 @@ public sealed partial class AutoPlayer
             isDragging = false;
             steering = false;
         }
+        if (keyUpNext)
+        {
+            frame.KeysHeld[(int)keyDown] = false;
+            keyUpNext = false;
+        }
         if (releaseNext)
         {
             Put(frame, screen, tapAt, pressedNow: false, held: false, released: true);

@@ -28,6 +28,26 @@ public class AquariumSceneFlowTests
         Assert.Empty(s.Host.Errors);
     }
 
+    [Fact]
+    public void Escape_closes_a_popup_over_the_tank_first_and_then_leaves_the_aquarium_with_the_tank_stored()
+    {
+        using var s = new AquariumSceneHost(before: () => AquariumSceneHost.Catch(100001));
+        s.Tank.Spawn(100001, false);
+        s.Tank.AddFishDictionary(100001);
+        s.Tap(AquariumButton.Clear);
+        Assert.True(s.View.PopupOpen);
+        s.Host.Script.PressKey(Key.Escape);
+        s.Frames(2);
+        Assert.False(s.View.PopupOpen);
+        Assert.True(s.View.Showing);
+        Assert.Equal(1, s.View.FishShown);
+
+        s.Host.Script.PressKey(Key.Escape);
+        s.Frames(3);
+        Assert.False(s.View.Showing);
+        Assert.Equal("""{"dataArr":[{"key":100001,"isSpawn":true}]}""", AquariumSceneHost.StoredTank());
+    }
+
     /// <summary>Counts the tank's load events, woken before the tank so it hears them all.</summary>
     sealed class LoadListener : Component
     {
