@@ -22,7 +22,7 @@ public sealed class AquariumFishContainer : Component
     public const string MAIN_SCENE = LanguageManager.MAIN_SCENE;
 
     /// <summary>Half the width of the area where fish are put.</summary>
-    public static float FISH_X_VALUE = AquariumBounds.FISH_X_VALUE;
+    public static readonly float FISH_X_VALUE = AquariumBounds.FISH_X_VALUE;
 
     public Fish[] fish = Array.Empty<Fish>();
     /// <summary>One look table per map, at the map's number.</summary>

@@ -18,7 +18,7 @@ public sealed class AquariumMoney : Component
     public const string TIME_KEY = "AquariumMoneyTime";
     public const int EFFECT_COINS = 9;
     public const float TEXT_TWEEN_SECONDS = 0.4f;
-    public static float MAX_SECOND = 10800f;
+    public static readonly float MAX_SECOND = 10800f;
 
     public float remuneration;
     public float maxRemuneration = 10000f;

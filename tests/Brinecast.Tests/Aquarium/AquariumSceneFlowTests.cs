@@ -19,6 +19,10 @@ public class AquariumSceneFlowTests
         s.WaitUntil(() => s.Run.FindState<AquariumView>() is { Showing: true }, 10, "the aquarium to open");
         var tank = s.Run.FindState<AquariumView>()!;
         var before = s.View;
+        var sound = Brinecast.Game.Sound.SoundManager.Instance!;
+        s.WaitUntil(() => sound.currentBGMAudioSource?.Clip != null, 600, "the aquarium's music");
+        Assert.Equal(AquariumSceneManager.BGM, sound.currentBGMAudioSource!.Clip!.Name);
+        Assert.True(sound.currentBGMAudioSource.Loop);
 
         Assert.True(tank.TryGetButtonRect(AquariumButton.Exit, out var exit));
         s.Host.Tap(exit.Center);
