@@ -11,7 +11,7 @@ namespace Brinecast.Game;
 public sealed class BrinecastGame : IGame
 {
     /// <summary>Every scene the game can open by name.</summary>
-    public static readonly string[] SceneNames = { TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME };
+    public static readonly string[] SceneNames = { TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME, AquariumScene.NAME };
 
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
@@ -94,6 +94,7 @@ public sealed class BrinecastGame : IGame
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
         run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene());
+        run.Scenes.Registry.Register(AquariumScene.NAME, () => new AquariumScene());
         if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
 

@@ -17,7 +17,7 @@ public sealed class BalanceGame
 {
     public const double SAMPLE_SECONDS = 10;
 
-    /// <summary>The clock the game sees: fixed, so a seed gives the same game every time.</summary>
+    /// <summary>The clock the game sees at the start; it then runs with the simulated time, so a seed gives the same game every time.</summary>
     static readonly DateTime startClock = new(2026, 3, 7, 16, 5, 9);
 
     static readonly UpgradeType[] kinds = { UpgradeType.Swing, UpgradeType.FishCount, UpgradeType.CryticalSell };
@@ -85,6 +85,8 @@ public sealed class BalanceGame
         for (frame = 1; frame <= totalFrames; frame++)
         {
             lastSpend = 0;
+            // The clock runs with the game, so the tank earns for the time the player spends fishing.
+            h.Run.Clock.Set(startClock.AddSeconds(frame * (double)HeadlessHost.FIXED_DELTA));
             h.Step();
             WatchBossRounds(h.Run);
             if (frame % framesPerSample == 0) Sample();
@@ -210,7 +212,8 @@ public sealed class BalanceGame
             stats.fishHooked,
             cheapest,
             affordableSinceLast || now,
-            BossModeControl.isActiveBoss));
+            BossModeControl.isActiveBoss,
+            Brinecast.Game.Aquarium.AquariumPayouts.Of(host.Run).Coins));
         // The next stretch starts with what holds now.
         affordableSinceLast = now;
     }

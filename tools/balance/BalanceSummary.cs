@@ -158,7 +158,7 @@ public static class BalanceSummary
             {
                 var a = At(g.Samples, from * 60);
                 var b = At(g.Samples, to * 60);
-                coins.Add((b.Earned - a.Earned) / length);
+                coins.Add((b.FishingEarned - a.FishingEarned) / length);
                 casts.Add((b.Casts - a.Casts) / length);
             }
             result.Add(new BandFigure(from, to, Median(coins) ?? 0, Median(casts) ?? 0));

@@ -2,7 +2,8 @@ namespace Brinecast.Balance;
 
 /// <summary>
 /// One look at a game, taken every ten simulated seconds. <see cref="AffordableSinceLast"/> covers the whole
-/// stretch since the previous look, so a price reached and paid between two looks still counts.
+/// stretch since the previous look, so a price reached and paid between two looks still counts. <see cref="Earned"/>
+/// counts every coin gained, the tank's payouts (<see cref="AquariumCoins"/>, so far in the game) among them.
 /// </summary>
 public sealed record GameSample(
     double Seconds,
@@ -17,7 +18,11 @@ public sealed record GameSample(
     int FishHooked,
     long CheapestNextCost,
     bool AffordableSinceLast,
-    bool BossActive)
+    bool BossActive,
+    long AquariumCoins = 0)
 {
     public double Minutes => Seconds / 60.0;
+
+    /// <summary>Coins gained by fishing: everything earned but the tank's payouts.</summary>
+    public long FishingEarned => Earned - AquariumCoins;
 }

@@ -33,6 +33,7 @@ public static class SampleJson
             Column(w, "seconds", g.Samples, s => w.WriteNumberValue(Math.Round(s.Seconds, 3)));
             Column(w, "coins", g.Samples, s => w.WriteNumberValue(s.Coins));
             Column(w, "earned", g.Samples, s => w.WriteNumberValue(s.Earned));
+            Column(w, "aquariumCoins", g.Samples, s => w.WriteNumberValue(s.AquariumCoins));
             Column(w, "spent", g.Samples, s => w.WriteNumberValue(s.Spent));
             Column(w, "swingLevel", g.Samples, s => w.WriteNumberValue(s.SwingLevel));
             Column(w, "swingValue", g.Samples, s => w.WriteNumberValue(s.SwingValue));

@@ -50,6 +50,7 @@ public static class SummaryMarkdown
         }
 
         AppendMaps(sb, games, thresholds);
+        AppendAquarium(sb, games, thresholds);
 
         sb.AppendLine("## Coins and casts per minute");
         sb.AppendLine();
@@ -136,6 +137,25 @@ public static class SummaryMarkdown
         }
         sb.AppendLine();
         sb.AppendLine(F($"The built-in player steers imperfectly in a boss round (it lets some items go and misses some trash), like a casual player; the aim is that it wins 40–80 % of its first rounds."));
+        sb.AppendLine();
+    }
+
+    /// <summary>The tank against fishing, map by map: what the visits paid, and what a full tank of the best fish could.</summary>
+    static void AppendAquarium(StringBuilder sb, IReadOnlyList<GameRecord> games, IReadOnlyList<BossThreshold> thresholds)
+    {
+        sb.AppendLine("## The aquarium against fishing");
+        sb.AppendLine();
+        sb.AppendLine(F($"Coins a minute while on each map (from beating the boss before it to the map's own boss opening): from fishing, and from the tank's payouts as the built-in player visits it now and then (the clock runs with the game). The best tank is the {AquariumFigure.TANK_FISH} best-paying fish of this map and the maps before it: its cap is what it earns in three hours, shown as minutes of fishing on the map, and its rate as a share of fishing's."));
+        sb.AppendLine();
+        sb.AppendLine("| Map | Games | Fishing coins / min | Tank coins / min (visits) | Tank / fishing | Best tank's cap | Cap in minutes of fishing | Best tank's rate / fishing |");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var a in AquariumFigure.Of(games, thresholds))
+        {
+            string Pct(double? v) => v is double x ? F($"{100 * x:0.0} %") : "–";
+            string N(double? v) => v is double x ? F($"{x:0}") : "–";
+            string M(double? v) => v is double x ? F($"{x:0.0}") : "–";
+            sb.AppendLine(F($"| {a.MapName} | {a.Games} | {N(a.FishingPerMinute)} | {N(a.TankPerMinute)} | {Pct(a.TankShare)} | {a.BestTankCap:0} | {M(a.CapInFishingMinutes)} | {Pct(a.BestRateShare)} |"));
+        }
         sb.AppendLine();
     }
 

@@ -85,7 +85,8 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// Shows up to 64 characters made by the caller (a count written into a stack buffer) without making a string;
-    /// reading <see cref="Text"/> afterwards gives the same text. Longer text is cut at 64.
+    /// colour tags are read as <see cref="Text"/> reads them, and reading <see cref="Text"/> afterwards gives the
+    /// same text. Longer text is cut at 64.
     /// </summary>
     public void SetChars(ReadOnlySpan<char> chars)
     {
@@ -285,7 +286,7 @@ public sealed class Label : Graphic
     {
         if (textDirty)
         {
-            if (numberLength >= 0) layout.SetPlain(numberChars.AsSpan(0, numberLength));
+            if (numberLength >= 0) layout.SetChars(numberChars.AsSpan(0, numberLength), richText);
             else layout.SetText(text, richText);
             textDirty = false;
             MarkLayout(true);

@@ -19,14 +19,14 @@ public static class RichText
     }
 
     /// <summary>Parses into a reusable buffer (grown when too small); returns the plain length.</summary>
-    internal static int Parse(string text, ref char[] buffer, List<TextRun> runs, List<Color> stack)
+    internal static int Parse(ReadOnlySpan<char> text, ref char[] buffer, List<TextRun> runs, List<Color> stack)
     {
         runs.Clear();
         stack.Clear();
         if (buffer.Length < text.Length) buffer = new char[Math.Max(text.Length, buffer.Length * 2)];
         int length = 0;
         int runStart = 0;
-        var span = text.AsSpan();
+        var span = text;
         for (int i = 0; i < span.Length;)
         {
             if (span[i] == '<')

@@ -61,6 +61,13 @@ internal sealed class TextLayout
         if (length > 0) runs.Add(new TextRun(0, length, null));
     }
 
+    /// <summary>Takes characters made by the caller, reading their colour tags when <paramref name="rich"/>.</summary>
+    public void SetChars(ReadOnlySpan<char> text, bool rich)
+    {
+        if (rich) length = RichText.Parse(text, ref chars, runs, colorStack);
+        else SetPlain(text);
+    }
+
     /// <summary>Takes plain characters (no colour tags) as they are.</summary>
     public void SetPlain(ReadOnlySpan<char> text)
     {

@@ -37,6 +37,8 @@ public sealed partial class AutoPlayer
             PlanSettings(view);
         else if (WantsShop(view))
             PlanShop(view);
+        else if (readies >= nextAquariumAt && view.ButtonCount(TidewellButton.Aquarium) > 0)
+            PlanAquarium();
         else if (readies >= nextBookAt && view.ButtonCount(TidewellButton.Book) > 0)
         {
             nextBookAt = readies + 8 + random.Next(16);
@@ -324,6 +326,7 @@ public sealed partial class AutoPlayer
             case Target.SkillBuy: SkillsBought++; break;
             case Target.MapListButton: MapListVisits++; break;
             case Target.MapCard: MapsPicked++; break;
+            case Target.AquariumButton: AquariumVisits++; break;
             case Target.Language:
                 if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
@@ -362,6 +365,7 @@ public sealed partial class AutoPlayer
             case Target.Collect: button = TidewellButton.Collect; break;
             case Target.SkillShopButton when view.GaugeArmed: button = TidewellButton.SkillShop; break;
             case Target.MapListButton when view.GaugeArmed: button = TidewellButton.MapList; break;
+            case Target.AquariumButton when view.GaugeArmed: button = TidewellButton.Aquarium; break;
             case Target.MapListClose when view.MapListOpen: button = TidewellButton.MapListClose; break;
             // Only the map resting in the middle is pressed, as a player presses what is in front of them.
             case Target.MapCard when view.MapListSettled && view.MapListCentered == index: button = TidewellButton.MapCard; break;
@@ -447,7 +451,8 @@ public sealed partial class AutoPlayer
 
     enum Target { None, Center, BossClear, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
         SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard,
-        ShopButton, ShopClose, ShopTab, ShopOffer, FriendBuy, FriendEquip, PopupYes, PopupNo, NoticeClose }
+        ShopButton, ShopClose, ShopTab, ShopOffer, FriendBuy, FriendEquip, PopupYes, PopupNo, NoticeClose,
+        AquariumButton }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>
     struct Step

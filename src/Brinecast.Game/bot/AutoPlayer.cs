@@ -81,6 +81,7 @@ public sealed partial class AutoPlayer : IInputFilter
         nextAdAt = 2 + random.Next(6);
         nextSkillShopAt = 3 + random.Next(6);
         nextMapListAt = 5 + random.Next(8);
+        nextAquariumAt = 10 + random.Next(10);
     }
 
     /// <summary>Taps made so far (each a press and a release).</summary>
@@ -151,6 +152,8 @@ public sealed partial class AutoPlayer : IInputFilter
             ["storyTaps"] = StoryTaps,
             ["shopVisits"] = ShopVisits,
             ["friendsBought"] = FriendsBought,
+            ["aquariumVisits"] = AquariumVisits,
+            ["aquariumCollects"] = AquariumCollects,
         };
     }
 
@@ -160,6 +163,11 @@ public sealed partial class AutoPlayer : IInputFilter
         if (run?.FindState<StoryView>() is { Showing: true } story)
         {
             ReadStory(frame, screen, story);
+            return;
+        }
+        if (run?.FindState<AquariumView>() is { Showing: true } tank)
+        {
+            PlayAquarium(frame, screen, tank);
             return;
         }
         var view = run?.FindState<TidewellView>();

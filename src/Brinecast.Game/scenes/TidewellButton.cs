@@ -97,4 +97,7 @@ public enum TidewellButton
 
     /// <summary>The close button of the open notice popup.</summary>
     NoticeClose,
+
+    /// <summary>The button of the ready screen that opens the aquarium.</summary>
+    Aquarium,
 }

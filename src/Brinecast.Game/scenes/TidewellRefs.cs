@@ -45,6 +45,7 @@ internal sealed class TidewellRefs
     public Brinecast.Game.UI.NoticeBanner? noticeBanner;
     public MapProgressBar? mapProgress;
     public Engine.RectTransform? mapListButton;
+    public Engine.RectTransform? aquariumButton;
     public Engine.GameObject? mapListPanel;
     public Engine.RectTransform? mapListClose;
     public MapScroll? mapScroll;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Aquarium;
 using Brinecast.Game.Boss;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
@@ -71,6 +72,7 @@ public sealed partial class TidewellScene : SceneBuilder
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
         refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
+        refs.aquariumButton = AquariumEntryBuilder.Build(Values.Section("aquarium"), screens.ready.Transform, AquariumScene.NAME);
         KeepMapListRefs(MapListBuilder.Build(Values.Section("mapList"), screens.canvas, screens.ready.Transform, map));
         KeepSkillShopRefs(SkillShopBuilder.Build(Values.Section("skillShop"), screens.canvas, screens.ready.Transform, moneyEffects, RunContext.Current.FindState<DeveloperSwitches>()?.DevPanel == true));
         BuildShop(screens.canvas, screens.ready.Transform, moneyEffects);

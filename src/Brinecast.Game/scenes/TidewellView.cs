@@ -302,6 +302,7 @@ public sealed partial class TidewellView
         TidewellButton.MapListClose => refs.mapListClose,
         TidewellButton.MapCard => InRange(index, refs.mapCards.Count) ? refs.mapCards[index] : null,
         TidewellButton.MapStory => InRange(index, refs.mapStoryButtons.Count) ? refs.mapStoryButtons[index] : null,
+        TidewellButton.Aquarium => refs.aquariumButton,
         _ => ShopRectOf(button, index),
     };
 

@@ -28,14 +28,15 @@ public static class FolderGraph
         ["skills"] = ["casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["seabox"] = ["skills", "casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["boss"] = ["seabox", "skills", "casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
+        ["aquarium"] = ["sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["upgrades"] = ["casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["shop"] = ["maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
-        ["flow"] = ["boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["flow"] = ["aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                     "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["scenes"] = ["shop", "flow", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["scenes"] = ["shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                       "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["bot"] = ["scenes"],
-        [Root] = ["bot", "scenes", "shop", "flow", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        [Root] = ["bot", "scenes", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                   "data", "localisation", "audio", "sound", "ui", "services", "art"],
     };
 }

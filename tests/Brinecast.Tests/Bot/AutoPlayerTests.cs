@@ -88,6 +88,31 @@ public class AutoPlayerTests
 
     [Trait(Speed.TRAIT, Speed.SLOW)]
     [Theory]
+    [InlineData(4)]
+    [InlineData(11)]
+    public void The_player_visits_the_aquarium_fills_it_collects_and_goes_back_to_fishing(int seed)
+    {
+        using var host = new TestHost(new BrinecastGame(autoplay: true), seed: seed);
+        var bot = BotOf(host);
+        host.WaitUntil(() => host.Run.FindState<AquariumView>() is { Showing: true }, 20 * 3600, "a visit to the aquarium");
+        var tank = host.Run.FindState<AquariumView>()!;
+        host.WaitUntil(() => !tank.Showing, 60 * 60, "the player to leave the aquarium");
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready }, 3600, "a ready screen again");
+        int casts = host.Run.FindState<TidewellView>()!.Casts;
+        host.WaitUntil(() => host.Run.FindState<TidewellView>()!.Casts > casts, 3600, "another cast");
+
+        Assert.Empty(host.Errors);
+        Assert.Equal(0, bot.StuckCount);
+        Assert.Equal(1, bot.AquariumVisits);
+        Assert.Equal(1, bot.AquariumCollects);
+        // The automatic fill put the caught fish in (the tank holds ten at most) and the tank was stored.
+        var stored = System.Text.Json.Nodes.JsonNode.Parse(SavedPrefs.GetString(Brinecast.Game.Aquarium.AquariumFishContainer.DATA_KEY)!)!["dataArr"]!.AsArray();
+        Assert.InRange(stored.Count, 1, 10);
+        Assert.Equal(0, host.Run.World.ObjectsCreatedDuringPlay);
+    }
+
+    [Trait(Speed.TRAIT, Speed.SLOW)]
+    [Theory]
     [InlineData(2)]
     [InlineData(9)]
     public void The_player_visits_the_skill_shop_buys_skills_by_its_plan_and_closes_the_shop(int seed)

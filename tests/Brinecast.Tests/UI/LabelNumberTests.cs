@@ -29,6 +29,24 @@ public class LabelNumberTests
         Assert.Equal(expected, asNumber.Text);
     }
 
+    [Theory]
+    [InlineData(true, "7.75/300.00", 2)]
+    [InlineData(false, "<color=#A4EE4C>7.75</color>/300.00", 1)]
+    public void Characters_written_by_the_caller_read_their_colour_tags_as_the_same_text_does(bool rich, string plain, int runs)
+    {
+        using var host = new TestHost();
+        var label = MakeLabel();
+        var asText = MakeLabel();
+        label.RichText = rich;
+        asText.RichText = rich;
+        label.SetChars("<color=#A4EE4C>7.75</color>/300.00");
+        asText.Text = "<color=#A4EE4C>7.75</color>/300.00";
+        Assert.Equal(plain, label.PlainText.ToString());
+        Assert.Equal(runs, label.Runs.Count);
+        Assert.Equal(asText.Runs, label.Runs);
+        Assert.Equal(asText.PreferredWidth, label.PreferredWidth, 3);
+    }
+
     [Fact]
     public void Characters_written_by_the_caller_read_as_their_text_on_a_label_and_a_world_label()
     {
