@@ -97,7 +97,7 @@ public sealed partial class TidewellScene : SceneBuilder
             topBar.coinIcon.Transform.Parent?.GameObject.GetComponent<RectTransform>(),
             topBar.diaIcon.Transform.Parent?.GameObject.GetComponent<RectTransform>(),
             refs.settingsButton, refs.mapTitle?.GetComponent<RectTransform>(), refs.mapProgress?.GetComponent<RectTransform>(),
-            refs.bookButton, refs.skillShopButton, refs.mapListButton);
+            refs.bookButton, refs.skillShopButton, refs.mapListButton, refs.shop?.button, refs.aquariumButton);
 
     /// <summary>Developer: the camera parked at a depth of a map, for a look at the scenery.</summary>
     static void ParkCamera(CameraControl camera)
