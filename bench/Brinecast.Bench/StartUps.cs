@@ -35,11 +35,24 @@ internal static class StartUps
         return results;
     }
 
+    /// <summary>
+    /// The program as built for players (compiled ahead of time, copied beside the bench as program/ by the build),
+    /// or the bench's own copy when there is none (a Debug build).
+    /// </summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            string shipped = Path.Combine(AppContext.BaseDirectory, "program", "Brinecast.dll");
+            return File.Exists(shipped) ? shipped : Path.Combine(AppContext.BaseDirectory, "Brinecast.dll");
+        }
+    }
+
     static StartResult Start(string dir, string host, string lang, string start, int frames)
     {
         string report = Path.Combine(dir, "report.json");
         File.Delete(report);
-        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Brinecast.dll"), "--data-dir", dir, "--lang", lang, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report };
+        var args = new List<string> { ProgramPath, "--data-dir", dir, "--lang", lang, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report };
         if (host == "headless") args.Add("--headless");
         else args.AddRange(new[] { "--uncapped", "--window", "540x960" });
         var psi = new ProcessStartInfo("dotnet", args) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -15,6 +15,9 @@ public sealed class BrinecastGame : IGame
 
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
+    // The game's data assets are read by readers written at build time, not by reflection.
+    static BrinecastGame() => ResourceStore.DataReaders = GameDataJson.Default;
+
     public bool Autoplay { get; }
 
     /// <summary>Skill indices every cast carries (the developer's --skills switch); none in play.</summary>

@@ -8,9 +8,9 @@ namespace Brinecast.Desktop;
 /// </summary>
 public static class GraphicsSettings
 {
-    /// <summary>The settings key of 4× multisample anti-aliasing (a bool; absent means off).</summary>
-    public const string MSAA_KEY = "Msaa";
+    /// <summary>The settings key of 4× multisample anti-aliasing (a bool; absent means off); the settings popup writes it.</summary>
+    public const string MSAA_KEY = GraphicsPrefs.MSAA_KEY;
 
     /// <summary>Whether this run's window multisamples: --msaa when given, else the stored setting, else off.</summary>
-    public static bool Msaa(LaunchOptions launch, PlainPrefsStore prefs) => launch.Msaa ?? prefs.GetBool(MSAA_KEY, false);
+    public static bool Msaa(LaunchOptions launch, PlainPrefsStore prefs) => launch.Msaa ?? GraphicsPrefs.Msaa(prefs);
 }

@@ -23,8 +23,13 @@ public abstract class Component
     /// <summary>The object, or null while the component is not attached yet (in its constructor).</summary>
     internal GameObject? AttachedObject => gameObject;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-    public Transform Transform => GameObject.Transform;
+    // The message is built in a method of its own, so that this getter, called everywhere every frame, is inlined.
+    public GameObject GameObject => gameObject ?? NotAttached();
+    public Transform Transform => (gameObject ?? NotAttached()).Transform;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public string Name => GameObject.Name;
     public bool IsDestroyed { get; internal set; }
 

@@ -78,17 +78,56 @@ public sealed class RunContext : IDisposable
     /// <summary>Class-wide state of the run (single instances, flags, counters), made on first use.</summary>
     public T GetState<T>() where T : class, new()
     {
-        if (state.TryGetValue(typeof(T), out var v)) return (T)v;
-        var made = new T();
-        state[typeof(T)] = made;
-        return made;
+        // Asked for many times a frame: a slot per state type, so a lookup is an array read, not a hash.
+        var slots = stateSlots;
+        int i = StateSlot<T>.Index;
+        if ((uint)i < (uint)slots.Length && slots[i] is T held) return held;
+        if (!state.TryGetValue(typeof(T), out var v))
+        {
+            v = new T();
+            state[typeof(T)] = v;
+        }
+        Keep<T>(v);
+        return (T)v;
     }
 
-    public T? FindState<T>() where T : class => state.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    public T? FindState<T>() where T : class
+    {
+        var slots = stateSlots;
+        int i = StateSlot<T>.Index;
+        if ((uint)i < (uint)slots.Length && slots[i] is T held) return held;
+        return state.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    }
 
-    public void SetState<T>(T value) where T : class => state[typeof(T)] = value;
+    public void SetState<T>(T value) where T : class
+    {
+        state[typeof(T)] = value;
+        Keep<T>(value);
+    }
 
-    public void ClearState<T>() where T : class => state.Remove(typeof(T));
+    public void ClearState<T>() where T : class
+    {
+        state.Remove(typeof(T));
+        int i = StateSlot<T>.Index;
+        if ((uint)i < (uint)stateSlots.Length) stateSlots[i] = null;
+    }
+
+    object?[] stateSlots = new object?[32];
+
+    void Keep<T>(object? value) where T : class
+    {
+        int i = StateSlot<T>.Index;
+        if (i >= stateSlots.Length) Array.Resize(ref stateSlots, Math.Max(i + 1, stateSlots.Length * 2));
+        stateSlots[i] = value;
+    }
+
+    static int stateSlotCount;
+
+    /// <summary>The slot of a state type, the same in every run of the process.</summary>
+    static class StateSlot<T>
+    {
+        internal static readonly int Index = Interlocked.Increment(ref stateSlotCount) - 1;
+    }
 
     void Register(Component c)
     {

@@ -36,20 +36,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            // Setting what is already there moves nothing: no cache below it, no collider, no pointer search is told.
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation about z in degrees (counter-clockwise).</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (localRotation == value) return;
+            localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 Position

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Brinecast.Engine;
 
@@ -26,6 +28,12 @@ public sealed class ResourceStore
     public string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public static JsonSerializerOptions DataOptions => dataOptions;
+
+    /// <summary>
+    /// Readers written ahead for data asset types (a source-generated context read with the rules of
+    /// <see cref="DataOptions"/>); a type they do not know is read by reflection with <see cref="DataOptions"/>.
+    /// </summary>
+    public static JsonSerializerContext? DataReaders { get; set; }
 
     /// <summary>Puts a text asset in place of (or beside) the files, for tools and tests.</summary>
     public void SetText(string path, string? text)
@@ -78,7 +86,9 @@ public sealed class ResourceStore
         if (text == null) return null;
         try
         {
-            var value = JsonSerializer.Deserialize<T>(text, dataOptions);
+            var value = DataReaders?.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info
+                ? JsonSerializer.Deserialize(text, info)
+                : JsonSerializer.Deserialize<T>(text, dataOptions);
             if (value != null) dataAssets[path] = value;
             return value;
         }

@@ -206,6 +206,8 @@ internal sealed class ProgressWriter
         if (!DurableFile.IsWritableFolder(dataDir)) throw new IOException($"the folder {dataDir} cannot be written");
         if (connection != null) return;
         if (!File.Exists(dbPath)) onDisk.Clear();
+        // A link planted since the store opened is moved aside as at the start, never opened.
+        SavedPrefsStore.MoveDatabaseLinksAside(dbPath, log);
         connection = SavedPrefsStore.Connect(dbPath);
     }
 

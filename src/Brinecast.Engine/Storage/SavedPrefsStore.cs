@@ -546,20 +546,32 @@ public sealed class SavedPrefsStore : IDisposable
     /// </summary>
     void MoveLinksAside()
     {
-        foreach (string name in new[] { DB_FILE_NAME, DB_FILE_NAME + "-wal", DB_FILE_NAME + "-journal", BACKUP_FILE_NAME, OLDER_BACKUP_FILE_NAME, KEY_FILE_NAME, KEY_BACKUP_FILE_NAME })
-        {
-            string path = Path.Combine(dataDir, name);
-            try
-            {
-                if (DurableFile.MoveLinkAside(path) is { } aside) log.Write(LogLevel.Warning, $"{path} was a symbolic link; moved it aside as {Path.GetFileName(aside)} so nothing is written through it");
-            }
-            catch (Exception e) when (IsFileProblem(e))
-            {
-                log.Write(LogLevel.Warning, $"{path} is a symbolic link that could not be moved aside: {e.Message}");
-            }
-        }
+        foreach (string name in new[] { BACKUP_FILE_NAME, OLDER_BACKUP_FILE_NAME, KEY_FILE_NAME, KEY_BACKUP_FILE_NAME })
+            MoveLinkAside(Path.Combine(dataDir, name), log);
+        MoveDatabaseLinksAside(dbPath, log);
         foreach (string target in new[] { keyPath, keyBackupPath, backupPath }) DurableFile.DeleteStaleTemps(target);
         DurableFile.DeleteStaleTemps(dbPath);
+    }
+
+    /// <summary>The files SQLite opens (and would follow a link at) for the database at a path: the file, its write-ahead log, its shared memory and its rollback journal.</summary>
+    static string[] DatabaseFiles(string dbPath) => [dbPath, dbPath + "-wal", dbPath + "-shm", dbPath + "-journal"];
+
+    /// <summary>Moves symbolic links planted at the database's files aside (logged), before SQLite opens them.</summary>
+    internal static void MoveDatabaseLinksAside(string dbPath, Logger log)
+    {
+        foreach (string path in DatabaseFiles(dbPath)) MoveLinkAside(path, log);
+    }
+
+    static void MoveLinkAside(string path, Logger log)
+    {
+        try
+        {
+            if (DurableFile.MoveLinkAside(path) is { } aside) log.Write(LogLevel.Warning, $"{path} was a symbolic link; moved it aside as {Path.GetFileName(aside)} so nothing is written through it");
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            log.Write(LogLevel.Warning, $"{path} is a symbolic link that could not be moved aside: {e.Message}");
+        }
     }
 
     /// <summary>
@@ -851,6 +863,9 @@ public sealed class SavedPrefsStore : IDisposable
     /// </summary>
     internal static SqliteConnection Connect(string path)
     {
+        // SQLite follows a link at any of the files it opens: none is opened while one stands at its name.
+        foreach (string file in DatabaseFiles(path))
+            if (DurableFile.IsLink(file)) throw new LinkRefusedException(file);
         string connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
         var connection = new SqliteConnection(connectionString);
         try

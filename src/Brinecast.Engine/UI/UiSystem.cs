@@ -183,7 +183,7 @@ public sealed class UiSystem
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed) continue;
+            if (c.traits.Ui == UiRole.None || c.IsDestroyed) continue;
             switch (c)
             {
                 case Canvas when !root && c.Enabled: return null;
@@ -216,7 +216,7 @@ public sealed class UiSystem
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             var c = comps[i];
-            if (c is not IRaycastTarget target || !c.IsActiveAndEnabled || !target.IsRaycastTarget) continue;
+            if ((c.traits.Ui & UiRole.RaycastTarget) == 0 || c is not IRaycastTarget target || !c.IsActiveAndEnabled || !target.IsRaycastTarget) continue;
             if (!tested)
             {
                 tested = true;
@@ -392,7 +392,7 @@ public sealed class UiSystem
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed) continue;
+            if (c.traits.Ui == UiRole.None || c.IsDestroyed) continue;
             switch (c)
             {
                 case Canvas when !root && c.Enabled: return;

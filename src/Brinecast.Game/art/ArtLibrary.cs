@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Brinecast.Engine;
 
@@ -51,21 +52,29 @@ public static class ArtLibrary
     }
 
     /// <summary>
-    /// Draws one story's page and panels into the "story" atlas, unless they are there already: the stories
-    /// are big pictures seen now and then, so they are drawn when first shown rather than at start-up, and
-    /// kept for the rest of the run. Returns false for a story that does not exist.
+    /// Puts one story's page and panels into the "story" atlas, unless they are there already: the stories
+    /// are big pictures seen now and then, so they are made when first shown rather than at start-up, and
+    /// kept for the rest of the run. A host that shows no pictures gets their sizes and places only (nothing is
+    /// drawn); otherwise the pictures drawn ahead by <see cref="PrepareStory"/> are taken (waited for if still
+    /// being drawn), or drawn now. Returns false for a story that does not exist.
     /// </summary>
-    public static bool BuildStory(ResourceStore resources, int story)
+    public static bool BuildStory(ResourceStore resources, int story) => BuildStory(resources, story, RunContext.CurrentOrNull?.ShowsPictures ?? true);
+
+    internal static bool BuildStory(ResourceStore resources, int story, bool pixels)
     {
         if (!StoryPictures.Exists(story)) return false;
         var atlas = resources.GetAtlas(STORY_ATLAS);
         if (atlas?.GetSprite(StoryPictures.SpriteName(story, 0)) != null) return true;
         var watch = Stopwatch.StartNew();
-        var sprites = RenderStory(story);
-        double drawn = watch.Elapsed.TotalMilliseconds;
-        var packer = new AtlasPacker(STORY_ATLAS, STORY_PAGE);
-        foreach (var s in sprites) packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, Sprite.DEFAULT_PIXELS_PER_UNIT, s.Border);
-        var packed = packer.Build();
+        SpriteAtlas packed;
+        bool ahead = false;
+        if (!pixels) packed = PackStory(story, pixels: false);
+        else if (storiesAhead.TryRemove(story, out var drawing))
+        {
+            ahead = drawing.IsCompleted;
+            packed = drawing.GetAwaiter().GetResult();
+        }
+        else packed = PackStory(story, pixels: true);
         atlas ??= new SpriteAtlas(STORY_ATLAS);
         long bytes = 0;
         foreach (var page in packed.Pages)
@@ -73,10 +82,38 @@ public static class ArtLibrary
             atlas.AddPage(page);
             bytes += page.Pixels?.LongLength ?? 0;
         }
-        foreach (var s in packed.Sprites) atlas.Add(s);
+        foreach (var sprite in packed.Sprites) atlas.Add(sprite);
         resources.AddAtlas(atlas);
-        Log.Info($"art: story {story}: {sprites.Count} pictures drawn in {drawn:F0} ms, {packed.Pages.Count} pages of {bytes / 1048576.0:F1} MB in all, in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        string how = !pixels ? "sizes only" : ahead ? "drawn ahead" : "drawn now";
+        Log.Info($"art: story {story} ({how}): {packed.Sprites.Count()} pictures, {packed.Pages.Count} pages of {bytes / 1048576.0:F1} MB in all, in {watch.Elapsed.TotalMilliseconds:F0} ms");
         return true;
+    }
+
+    /// <summary>Stories being drawn (or drawn) ahead of being shown, by story number; taken by <see cref="BuildStory(ResourceStore, int, bool)"/>.</summary>
+    static readonly ConcurrentDictionary<int, Task<SpriteAtlas>> storiesAhead = new();
+
+    /// <summary>
+    /// Starts drawing one story's pictures on the thread pool (once), so that opening the story later only
+    /// hands the finished pages over: called as the boss round that leads to it begins. Nothing happens for
+    /// a host that shows no pictures (it needs sizes only), a story that does not exist or one already drawn
+    /// into <paramref name="resources"/>.
+    /// </summary>
+    public static void PrepareStory(ResourceStore resources, int story)
+    {
+        if (!(RunContext.CurrentOrNull?.ShowsPictures ?? true) || !StoryPictures.Exists(story)) return;
+        if (resources.GetAtlas(STORY_ATLAS)?.GetSprite(StoryPictures.SpriteName(story, 0)) != null) return;
+        storiesAhead.GetOrAdd(story, s => Task.Run(() => PackStory(s, pixels: true)));
+    }
+
+    /// <summary>One story's pictures packed into atlas pages: drawn, or with no pixels (sizes and places only).</summary>
+    static SpriteAtlas PackStory(int story, bool pixels)
+    {
+        var packer = new AtlasPacker(STORY_ATLAS, STORY_PAGE);
+        if (pixels)
+            foreach (var s in RenderStory(story)) packer.Add(s.Name, s.Width, s.Height, s.Rgba, s.Pivot, Sprite.DEFAULT_PIXELS_PER_UNIT, s.Border);
+        else
+            foreach (var j in StoryArt.Jobs(story)) packer.Add(j.Name, j.Width, j.Height, null, j.Pivot, Sprite.DEFAULT_PIXELS_PER_UNIT, j.Border);
+        return packer.Build();
     }
 
     /// <summary>One story's page and panels, drawn (in parallel), in a fixed order.</summary>

@@ -104,6 +104,8 @@ public sealed class BossModeControl : Component
     {
         if (!isActiveBoss || bossRoutine == null) return;
         bossRoutine.StartBoss();
+        // The story that follows a win is drawn on a worker while the round is played, not when it opens.
+        if (mapControl?.NowMap != null) Art.ArtLibrary.PrepareStory(RunContext.Current.Resources, (int)mapControl.NowMap.MapType + 1);
         if (baitChunkTrack != null) baitChunkTrack.IsActive = false;
     }
 

@@ -91,6 +91,7 @@ public sealed class SoundManager : Component
         // The scene hands the channels over after the component is added, so they are set up here.
         currentBGMAudioSource ??= BGMAudioSource1;
         ApplyVolumes();
+        ReserveForClips();
         coolDown = StartRoutine(CoolDownLoop());
     }
 
@@ -106,6 +107,7 @@ public sealed class SoundManager : Component
     {
         if (clip == null) throw new InvalidOperationException("SoundManager.AddClip needs a clip.");
         SFXAudioClipList.Add(clip);
+        ReserveForClips();
     }
 
     public void AddClips(IEnumerable<AudioClip> clips)
@@ -113,6 +115,7 @@ public sealed class SoundManager : Component
         if (clips == null) throw new InvalidOperationException("SoundManager.AddClips needs a list of clips.");
         foreach (var clip in clips)
             if (clip != null) SFXAudioClipList.Add(clip);
+        ReserveForClips();
     }
 
     public bool HasClip(string name) => FindClip(name) != null;
@@ -126,6 +129,19 @@ public sealed class SoundManager : Component
             var clip = Assets.LoadData<AudioClip>(paths[i]);
             if (clip != null) SFXAudioClipList.Add(clip);
         }
+        ReserveForClips();
+    }
+
+    /// <summary>
+    /// Room for every clip to be waiting and cooling down at once (and a few names of no clip), made ahead:
+    /// the first time an effect plays, or more of them overlap than ever before, allocates nothing.
+    /// </summary>
+    void ReserveForClips()
+    {
+        int n = SFXAudioClipList.Count + 8;
+        dictionaryCurrentPlaySound.EnsureCapacity(n);
+        coolingNames.EnsureCapacity(n);
+        pendingEffects.EnsureCapacity(n);
     }
 
     /// <summary>The first clip with exactly this name, or none.</summary>

@@ -5,15 +5,16 @@ using Brinecast.Game.Sound;
 
 namespace Brinecast.Game.UI;
 
-/// <summary>The settings gear, the panel it opens, its close cross, its three options and its language buttons.</summary>
-public sealed record SettingsParts(GameObject panel, RectTransform button, RectTransform close, IReadOnlyList<RectTransform> options, IReadOnlyList<LanguageSettingButton> languages);
+/// <summary>The settings gear, the panel it opens, its close cross, its three options, its language buttons and its smooth-edges switch.</summary>
+public sealed record SettingsParts(GameObject panel, RectTransform button, RectTransform close, IReadOnlyList<RectTransform> options, IReadOnlyList<LanguageSettingButton> languages, MsaaToggle msaa);
 
 /// <summary>Builds the settings gear and panel from the "ui" values' "settings".</summary>
 public static class SettingsPanelBuilder
 {
     /// <summary>
     /// The settings gear at the top right of the canvas and the panel it opens: music, effects and vibration
-    /// options, and the ten languages. The round red cross closes it. Build it on the scene's own UI canvas,
+    /// options, the ten languages, and the smooth-edges switch with its note (it counts from the next start).
+    /// The round red cross closes it. Build it on the scene's own UI canvas,
     /// after the screens it must cover.
     /// </summary>
     public static SettingsParts Build(ValueSection ui, Canvas canvas)
@@ -67,11 +68,13 @@ public static class SettingsPanelBuilder
             buttons.Add(choice);
         }
 
+        var msaa = BuildMsaa(window.Transform, v.Section("msaa"));
+
         panel.AddComponent<CloseOnEscape>();
         gear.OnClickEvent += () => panel.GameObject.SetActive(true);
         close.OnClickEvent += () => panel.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
-        return new SettingsParts(panel.GameObject, gearRt, closeRt, options, buttons);
+        return new SettingsParts(panel.GameObject, gearRt, closeRt, options, buttons, msaa);
     }
 
     /// <summary>One option: a square button with its icon, greyed while the option is off, and its name under it.</summary>
@@ -96,6 +99,25 @@ public static class SettingsPanelBuilder
         var labelRt = Ui.Element(window, $"{type} Label", new Vector2(0.5f, 1), new Vector2(x, lv.Float("y")), lv.Vec2("size"));
         Ui.OutlinedLabel(labelRt, Ui.Text(textKey, fallback), lv.Float("fontSize")).BestFit = true;
         return rt;
+    }
+
+    /// <summary>The smooth-edges switch (a button saying On or Off) and, under it, the note that it counts from the next start.</summary>
+    static MsaaToggle BuildMsaa(Transform window, ValueSection v)
+    {
+        var bv = v.Section("button");
+        var rt = Ui.Element(window, "Msaa Option", new Vector2(0.5f, 1), bv);
+        var button = Ui.Button(rt, "blue", Ui.Text("settings_msaa_off", "Smooth edges: Off"), bv.Float("fontSize"));
+        rt.AddComponent<SoundButton>();
+        var toggle = rt.AddComponent<MsaaToggle>();
+        toggle.button = button;
+        toggle.label = rt.GetComponentInChildren<Label>();
+        toggle.onText = Ui.Text("settings_msaa_on", "Smooth edges: On");
+        toggle.offText = Ui.Text("settings_msaa_off", "Smooth edges: Off");
+        toggle.Show();
+        var nv = v.Section("note");
+        var noteRt = Ui.Element(window, "Msaa Note", new Vector2(0.5f, 1), nv);
+        Ui.Label(noteRt, Ui.Text("settings_msaa_note", "Changes to smooth edges apply the next time the game starts."), nv.Float("fontSize"), nv.Color("color")).BestFit = true;
+        return toggle;
     }
 
     /// <summary>A button that is only its icon: it squashes and clicks when tapped.</summary>

@@ -88,6 +88,31 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void The_smooth_edges_switch_flips_the_stored_setting_off_by_default_which_the_next_start_opens_its_window_with()
+    {
+        using (var rig = new Rig())
+        {
+            rig.Tap("Settings Button");
+            var label = rig.Find("Settings Panel/Window/Msaa Option/Label").GameObject.GetComponent<Label>()!;
+            Assert.Equal("Smooth edges: Off", label.Text);
+            Assert.False(Brinecast.Desktop.GraphicsSettings.Msaa(new Brinecast.Desktop.LaunchOptions(), rig.Host.Run.PlainPrefs));
+            Assert.Contains("next time the game starts", rig.Find("Settings Panel/Window/Msaa Note").GameObject.GetComponent<Label>()!.Text);
+
+            rig.Tap("Settings Panel/Window/Msaa Option");
+            Assert.Equal("Smooth edges: On", label.Text);
+            rig.Tap("Settings Panel/Window/Msaa Option");
+            rig.Tap("Settings Panel/Window/Msaa Option");
+            Assert.Equal("Smooth edges: On", label.Text);
+            Assert.Equal(0, rig.SeaTaps);
+
+            // Kept with the other settings: the next start's window multisamples.
+            rig.Host.Run.PlainPrefs.Save();
+            var next = PlainPrefsStore.Open(rig.Host.Run.Paths.ConfigDir, new Logger());
+            Assert.True(Brinecast.Desktop.GraphicsSettings.Msaa(new Brinecast.Desktop.LaunchOptions(), next));
+        }
+    }
+
+    [Fact]
     public void Each_language_button_names_its_language_in_its_own_words_and_face_and_the_current_one_is_green()
     {
         using var rig = new Rig();

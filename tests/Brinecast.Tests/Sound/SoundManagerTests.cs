@@ -80,6 +80,22 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void The_first_time_every_effect_is_asked_for_at_once_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var sm = SoundRig.Started(host, soundDelay: 30f);
+        // One effect first, so the code has run once; the others then all start cooling together for the first time.
+        sm.PlaySFX(SoundRig.Names[0], 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < SoundRig.Names.Length; i++) sm.PlaySFX(SoundRig.Names[i], 0);
+        sm.PlaySFX("a name of no clip", 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(SoundRig.Names.Length + 1, sm.dictionaryCurrentPlaySound.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Asking_for_effects_and_playing_them_allocates_nothing()
     {
         using var host = new TestHost();

@@ -33,6 +33,8 @@ public sealed class PlantedLinkTests : IDisposable
     public static TheoryData<string> Places => new(
         "the install key's temp file",
         "the progress database",
+        "the progress database's write-ahead log",
+        "the progress database's shared memory",
         "the log",
         "the report's temp file",
         "the folder lock",
@@ -48,6 +50,8 @@ public sealed class PlantedLinkTests : IDisposable
         {
             "the install key's temp file" => SavedPrefsStore.KEY_FILE_NAME + ".tmp",
             "the progress database" => SavedPrefsStore.DB_FILE_NAME,
+            "the progress database's write-ahead log" => SavedPrefsStore.DB_FILE_NAME + "-wal",
+            "the progress database's shared memory" => SavedPrefsStore.DB_FILE_NAME + "-shm",
             "the log" => "brinecast.log",
             "the report's temp file" => "report.json.tmp",
             "the folder lock" => DataFolderLock.FILE_NAME,
@@ -62,6 +66,8 @@ public sealed class PlantedLinkTests : IDisposable
         {
             case "the install key's temp file":
             case "the progress database":
+            case "the progress database's write-ahead log":
+            case "the progress database's shared memory":
                 using (var store = SavedPrefsStore.Open(DataDir, log.Logger))
                 {
                     Assert.True(store.IsPersistent);

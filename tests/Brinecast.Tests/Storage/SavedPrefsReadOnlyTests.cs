@@ -48,7 +48,6 @@ public sealed class SavedPrefsReadOnlyTests : IDisposable
             Assert.Equal(2000u, store.GetUInt("Money"));
             Assert.Single(log.AtLeast(LogLevel.Warning));
         }
-        // As root the link cannot keep a missing database from being made, which a read-only folder would.
         var after = Contents();
         foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
     }
@@ -75,59 +74,59 @@ public sealed class SavedPrefsReadOnlyTests : IDisposable
                 store.Save();
             }
             Directory.CreateDirectory(DataDir);
-            foreach (string name in new[] { SavedPrefsStore.DB_FILE_NAME, SavedPrefsStore.DB_FILE_NAME + "-wal", SavedPrefsStore.BACKUP_FILE_NAME, SavedPrefsStore.KEY_FILE_NAME })
+            foreach (string name in new[] { SavedPrefsStore.DB_FILE_NAME, SavedPrefsStore.DB_FILE_NAME + "-wal", SavedPrefsStore.BACKUP_FILE_NAME, SavedPrefsStore.KEY_FILE_NAME, SavedPrefsStore.KEY_BACKUP_FILE_NAME })
                 File.Copy(Path.Combine(held, name), Path.Combine(DataDir, name));
             Assert.True(new FileInfo(DbPath + "-wal").Length > 0, "the last save should still be in the write-ahead log");
         }
     }
 
-    /// <summary>The bytes of every file in the data folder (the link standing in for a read-only folder aside).</summary>
+    /// <summary>The bytes of every file in the data folder (the shared memory, which SQLite makes and drops at will, aside).</summary>
     Dictionary<string, byte[]> Contents() => Directory.GetFiles(DataDir)
         .Where(path => !path.EndsWith("-shm", StringComparison.Ordinal))
         .ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
 
     /// <summary>
     /// Refuses writes in a folder while its files stay readable. Permission bits do it for a normal user;
-    /// root ignores them, so as root the database's shared-memory file is made a link to nowhere, which
-    /// stops the database from being opened in place just as a read-only folder does.
+    /// root ignores them, so as root the folder and its files are made immutable (chattr +i) instead. A link
+    /// planted at the shared-memory file's name would not do: the store moves such links aside.
     /// </summary>
     sealed class ReadOnlyFolder : IDisposable
     {
-        static readonly string[] databases = { SavedPrefsStore.DB_FILE_NAME, SavedPrefsStore.BACKUP_FILE_NAME };
         readonly string folder;
-        readonly bool linked;
+        readonly bool immutable;
 
         public ReadOnlyFolder(string folder)
         {
             this.folder = folder;
-            linked = Environment.IsPrivilegedProcess || OperatingSystem.IsWindows();
-            if (linked)
+            immutable = Environment.IsPrivilegedProcess;
+            if (OperatingSystem.IsWindows()) return;
+            // Read-only files too: a plain copy of one would be read-only, and SQLite could not open the copy.
+            var files = Directory.GetFiles(folder);
+            if (immutable)
             {
-                foreach (string name in databases)
-                {
-                    string shm = Path.Combine(folder, name + "-shm");
-                    File.Delete(shm);
-                    File.CreateSymbolicLink(shm, Path.Combine(Path.GetTempPath(), $"brinecast-nowhere-{Guid.NewGuid():N}", "shm"));
-                }
+                Attributes("+i", [.. files, folder]);
+                return;
             }
-            else if (!OperatingSystem.IsWindows())
-            {
-                // Read-only files too: a plain copy of one would be read-only, and SQLite could not open the copy.
-                foreach (string file in Directory.GetFiles(folder)) File.SetUnixFileMode(file, UnixFileMode.UserRead);
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            }
+            foreach (string file in files) File.SetUnixFileMode(file, UnixFileMode.UserRead);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         }
 
         public void Dispose()
         {
-            if (linked)
-            {
-                foreach (string name in databases) File.Delete(Path.Combine(folder, name + "-shm"));
-            }
-            else if (!OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            if (OperatingSystem.IsWindows()) return;
+            if (immutable) Attributes("-i", [folder, .. Directory.GetFiles(folder)]);
+            else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        static void Attributes(string change, string[] paths)
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("chattr") { RedirectStandardError = true };
+            psi.ArgumentList.Add(change);
+            foreach (string p in paths) psi.ArgumentList.Add(p);
+            using var p2 = System.Diagnostics.Process.Start(psi)!;
+            string error = p2.StandardError.ReadToEnd();
+            p2.WaitForExit();
+            if (p2.ExitCode != 0) throw new InvalidOperationException($"chattr {change} failed (the test needs a file system with immutable files when run as root): {error}");
         }
     }
 }

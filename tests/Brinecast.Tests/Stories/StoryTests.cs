@@ -176,6 +176,34 @@ public class StorySceneTests
         Assert.Equal(pages, atlas.Pages.Count);
     }
 
+    [Fact]
+    public void A_story_drawn_ahead_a_story_drawn_when_shown_and_a_story_of_sizes_only_put_every_picture_in_the_same_place()
+    {
+        const int story = 3;
+        var now = new ResourceStore();
+        var ahead = new ResourceStore();
+        var sizes = new ResourceStore();
+        Assert.True(ArtLibrary.BuildStory(now, story, pixels: true));
+        ArtLibrary.PrepareStory(ahead, story);
+        Assert.True(ArtLibrary.BuildStory(ahead, story, pixels: true));
+        Assert.True(ArtLibrary.BuildStory(sizes, story, pixels: false));
+
+        var drawn = now.GetAtlas(ArtLibrary.STORY_ATLAS)!.Sprites.ToDictionary(x => x.Name);
+        Assert.Contains(StoryPictures.PageName(story), drawn.Keys);
+        foreach (var (store, withPixels) in new[] { (ahead, true), (sizes, false) })
+        {
+            var atlas = store.GetAtlas(ArtLibrary.STORY_ATLAS)!;
+            Assert.Equal(drawn.Keys.Order(), atlas.Sprites.Select(x => x.Name).Order());
+            foreach (var sprite in atlas.Sprites)
+            {
+                var d = drawn[sprite.Name];
+                Assert.Equal((d.Rect, d.Pivot, d.Border, d.Texture.Width, d.Texture.Height), (sprite.Rect, sprite.Pivot, sprite.Border, sprite.Texture.Width, sprite.Texture.Height));
+                if (withPixels) Assert.Equal(d.Texture.Pixels, sprite.Texture.Pixels);
+                else Assert.Null(sprite.Texture.Pixels);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
