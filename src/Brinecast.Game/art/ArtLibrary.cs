@@ -204,6 +204,7 @@ public static class ArtLibrary
         jobs.AddRange(SkillIconArt.Jobs());
         jobs.AddRange(SkillLookArt.Jobs());
         jobs.AddRange(BossArt.Jobs());
+        jobs.AddRange(SeaBoxArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -47,7 +47,6 @@ public sealed partial class TidewellScene : SceneBuilder
         var boat = CastingBuilder.BuildBoat(casting);
         var bait = CastingBuilder.BuildBait(casting, boat);
         var sea = SeaBuilder.Build(seaValues, BaitPhysics.BAIT_TAG);
-        sea.root.GameObject.AddComponent<SeaBoxSpawner>().fishContainer = sea.container;
         CastingBuilder.BuildWalls(casting, sea);
         var map = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!).control;
         refs.baitPhysics = bait.physics;
@@ -82,6 +81,8 @@ public sealed partial class TidewellScene : SceneBuilder
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
+        KeepBoxRefs(SeaBoxBuilder.Build(Values.Section("seaBox"), sea, swing, skills.control, moneyEffects), phases.ready,
+            SkillFishBuilder.Build(Values.Section("skillFish"), screens.ready.Transform, swing, skills.control));
         FlowBuilder.BuildRecorders(swing, bait.money);
         refs.noticeBanner = StartupNoticeBuilder.ShowOnce(Values.Section("notice"), RunContext.Current.FindState<DeveloperSwitches>()?.Notice ?? StartupNoticeKind.None);
     }
@@ -112,6 +113,13 @@ public sealed partial class TidewellScene : SceneBuilder
         refs.settingsClose = settings.close;
         refs.settingsOptions.AddRange(settings.options);
         refs.languageButtons.AddRange(settings.languages);
+    }
+
+    void KeepBoxRefs(SeaBoxParts boxes, ReadyRoutine ready, SkillFishParts skillFish)
+    {
+        ready.seaBoxOpen = boxes.open;
+        refs.seaBoxes = boxes;
+        refs.skillFish = skillFish;
     }
 
     void KeepSkillShopRefs(SkillShopParts shop)
