@@ -19,19 +19,19 @@ internal static partial class SeaBoxArt
         for (int f = 0; f < 3; f++)
         {
             int frame = f;
-            yield return new ArtJob($"skillfish/fish_idle_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, FISH_W, FISH_H, c => FishFrame(c, frame, leap: false));
-            yield return new ArtJob($"skillfish/fish_leap_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, FISH_W, FISH_H, c => FishFrame(c, frame, leap: true));
+            yield return new ArtJob($"ui/skillfish_fish_idle_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, FISH_W, FISH_H, c => FishFrame(c, frame, leap: false));
+            yield return new ArtJob($"ui/skillfish_fish_leap_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, FISH_W, FISH_H, c => FishFrame(c, frame, leap: true));
         }
-        yield return new ArtJob("skillfish/pond", ArtLibrary.UI_ATLAS, ArtKind.Ui, POND_W, POND_H, Pond);
-        yield return new ArtJob("skillfish/card", ArtLibrary.UI_ATLAS, ArtKind.Ui, CARD_W, CARD_H, Card);
-        yield return new ArtJob("skillfish/card_slot", ArtLibrary.UI_ATLAS, ArtKind.Ui, CARD_W, CARD_H, CardSlot);
-        yield return new ArtJob("fever/ring", ArtLibrary.UI_ATLAS, ArtKind.Ui, RING, RING, FeverRing);
+        yield return new ArtJob("ui/skillfish_pond", ArtLibrary.UI_ATLAS, ArtKind.Ui, POND_W, POND_H, Pond);
+        yield return new ArtJob("ui/skillfish_card", ArtLibrary.UI_ATLAS, ArtKind.Ui, CARD_W, CARD_H, Card);
+        yield return new ArtJob("ui/skillfish_card_slot", ArtLibrary.UI_ATLAS, ArtKind.Ui, CARD_W, CARD_H, CardSlot);
+        yield return new ArtJob("ui/fever_ring", ArtLibrary.UI_ATLAS, ArtKind.Ui, RING, RING, FeverRing);
         for (int i = 0; i < 6; i++)
         {
             int step = i;
-            yield return new ArtJob($"fever/step_{i + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, RING, RING, c => FeverStep(c, step));
+            yield return new ArtJob($"ui/fever_step_{i + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, RING, RING, c => FeverStep(c, step));
         }
-        yield return new ArtJob("fever/fish", ArtLibrary.UI_ATLAS, ArtKind.Ui, RING, RING, FeverFish);
+        yield return new ArtJob("ui/fever_fish", ArtLibrary.UI_ATLAS, ArtKind.Ui, RING, RING, FeverFish);
     }
 
     /// <summary>A round pond seen from the side: a bright surface with ripples, deeper water below and a sandy rim.</summary>

@@ -23,18 +23,18 @@ internal static partial class SeaBoxArt
         for (int f = 0; f < 4; f++)
         {
             int frame = f;
-            yield return new ArtJob($"seabox/sea_{f + 1}", ArtLibrary.FISH_ATLAS, ArtKind.Prop, SEA, SEA, c => SeaFrame(c, frame));
+            yield return new ArtJob($"world/seabox_sea_{f + 1}", ArtLibrary.WORLD_ATLAS, ArtKind.World, SEA, SEA, c => SeaFrame(c, frame));
         }
         for (int f = 0; f < 2; f++)
         {
             int frame = f;
-            yield return new ArtJob($"seabox/fall_{f + 1}", ArtLibrary.FISH_ATLAS, ArtKind.Prop, SEA, SEA, c => FallFrame(c, frame));
+            yield return new ArtJob($"world/seabox_fall_{f + 1}", ArtLibrary.WORLD_ATLAS, ArtKind.World, SEA, SEA, c => FallFrame(c, frame));
         }
         float[] tilt = [0f, -4f, 4f];
         for (int f = 0; f < 3; f++)
         {
             int frame = f;
-            yield return new ArtJob($"seabox/chest_closed_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, CHEST, CHEST, c =>
+            yield return new ArtJob($"ui/seabox_chest_closed_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, CHEST, CHEST, c =>
             {
                 c.Translate(CHEST / 2f, CHEST * 0.56f);
                 c.RotateDegrees(tilt[frame]);
@@ -45,13 +45,13 @@ internal static partial class SeaBoxArt
         for (int f = 0; f < 5; f++)
         {
             int frame = f;
-            yield return new ArtJob($"seabox/chest_open_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, CHEST, CHEST, c =>
+            yield return new ArtJob($"ui/seabox_chest_open_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, CHEST, CHEST, c =>
             {
                 c.Translate(CHEST / 2f, CHEST * 0.56f);
                 Chest(c, CHEST * 0.78f, open[frame], 6f, frame);
             });
         }
-        yield return new ArtJob("seabox/rays", ArtLibrary.UI_ATLAS, ArtKind.Ui, RAYS, RAYS, Rays);
+        yield return new ArtJob("ui/seabox_rays", ArtLibrary.UI_ATLAS, ArtKind.Ui, RAYS, RAYS, Rays);
         foreach (var job in SkillFishJobs()) yield return job;
     }
 

@@ -32,8 +32,8 @@ public static class SeaBoxBuilder
             Parameters = [new AnimatorParameterData { Name = SeaBoxFish.FALLING, Type = AnimatorParameterType.Bool }],
             States =
             [
-                new AnimatorStateData { Name = "float", Frames = ["seabox/sea_1", "seabox/sea_2", "seabox/sea_3", "seabox/sea_4"], FramesPerSecond = f.Float("framesPerSecond") },
-                new AnimatorStateData { Name = "fall", Frames = ["seabox/fall_1", "seabox/fall_2"], FramesPerSecond = f.Float("framesPerSecond") },
+                new AnimatorStateData { Name = "float", Frames = ["world/seabox_sea_1", "world/seabox_sea_2", "world/seabox_sea_3", "world/seabox_sea_4"], FramesPerSecond = f.Float("framesPerSecond") },
+                new AnimatorStateData { Name = "fall", Frames = ["world/seabox_fall_1", "world/seabox_fall_2"], FramesPerSecond = f.Float("framesPerSecond") },
             ],
             Transitions =
             [
@@ -55,7 +55,7 @@ public static class SeaBoxBuilder
             box.spriteRenderer = sr;
             box.fishCollider = collider;
             box.runTimeAnimator = animator;
-            box.SwapSprite(Assets.GetSprite("seabox/sea_1"), controller);
+            box.SwapSprite(Assets.GetSprite("world/seabox_sea_1"), controller);
             box.dropHeight = f.Float("dropHeight");
             box.dropSeconds = f.Float("dropSeconds");
             box.bobHeight = f.Float("bobHeight");
@@ -96,12 +96,12 @@ public static class SeaBoxBuilder
 
         var r = v.Section("rays");
         var raysRt = Ui.Element(screen.Transform, "Rays", centre, r);
-        Ui.Image(raysRt, "seabox/rays", r.Color("color"));
+        Ui.Image(raysRt, "ui/seabox_rays", r.Color("color"));
         raysRt.AddComponent<SeaBoxRays>().degreesPerSecond = r.Float("degreesPerSecond");
 
         var b = v.Section("box");
         var boxRt = Ui.Element(screen.Transform, "Box", centre, b);
-        Ui.Image(boxRt, "seabox/chest_closed_1").PreserveAspect = true;
+        Ui.Image(boxRt, "ui/seabox_chest_closed_1").PreserveAspect = true;
         var animator = boxRt.AddComponent<Animator>();
         animator.Controller = ChestController(b.Float("framesPerSecond"));
 
@@ -165,9 +165,9 @@ public static class SeaBoxBuilder
         Entry = "closed",
         States =
         [
-            new AnimatorStateData { Name = "closed", Frames = ["seabox/chest_closed_1", "seabox/chest_closed_2", "seabox/chest_closed_1", "seabox/chest_closed_3"], FramesPerSecond = fps * 0.5f },
-            new AnimatorStateData { Name = "opening", Frames = ["seabox/chest_open_1", "seabox/chest_open_2", "seabox/chest_open_3"], FramesPerSecond = fps, Loop = false },
-            new AnimatorStateData { Name = "open", Frames = ["seabox/chest_open_4", "seabox/chest_open_5"], FramesPerSecond = fps * 0.25f },
+            new AnimatorStateData { Name = "closed", Frames = ["ui/seabox_chest_closed_1", "ui/seabox_chest_closed_2", "ui/seabox_chest_closed_1", "ui/seabox_chest_closed_3"], FramesPerSecond = fps * 0.5f },
+            new AnimatorStateData { Name = "opening", Frames = ["ui/seabox_chest_open_1", "ui/seabox_chest_open_2", "ui/seabox_chest_open_3"], FramesPerSecond = fps, Loop = false },
+            new AnimatorStateData { Name = "open", Frames = ["ui/seabox_chest_open_4", "ui/seabox_chest_open_5"], FramesPerSecond = fps * 0.25f },
         ],
         Transitions =
         [

@@ -46,18 +46,18 @@ public static class SkillFishBuilder
         haloRt.AddComponent<Pulse>().scale = h.Float("pulse");
 
         var iconRt = Ui.Element(root.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, v.Vec2("iconSize"));
-        Ui.Image(iconRt, "fever/ring");
+        Ui.Image(iconRt, "ui/fever_ring");
         var icon = iconRt.AddComponent<FeverIcon>();
         int steps = FeverControl.FEVER_MAX_COUNT;
         var gauge = new GameObject[steps];
         for (int i = 0; i < steps; i++)
         {
             var stepRt = Ui.Fill(iconRt.Transform, $"Step {i + 1}");
-            Ui.Image(stepRt, $"fever/step_{i + 1}");
+            Ui.Image(stepRt, $"ui/fever_step_{i + 1}");
             gauge[i] = stepRt.GameObject;
         }
         var fishRt = Ui.Fill(iconRt.Transform, "Fish");
-        Ui.Image(fishRt, "fever/fish");
+        Ui.Image(fishRt, "ui/fever_fish");
         var l = v.Section("count");
         var countRt = Ui.Element(iconRt.Transform, "Left", new Vector2(0.5f, 0.5f), l);
         var count = Ui.OutlinedLabel(countRt, "", l.Float("fontSize"));
@@ -100,11 +100,11 @@ public static class SkillFishBuilder
 
         var pond = v.Section("pond");
         var pondRt = Ui.Element(window.Transform, "Pond", centre, pond);
-        Ui.Image(pondRt, "skillfish/pond");
+        Ui.Image(pondRt, "ui/skillfish_pond");
 
         var f = v.Section("fish");
         var fishRt = Ui.Element(window.Transform, "Fish", centre, f);
-        Ui.Image(fishRt, "skillfish/fish_idle_1").PreserveAspect = true;
+        Ui.Image(fishRt, "ui/skillfish_fish_idle_1").PreserveAspect = true;
         var animator = fishRt.AddComponent<Animator>();
         animator.Controller = FishController(f.Float("framesPerSecond"));
 
@@ -119,12 +119,12 @@ public static class SkillFishBuilder
         {
             ends[i] = Mark($"Card End {i + 1}", c.At("ends", i).Vec2("position"));
             var slotRt = Ui.Element(window.Transform, $"Slot {i + 1}", centre, ends[i].AnchoredPosition, c.Vec2("size"));
-            Ui.Image(slotRt, "skillfish/card_slot");
+            Ui.Image(slotRt, "ui/skillfish_card_slot");
         }
         for (int i = 0; i < ends.Length; i++)
         {
             var cardRt = Ui.Element(window.Transform, $"Card {i + 1}", centre, c.Vec2("start"), c.Vec2("size"));
-            cards[i] = Ui.Image(cardRt, "skillfish/card");
+            cards[i] = Ui.Image(cardRt, "ui/skillfish_card");
             var iconRt = Ui.Element(cardRt.Transform, "Icon", centre, c.Vec2("iconOffset"), Vector2.Zero);
             icons[i] = Ui.Image(iconRt, null);
             cardRt.GameObject.SetActive(false);
@@ -179,8 +179,8 @@ public static class SkillFishBuilder
         Entry = "swim",
         States =
         [
-            new AnimatorStateData { Name = "swim", Frames = ["skillfish/fish_idle_1", "skillfish/fish_idle_2", "skillfish/fish_idle_3", "skillfish/fish_idle_2"], FramesPerSecond = fps * 0.5f },
-            new AnimatorStateData { Name = "leap", Frames = ["skillfish/fish_leap_1", "skillfish/fish_leap_2", "skillfish/fish_leap_3", "skillfish/fish_leap_2", "skillfish/fish_leap_1"], FramesPerSecond = fps, Loop = false },
+            new AnimatorStateData { Name = "swim", Frames = ["ui/skillfish_fish_idle_1", "ui/skillfish_fish_idle_2", "ui/skillfish_fish_idle_3", "ui/skillfish_fish_idle_2"], FramesPerSecond = fps * 0.5f },
+            new AnimatorStateData { Name = "leap", Frames = ["ui/skillfish_fish_leap_1", "ui/skillfish_fish_leap_2", "ui/skillfish_fish_leap_3", "ui/skillfish_fish_leap_2", "ui/skillfish_fish_leap_1"], FramesPerSecond = fps, Loop = false },
         ],
         Transitions =
         [
