@@ -27,7 +27,7 @@ public sealed class SkillFishControl : Component
     /// <summary>Raised after each pull with the skill index it brought.</summary>
     public event Action<int>? OnPullEvent;
 
-    protected override void Awake() => adCallback = OnAdAnswer;
+    protected override void Awake() => adCallback = OnClickAdCallback;
 
     protected override void OnEnable() => StartSkillFish();
 
@@ -99,7 +99,8 @@ public sealed class SkillFishControl : Component
         AdManager.Instance?.PlayRewardAD(adCallback, RewardAdType.skill_once_more);
     }
 
-    void OnAdAnswer(CallbackResult result)
+    /// <summary>The ad's answer: only a whole ad pulls once more, and counts as one of today's ad pulls.</summary>
+    public void OnClickAdCallback(CallbackResult result)
     {
         if (result != CallbackResult.SUCCESS || nowTryCount != 1 || !GameObject.ActiveInHierarchy) return;
         OnRandomSkill();
