@@ -47,8 +47,9 @@ internal static partial class SeaBoxArt
             int frame = f;
             yield return new ArtJob($"ui/seabox_chest_open_{f + 1}", ArtLibrary.UI_ATLAS, ArtKind.Ui, CHEST, CHEST, c =>
             {
-                c.Translate(CHEST / 2f, CHEST * 0.56f);
-                Chest(c, CHEST * 0.78f, open[frame], 6f, frame);
+                // Lower and a little smaller than the shut chest: the lid swung back needs room above.
+                c.Translate(CHEST / 2f, CHEST * 0.64f);
+                Chest(c, CHEST * 0.7f, open[frame], 6f, frame);
             });
         }
         yield return new ArtJob("ui/seabox_rays", ArtLibrary.UI_ATLAS, ArtKind.Ui, RAYS, RAYS, Rays);
