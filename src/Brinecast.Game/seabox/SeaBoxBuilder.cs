@@ -70,7 +70,6 @@ public static class SeaBoxBuilder
         spawner.spawnYRange = v.Vec2("spawnYRange");
         spawner.spawnPlayRange = v.Vec2("spawnPlayRange");
         spawner.seaBoxFishPool = pool;
-        spawner.ResetPlayCount();
         return spawner;
     }
 

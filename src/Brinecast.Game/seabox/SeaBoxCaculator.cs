@@ -17,7 +17,7 @@ public sealed class SeaBoxCaculator
     /// A whole number a from 0 to the sum of the weights, both included, picks the first row whose running
     /// span [t, t + weight) holds it; a draw of exactly the sum falls past every span and picks the first row.
     /// </summary>
-    public SeaBoxReward GetBoxReward() => Pick(Rng.Range(0, TotalWeight() + 1));
+    public SeaBoxReward GetBoxReward() => Pick(SeaBoxRandom.Range(0, TotalWeight() + 1));
 
     /// <summary>The row a draw of <paramref name="a"/> picks.</summary>
     public SeaBoxReward Pick(int a)

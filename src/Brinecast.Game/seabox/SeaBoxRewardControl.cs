@@ -22,7 +22,7 @@ public sealed class SeaBoxRewardControl : Component
     /// </summary>
     public int GetReward(SeaBoxReward seaBoxReward)
     {
-        float v = Rng.Range(seaBoxReward.RatioMin, seaBoxReward.RatioMax);
+        float v = SeaBoxRandom.Range(seaBoxReward.RatioMin, seaBoxReward.RatioMax);
         int n = (int)MathF.Truncate(v);
         int opening = SeaBoxLedger.RecordOpening();
         uint coinsBefore = MoneyData.Money, diaBefore = MoneyData.Dia;

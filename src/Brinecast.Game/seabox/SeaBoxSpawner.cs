@@ -56,9 +56,9 @@ public sealed class SeaBoxSpawner : Component
         if (nowPlayCount < spawnGoalCount) return;
         ResetPlayCount();
         var box = Pool();
-        float r = Rng.Range(spawnYRange.X, spawnYRange.Y);
+        float r = SeaBoxRandom.Range(spawnYRange.X, spawnYRange.Y);
         if (box == null) return;
-        box.Drop(new Vector3(Rng.Range(-X_RANGE, X_RANGE), BoxY(spawnY, r), 0));
+        box.Drop(new Vector3(SeaBoxRandom.Range(-X_RANGE, X_RANGE), BoxY(spawnY, r), 0));
     }
 
     /// <summary>Where a box goes for a cast to <paramref name="spawnY"/> metres: <paramref name="extra"/> below it, never above 10 m.</summary>
@@ -74,7 +74,7 @@ public sealed class SeaBoxSpawner : Component
     public void ResetPlayCount()
     {
         nowPlayCount = 0;
-        spawnGoalCount = Rng.Range((int)spawnPlayRange.X, (int)spawnPlayRange.Y + 1);
+        spawnGoalCount = SeaBoxRandom.Range((int)spawnPlayRange.X, (int)spawnPlayRange.Y + 1);
     }
 
     /// <summary>The first box neither in the sea nor on the hook, or none.</summary>

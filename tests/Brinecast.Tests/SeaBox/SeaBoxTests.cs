@@ -100,6 +100,52 @@ public class SeaBoxTests
     }
 
     [Fact]
+    public void Boxes_draw_from_numbers_of_their_own_so_the_rest_of_a_seeded_run_draws_as_without_them()
+    {
+        const int SEED = 9;
+        var plain = new GameRandom(SEED);
+        var expected = Enumerable.Range(0, 8).Select(_ => plain.Range(0, 1_000_000)).ToArray();
+        var goals = new List<int>();
+        foreach (int run in new[] { 0, 1 })
+        {
+            using var host = new TestHost(seed: SEED);
+            var spawner = Spawner(1, 6, out _);
+            var row = new List<int>();
+            for (int i = 0; i < 12; i++)
+            {
+                spawner.Spawn(40f);
+                spawner.Clear();
+                row.Add(spawner.spawnGoalCount);
+                Table.GetBoxReward();
+            }
+            Assert.Equal(expected, Enumerable.Range(0, 8).Select(_ => Rng.Range(0, 1_000_000)).ToArray());
+            if (run == 0) goals = row;
+            else Assert.Equal(goals, row); // the same seed drops the same boxes
+        }
+        Assert.True(goals.Distinct().Count() > 1, "the goals are drawn, not fixed");
+    }
+
+    [Fact]
+    public void In_the_main_scene_a_box_drops_into_the_sea_on_the_cast_that_reaches_the_goal()
+    {
+        using var s = new MainSceneHost(seed: 24);
+        var spawner = s.Refs.seaBoxes!.spawner;
+        var box = spawner.seaBoxFishPool[0];
+        s.PassIntro();
+        int goal = spawner.spawnGoalCount;
+        Assert.InRange(goal, 3, 5);
+        for (int cast = 1; cast < goal; cast++)
+        {
+            s.ToNextReady();
+            Assert.Equal(cast, spawner.nowPlayCount);
+        }
+        s.CastAtGauge(0f);
+        s.WaitUntil(() => box.GameObject.ActiveSelf, 300, "the box to drop");
+        Assert.True(box.Transform.Position.Y <= -SeaBoxSpawner.MIN_DEPTH + box.dropHeight);
+        Assert.Equal(0, spawner.nowPlayCount);
+    }
+
+    [Fact]
     public void The_box_sinks_to_its_place_and_is_a_sea_box_worth_no_coins()
     {
         using var host = new TestHost(seed: 5);
