@@ -86,6 +86,7 @@ public static class SeaBoxBuilder
         var shade = Ui.Image(screen, "ui/white", v.Color("shade"));
         shade.RaycastTarget = true;
         var tap = screen.AddComponent<TapArea>();
+        screen.AddComponent<CoveringScreen>();
 
         var title = v.Section("title");
         var titleRt = Ui.Element(screen.Transform, "Title", centre, title);

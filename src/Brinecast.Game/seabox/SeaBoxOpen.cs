@@ -76,10 +76,10 @@ public sealed class SeaBoxOpen : Component
         OnOpenEvent?.Invoke();
     }
 
-    /// <summary>A tap on the screen: opens a closed box, closes an open one.</summary>
+    /// <summary>A tap on the screen: opens a closed box, closes an open one; nothing while an ad card lies over it.</summary>
     public void OnClick()
     {
-        if (!IsShowing) return;
+        if (!IsShowing || AdManager.Instance is { IsShowing: true }) return;
         if (isOpen) Close();
         else OnOpen();
     }

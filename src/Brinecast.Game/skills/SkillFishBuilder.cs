@@ -86,6 +86,7 @@ public static class SkillFishBuilder
         var screen = Ui.Fill(canvas.Transform, "Skill Fish Screen");
         // Built hidden: opening the screen is what starts a round of pulls.
         screen.GameObject.SetActive(false);
+        screen.AddComponent<CoveringScreen>();
         Ui.Image(screen, "ui/white", v.Color("shade")).RaycastTarget = true;
 
         var w = v.Section("window");
