@@ -150,6 +150,7 @@ public sealed partial class AutoPlayer : IInputFilter
             ["bossRoundsLost"] = seenView?.BossRoundsLost ?? 0,
             ["storyTaps"] = StoryTaps,
         };
+        AddBoxFigures((IDictionary<string, object>)report["bot"]!);
     }
 
     public void Filter(RawInputFrame frame, ScreenState screen)
@@ -218,6 +219,8 @@ public sealed partial class AutoPlayer : IInputFilter
             Enqueue(Step.TapAt(Target.Center));
             return;
         }
+
+        if (DecideBoxes(frame, screen, view)) return;
 
         if (view.AdCardOpen)
         {
@@ -378,7 +381,8 @@ public sealed partial class AutoPlayer : IInputFilter
     {
         var p = view.BaitPosition;
         float dt = RunContext.Current.Time.UnscaledDeltaTime > 0 ? RunContext.Current.Time.UnscaledDeltaTime : 1f / 60f;
-        SteerTo(frame, screen, view, ChooseTarget(view, p, PIXELS_PER_FRAME_MAX * view.BaitMetersPerPixel / dt), PIXELS_PER_FRAME_MAX);
+        float sideSpeed = PIXELS_PER_FRAME_MAX * view.BaitMetersPerPixel / dt;
+        SteerTo(frame, screen, view, PreferBox(view, p, sideSpeed, ChooseTarget(view, p, sideSpeed)), PIXELS_PER_FRAME_MAX);
     }
 
     /// <summary>Moves the finger toward the point where the bait is over <paramref name="targetX"/>, at most so many pixels a frame.</summary>
@@ -503,6 +507,8 @@ public sealed partial class AutoPlayer : IInputFilter
         if (view.SettingsOpen) return 4;
         if (view.SkillShopOpen) return 9;
         if (view.MapListOpen) return 10;
+        if (view.SeaBoxShowing) return 21;
+        if (view.SkillFishShowing) return 22;
         return phase switch
         {
             TidewellPhase.Collect => 5,
@@ -523,6 +529,8 @@ public sealed partial class AutoPlayer : IInputFilter
         7 => "rise",
         9 => "skill shop",
         10 => "map list",
+        21 => "sea box",
+        22 => "skill fish",
         _ => "cast",
     };
 

@@ -15,7 +15,7 @@ namespace Brinecast.Game.Scenes;
 /// registers one in the run state each time it is built (<c>run.FindState&lt;TidewellView&gt;()</c>).
 /// Nothing here allocates, so the player may read it every frame.
 /// </summary>
-public sealed class TidewellView
+public sealed partial class TidewellView
 {
     readonly TidewellRefs refs;
     readonly RunContext run;

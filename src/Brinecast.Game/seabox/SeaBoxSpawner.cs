@@ -6,8 +6,8 @@ using Brinecast.Game.Sea;
 namespace Brinecast.Game.SeaBox;
 
 /// <summary>
-/// Drops a sea box into the sea every few casts, a little below the depth the cast aims at, so the bait meets
-/// it on the way up. Every reset of the sea (each ready phase, a map change, a boss round) takes the boxes out.
+/// Drops a sea box into the sea every few casts, near the depth the cast aims at, so the bait meets it on the
+/// way up. Every reset of the sea (each ready phase, a map change, a boss round) takes the boxes out.
 /// </summary>
 public sealed class SeaBoxSpawner : Component
 {
@@ -15,7 +15,11 @@ public sealed class SeaBoxSpawner : Component
     public FishContainer? fishContainer;
     public SwingControl? swingControl;
 
-    /// <summary>Extra metres below the cast depth, drawn in [x, y].</summary>
+    /// <summary>
+    /// Extra metres below the cast depth, drawn in [x, y]. The bait sinks to the cast depth and only hooks on
+    /// its way up, so the main scene gives a range below zero: the box floats that far above the bottom of the
+    /// cast, where the rising bait can meet it.
+    /// </summary>
     public Vector2 spawnYRange;
     public SeaBoxFish[] seaBoxFishPool = Array.Empty<SeaBoxFish>();
 

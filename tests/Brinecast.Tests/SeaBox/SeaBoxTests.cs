@@ -1,6 +1,7 @@
 using Brinecast.Engine;
 using Brinecast.Game.Data;
 using Brinecast.Game.Flow;
+using Brinecast.Game.Scenes;
 using Brinecast.Game.SeaBox;
 using Brinecast.Game.Skills;
 using Brinecast.Tests.Game;
@@ -58,6 +59,8 @@ public class SeaBoxTests
     [InlineData(6f, 2f, -10f)] // 8 m would be shallower than 10 m
     [InlineData(3f, 0f, -10f)]
     [InlineData(20f, 4.5f, -24.5f)]
+    [InlineData(30f, -4f, -26f)] // a range below zero puts it above the bottom of the cast
+    [InlineData(11f, -3f, -10f)]
     public void A_box_lands_below_the_cast_depth_and_never_above_ten_metres(float cast, float extra, float y) =>
         Assert.Equal(y, SeaBoxSpawner.BoxY(cast, extra));
 
@@ -126,7 +129,7 @@ public class SeaBoxTests
     }
 
     [Fact]
-    public void In_the_main_scene_a_box_drops_into_the_sea_on_the_cast_that_reaches_the_goal()
+    public void In_the_main_scene_a_box_drops_on_the_goal_cast_above_its_bottom_the_rising_bait_hooks_it_and_it_opens_at_the_next_ready()
     {
         using var s = new MainSceneHost(seed: 24);
         var spawner = s.Refs.seaBoxes!.spawner;
@@ -138,11 +141,31 @@ public class SeaBoxTests
         {
             s.ToNextReady();
             Assert.Equal(cast, spawner.nowPlayCount);
+            Assert.False(box.GameObject.ActiveSelf);
         }
-        s.CastAtGauge(0f);
+        float depth = 0;
+        s.Swing.OnThrowEvent += m => depth = m;
+        s.Swing.swingMeter = 40;
+        s.CastAtGauge(1f);
         s.WaitUntil(() => box.GameObject.ActiveSelf, 300, "the box to drop");
-        Assert.True(box.Transform.Position.Y <= -SeaBoxSpawner.MIN_DEPTH + box.dropHeight);
         Assert.Equal(0, spawner.nowPlayCount);
+        s.WaitUntil(() => s.Bait.IsActive && !box.IsFalling, 600, "the bait at the bottom and the box settled");
+        float y = box.Transform.Position.Y;
+        Assert.True(depth > 12, $"a cast of {depth} m");
+        // Above the bottom of the cast (by the scene's 2 to 7 m), so the rise passes it.
+        Assert.InRange(y, -depth + 1.8f, -depth + 7.2f);
+
+        // The bait put under the box rises into it.
+        var bait = s.Refs.baitPhysics!.baitTransform ?? s.Refs.baitPhysics.Transform;
+        bait.Position = bait.Position with { X = box.Transform.Position.X };
+        s.WaitUntil(() => s.Hold.FishList.Contains(box), 600, "the rising bait to hook the box");
+        s.Bait.ReturnSpeed = 60;
+        s.WaitUntil(() => s.View.CollectShowing, 3000, "the collect button");
+        Assert.False(s.Refs.seaBoxes.open.IsShowing);
+        s.TapButton(TidewellButton.Collect);
+        s.WaitUntil(() => s.View.GaugeArmed, 120, "the next ready phase");
+        Assert.True(s.Refs.seaBoxes.open.IsShowing);
+        Assert.True(SeaBoxLedger.IsPending);
     }
 
     [Fact]
