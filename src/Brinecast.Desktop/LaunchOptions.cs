@@ -43,6 +43,9 @@ public sealed record LaunchOptions
 
     /// <summary>The cast length starts at the current map's boss (never in normal play).</summary>
     public bool Boss { get; init; }
+
+    /// <summary>A caught sea box waits to be opened at the first ready phase (never in normal play).</summary>
+    public bool SeaBox { get; init; }
     /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
     public float CameraDepth { get; init; } = -1f;
 

@@ -17,6 +17,9 @@ public sealed class SeaBoxOpen : Component
     public const string IS_OPEN = "IsOpen";
     public const string OPEN_EVENT = "af_sea_box_open";
 
+    /// <summary>Logged before an opening that a whole ad paid for (the crash check tells them from a box's own).</summary>
+    public const string AD_OPENING_LINE = "sea box: a whole ad opens it once more";
+
     public SeaBoxRewardControl? seaBoxRewardControl;
     public Animator? boxAnimator;
     public GameObject[] boxOpenObject = Array.Empty<GameObject>();
@@ -98,6 +101,7 @@ public sealed class SeaBoxOpen : Component
     {
         if (callbackResult != CallbackResult.SUCCESS || !IsShowing || adUsed) return;
         adUsed = true;
+        Log.Info(AD_OPENING_LINE);
         adsButton?.SetActive(false);
         if (boxAnimator != null)
         {
