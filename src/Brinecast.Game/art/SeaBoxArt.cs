@@ -127,11 +127,13 @@ internal static partial class SeaBoxArt
 
         if (open > 0f)
         {
-            // Light from inside: a soft fan behind everything above the box.
-            using var glow = SKShader.CreateRadialGradient(new SKPoint(0, bodyTop), w * (0.55f + 0.35f * open),
+            // Light from inside: a soft fan behind everything above the box, faded out before the picture's
+            // edge (a glow cut by the edge shows as a pale square on the box screen).
+            float glowR = w * MathF.Min(0.55f + 0.35f * open, 0.64f);
+            using var glow = SKShader.CreateRadialGradient(new SKPoint(0, bodyTop), glowR,
                 [ArtColor.WithAlpha(SKColors.White, 0.95f * open), ArtColor.WithAlpha(Gold, 0.6f * open), ArtColor.WithAlpha(Gold, 0f)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
             using var gp = new SKPaint { IsAntialias = true, Shader = glow };
-            c.DrawCircle(0, bodyTop, w * (0.55f + 0.35f * open), gp);
+            c.DrawCircle(0, bodyTop, glowR, gp);
             // The lid, swung back: its dark inside faces us above the box, lifting and shrinking as it opens.
             float lift = lidH * (0.35f + 0.85f * open);
             using var lidIn = new SKPath();

@@ -140,9 +140,9 @@ public sealed partial class AutoPlayer
         if (WaitingForAd(view)) return;
         if (!boxLooked)
         {
-            // A look at the box (or at the reward) before the next tap.
+            // A look at the box, or a longer one at the reward as it pops up, before the next tap.
             boxLooked = true;
-            pause = 30 + random.Next(60);
+            pause = view.SeaBoxOpened ? 90 + random.Next(90) : 30 + random.Next(60);
             return;
         }
         boxLooked = false;

@@ -46,6 +46,8 @@ public static class SeaBoxBuilder
         {
             var go = new GameObject($"Sea Box {i}", boxes.Transform) { Tag = "Fish" };
             go.SetActive(false);
+            // Larger than a fish of its size would be drawn: a treasure the player should spot from afar.
+            go.Transform.LocalScale = new Vector3(f.Float("scale"), f.Float("scale"), 1);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.SortingOrder = FishContainer.SEA_SORT_ORDER;
             var collider = go.AddComponent<BoxCollider>();

@@ -62,7 +62,9 @@ public sealed class SeaBoxSpawner : Component
         var box = Pool();
         float r = SeaBoxRandom.Range(spawnYRange.X, spawnYRange.Y);
         if (box == null) return;
-        box.Drop(new Vector3(SeaBoxRandom.Range(-X_RANGE, X_RANGE), BoxY(spawnY, r), 0));
+        var at = new Vector3(SeaBoxRandom.Range(-X_RANGE, X_RANGE), BoxY(spawnY, r), 0);
+        box.Drop(at);
+        if (RunContext.Current.Logger.MinimumLevel <= LogLevel.Debug) Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sea box dropped at ({at.X:0.0}, {at.Y:0.0}) for a cast to {spawnY:0.0} m"));
     }
 
     /// <summary>Where a box goes for a cast to <paramref name="spawnY"/> metres: <paramref name="extra"/> below it, never above 10 m.</summary>
