@@ -17,13 +17,13 @@ public sealed partial class AutoPlayer
     const int AD_WAIT_FRAMES = 300;
 
     /// <summary>The share of opened boxes the player tries to open once more through the ad.</summary>
-    const double BOX_AD_CHANCE = 0.5;
+    const double BOX_AD_CHANCE = 0.25;
 
     /// <summary>The share of ready screens with the fever ready on which the player taps it.</summary>
     const double FEVER_CHANCE = 0.7;
 
     /// <summary>The share of skill fish offers the player takes the ad for.</summary>
-    const double SKILL_AD_CHANCE = 0.5;
+    const double SKILL_AD_CHANCE = 0.3;
 
     bool boxLooked; // the player has looked at the box screen in its present state
     bool boxAdTried; // the ad for this box was tried
@@ -142,7 +142,7 @@ public sealed partial class AutoPlayer
         {
             // A look at the box, or a longer one at the reward as it pops up, before the next tap.
             boxLooked = true;
-            pause = view.SeaBoxOpened ? 90 + random.Next(90) : 30 + random.Next(60);
+            pause = view.SeaBoxOpened ? 60 + random.Next(60) : 20 + random.Next(40);
             return;
         }
         boxLooked = false;
