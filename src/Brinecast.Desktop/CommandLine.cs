@@ -94,6 +94,10 @@ public static partial class CommandLine
         var boss = new Option<bool>("--boss") { Description = "Start with the cast length at the current map's boss.", Hidden = true };
         // Diamonds for a fresh player, so the crash check can watch friends being bought; not in the help.
         var diamonds = new Option<string>("--diamonds") { Description = "A player with no diamonds stored yet starts with this many.", Hidden = true };
+        // A developer's quick way to the box screen (screenshots, the crash check's sea-box case); not in the help.
+        var seaBox = new Option<bool>("--sea-box") { Description = "Start with a caught sea box waiting to be opened at the first ready phase.", Hidden = true };
+        // A developer's quick way to the skill fish (screenshots); not in the help.
+        var fever = new Option<bool>("--fever") { Description = "Start with the fever ready: its button opens the skill fish.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
         // Debug lines for a check reading the log (the crash script follows each change, the start-up timeline); not in the help.
@@ -102,7 +106,7 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
@@ -277,6 +281,8 @@ public static partial class CommandLine
             Uncapped = parsed.GetValue(uncapped),
             DevPanel = parsed.GetValue(devPanel),
             Boss = parsed.GetValue(boss),
+            SeaBox = parsed.GetValue(seaBox),
+            Fever = parsed.GetValue(fever),
         };
     }
 

@@ -46,6 +46,11 @@ public sealed record LaunchOptions
 
     /// <summary>Diamonds a player with none stored yet starts with (never in normal play); 0 for none.</summary>
     public int StartDiamonds { get; init; }
+    /// <summary>A caught sea box waits to be opened at the first ready phase (never in normal play).</summary>
+    public bool SeaBox { get; init; }
+
+    /// <summary>The fever starts ready (never in normal play).</summary>
+    public bool Fever { get; init; }
     /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
     public float CameraDepth { get; init; } = -1f;
 

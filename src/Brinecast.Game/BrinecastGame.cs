@@ -42,6 +42,11 @@ public sealed class BrinecastGame : IGame
 
     /// <summary>Developer: diamonds a player with none stored yet starts with; 0 for none.</summary>
     public int StartDiamonds { get; init; }
+    /// <summary>A caught sea box waits to be opened at the first ready phase (--sea-box, stored like one caught in play); never in normal play.</summary>
+    public bool SeaBox { get; init; }
+
+    /// <summary>The fever starts ready, six throws counted (--fever); never in normal play.</summary>
+    public bool Fever { get; init; }
     /// <summary>The story the "Story" scene shows when the game opens straight into it (the developer's --story switch); none in play.</summary>
     public int? Story { get; init; }
 
@@ -90,6 +95,8 @@ public sealed class BrinecastGame : IGame
             (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk)).Finish(run.Resources);
         // The first look at the progress: the store has been reading it on its own thread meanwhile.
         ProgressLog.Attach(run);
+        if (SeaBox) Game.SeaBox.SeaBoxLedger.MarkCaught();
+        if (Fever) Game.Skills.FeverControl.nowFeverCount = Game.Skills.FeverControl.FEVER_MAX_COUNT;
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None || StartDiamonds > 0)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice, StartDiamonds = StartDiamonds });

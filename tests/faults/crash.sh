@@ -24,6 +24,11 @@
 #    friends; killed CRASH_FRIEND_KILLS times (default 30), every other run just after a purchase. Every load
 #    must be a state a commit held (as in 1), and from each load on no diamond is lost and no friend comes
 #    without its diamonds: the diamonds plus the price of each friend owned never fall, nor rise by a price.
+# 5. sea box: the game starts with a caught box waiting (--sea-box, in a run that only shows the title) and
+#    the built-in player opens it at the first ready phase, in a window under Xvfb at the real frame rate;
+#    the game is killed with SIGKILL at a random moment around the opening (CRASH_BOX_KILLS times, default
+#    20). A clean run then loads what the disk holds and plays a few seconds: no diamonds lost, no reward
+#    granted twice or for free (tests/faults/check_seabox.py). Skipped with a note when Xvfb is missing.
 # Writes crash.log and summary.txt into OUT_DIR (default: a new temp folder). Exits non-zero on a failure.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -283,6 +288,68 @@ friend_kills() {
 }
 say "== kills while friends are bought"
 friend_kills
+# ---------------------------------------------------------------- 5. sea box paying out
+# Its own block: a data folder with a caught box waiting, restored for each kill.
+seabox_case() {
+  local trials="${CRASH_BOX_KILLS:-20}" base="$out/seabox" boxlog xvfb="" display i ms pid line killtime verdict
+  say "== sea box paying out: $trials kills"
+  if ! command -v Xvfb >/dev/null 2>&1; then
+    say "skip sea box: Xvfb is missing (the box is opened at the real frame rate, in a window)"
+    return
+  fi
+  rm -rf "$base"
+  mkdir -p "$base"
+  # The box is caught in a run that stays on the title (no player): it is stored waiting, nothing else changes.
+  code=$("$bin" --headless --sea-box --data-dir "$base/start" --frames 30 --seed "$seed" >>"$out/console.txt" 2>&1; echo $?)
+  [ "$code" = 0 ] || { fail "sea box: the run that stores a waiting box exited $code"; return; }
+  line=$(grep -h "progress saving: " "$base/start/state/brinecast.log" | tail -n1)
+  local start="${line#*progress saving: seq=* }"
+  rm -f "$base/start/state/brinecast.log"
+  Xvfb -displayfd 3 -screen 0 800x1100x24 -nolisten tcp 3>"$base/display" >/dev/null 2>&1 &
+  xvfb=$!
+  for ((w = 0; w < 50; w++)); do [ -s "$base/display" ] && break; sleep 0.1; done
+  if [ ! -s "$base/display" ]; then
+    kill "$xvfb" 2>/dev/null
+    fail "sea box: Xvfb did not start"
+    return
+  fi
+  display=":$(head -n1 "$base/display")"
+  for ((i = 1; i <= trials; i++)); do
+    local root="$base/trial$i"
+    rm -rf "$root"
+    cp -a "$base/start" "$root"
+    boxlog="$root/state/brinecast.log"
+    DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 "$bin" --autoplay --window 450x800 --data-dir "$root" --frames 100000000 \
+      --seed $((seed + 100 + i)) --log-level debug >>"$out/console.txt" 2>&1 &
+    pid=$!
+    for ((w = 0; w < 3000; w++)); do
+      grep -qs "first frame" "$boxlog" && break
+      kill -0 "$pid" 2>/dev/null || break
+      sleep 0.02
+    done
+    # The player taps the title and then the box within about 1-3 s of the first frame; an ad for one more
+    # opening takes 5 s more, and the box closes a second or so after.
+    ms=$((500 + RANDOM % 8501))
+    sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
+    if ! kill -0 "$pid" 2>/dev/null; then
+      wait "$pid"
+      fail "sea box trial $i: the game ended by itself (exit $?) before its kill"
+      continue
+    fi
+    killtime=$EPOCHREALTIME
+    kill -KILL "$pid"
+    wait "$pid" 2>/dev/null
+    mv "$boxlog" "$root/killed.log"
+    # The clean run: what the disk holds, and a few seconds of play on it (the title, the first ready phase).
+    code=$(run "$root" 600 $((seed + 200 + i)) --log-level debug)
+    [ "$code" = 0 ] || fail "sea box trial $i: the clean run exited $code"
+    verdict="$(python3 "$repo/tests/faults/check_seabox.py" "$start" "$root/killed.log" "$killtime" "$boxlog")"
+    if [ $? = 0 ]; then say "$verdict"; else failures=$((failures + 1)); say "$verdict (trial $i, in $root)"; fi
+  done
+  kill "$xvfb" 2>/dev/null
+  wait "$xvfb" 2>/dev/null
+}
+seabox_case
 
 say "== $( [ $failures = 0 ] && echo passed || echo "FAILED: $failures failures")"
 [ $failures = 0 ]

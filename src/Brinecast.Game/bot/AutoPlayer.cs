@@ -155,6 +155,7 @@ public sealed partial class AutoPlayer : IInputFilter
             ["aquariumVisits"] = AquariumVisits,
             ["aquariumCollects"] = AquariumCollects,
         };
+        AddBoxFigures((IDictionary<string, object>)report["bot"]!);
     }
 
     public void Filter(RawInputFrame frame, ScreenState screen)
@@ -228,6 +229,8 @@ public sealed partial class AutoPlayer : IInputFilter
             Enqueue(Step.TapAt(Target.Center));
             return;
         }
+
+        if (DecideBoxes(frame, screen, view)) return;
 
         if (view.AdCardOpen)
         {
@@ -385,7 +388,8 @@ public sealed partial class AutoPlayer : IInputFilter
     {
         var p = view.BaitPosition;
         float dt = RunContext.Current.Time.UnscaledDeltaTime > 0 ? RunContext.Current.Time.UnscaledDeltaTime : 1f / 60f;
-        SteerTo(frame, screen, view, ChooseTarget(view, p, PIXELS_PER_FRAME_MAX * view.BaitMetersPerPixel / dt), PIXELS_PER_FRAME_MAX);
+        float sideSpeed = PIXELS_PER_FRAME_MAX * view.BaitMetersPerPixel / dt;
+        SteerTo(frame, screen, view, PreferBox(view, p, sideSpeed, ChooseTarget(view, p, sideSpeed)), PIXELS_PER_FRAME_MAX);
     }
 
     /// <summary>Moves the finger toward the point where the bait is over <paramref name="targetX"/>, at most so many pixels a frame.</summary>
@@ -510,6 +514,8 @@ public sealed partial class AutoPlayer : IInputFilter
         if (view.SettingsOpen) return 4;
         if (view.SkillShopOpen) return 9;
         if (view.MapListOpen) return 10;
+        if (view.SeaBoxShowing) return 21;
+        if (view.SkillFishShowing) return 22;
         return phase switch
         {
             TidewellPhase.Collect => 5,
@@ -530,6 +536,8 @@ public sealed partial class AutoPlayer : IInputFilter
         7 => "rise",
         9 => "skill shop",
         10 => "map list",
+        21 => "sea box",
+        22 => "skill fish",
         _ => "cast",
     };
 

@@ -3,6 +3,7 @@ using Brinecast.Engine;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Data;
 using Brinecast.Game.Sea;
+using Brinecast.Game.SeaBox;
 using Brinecast.Game.Services;
 using Brinecast.Game.UI;
 
@@ -54,7 +55,11 @@ public sealed class CollectRoutine : RoutineBase
             int idx = fish[i].FishData.fishIndex;
             bool isNew = CatchData.CatchFish(idx);
             if (isNew && idx != Fish.SEA_BOX_INDEX) newFishes.Add(idx);
-            if (idx == Fish.SEA_BOX_INDEX) ReadyRoutine.IsReadyOpenBox = true;
+            if (idx == Fish.SEA_BOX_INDEX)
+            {
+                ReadyRoutine.IsReadyOpenBox = true;
+                SeaBoxLedger.MarkCaught();
+            }
             else if (Array.IndexOf(Fish.DIA_FISH_INDEXES, idx) >= 0) diaCost += Rng.Range(3, 10);
         }
     }

@@ -4,7 +4,6 @@ using Brinecast.Game.Boss;
 using Brinecast.Game.Casting;
 using Brinecast.Game.Maps;
 using Brinecast.Game.Sea;
-using Brinecast.Game.SeaBox;
 using Brinecast.Game.Skills;
 using Brinecast.Game.UI;
 
@@ -62,7 +61,6 @@ public static class FlowBuilder
         ready.playerAct = angler;
         ready.mapControl = map;
         ready.baitSkillControl = baitSkills;
-        ready.seaBoxOpen = new GameObject("Sea Box Open", root.Transform).AddComponent<SeaBoxOpen>();
         var throwPhase = new GameObject("Throw", root.Transform).AddComponent<ThrowRoutine>();
         throwPhase.baitPhysics = baitPhysics;
         throwPhase.swingControl = swing;

@@ -70,7 +70,7 @@ public static class ProgressLog
 
     static double UnixSeconds() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 
-    /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… friends=… digest=…" of what a snapshot of the progress holds.</summary>
+    /// <summary>"coins=… dia=… levels=Swing:…,FishCount:…,CryticalSell:… kinds=… best=… map=… friends=… boxes=WAITING/OPENED digest=…" of what a snapshot of the progress holds.</summary>
     public static string Describe(ProgressSnapshot snapshot)
     {
         var text = new StringBuilder(160);
@@ -90,6 +90,7 @@ public static class ProgressLog
         }
         text.Append(inv, $" kinds={kinds} best={snapshot.GetInt(MoneyData.BEST_COLLECT_KEY)} map={snapshot.GetInt(UserMapData.CURRENT_MAP_KEY)}");
         text.Append(inv, $" friends={OwnedFriends(snapshot)}");
+        text.Append(inv, $" boxes={snapshot.GetInt(SeaBox.SeaBoxLedger.PENDING_KEY)}/{snapshot.GetInt(SeaBox.SeaBoxLedger.OPENED_KEY)}");
         text.Append(inv, $" digest={snapshot.ContentDigest():x16}");
         return text.ToString();
     }

@@ -61,7 +61,8 @@ public sealed class ReadyRoutine : RoutineBase
             baitSkillControl.RollSkills();
         }
         MainUIControl.Instance?.SetReady();
-        if (IsReadyOpenBox)
+        // A box caught before a restart is still owed: the ledger keeps it until an opening pays.
+        if (IsReadyOpenBox || SeaBoxLedger.IsPending)
         {
             seaBoxOpen?.ActiveBox();
             IsReadyOpenBox = false;

@@ -21,6 +21,8 @@ internal sealed class TidewellRefs
     public CollectRoutine? collectRoutine;
     public BaitSkillControl? baitSkillControl;
     public Boss.BossParts? boss;
+    public SeaBox.SeaBoxParts? seaBoxes;
+    public SkillFishParts? skillFish;
     public Engine.GameObject? introObject;
     public Engine.RectTransform? castArea;
     public Engine.RectTransform? titleArea;

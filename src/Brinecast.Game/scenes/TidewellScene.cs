@@ -48,7 +48,6 @@ public sealed partial class TidewellScene : SceneBuilder
         var boat = CastingBuilder.BuildBoat(casting);
         var bait = CastingBuilder.BuildBait(casting, boat);
         var sea = SeaBuilder.Build(seaValues, BaitPhysics.BAIT_TAG);
-        sea.root.GameObject.AddComponent<SeaBoxSpawner>().fishContainer = sea.container;
         CastingBuilder.BuildWalls(casting, sea);
         var map = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!, Values.Section("friends")).control;
         refs.baitPhysics = bait.physics;
@@ -85,6 +84,8 @@ public sealed partial class TidewellScene : SceneBuilder
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
+        KeepBoxRefs(SeaBoxBuilder.Build(Values.Section("seaBox"), sea, swing, skills.control, moneyEffects), phases.ready,
+            SkillFishBuilder.Build(Values.Section("skillFish"), screens.ready.Transform, swing, skills.control));
         FlowBuilder.BuildRecorders(swing, bait.money);
         ShiftTopUiWithBanner(topBar);
         ads.SetActiveBannder(true);
@@ -125,6 +126,13 @@ public sealed partial class TidewellScene : SceneBuilder
         refs.settingsClose = settings.close;
         refs.settingsOptions.AddRange(settings.options);
         refs.languageButtons.AddRange(settings.languages);
+    }
+
+    void KeepBoxRefs(SeaBoxParts boxes, ReadyRoutine ready, SkillFishParts skillFish)
+    {
+        ready.seaBoxOpen = boxes.open;
+        refs.seaBoxes = boxes;
+        refs.skillFish = skillFish;
     }
 
     void KeepSkillShopRefs(SkillShopParts shop)

@@ -24,6 +24,9 @@ public static class AttributionTracker
     /// <summary>A step to the next picture of a story, with the index of the picture stepped to (1 after the first tap).</summary>
     public static void IntroCutoon(int index) => Record(INTRO_CUT_EVENT, "count", index.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>A moment of the game with no parameter ("af_sea_box_open", "af_skill_fish_active").</summary>
+    public static void SendLog(string eventName) => Record(eventName, "", "");
+
     /// <summary>The events recorded this run, oldest first (no analytics service is connected: they are kept here and logged).</summary>
     public static IReadOnlyList<AnalyticsEvent> Recorded => RunContext.Current.GetState<SentEvents>().events;
 

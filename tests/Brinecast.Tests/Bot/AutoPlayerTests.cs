@@ -38,7 +38,8 @@ public class AutoPlayerTests
 
         // Whatever it opened, it closes again; a switched language comes back at the next ready screen. The view
         // is looked up afresh each frame: a language switch rebuilds the scene and registers a new one.
-        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, BookOpen: false, SettingsOpen: false, SkillShopOpen: false, AdCardOpen: false },
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, BookOpen: false, SettingsOpen: false, SkillShopOpen: false, AdCardOpen: false,
+                SeaBoxShowing: false, SkillFishShowing: false },
             3600, "a ready screen with nothing open");
         if (bot.LanguageSwitches > 0)
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
@@ -136,6 +137,32 @@ public class AutoPlayerTests
         var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
         Assert.Equal(bot.SkillShopVisits, figures["skillShopVisits"]);
         Assert.Equal(bot.SkillsBought, figures["skillsBought"]);
+    }
+
+    [Trait(Speed.TRAIT, Speed.SLOW)]
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void The_player_opens_sea_boxes_takes_their_ad_now_and_then_pulls_the_skill_fish_and_is_never_held_by_either(int seed)
+    {
+        using var host = new TestHost(new BrinecastGame(autoplay: true), seed: seed);
+        var bot = BotOf(host);
+        host.WaitUntil(() => bot.BoxesOpened >= 3 && bot.BoxAdsTried >= 1 && bot.SkillFishPulls >= 2 && bot.SkillAdsTried >= 1, 30 * 3600,
+            "three boxes opened, one box ad tried, two skill fish pulled and one skill fish ad tried");
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready, SeaBoxShowing: false, SkillFishShowing: false, AdCardOpen: false },
+            3600, "a ready screen with the box and the skill fish closed");
+        var view = host.Run.FindState<TidewellView>()!;
+
+        Assert.Empty(host.Errors);
+        Assert.Equal(0, bot.StuckCount);
+        // Every box it tapped paid once, and an ad added at most one more opening each.
+        Assert.InRange(view.SeaBoxesOpened, bot.BoxesOpened, bot.BoxesOpened + bot.BoxAdsTried);
+        Assert.True(bot.SkillFishVisits >= bot.SkillFishPulls, "a pull without opening the skill fish");
+        var report = new Dictionary<string, object?>();
+        bot.AddToReport(report);
+        var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
+        Assert.Equal(bot.BoxesOpened, figures["boxesOpened"]);
+        Assert.Equal(bot.SkillFishPulls, figures["skillFishPulls"]);
     }
 
     [Fact]

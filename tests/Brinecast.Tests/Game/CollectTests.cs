@@ -118,13 +118,14 @@ public class CollectTests
         var container = s.Refs.mapControl!.fishContainer!;
         var pools = container.fishPool[0].Transform.Parent!;
         int pooledObjects = pools.ChildCount;
+        // What each hooked object was when it was hooked, from the cast on: the bait may take a deep fish by
+        // itself on the frame it turns to rise, before the test hooks any.
+        var hooked = new List<(Fish fish, int key)>();
+        s.Hold.BaitMoneyContainer!.OnFishPricedEvent += (fish, _, _) => hooked.Add((fish, fish.FishData.fishIndex));
         s.Swing.swingMeter = 195;
         s.CastAtGauge(0f);
         s.WaitUntil(() => s.Bait.IsActive, 200, "the bait to reach its depth");
         s.Hold.MaxFish = 60;
-        // What each hooked object was when it was hooked.
-        var hooked = new List<(Fish fish, int key)>();
-        s.Hold.BaitMoneyContainer!.OnFishPricedEvent += (fish, _, _) => hooked.Add((fish, fish.FishData.fishIndex));
         foreach (int c in new[] { 8, 9 })
             foreach (var f in s.Chunks.FishChunks[c].spawnedFish!)
                 if (f.GameObject.ActiveInHierarchy && f.FishData.IsCollided) Assert.True(s.Hold.RegistFish(f));

@@ -29,9 +29,17 @@ internal static class SkillScene
         while (u.GetLevel(type) < level) u.ForeceUpgrade(type);
     }
 
-    /// <summary>The shortest cast, brought home fast and collected: the next ready phase has begun when this returns.</summary>
+    /// <summary>
+    /// The shortest cast, brought home fast and collected: the next ready phase has begun when this returns. A
+    /// sea box still up from the last catch is first opened and closed with two taps, as a player would.
+    /// </summary>
     public static void ToNextReady(this MainSceneHost s)
     {
+        if (s.Refs.seaBoxes?.open is { IsShowing: true })
+        {
+            s.Host.Tap(MainSceneHost.Middle);
+            s.Host.Tap(MainSceneHost.Middle);
+        }
         s.CastAtGauge(0f);
         s.WaitUntil(() => s.Bait.IsActive, 300, "the bait to reach its depth");
         s.Bait.ReturnSpeed = 60;
