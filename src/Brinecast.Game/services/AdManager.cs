@@ -61,6 +61,9 @@ public sealed class AdManager : Component
 
     public bool IsBannerActive => isBannerActive;
 
+    /// <summary>Whether a full-screen ad card is up now (the screens beneath it take no input).</summary>
+    public bool IsShowing => network is { IsShowingAd: true };
+
     public bool IsStopAutoPlayAd
     {
         get => isStopAutoPlayAd;

@@ -52,6 +52,8 @@ public static class AdsBuilder
 
         var card = Ui.Fill(root, "House Ad");
         Ui.Image(card, "ui/white", v.Color("shade")).RaycastTarget = true;
+        // The space bar under an ad card reaches no screen beneath it (the ready screen's cast).
+        card.GameObject.AddComponent<CoveringScreen>();
         var panel = Ui.Element(card.Transform, "Card", new Vector2(0.5f, 0.5f), v.Section("card"));
         Ui.Image(panel, "ui/card", null, sliced: true);
 

@@ -27,6 +27,9 @@ public interface IAdNetwork
     void InitializeSdk();
     void SetVerboseLogging(bool verbose);
 
+    /// <summary>Whether a full-screen ad (rewarded or interstitial) is up now.</summary>
+    bool IsShowingAd { get; }
+
     void LoadRewardedAd(string adUnitId);
     bool IsRewardedAdReady(string adUnitId);
     void ShowRewardedAd(string adUnitId);

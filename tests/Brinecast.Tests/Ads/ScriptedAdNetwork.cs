@@ -9,6 +9,8 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
 {
     public int rewardedLoads, interstitialLoads, rewardedShows, interstitialShows;
     public bool rewardedReady, interstitialReady, bannerShown;
+    /// <summary>The scripted network draws no card: nothing covers the screens.</summary>
+    public bool IsShowingAd => false;
     public const string UNIT = "0123456789abcdef";
 
     public event Action? OnSdkInitializedEvent;

@@ -91,11 +91,30 @@ public class OverlayInputTests
         s.PassIntro();
         var open = s.Refs.seaBoxes!.open;
         Show(s, Over.OpenBox);
+        var ads = Brinecast.Game.Services.AdManager.Instance!;
+        ((Brinecast.Game.Services.HouseAdNetwork)ads.network!).FillNow(ads.rewardedAdUnitIds[0], ads.interstitialAdUnitIds[0]);
         open.OnClickAds();
         s.WaitUntil(() => s.View.AdCardOpen, 600, "the ad card");
         Do(s, Press.Space);
         Assert.True(open.IsShowing);
         Assert.True(open.isOpen);
         Assert.True(s.View.GaugeArmed);
+    }
+
+    [Fact]
+    public void Space_under_an_ad_card_over_the_ready_screen_never_casts()
+    {
+        using var s = new MainSceneHost(seed: 43);
+        s.PassIntro();
+        var ads = Brinecast.Game.Services.AdManager.Instance!;
+        ((Brinecast.Game.Services.HouseAdNetwork)ads.network!).FillNow(ads.rewardedAdUnitIds[0], ads.interstitialAdUnitIds[0]);
+        ads.PlayRewardAD(_ => { }, Brinecast.Game.Services.RewardAdType.double_collect);
+        s.Frames(2);
+        Assert.True(s.View.AdCardOpen);
+        Assert.True(ads.IsShowing);
+        int casts = s.View.Casts;
+        Do(s, Press.Space);
+        Assert.Equal(casts, s.View.Casts);
+        Assert.True(s.View.AdCardOpen, "the space bar does not close the card");
     }
 }
