@@ -27,6 +27,7 @@ public sealed partial class AutoPlayer
 
     bool boxLooked; // the player has looked at the box screen in its present state
     bool boxAdTried; // the ad for this box was tried
+    int boxAdsDeclined, skillAdsDeclined; // offers passed over in a row: a player who keeps seeing one tries it sooner or later
     int adWait = -1; // frames left to wait for an ad card asked for; -1 when none was asked for
     bool adCardSeen; // the card asked for came up
     bool feverTried; // the fever was considered on this ready screen
@@ -156,14 +157,16 @@ public sealed partial class AutoPlayer
         if (!boxAdTried && view.TryGetBoxButtonRect(TidewellBoxButton.SeaBoxAds, out var ads))
         {
             boxAdTried = true;
-            if (random.NextDouble() < BOX_AD_CHANCE)
+            if (random.NextDouble() < BOX_AD_CHANCE || boxAdsDeclined >= 3)
             {
+                boxAdsDeclined = 0;
                 BoxAdsTried++;
                 watchWholeAd = random.NextDouble() < 0.7;
                 adWait = AD_WAIT_FRAMES;
                 Tap(frame, screen, ads.Center);
                 return;
             }
+            boxAdsDeclined++;
         }
         // A tap beside the ad button shuts the box.
         if (view.TryGetBoxButtonRect(TidewellBoxButton.SeaBoxScreen, out var area))
@@ -191,14 +194,16 @@ public sealed partial class AutoPlayer
         if (!skillAdTried && view.TryGetBoxButtonRect(TidewellBoxButton.SkillFishAds, out var ads))
         {
             skillAdTried = true;
-            if (random.NextDouble() < SKILL_AD_CHANCE)
+            if (random.NextDouble() < SKILL_AD_CHANCE || skillAdsDeclined >= 3)
             {
+                skillAdsDeclined = 0;
                 SkillAdsTried++;
                 watchWholeAd = random.NextDouble() < 0.7;
                 adWait = AD_WAIT_FRAMES;
                 Tap(frame, screen, ads.Center);
                 return;
             }
+            skillAdsDeclined++;
         }
         if (view.TryGetBoxButtonRect(TidewellBoxButton.SkillFishCollect, out var collect))
             Tap(frame, screen, collect.Center);
