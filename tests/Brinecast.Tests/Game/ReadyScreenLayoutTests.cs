@@ -4,7 +4,7 @@ using Brinecast.Game.Services;
 
 namespace Brinecast.Tests.Game;
 
-/// <summary>The ready screen's buttons each keep a place of their own, with the ad banner up and down.</summary>
+/// <summary>The ready screen's buttons (and the fever gauge) each keep a place of their own, with the ad banner up and down.</summary>
 public class ReadyScreenLayoutTests
 {
     static readonly (TidewellButton button, int index)[] ReadyButtons =
@@ -29,6 +29,8 @@ public class ReadyScreenLayoutTests
             Assert.True(s.View.TryGetButtonRect(button, index, out var r), $"{button} {index} is not showing");
             rects.Add(($"{button} {index}", r));
         }
+        Assert.True(s.View.TryGetBoxButtonRect(TidewellBoxButton.Fever, out var fever), "the fever gauge is not showing");
+        rects.Add(("fever gauge", fever));
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
                 Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].name} overlaps {rects[j].name} (banner {banner})");
