@@ -11,6 +11,7 @@ using Brinecast.Game.SeaBox;
 using Brinecast.Game.Services;
 using Brinecast.Game.Skills;
 using Brinecast.Game.Sound;
+using Brinecast.Game.Tutorial;
 using Brinecast.Game.UI;
 using Brinecast.Game.Upgrades;
 
@@ -85,6 +86,8 @@ public sealed partial class TidewellScene : SceneBuilder
         var phases = FlowBuilder.BuildPhases(Values.Section("flow"), screens, cameraControl.targetCamera!, bait.physics, bait.container, swing, boat.angler, map,
             moneyEffects, catchUi.getFishContainer, catchUi.newFishDisplay, skills.control, boss.routine);
         KeepFlowRefs(screens, phases, upgrades, settings);
+        refs.tutorial = TutorialBuilder.Build(Values.Section("tutorial"), screens.ready.Transform, bait.physics, phases.ready,
+            upgrades.buttons.Count > 0 ? upgrades.buttons[0] : null, refs.aquariumButton);
         FlowBuilder.BuildRecorders(swing, bait.money);
         ShiftTopUiWithBanner(topBar);
         ads.SetActiveBannder(true);
