@@ -327,6 +327,8 @@ public sealed partial class AutoPlayer
             case Target.MapListButton: MapListVisits++; break;
             case Target.MapCard: MapsPicked++; break;
             case Target.AquariumButton: AquariumVisits++; break;
+            // The aquarium step's highlight leads into the aquarium too.
+            case Target.Highlighted when view.TryGetButtonRect(TidewellButton.Aquarium, 0, out var tank) && tank == view.HighlightHole: AquariumVisits++; break;
             case Target.Language:
                 if (view.LanguageCodeOf(step.index) != view.LanguageCode) LanguageSwitches++;
                 break;
@@ -366,6 +368,7 @@ public sealed partial class AutoPlayer
             case Target.SkillShopButton when view.GaugeArmed: button = TidewellButton.SkillShop; break;
             case Target.MapListButton when view.GaugeArmed: button = TidewellButton.MapList; break;
             case Target.AquariumButton when view.GaugeArmed: button = TidewellButton.Aquarium; break;
+            case Target.Highlighted when view.HighlightShowing: button = TidewellButton.Highlighted; break;
             case Target.MapListClose when view.MapListOpen: button = TidewellButton.MapListClose; break;
             // Only the map resting in the middle is pressed, as a player presses what is in front of them.
             case Target.MapCard when view.MapListSettled && view.MapListCentered == index: button = TidewellButton.MapCard; break;
@@ -452,7 +455,7 @@ public sealed partial class AutoPlayer
     enum Target { None, Center, BossClear, Upgrade, Collect, AdsButton, AdClose, BookButton, BookClose, BookBackdrop, BookTab, BookList, SettingsButton, SettingsClose, SettingsOption, Language,
         SkillShopButton, SkillShopList, SkillShopClose, SkillBuy, MapListButton, MapListClose, MapCard,
         ShopButton, ShopClose, ShopTab, ShopOffer, FriendBuy, FriendEquip, PopupYes, PopupNo, NoticeClose,
-        AquariumButton }
+        AquariumButton, Highlighted }
 
     /// <summary>One thing the player means to do: wait, tap a target, drag across one, or press a key.</summary>
     struct Step

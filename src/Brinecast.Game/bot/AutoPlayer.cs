@@ -154,6 +154,8 @@ public sealed partial class AutoPlayer : IInputFilter
             ["friendsBought"] = FriendsBought,
             ["aquariumVisits"] = AquariumVisits,
             ["aquariumCollects"] = AquariumCollects,
+            ["highlightsPassed"] = HighlightsPassed,
+            ["swipeHintsPassed"] = SwipeHintsPassed,
         };
         AddBoxFigures((IDictionary<string, object>)report["bot"]!);
     }
@@ -238,6 +240,7 @@ public sealed partial class AutoPlayer : IInputFilter
             PlanAdCard(view);
             return;
         }
+        if (DecideTutorial(frame, screen, view)) return;
 
         // A screen the player has no plan for (opened by a stray tap) is closed.
         if (view.BookOpen)

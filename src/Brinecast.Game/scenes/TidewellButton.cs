@@ -100,4 +100,7 @@ public enum TidewellButton
 
     /// <summary>The button of the ready screen that opens the aquarium.</summary>
     Aquarium,
+
+    /// <summary>The one button a highlight step leaves uncovered, while its dim is up.</summary>
+    Highlighted,
 }

@@ -61,4 +61,6 @@ internal sealed class TidewellRefs
     public readonly List<SkillButton> skillButtons = new();
 
     public Brinecast.Game.Shop.ShopParts? shop;
+
+    public Brinecast.Game.Tutorial.TutorialParts? tutorial;
 }

@@ -11,6 +11,7 @@ using Brinecast.Game.SeaBox;
 using Brinecast.Game.Services;
 using Brinecast.Game.Skills;
 using Brinecast.Game.Sound;
+using Brinecast.Game.Tutorial;
 using Brinecast.Game.UI;
 using Brinecast.Game.Upgrades;
 
@@ -86,6 +87,8 @@ public sealed partial class TidewellScene : SceneBuilder
         KeepFlowRefs(screens, phases, upgrades, settings);
         KeepBoxRefs(SeaBoxBuilder.Build(Values.Section("seaBox"), sea, swing, skills.control, moneyEffects), phases.ready,
             SkillFishBuilder.Build(Values.Section("skillFish"), screens.ready.Transform, swing, skills.control));
+        refs.tutorial = TutorialBuilder.Build(Values.Section("tutorial"), screens.ready.Transform, bait.physics, phases.ready,
+            upgrades.buttons.Count > 0 ? upgrades.buttons[0] : null, refs.aquariumButton);
         FlowBuilder.BuildRecorders(swing, bait.money);
         ShiftTopUiWithBanner(topBar);
         ads.SetActiveBannder(true);

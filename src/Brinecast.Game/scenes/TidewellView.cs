@@ -93,6 +93,20 @@ public sealed partial class TidewellView
 
     static HouseAdNetwork? HouseAds => AdManager.Instance?.network as HouseAdNetwork;
 
+    // ---- the first-play guidance -----------------------------------------------------------
+
+    /// <summary>The glove over the cast control rocks (the very first start only).</summary>
+    public bool SwingHintShowing => refs.tutorial?.swing is { IsSwinging: true } s && s.GameObject.ActiveInHierarchy;
+
+    /// <summary>The game stands still under the swipe hint until a finger goes down.</summary>
+    public bool SwipeHintShowing => refs.tutorial?.swipe is { IsActive: true };
+
+    /// <summary>A highlight step's dim is up: only <see cref="TidewellButton.Highlighted"/> takes a tap.</summary>
+    public bool HighlightShowing => refs.tutorial?.main is { IsShowing: true };
+
+    /// <summary>Where the highlight's hole is (reference pixels), while <see cref="HighlightShowing"/>.</summary>
+    public Rect HighlightHole => refs.tutorial?.main.tutorialDim?.Hole ?? default;
+
     // ---- the gauge, the bait and the sea ------------------------------------------------------
 
     /// <summary>The gauge is armed: a tap on the sea casts now.</summary>
@@ -303,6 +317,7 @@ public sealed partial class TidewellView
         TidewellButton.MapCard => InRange(index, refs.mapCards.Count) ? refs.mapCards[index] : null,
         TidewellButton.MapStory => InRange(index, refs.mapStoryButtons.Count) ? refs.mapStoryButtons[index] : null,
         TidewellButton.Aquarium => refs.aquariumButton,
+        TidewellButton.Highlighted => refs.tutorial?.main is { IsShowing: true } t ? t.tutorialModule?.TargetRect : null,
         _ => ShopRectOf(button, index),
     };
 

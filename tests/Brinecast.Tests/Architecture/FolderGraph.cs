@@ -33,10 +33,12 @@ public static class FolderGraph
         ["shop"] = ["maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["flow"] = ["aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                     "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["scenes"] = ["shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["tutorial"] = ["flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+                        "data", "localisation", "audio", "sound", "ui", "services", "art"],
+        ["scenes"] = ["tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                       "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["bot"] = ["scenes"],
-        [Root] = ["bot", "scenes", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        [Root] = ["bot", "scenes", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                   "data", "localisation", "audio", "sound", "ui", "services", "art"],
     };
 }

@@ -12,13 +12,15 @@ internal sealed class MainSceneHost : IDisposable
 {
     /// <param name="skillChance">every skill's chance in % at every level: none by default, so a cast carries no skill unless the test gives it one</param>
     /// <param name="setup">more for the run before the scene is built (a developer switch)</param>
-    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, int skillChance = 0, Action<RunContext>? setup = null)
+    /// <param name="tutorial">whether the first-play hints and steps may show; off, they are stored as shown</param>
+    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, int skillChance = 0, Action<RunContext>? setup = null, bool tutorial = false)
     {
         Host = new TestHost(new BlankGame(run =>
         {
             SeaFixture.Install(run, table);
             SeaFixture.InstallSkillChance(run, skillChance);
             run.Resources.SetText(TextDataContainer.RESOURCE_PATH, "{ \"data\": [] }");
+            if (!tutorial) TutorialSeen.MarkAll(run);
             setup?.Invoke(run);
             Brinecast.Game.Art.ArtLibrary.BuildAll(run.Resources);
             run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());

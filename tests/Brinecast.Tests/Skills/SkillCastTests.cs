@@ -18,6 +18,7 @@ public class SkillCastTests(ITestOutputHelper output)
 
         public void Setup(RunContext run)
         {
+            TutorialSeen.MarkAll(run);
             game.Setup(run);
             SeaFixture.InstallSkillChance(run, 0);
         }
