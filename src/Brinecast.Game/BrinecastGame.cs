@@ -87,6 +87,12 @@ public sealed class BrinecastGame : IGame
         run.FindState<Audio.GameSounds>()?.Music.AllowMaking();
     }
 
+    /// <summary>
+    /// At exit, once the window is closed, the pages a first start left undrawn (the aquarium's, the bosses') and
+    /// not shown meanwhile are drawn and the cache file put in place, so a later start reads every page back.
+    /// </summary>
+    public void Shutdown(RunContext run) => art?.FinishRest();
+
     public void Setup(RunContext run)
     {
         // The music is made on the thread pool (from Prepare, or now); the sound manager waits for it if need be.

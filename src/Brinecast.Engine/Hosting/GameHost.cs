@@ -252,6 +252,7 @@ public abstract class GameHost : IDisposable
         disposed = true;
         Quietly("saving at exit", SaveAll);
         Quietly("closing the devices", CloseDevices);
+        Quietly("finishing the game's work", () => Game.Shutdown(Run));
         Logger.Dispose();
     }
 

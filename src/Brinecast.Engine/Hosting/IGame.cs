@@ -18,6 +18,12 @@ public interface IGame
     /// <summary>Called every frame after the update step (for a built-in player, counters and the like).</summary>
     void AfterUpdate(RunContext run) { }
 
+    /// <summary>
+    /// Called once as the host closes, after the last save and once the window and sound are closed (their memory
+    /// given back): finish work a later start relies on (what the cache keeps). Nothing here may touch the window.
+    /// </summary>
+    void Shutdown(RunContext run) { }
+
     /// <summary>Adds the game's own figures to the run report (casts, catch, coins...).</summary>
     void AddToReport(RunContext run, IDictionary<string, object?> report) { }
 }

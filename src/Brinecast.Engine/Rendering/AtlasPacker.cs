@@ -60,20 +60,25 @@ public sealed class AtlasPacker
     /// drawn (side by side) just before it is filled and let go once it is, and its mip levels are made; then
     /// <paramref name="pageDone"/> gets the page (to write it somewhere and let its pixels go) before the next
     /// is begun. So a packing never holds more than one page and its images beside what was given as pixels.
+    /// The pages of a group <paramref name="drawLater"/> names are laid out but not filled: they read their
+    /// pixels from a <see cref="LaterPage"/>, which fills them when first asked (and <paramref name="pageDone"/>
+    /// never sees them).
     /// </summary>
-    public SpriteAtlas Build(Action<Texture>? pageDone)
+    public SpriteAtlas Build(Action<Texture>? pageDone, Func<string, bool>? drawLater = null)
     {
         var atlas = new SpriteAtlas(AtlasName);
         // Each group (in the order first added) is packed on pages of its own.
         var best = new Layout();
+        var pageGroups = new List<string>();
         foreach (var group in entries.Select(e => e.Group).Distinct(StringComparer.Ordinal).ToList())
         {
             var order = entries.Where(e => e.Group == group).OrderByDescending(e => e.Height).ThenByDescending(e => e.Width).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
             var layout = Smallest(order);
             foreach (var (e, page, x, y) in layout.Placed) best.Placed.Add((e, page + best.Sizes.Count, x, y));
             best.Sizes.AddRange(layout.Sizes);
+            foreach (var _ in layout.Sizes) pageGroups.Add(group);
         }
-        if (best.Sizes.Count == 0) best.Sizes.Add((SIDE_STEP, SIDE_STEP));
+        if (best.Sizes.Count == 0) { best.Sizes.Add((SIDE_STEP, SIDE_STEP)); pageGroups.Add(""); }
 
         // Every image has pixels (or code that draws them), or none has: the pages then have a size and no pixels.
         bool pixels = entries.Count > 0 && entries[0].HasPixels;
@@ -88,28 +93,15 @@ public sealed class AtlasPacker
         {
             var (w, h) = best.Sizes[p];
             int levels = Mipmaps ? Texture.MaxMipLevels(w, h) : 1;
-            byte[]? data = null;
-            if (pixels)
+            if (pixels && drawLater != null && drawLater(pageGroups[p]))
             {
-                // The page's pixels are laid straight into the chain that will hold its mip levels too.
-                data = new byte[Texture.ChainBytes(w, h, levels)];
+                textures[p] = new Texture($"{AtlasName}#{p}", w, h, null, levels);
                 var placed = onPage[p];
-                var images = new byte[placed.Count][];
-                try { Parallel.For(0, placed.Count, i => images[i] = PixelsOf(placed[i].e)); }
-                catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-                {
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
-                }
-                for (int i = 0; i < placed.Count; i++)
-                {
-                    var (e, px, py) = placed[i];
-                    for (int row = 0; row < e.Height; row++)
-                        Buffer.BlockCopy(images[i], row * e.Width * 4, data, ((py + row) * w + px) * 4, e.Width * 4);
-                    images[i] = null!;
-                    for (int ring = 1; ring <= Math.Min(2, Padding / 2); ring++) BleedEdges(data, w, h, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
-                }
-                if (levels > 1) MipChain.Fill(data, w, h, levels);
+                int padding = Padding;
+                textures[p].MovePixelsTo(new LaterPage(parallel => Fill(placed, w, h, levels, padding, parallel), Texture.ChainBytes(w, h, levels)));
+                continue;
             }
+            var data = pixels ? Fill(onPage[p], w, h, levels, Padding, parallel: true) : null;
             textures[p] = new Texture($"{AtlasName}#{p}", w, h, data, levels);
             data = null;
             pageDone?.Invoke(textures[p]);
@@ -118,6 +110,35 @@ public sealed class AtlasPacker
         foreach (var (e, p, px, py) in best.Placed)
             atlas.Add(new Sprite(e.Name, textures[p], new RectInt(px, py, e.Width, e.Height), e.Pivot, e.PixelsPerUnit, e.Border));
         return atlas;
+    }
+
+    /// <summary>
+    /// One page's pixels: its images drawn (side by side, or one after another) and laid straight into the chain
+    /// that holds its mip levels too, each let go once copied, then the mip levels made.
+    /// </summary>
+    static byte[] Fill(List<(Entry e, int x, int y)> placed, int w, int h, int levels, int padding, bool parallel)
+    {
+        var data = new byte[Texture.ChainBytes(w, h, levels)];
+        var images = new byte[placed.Count][];
+        if (parallel)
+        {
+            try { Parallel.For(0, placed.Count, i => images[i] = PixelsOf(placed[i].e)); }
+            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+            }
+        }
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var (e, px, py) = placed[i];
+            var image = images[i] ?? PixelsOf(e);
+            for (int row = 0; row < e.Height; row++)
+                Buffer.BlockCopy(image, row * e.Width * 4, data, ((py + row) * w + px) * 4, e.Width * 4);
+            images[i] = null!;
+            for (int ring = 1; ring <= Math.Min(2, padding / 2); ring++) BleedEdges(data, w, h, px - ring + 1, py - ring + 1, e.Width + 2 * (ring - 1), e.Height + 2 * (ring - 1));
+        }
+        if (levels > 1) MipChain.Fill(data, w, h, levels);
+        return data;
     }
 
     // The narrowest width that takes the widest image, then wider and wider up to the largest page: the

@@ -67,8 +67,8 @@ public sealed class ArtBuild
             if (cached != null) return new Outcome(cached, jobs.Count, ArtSource.Cache, errors, notes, null, watch.Elapsed.TotalMilliseconds);
             if (File.Exists(path)) notes.Add($"art: the cache file {path} is not used ({why}); the art is drawn afresh");
         }
-        var (atlases, kept) = DrawAndKeep(jobs, path, hash, disk);
-        return new Outcome(atlases, jobs.Count, ArtSource.Drawn, errors, notes, kept, watch.Elapsed.TotalMilliseconds);
+        var (atlases, kept, rest) = DrawAndKeep(jobs, path, hash, disk);
+        return new Outcome(atlases, jobs.Count, ArtSource.Drawn, errors, notes, kept, watch.Elapsed.TotalMilliseconds) { Rest = rest };
     }
 
     /// <summary>
@@ -106,7 +106,7 @@ public sealed class ArtBuild
     /// sprites are ever held. Without a cache (or when it cannot be written) the pages keep their pixels for the
     /// renderer. Returns the atlases and the log line of the cache write.
     /// </summary>
-    static (IReadOnlyList<SpriteAtlas> atlases, string? kept) DrawAndKeep(List<ArtJob> jobs, string? path, byte[] hash, DiskSpace disk)
+    static (IReadOnlyList<SpriteAtlas> atlases, string? kept, Rest? rest) DrawAndKeep(List<ArtJob> jobs, string? path, byte[] hash, DiskSpace disk)
     {
         var groups = new List<List<ArtJob>>();
         var byName = new Dictionary<string, List<ArtJob>>(StringComparer.Ordinal);
@@ -129,12 +129,27 @@ public sealed class ArtBuild
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = AtlasCache.CannotWrite(path, e); }
         }
         var atlases = new List<SpriteAtlas>();
+        // Pages drawn after the first frame: laid out now, they go to the file (with their atlases) once drawn.
+        var later = new List<(Texture page, LaterPage source)>();
+        var waiting = new List<SpriteAtlas>();
         for (int g = 0; g < groups.Count; g++)
         {
-            var packed = ArtLibrary.DrawAndPack(groups[g], KeepPage);
+            var packed = ArtLibrary.DrawAndPack(groups[g], KeepPage, ArtLibrary.DrawnLater);
             foreach (var atlas in packed)
             {
                 atlases.Add(atlas);
+                bool whole = true;
+                foreach (var page in atlas.Pages)
+                    if (page.Source is LaterPage source)
+                    {
+                        later.Add((page, source));
+                        whole = false;
+                    }
+                if (!whole)
+                {
+                    waiting.Add(atlas);
+                    continue;
+                }
                 if (writer == null) continue;
                 try { writer.Add(atlas); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
@@ -160,16 +175,96 @@ public sealed class ArtBuild
             kept = AtlasCache.CannotWrite(path!, e);
         }
 
-        if (writer != null)
+        // With no file to keep them in, the pages left for later are drawn when first shown, and only then.
+        if (writer != null && later.Count > 0) return (atlases, null, new Rest(writer, path!, later, waiting));
+        if (writer != null) kept = Commit(writer, path!);
+        return (atlases, kept, null);
+    }
+
+    static string Commit(AtlasCache.Writer writer, string path)
+    {
+        try { return writer.Commit(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { kept = writer.Commit(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                writer.Abandon();
-                kept = AtlasCache.CannotWrite(path!, e);
-            }
+            writer.Abandon();
+            return AtlasCache.CannotWrite(path, e);
         }
-        return (atlases, kept);
+    }
+
+    /// <summary>
+    /// The pages a first start lays out but leaves undrawn (see <see cref="ArtLibrary.DrawnLater"/>) and the cache
+    /// file still open for them. A page shown during the run is drawn there and then, by the renderer's upload;
+    /// <see cref="Draw"/> (at exit) draws the others one page at a time, each written to the file and let go
+    /// before the next, then puts the file in place.
+    /// </summary>
+    sealed class Rest(AtlasCache.Writer writer, string path, List<(Texture page, LaterPage source)> pages, List<SpriteAtlas> waiting)
+    {
+        public int Count => pages.Count;
+
+        public string Draw()
+        {
+            AtlasCache.Writer? file = writer;
+            string? kept = null;
+            foreach (var (page, source) in pages)
+            {
+                // Drawn already (the page was shown), or now.
+                var pixels = source.Draw();
+                if (file == null) continue;
+                try
+                {
+                    file.AddPage(page, pixels);
+                    source.Forget();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    file.Abandon();
+                    file = null;
+                    kept = AtlasCache.CannotWrite(path, e);
+                }
+                // The page and its pictures are garbage now: collected before the next is drawn, so no more than
+                // one page's drawing is ever held.
+                pixels = null;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
+            if (file == null) return kept!;
+            foreach (var atlas in waiting)
+            {
+                try { file.Add(atlas); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    file.Abandon();
+                    return AtlasCache.CannotWrite(path, e);
+                }
+            }
+            return Commit(file, path);
+        }
+    }
+
+    Rest? rest;
+
+    /// <summary>How many pages a first start left undrawn, to be drawn when shown or by <see cref="FinishRest"/>; 0 once finished.</summary>
+    public int PagesLeft => rest?.Count ?? 0;
+
+    /// <summary>
+    /// Draws the pages a first start left undrawn and not shown since, and puts the cache file in place (once;
+    /// nothing when there are none): at exit, once the window is closed and its memory given back, so the
+    /// drawing never adds to what the game holds while it runs.
+    /// </summary>
+    public void FinishRest()
+    {
+        var work = Interlocked.Exchange(ref rest, null);
+        if (work == null) return;
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            string kept = work.Draw();
+            log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"art: the {work.Count} pages left at start-up finished in {watch.Elapsed.TotalMilliseconds:F0} ms"));
+            log.Write(kept.Contains("cannot") || kept.Contains("not kept") ? LogLevel.Warning : LogLevel.Info, kept);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"art: drawing the pages left at start-up failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>How many collections the drawing has asked for (tests see the memory given back between pages).</summary>
@@ -208,6 +303,7 @@ public sealed class ArtBuild
         foreach (var atlas in o.Atlases) resources.AddAtlas(atlas);
         Source = o.From;
         Atlases = o.Atlases;
+        rest = o.Rest;
         int pages = 0;
         foreach (var a in o.Atlases) pages += a.Pages.Count;
         string how = o.From switch
@@ -218,6 +314,7 @@ public sealed class ArtBuild
         };
         log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
             $"art: {o.Sprites} sprites {how} into {o.Atlases.Count} atlases ({pages} pages) on worker threads in {o.Milliseconds:F0} ms; the start waited {waitMs:F0} ms for them"));
+        if (o.Rest != null) log.Write(LogLevel.Info, $"art: {o.Rest.Count} pages are left to draw when first shown or at exit");
         if (o.Kept != null) log.Write(o.Kept.Contains("cannot") ? LogLevel.Warning : LogLevel.Info, o.Kept);
         LogAtlasBytes(o.Atlases);
         return o.Sprites;
@@ -244,5 +341,8 @@ public sealed class ArtBuild
     {
         /// <summary>Sizes and places read back from the cache folder rather than packed.</summary>
         public bool SizesFromCache { get; init; }
+
+        /// <summary>Pages laid out but left to draw after the first frame, with the cache file open for them.</summary>
+        public Rest? Rest { get; init; }
     }
 }

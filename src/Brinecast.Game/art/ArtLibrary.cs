@@ -163,7 +163,7 @@ public static class ArtLibrary
     /// <paramref name="pageDone"/> gets each page, mip levels made, before the next is begun. The pages and
     /// places are those of <see cref="Pack"/> over the same sprites drawn beforehand.
     /// </summary>
-    internal static IReadOnlyList<SpriteAtlas> DrawAndPack(IReadOnlyList<ArtJob> jobs, Action<Texture>? pageDone = null)
+    internal static IReadOnlyList<SpriteAtlas> DrawAndPack(IReadOnlyList<ArtJob> jobs, Action<Texture>? pageDone = null, Func<string, string, bool>? drawLater = null)
     {
         var order = new List<AtlasPacker>();
         var packers = new Dictionary<string, AtlasPacker>(StringComparer.Ordinal);
@@ -173,7 +173,11 @@ public static class ArtLibrary
             PackerFor(j.Atlas, packers, order).AddDrawn(j.Name, j.Width, j.Height, () => job.Render().Rgba, j.Pivot, j.PixelsPerUnit, j.Border, PageGroup(j.Atlas, j.Name));
         }
         var atlases = new SpriteAtlas[order.Count];
-        for (int i = 0; i < order.Count; i++) atlases[i] = order[i].Build(pageDone);
+        for (int i = 0; i < order.Count; i++)
+        {
+            string name = order[i].AtlasName;
+            atlases[i] = order[i].Build(pageDone, drawLater == null ? null : group => drawLater(name, group));
+        }
         return atlases;
     }
 
@@ -219,6 +223,18 @@ public static class ArtLibrary
                 return "";
         }
     }
+
+    /// <summary>
+    /// Whether a page group is left out of a first start's drawing and drawn after the first frame (or when first
+    /// shown): the aquarium's tank and pieces, seen only in the aquarium scene (its entry button, on the main
+    /// scene, is drawn at once), and the bosses, seen only in a boss round.
+    /// </summary>
+    internal static bool DrawnLater(string atlas, string group) => atlas switch
+    {
+        AQUARIUM_ATLAS => group != "entry",
+        BOSS_ATLAS => true,
+        _ => false,
+    };
 
     static AtlasPacker PackerFor(string atlas, Dictionary<string, AtlasPacker> packers, List<AtlasPacker> order)
     {

@@ -12,8 +12,8 @@ namespace Brinecast.Game.Art;
 /// The packed atlases, mip levels and all, kept in the cache folder between starts, so only the first start
 /// of a build (or of new looks) draws the art. One file: a header with the format version and a hash of what
 /// the art is made from (the look books, <see cref="ART_VERSION"/> and the drawing code itself); the pixels,
-/// page after page, written as each atlas is packed; then the table of atlases, pages (each with a checksum of
-/// its pixels) and sprites; last the table's offset and the mark again. A file that is missing, of another
+/// page after page, written as each page is packed (the pages drawn after the first frame last); then the table
+/// of atlases, pages (each with where its pixels lie and their checksum) and sprites; last the table's offset and the mark again. A file that is missing, of another
 /// version or other inputs, short, or whose pixels do not add up is not used: the art is drawn again and the
 /// file made anew. The cache never decides what is seen, only how fast it comes.
 /// <para>
@@ -32,7 +32,7 @@ internal static class AtlasCache
     public const int ART_VERSION = 2;
 
     /// <summary>The file's own layout; bump when it changes.</summary>
-    public const int FORMAT_VERSION = 3;
+    public const int FORMAT_VERSION = 4;
 
     static ReadOnlySpan<byte> Magic => "BRNATLAS"u8;
 
@@ -112,14 +112,14 @@ internal static class AtlasCache
         int atlasCount = reader.ReadInt32();
         if (atlasCount is < 0 or > 1000) { why = "its table is damaged"; return null; }
         var atlases = new SpriteAtlas[atlasCount];
-        var pages = new List<(int w, int h, int levels, bool repeat, byte[] sum, int atlas)>();
+        var pages = new List<(int w, int h, int levels, bool repeat, long at, byte[] sum, int atlas)>();
         var sprites = new List<(int atlas, string name, int page, RectInt rect, Vector2 pivot, float ppu, Vector4 border)>();
         for (int a = 0; a < atlasCount; a++)
         {
             atlases[a] = new SpriteAtlas(reader.ReadString());
             int pageCount = reader.ReadInt32();
             if (pageCount is < 0 or > 1000) { why = "its table is damaged"; return null; }
-            for (int p = 0; p < pageCount; p++) pages.Add((reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean(), reader.ReadBytes(32), a));
+            for (int p = 0; p < pageCount; p++) pages.Add((reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean(), reader.ReadInt64(), reader.ReadBytes(32), a));
             int spriteCount = reader.ReadInt32();
             if (spriteCount is < 0 or > 100_000) { why = "its table is damaged"; return null; }
             for (int s = 0; s < spriteCount; s++)
@@ -130,13 +130,21 @@ internal static class AtlasCache
         }
         if (tableStream.Position != table.Length) { why = "its table is damaged"; return null; }
         var offsets = new long[pages.Count];
-        long offset = HEADER_BYTES;
         for (int i = 0; i < pages.Count; i++)
         {
             var pg = pages[i];
             if (pg.w <= 0 || pg.h <= 0 || pg.w > 16384 || pg.h > 16384 || pg.levels < 1 || pg.levels > Texture.MaxMipLevels(pg.w, pg.h)) { why = "its table is damaged"; return null; }
-            offsets[i] = offset;
-            offset += Texture.ChainBytes(pg.w, pg.h, pg.levels);
+            offsets[i] = pg.at;
+        }
+        // The pages tile the pixels from the header to the table, each once, in whatever order they were written.
+        var byOffset = new int[pages.Count];
+        for (int i = 0; i < byOffset.Length; i++) byOffset[i] = i;
+        Array.Sort(offsets.ToArray(), byOffset);
+        long offset = HEADER_BYTES;
+        foreach (int i in byOffset)
+        {
+            if (offsets[i] != offset) { why = "it is cut short or too long"; return null; }
+            offset += Texture.ChainBytes(pages[i].w, pages[i].h, pages[i].levels);
         }
         if (offset != tableAt) { why = "it is cut short or too long"; return null; }
 
@@ -247,7 +255,7 @@ internal static class AtlasCache
         readonly SharedFile readBack;
         readonly DiskSpace disk;
         readonly List<(SpriteAtlas atlas, byte[][] sums)> written = new();
-        readonly List<(Texture page, byte[] sum)> pagesWritten = new();
+        readonly List<(Texture page, byte[] sum, long at)> pagesWritten = new();
         readonly Stopwatch watch = Stopwatch.StartNew();
         long pixelBytes;
 
@@ -295,9 +303,15 @@ internal static class AtlasCache
         /// pixels from the file, not memory. Its atlas is then <see cref="Add"/>ed once whole, in page order.
         /// Throws an <see cref="IOException"/> when the disk has no room for it beside what is kept free for saving progress.
         /// </summary>
-        public void AddPage(Texture page)
+        public void AddPage(Texture page) => AddPage(page, page.Pixels ?? throw new InvalidOperationException($"atlas page {page.Name} has no pixels to keep"));
+
+        /// <summary>
+        /// Writes a page drawn after it was laid out (its pixels come from where it was drawn, not from the
+        /// texture); from then on the texture reads them from the file.
+        /// </summary>
+        public void AddPage(Texture page, byte[] pixels)
         {
-            var pixels = page.Pixels ?? throw new InvalidOperationException($"atlas page {page.Name} has no pixels to keep");
+            if (pixels.LongLength != page.ChainLength) throw new InvalidOperationException($"atlas page {page.Name} has {page.ChainLength} bytes, not {pixels.LongLength}");
             if (!disk.HasRoomFor(Path.GetDirectoryName(path)!, pixels.LongLength, out string why)) throw new NoRoomException(why);
             var sum = SHA256.HashData(pixels);
             long at = HEADER_BYTES + pixelBytes;
@@ -305,7 +319,7 @@ internal static class AtlasCache
             pixelBytes += pixels.LongLength;
             file.Flush();
             page.MovePixelsTo(new CachedPage(readBack, at, page.ChainLength));
-            pagesWritten.Add((page, sum));
+            pagesWritten.Add((page, sum, at));
         }
 
         /// <summary>
@@ -327,9 +341,16 @@ internal static class AtlasCache
 
         byte[]? SumOf(Texture page)
         {
-            foreach (var (t, sum) in pagesWritten)
+            foreach (var (t, sum, _) in pagesWritten)
                 if (ReferenceEquals(t, page)) return sum;
             return null;
+        }
+
+        long OffsetOf(Texture page)
+        {
+            foreach (var (t, _, at) in pagesWritten)
+                if (ReferenceEquals(t, page)) return at;
+            throw new InvalidOperationException($"atlas page {page.Name} is not in the file");
         }
 
         /// <summary>Writes the table and puts the file in place for the next start. Returns what it did, for the log.</summary>
@@ -353,6 +374,7 @@ internal static class AtlasCache
                             writer.Write(page.Height);
                             writer.Write(page.MipLevels);
                             writer.Write(page.Repeat);
+                            writer.Write(OffsetOf(page));
                             writer.Write(sums[p]);
                             pages++;
                         }
@@ -386,7 +408,7 @@ internal static class AtlasCache
             try { file.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             bool allBack = true;
-            foreach (var (page, _) in pagesWritten)
+            foreach (var (page, _, _) in pagesWritten)
             {
                 try { page.TakePixelsBack(); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { allBack = false; }

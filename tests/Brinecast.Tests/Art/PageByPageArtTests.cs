@@ -68,6 +68,65 @@ public sealed class PageByPageArtTests : IDisposable
     }
 
     [Fact]
+    public void The_aquarium_and_boss_pages_wait_until_shown_or_the_exit_and_a_later_start_reads_every_page_back()
+    {
+        var draws = new Dictionary<string, int>();
+        List<ArtJob> Kit(LookBook _)
+        {
+            ArtJob Job(string name, string atlas, SKColor colour) => new(name, atlas, ArtKind.Ui, 40, 30, c =>
+            {
+                lock (draws) draws[name] = draws.GetValueOrDefault(name) + 1;
+                c.Clear(colour);
+            });
+            return
+            [
+                Job("ui/button", ArtLibrary.UI_ATLAS, SKColors.Coral),
+                Job(ArtLibrary.AQUARIUM_ATLAS + "/entry_icon", ArtLibrary.AQUARIUM_ATLAS, SKColors.Gold),
+                Job(ArtLibrary.AQUARIUM_ATLAS + "/tank", ArtLibrary.AQUARIUM_ATLAS, SKColors.SeaGreen),
+                Job(ArtLibrary.AQUARIUM_ATLAS + "/rock", ArtLibrary.AQUARIUM_ATLAS, SKColors.SlateGray),
+                Job(ArtLibrary.BOSS_ATLAS + "/boss_1_idle_1", ArtLibrary.BOSS_ATLAS, SKColors.Purple),
+            ];
+        }
+        Texture PageOf(ArtBuild b, string sprite) => b.Atlases.SelectMany(a => a.Sprites).Single(s => s.Name == sprite).Texture;
+
+        var first = ArtBuild.Start(looks, folder, pixels: true, log, Kit);
+        first.Finish(new ResourceStore());
+        Assert.Equal(ArtSource.Drawn, first.Source);
+        // The start draws the main scene's pieces, the aquarium's entry button among them, and nothing else.
+        Assert.Equal(1, draws["ui/button"]);
+        Assert.Equal(1, draws[ArtLibrary.AQUARIUM_ATLAS + "/entry_icon"]);
+        Assert.False(draws.ContainsKey(ArtLibrary.AQUARIUM_ATLAS + "/tank"));
+        Assert.False(draws.ContainsKey(ArtLibrary.BOSS_ATLAS + "/boss_1_idle_1"));
+        Assert.Equal(2, first.PagesLeft);
+        Assert.False(File.Exists(AtlasCache.PathIn(folder)));
+
+        // The aquarium opened: its page is drawn as it is uploaded, once, with both of its pictures.
+        var tankPage = PageOf(first, ArtLibrary.AQUARIUM_ATLAS + "/tank");
+        Assert.NotSame(tankPage, PageOf(first, ArtLibrary.AQUARIUM_ATLAS + "/entry_icon"));
+        var shown = tankPage.CopyPixels();
+        Assert.Equal(1, draws[ArtLibrary.AQUARIUM_ATLAS + "/tank"]);
+        Assert.Equal(1, draws[ArtLibrary.AQUARIUM_ATLAS + "/rock"]);
+        var tank = PageOf(first, ArtLibrary.AQUARIUM_ATLAS + "/tank");
+        var rect = first.Atlases.SelectMany(a => a.Sprites).Single(s => s.Name == ArtLibrary.AQUARIUM_ATLAS + "/tank").Rect;
+        int at = (rect.Y * tank.Width + rect.X) * 4;
+        Assert.Equal(new byte[] { SKColors.SeaGreen.Red, SKColors.SeaGreen.Green, SKColors.SeaGreen.Blue, 255 }, shown[at..(at + 4)]);
+
+        // At exit the boss page is drawn (the shown page is not drawn again) and the file holds every page.
+        first.FinishRest();
+        Assert.Equal(0, first.PagesLeft);
+        Assert.Equal(1, draws[ArtLibrary.AQUARIUM_ATLAS + "/tank"]);
+        Assert.Equal(1, draws[ArtLibrary.BOSS_ATLAS + "/boss_1_idle_1"]);
+        Assert.All(first.Atlases.SelectMany(a => a.Pages), p => Assert.IsNotType<LaterPage>(p.Source));
+
+        var later = ArtBuild.Start(looks, folder, pixels: true, log, Kit);
+        later.Finish(new ResourceStore());
+        Assert.Equal(ArtSource.Cache, later.Source);
+        Assert.Equal(0, later.PagesLeft);
+        Assert.True(PageOf(later, ArtLibrary.AQUARIUM_ATLAS + "/tank").CopyPixels().AsSpan().SequenceEqual(shown));
+        Assert.All(draws.Values, n => Assert.Equal(1, n));
+    }
+
+    [Fact]
     public void Pages_kept_one_by_one_read_back_as_the_atlas_kept_whole_and_a_file_given_up_hands_them_their_pixels_back()
     {
         static SpriteAtlas Atlas(string name)
