@@ -103,10 +103,11 @@ public static partial class CommandLine
         // Debug lines for a check reading the log (the crash script follows each change, the start-up timeline); not in the help.
         var logLevel = new Option<string>("--log-level") { Description = "The least level the log keeps: debug, info, warn or error.", Hidden = true };
         // The skill names join the description only when the help is shown.
+        var analytics = new Option<bool>("--analytics") { Description = "Print a summary of the local analytics log (events by name and by day) and quit; only --data-dir goes with it." };
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
@@ -134,6 +135,20 @@ public static partial class CommandLine
 
         var o2 = new LaunchOptions();
         string? v;
+
+        // A look at the log needs no window and writes nothing: it takes only the folder to read.
+        if (parsed.GetValue(analytics))
+        {
+            foreach (var option in root.Options)
+                if (option != analytics && option != dataDir && parsed.GetResult(option) is { Implicit: false })
+                    return Fail(out message, $"--analytics prints the analytics summary; it goes with --data-dir only, not with {option.Name}.");
+            if ((v = parsed.GetValue(dataDir)) != null)
+            {
+                if (!CheckPathText("--data-dir", v, out string full, out message)) return null;
+                o2 = o2 with { DataDir = full };
+            }
+            return o2 with { Analytics = true };
+        }
 
         if ((v = parsed.GetValue(seed)) != null)
         {

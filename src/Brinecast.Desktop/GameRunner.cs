@@ -10,6 +10,8 @@ public static class GameRunner
     public static int Run(LaunchOptions launch)
     {
         var paths = launch.DataDir != null ? AppPaths.Under(launch.DataDir) : AppPaths.FromXdg();
+        // Reads the log only: no lock, nothing written, a game may be running on the folder meanwhile.
+        if (launch.Analytics) return AnalyticsSummary(paths);
         // Before anything is written (the log, a reset, a save): a second game on the same folder would mix its saves with this one's.
         var lockStep = StartupTimeline.Time("data folder lock");
         using var folderLock = LockDataFolder(launch, paths, out int refusal);
@@ -131,6 +133,21 @@ public static class GameRunner
         }
         catch (IOException) { }
         Environment.Exit(code);
+    }
+
+    /// <summary>Prints the summary of the analytics log of the state folder; 0 unless the log cannot be read at all.</summary>
+    internal static int AnalyticsSummary(AppPaths paths)
+    {
+        try
+        {
+            Console.Out.Write(Brinecast.Game.Services.AnalyticsLogSummary.ReadFolder(paths.StateDir).Text());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brinecast: the analytics log cannot be read: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Exit code of a start refused because another game holds the data folder.</summary>

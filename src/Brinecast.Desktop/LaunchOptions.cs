@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public string? ExportArtDir { get; init; }
     public string? ExportAudioDir { get; init; }
     public bool ResetProgress { get; init; }
+
+    /// <summary>Print the summary of the local analytics log and quit (--analytics).</summary>
+    public bool Analytics { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>The story the Story scene opens on (--story, which also opens that scene); none without the switch.</summary>

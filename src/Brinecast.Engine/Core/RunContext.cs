@@ -167,6 +167,8 @@ public sealed class RunContext : IDisposable
     {
         if (closed) return;
         closed = true;
+        try { OnClosingEvent?.Invoke(); }
+        catch (Exception e) { Report($"closing the run's writers failed: {e.Message}"); }
         try { SavedPrefs.Dispose(); }
         catch (Exception e) { Report($"saving progress at exit failed: {e.Message}"); }
         // Writes the settings at once and waits for their writer.
@@ -176,6 +178,9 @@ public sealed class RunContext : IDisposable
     }
 
     bool closed;
+
+    /// <summary>Raised once as the run closes, before the stores are saved: the game's own writers finish here.</summary>
+    public event Action? OnClosingEvent;
 
     void Report(string line)
     {

@@ -139,7 +139,7 @@ public sealed class SwingControl : Component
         }
         OnThrowEvent?.Invoke(meter);
         SoundManager.Sfx("SFX_Swing");
-        AttributionTracker.SendNewbieLog("af_new_swing");
+        AttributionTracker.Instance.SendNewbieLog(AttributionTracker.SWING_EVENT);
         return true;
     }
 }

@@ -82,7 +82,7 @@ public sealed class CollectRoutine : RoutineBase
         MoneyData.AddMoney(total);
         MoneyData.AddDia(diaCost);
         collectPanel?.Active(result, critical, pet, diaCost, newFishes);
-        AttributionTracker.SendCollectLog(total, diaCost);
+        AttributionTracker.Instance.SendCollectLog(total, diaCost);
     }
 
     /// <summary>The sums of a sale: base prices, bonuses, and 5% of both for every owned friend (single precision, cut down).</summary>

@@ -23,7 +23,8 @@ public sealed class IntroRoutine : RoutineBase
             targetCamera.OrthographicSize = OUT_CAMERA_SIZE;
             Tweens.CameraSize(targetCamera, NORMAL_CAMERA_SIZE, 6f);
         }
-        AttributionTracker.SendNewbieLog("af_new_title");
+        AnalyticsSdk.StartTracking();
+        AttributionTracker.Instance.SendNewbieLog(AttributionTracker.TITLE_EVENT);
     }
 
     public override void EndRoutine()

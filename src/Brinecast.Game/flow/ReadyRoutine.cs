@@ -40,7 +40,7 @@ public sealed class ReadyRoutine : RoutineBase
     {
         SetReady();
         base.StartRoutine();
-        AttributionTracker.SendNewbieLog("af_new_in_game");
+        AttributionTracker.Instance.SendNewbieLog(AttributionTracker.IN_GAME_EVENT);
     }
 
     public void SetReady()

@@ -33,7 +33,7 @@ public sealed class StoryCanvas : Component
         if (nowIndex >= storyCanvasElements.Length) return;
         nowIndex++;
         ActiveElemnt();
-        AttributionTracker.IntroCutoon(nowIndex);
+        AttributionTracker.Instance.IntroCutoon(nowIndex);
         if (nowIndex >= storyCanvasElements.Length) OnEndEvent?.Invoke();
     }
 }

@@ -123,7 +123,7 @@ public sealed class SeaBoxOpen : Component
         boxAnimator?.SetBool(IS_OPEN, true);
         if (clickText != null) clickText.Text = LanguageManager.TranslateLanguage("word_tap_collect") ?? "";
         SoundManager.Sfx("SFX_BoxOpen");
-        AttributionTracker.SendLog(OPEN_EVENT);
+        AttributionTracker.Instance.SendLog(OPEN_EVENT);
         isOpen = true;
         adsButton?.SetActive(!adUsed);
         OnRewardEvent?.Invoke(reward, value);

@@ -23,7 +23,7 @@ public static class AdsBuilder
 
         var ads = go.AddComponent<AdManager>();
         ads.network = network;
-        ads.analytics = AttributionTracker.Sink;
+        ads.analytics = AnalyticsSdk.Sink;
         var units = v.Section("units");
         ads.sdkKey = units.Text("sdkKey");
         ads.rewardedAdUnitIds = [units.Text("rewarded")];

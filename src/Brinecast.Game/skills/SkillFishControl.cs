@@ -37,7 +37,7 @@ public sealed class SkillFishControl : Component
         firstSkill = -1;
         skillFishView?.StartView();
         nowTryCount = 0;
-        AttributionTracker.SendLog(ACTIVE_EVENT);
+        AttributionTracker.Instance.SendLog(ACTIVE_EVENT);
     }
 
     /// <summary>The fish button: the opening's free pull (the second one is the ad's).</summary>

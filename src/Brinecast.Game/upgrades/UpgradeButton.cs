@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brinecast.Engine;
 using Brinecast.Game.Data;
+using Brinecast.Game.Services;
 using Brinecast.Game.Sound;
 using Brinecast.Game.UI;
 
@@ -43,6 +44,9 @@ public class UpgradeButton : Component
     public void OnClick()
     {
         if (!Upgrades.Upgrade(upgradeType)) return;
+        // A bought level (a boss clear's free one sends nothing): sent twice in a first run.
+        AttributionTracker.Instance.SendUpgradeLog();
+        AttributionTracker.Instance.SendNewbieUpgradeLog();
         var rt = GetComponent<RectTransform>();
         if (moneyUseEffect != null && rt != null) moneyUseEffect.DoEffect(new System.Numerics.Vector3(rt.GetScreenRect().Center, 0), SPEND_EFFECT_COUNT);
         SoundManager.Sfx("SFX_Upgrade");

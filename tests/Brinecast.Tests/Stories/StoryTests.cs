@@ -51,8 +51,8 @@ internal sealed class StoryHost : IDisposable
     {
         Host.Run.MakeCurrent();
         var sent = new List<int>();
-        foreach (var e in AttributionTracker.Recorded)
-            if (e.Name == AttributionTracker.INTRO_CUT_EVENT) sent.Add(int.Parse(e.Value));
+        foreach (var e in AnalyticsSdk.Sent)
+            if (e.Name == AttributionTracker.INTRO_CUT_EVENT) sent.Add(int.Parse(e.Get("count")!));
         return sent.ToArray();
     }
 
@@ -258,7 +258,7 @@ public class StoryCanvasTests
         for (int i = 0; i < 5; i++) canvas.OnNext();
         Assert.Equal(1, ends);
         Assert.Equal(2, canvas.nowIndex);
-        Assert.Equal(["1", "2"], AttributionTracker.Recorded.Select(e => e.Value).ToArray());
+        Assert.Equal(["1", "2"], AnalyticsSdk.Sent.Select(e => e.Get("count") ?? "").ToArray());
     }
 }
 
