@@ -22,6 +22,7 @@ public static class FolderGraph
         ["sound"] = ["data", "localisation", "audio", "art"],
         ["ui"] = ["data", "localisation", "sound", "art"],
         ["services"] = ["data", "localisation", "sound", "ui", "art"],
+        ["consent"] = ["data", "localisation", "sound", "ui", "services", "art"],
         ["sea"] = ["data", "localisation", "sound", "ui", "services", "art"],
         ["maps"] = ["sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["casting"] = ["maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
@@ -31,12 +32,12 @@ public static class FolderGraph
         ["aquarium"] = ["sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["upgrades"] = ["casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["shop"] = ["maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
-        ["flow"] = ["aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["flow"] = ["consent", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                     "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["scenes"] = ["shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["scenes"] = ["consent", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                       "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["bot"] = ["scenes"],
-        [Root] = ["bot", "scenes", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        [Root] = ["bot", "scenes", "consent", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                   "data", "localisation", "audio", "sound", "ui", "services", "art"],
     };
 }
