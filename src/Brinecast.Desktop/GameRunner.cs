@@ -20,7 +20,7 @@ public static class GameRunner
         if (launch.ResetProgress) ProgressReset.Reset(paths);
 
         // Sounds and atlases made at the first start of this build are read back from the cache folder at later ones.
-        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, StartDiamonds = launch.StartDiamonds, SeaBox = launch.SeaBox, Fever = launch.Fever, Skills = launch.Skills, Story = launch.Story, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
+        var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, StartDiamonds = launch.StartDiamonds, SeaBox = launch.SeaBox, Fever = launch.Fever, Skills = launch.Skills, Story = launch.Story, FirstScene = Brinecast.Game.Scenes.SplashScene.NAME, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
         var options = HostOptionsFor(launch, paths);
 
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
@@ -43,6 +43,8 @@ public static class GameRunner
             return 1;
         }
 
+        // Clause pages open in the desktop's browser; a headless run has no one to look at them.
+        if (!launch.Headless) Brinecast.Game.Services.Browser.Use(host.Run, new XdgBrowser());
         using (host)
         using (var stop = new StopSignals())
         {

@@ -44,6 +44,16 @@ public static class RunReport
         };
         host.Game.AddToReport(host.Run, report);
         if (host.Run.FindState<TidewellView>() is { } view) report["screen"] = ScreenOf(view);
+        // The consent dialog and the story lie over (or replace) the main scene: they are what the player sees.
+        if (host.Run.FindState<StoryView>() is { Showing: true }) report["screen"] = "story";
+        if (host.Run.FindState<ConsentView>() is { Showing: true } consent)
+        {
+            report["screen"] = "consent";
+            report["consentRegion"] = consent.RegionKey;
+        }
+        else if (host.Run.Scenes.IsLoaded(SplashScene.NAME))
+            report["screen"] = "splash";
+        report["trackingAllowed"] = Brinecast.Game.Services.AnalyticsSdk.TrackingAllowed;
         return report;
     }
 

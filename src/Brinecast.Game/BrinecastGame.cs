@@ -11,7 +11,7 @@ namespace Brinecast.Game;
 public sealed class BrinecastGame : IGame
 {
     /// <summary>Every scene the game can open by name.</summary>
-    public static readonly string[] SceneNames = { TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME, AquariumScene.NAME };
+    public static readonly string[] SceneNames = { Scenes.SplashScene.NAME, TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME, AquariumScene.NAME };
 
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
@@ -61,7 +61,11 @@ public sealed class BrinecastGame : IGame
     /// <summary>Developer: the start-up progress notice shown whatever the store says (--notice); none in play.</summary>
     public UI.StartupNoticeKind Notice { get; init; }
 
-    public string FirstScene => TidewellScene.NAME;
+    /// <summary>
+    /// The scene a host opens when it is not told one. The program opens the splash (which asks for consent
+    /// and plays the opening story once); hosts made for tests and the bench keep the main scene.
+    /// </summary>
+    public string FirstScene { get; init; } = TidewellScene.NAME;
 
     /// <summary>
     /// Starts the music and the art on worker threads (read back from the cache, or made) while the host opens
@@ -109,7 +113,9 @@ public sealed class BrinecastGame : IGame
         if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None || StartDiamonds > 0)
             run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice, StartDiamonds = StartDiamonds });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
+        run.Scenes.Registry.Register(Scenes.SplashScene.NAME, () => new Scenes.SplashScene());
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
+        Consent.PermissionTemplate.Register(run.Resources);
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
         run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene());
         run.Scenes.Registry.Register(AquariumScene.NAME, () => new AquariumScene());

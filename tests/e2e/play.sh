@@ -54,7 +54,7 @@ export LIBGL_ALWAYS_SOFTWARE=1
 echo "e2e: display $DISPLAY, window $window, pictures in $out"
 
 # The game on a fresh data folder, played by hand (no --autoplay), reporting while it runs.
-dotnet "$dll" --data-dir "$work/data" --window "$window" --report "$report" >"$log" 2>&1 &
+dotnet "$dll" --data-dir "$work/data" --region US --window "$window" --report "$report" >"$log" 2>&1 &
 game=$!
 
 wid=$(timeout 60 xdotool search --sync --name '^Brinecast$' | head -n1) || true
@@ -104,6 +104,30 @@ waitfor() {
   python3 "$helper" wait "$report" "$timeout" "$@" >/dev/null || fail "$what"
 }
 get() { python3 "$helper" get "$report" "$1"; }
+
+# The first start: the splash asks for consent (the region comes from --region), then the opening story plays.
+pass_consent() {
+  echo "e2e: 0. the consent dialog: ticking nothing leaves the start inert; agree-all ends it"
+  waitfor "the consent dialog to show (screen=consent)" screen=consent errors=0
+  geometry
+  picture consent
+  click consent.start
+  sleep 1
+  [ "$(get screen)" = consent ] || fail "step 0: the start button worked with no clause ticked"
+  click consent.allAgree
+  waitfor "step 0: agree-all did not close the consent dialog" screen!=consent errors=0 trackingAllowed=True
+  picture consent-agreed
+  echo "e2e:   the opening story: the next button until the main scene"
+  waitfor "the opening story to show (screen=story)" screen=story
+  local taps=0
+  while [ "$(get screen)" = story ] && [ $taps -lt 12 ]; do
+    click story.next
+    taps=$((taps + 1))
+    sleep 1.2
+  done
+  [ "$(get screen)" != story ] || fail "step 0: $taps clicks on the story's next button did not end the story"
+}
+pass_consent
 
 echo "e2e: 1. the title; a quick click (no hold) ends the intro"
 waitfor "the title screen to show (screen=intro)" screen=intro errors=0

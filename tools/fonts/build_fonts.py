@@ -20,8 +20,10 @@ string gains a character that is not in the fonts yet.
 """
 
 import argparse
+import html
 import io
 import json
+import re
 import sys
 import unicodedata
 from pathlib import Path
@@ -207,6 +209,14 @@ def collect_strings(resources):
             doc = json.load(f)
         for where, text, language in walk_strings(doc, "$"):
             found.append((f"{rel}:{where}", text, language))
+    # The clause pages bundled with the game are shown in its own page view, so their words need glyphs too.
+    pages = sorted(resources.rglob("*.html"), key=lambda p: p.relative_to(resources).as_posix())
+    for path in pages:
+        rel = path.relative_to(resources).as_posix()
+        text = html.unescape(re.sub(r"<[^>]*>", "\n", path.read_text(encoding="utf-8")))
+        for i, line in enumerate(text.splitlines()):
+            if line.strip():
+                found.append((f"{rel}:line {i + 1}", line.strip(), None))
     return files, found
 
 

@@ -255,6 +255,7 @@ public static class ArtLibrary
         looks.Validate();
         var jobs = new List<ArtJob>();
         jobs.AddRange(UiArt.Jobs());
+        jobs.AddRange(ConsentArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
         jobs.AddRange(MapCardArt.Jobs());
         jobs.AddRange(HouseAdArt.Jobs());

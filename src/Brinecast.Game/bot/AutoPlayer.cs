@@ -150,6 +150,7 @@ public sealed partial class AutoPlayer : IInputFilter
             ["bossRoundsWon"] = seenView?.BossRoundsWon ?? 0,
             ["bossRoundsLost"] = seenView?.BossRoundsLost ?? 0,
             ["storyTaps"] = StoryTaps,
+            ["consentAnswers"] = ConsentAnswers,
             ["shopVisits"] = ShopVisits,
             ["friendsBought"] = FriendsBought,
             ["aquariumVisits"] = AquariumVisits,
@@ -163,6 +164,8 @@ public sealed partial class AutoPlayer : IInputFilter
     public void Filter(RawInputFrame frame, ScreenState screen)
     {
         var run = RunContext.CurrentOrNull;
+        // The consent dialog lies over whatever scene is open (the splash, or the main scene from the settings).
+        if (run != null && PassConsent(frame, screen, run)) return;
         if (run?.FindState<StoryView>() is { Showing: true } story)
         {
             ReadStory(frame, screen, story);

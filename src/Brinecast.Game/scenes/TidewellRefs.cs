@@ -38,6 +38,8 @@ internal sealed class TidewellRefs
 
     public Engine.GameObject? settingsPanel;
     public Engine.RectTransform? settingsButton;
+    /// <summary>The settings button that shows the consent dialog again.</summary>
+    public Engine.RectTransform? consentButton;
     public Engine.RectTransform? settingsClose;
     public readonly List<Engine.RectTransform> settingsOptions = new();
     public readonly List<LanguageSettingButton> languageButtons = new();

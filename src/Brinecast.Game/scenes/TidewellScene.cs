@@ -71,6 +71,8 @@ public sealed partial class TidewellScene : SceneBuilder
         KeepBookRefs(catchUi);
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
+        if (settings.panel.Transform.Find("Window") is { } settingsWindow)
+            refs.consentButton = Consent.PermissionButtonBuilder.Build(Values.Section("consent"), settingsWindow);
         refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
         refs.aquariumButton = AquariumEntryBuilder.Build(Values.Section("aquarium"), screens.ready.Transform, AquariumScene.NAME);
         KeepMapListRefs(MapListBuilder.Build(Values.Section("mapList"), screens.canvas, screens.ready.Transform, map));

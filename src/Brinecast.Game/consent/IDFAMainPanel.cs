@@ -1,0 +1,37 @@
+using Brinecast.Engine;
+
+namespace Brinecast.Game.Consent;
+
+/// <summary>The tracking-permission panel: what the platform's prompt says, and an OK button that closes it.</summary>
+public sealed class IDFAMainPanel : Component
+{
+    public Label? titleText;
+    public Label? contentsText;
+    public Button? okButton;
+    public Action<AuthorizationStatus>? authCallback;
+    bool wired;
+
+    /// <summary>Binds the OK button, once the template has set the fields.</summary>
+    public void Wire()
+    {
+        if (wired) return;
+        wired = true;
+        if (okButton != null) okButton.OnClickEvent += OnClickedOK;
+    }
+
+    public bool Showing => GameObject.ActiveInHierarchy;
+
+    /// <summary>Hides the panel and answers its callback with the platform's status.</summary>
+    public void OnClickedOK()
+    {
+        GameObject.SetActive(false);
+        var callback = authCallback;
+        authCallback = null;
+        callback?.Invoke(IDFAManager.GetNowIDFAStatus());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (okButton != null) okButton.OnClickEvent -= OnClickedOK;
+    }
+}
