@@ -46,6 +46,9 @@ public sealed record LaunchOptions
 
     /// <summary>Diamonds a player with none stored yet starts with (never in normal play); 0 for none.</summary>
     public int StartDiamonds { get; init; }
+
+    /// <summary>The wipe to the aquarium stops this far through its closing, for a still (--wipe-hold); below zero in play.</summary>
+    public float WipeHold { get; init; } = -1f;
     /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
     public float CameraDepth { get; init; } = -1f;
 

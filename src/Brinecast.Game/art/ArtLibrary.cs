@@ -239,6 +239,7 @@ public static class ArtLibrary
         looks.Validate();
         var jobs = new List<ArtJob>();
         jobs.AddRange(UiArt.Jobs());
+        jobs.AddRange(WipeArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
         jobs.AddRange(MapCardArt.Jobs());
         jobs.AddRange(HouseAdArt.Jobs());
