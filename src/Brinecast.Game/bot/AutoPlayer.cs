@@ -160,6 +160,8 @@ public sealed partial class AutoPlayer : IInputFilter
     public void Filter(RawInputFrame frame, ScreenState screen)
     {
         var run = RunContext.CurrentOrNull;
+        // A scene wipe holds every input back: the player waits for it to open.
+        if (run?.Input.IsBlocked == true) return;
         if (run?.FindState<StoryView>() is { Showing: true } story)
         {
             ReadStory(frame, screen, story);
