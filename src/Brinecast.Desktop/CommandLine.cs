@@ -98,6 +98,7 @@ public static partial class CommandLine
         var seaBox = new Option<bool>("--sea-box") { Description = "Start with a caught sea box waiting to be opened at the first ready phase.", Hidden = true };
         // A developer's quick way to the skill fish (screenshots); not in the help.
         var fever = new Option<bool>("--fever") { Description = "Start with the fever ready: its button opens the skill fish.", Hidden = true };
+        var wipeHold = new Option<string>("--wipe-hold") { Description = "A second after the main scene comes up, move to the aquarium and stop FRACTION (0 to 1) through the wipe's closing, for a still.", Hidden = true };
         // A developer's look at the scenery: the camera parked at a depth of a map; not in the help.
         var cameraDepth = new Option<string>("--camera-depth") { Description = "Park the camera at a depth: METERS or MAP:METERS (MAP 0..4, the map to open).", Hidden = true };
         // Debug lines for a check reading the log (the crash script follows each change, the start-up timeline); not in the help.
@@ -107,14 +108,14 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics, wipeHold })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel, diamonds })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel, diamonds, wipeHold })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -265,6 +266,12 @@ public static partial class CommandLine
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int gift) || gift <= 0)
                 return Fail(out message, $"--diamonds needs a whole number above 0, not {Shown(v)}.");
             o2 = o2 with { StartDiamonds = gift };
+        }
+        if ((v = parsed.GetValue(wipeHold)) != null)
+        {
+            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float hold) || !(hold >= 0f && hold <= 1f))
+                return Fail(out message, $"--wipe-hold needs a fraction from 0 to 1, not {Shown(v)}.");
+            o2 = o2 with { WipeHold = hold };
         }
         if ((v = parsed.GetValue(report)) != null)
         {

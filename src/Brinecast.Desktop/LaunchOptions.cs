@@ -54,6 +54,9 @@ public sealed record LaunchOptions
 
     /// <summary>The fever starts ready (never in normal play).</summary>
     public bool Fever { get; init; }
+
+    /// <summary>The wipe to the aquarium stops this far through its closing, for a still (--wipe-hold); below zero in play.</summary>
+    public float WipeHold { get; init; } = -1f;
     /// <summary>Where the camera is parked (--camera-depth), in meters below the map's surface; below zero it is not.</summary>
     public float CameraDepth { get; init; } = -1f;
 

@@ -11,7 +11,7 @@ namespace Brinecast.Game;
 public sealed class BrinecastGame : IGame
 {
     /// <summary>Every scene the game can open by name.</summary>
-    public static readonly string[] SceneNames = { Scenes.SplashScene.NAME, TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME, AquariumScene.NAME };
+    public static readonly string[] SceneNames = { Scenes.SplashScene.NAME, TidewellScene.NAME, SandboxScene.NAME, StoryScene.NAME, AquariumScene.NAME, FadeOverlayScene.NAME };
 
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
@@ -39,6 +39,9 @@ public sealed class BrinecastGame : IGame
 
     /// <summary>The cast length starts at the current map's boss (--boss); never in normal play.</summary>
     public bool Boss { get; init; }
+
+    /// <summary>Developer: the wipe to the aquarium stops this far through its closing, for a still (--wipe-hold); below zero in play.</summary>
+    public float WipeHold { get; init; } = -1f;
 
     /// <summary>Developer: diamonds a player with none stored yet starts with; 0 for none.</summary>
     public int StartDiamonds { get; init; }
@@ -110,8 +113,8 @@ public sealed class BrinecastGame : IGame
         if (SeaBox) Game.SeaBox.SeaBoxLedger.MarkCaught();
         if (Fever) Game.Skills.FeverControl.nowFeverCount = Game.Skills.FeverControl.FEVER_MAX_COUNT;
         if (Autoplay) run.InputFilter = new AutoPlayer(run.Random.Seed);
-        if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None || StartDiamonds > 0)
-            run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice, StartDiamonds = StartDiamonds });
+        if (DevPanel || Boss || CameraDepth >= 0f || Notice != UI.StartupNoticeKind.None || StartDiamonds > 0 || WipeHold >= 0f)
+            run.SetState(new DeveloperSwitches { DevPanel = DevPanel, Boss = Boss, CameraDepth = CameraDepth, CameraMap = CameraMap, Notice = Notice, StartDiamonds = StartDiamonds, WipeHold = WipeHold });
         if (Skills.Length > 0) run.SetState(new EveryCastSkills(Skills));
         run.Scenes.Registry.Register(Scenes.SplashScene.NAME, () => new Scenes.SplashScene());
         run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
@@ -119,6 +122,7 @@ public sealed class BrinecastGame : IGame
         run.Scenes.Registry.Register(SandboxScene.NAME, () => new SandboxScene());
         run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene());
         run.Scenes.Registry.Register(AquariumScene.NAME, () => new AquariumScene());
+        run.Scenes.Registry.Register(FadeOverlayScene.NAME, () => new FadeOverlayScene());
         if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
 

@@ -63,6 +63,7 @@ internal sealed unsafe class RaylibHost : GameHost
         if (MouseButtonCounter.TryInstall(out string why)) Logger.Write(LogLevel.Info, "mouse: every press and release is counted, however quick the click");
         else Logger.Write(LogLevel.Warning, $"mouse: a click quicker than one frame may be lost ({why})");
         Raylib.SetTargetFPS(launch.Uncapped ? 0 : Run.TargetFrameRate);
+        appliedFrameRate = Run.TargetFrameRate;
         if (launch.Fullscreen) ToggleFullscreen();
         Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Run.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
@@ -92,8 +93,16 @@ internal sealed unsafe class RaylibHost : GameHost
         borderless = !borderless;
     }
 
+    int appliedFrameRate;
+
     protected override void AfterFrame()
     {
+        // A scene may ask for another frame rate (the scenes' frame setters ask for 60).
+        if (Run.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = Run.TargetFrameRate;
+            if (!launch.Uncapped) Raylib.SetTargetFPS(appliedFrameRate);
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
             (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             ToggleFullscreen();

@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
     readonly RaylibFonts fonts;
     MaterialShader? shader;
     TextShader? textShader;
+    WipeShader? wipeShader;
     SpriteMaterial currentMaterial;
     float currentAmount;
     bool uiPass;
@@ -50,6 +51,13 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
             Log.Warn("the sprite material shader did not compile; special materials draw as plain sprites");
             shader.Dispose();
             shader = null;
+        }
+        wipeShader = new WipeShader();
+        if (!wipeShader.IsReady)
+        {
+            Log.Warn("the scene wipe's shader did not compile; the wipe is not drawn");
+            wipeShader.Dispose();
+            wipeShader = null;
         }
         textShader = new TextShader();
         if (!textShader.IsReady)
@@ -168,6 +176,11 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 
     public void DrawQuad(in DrawQuad q)
     {
+        if (q.ShaderMaterial != null)
+        {
+            DrawShaded(q, q.ShaderMaterial);
+            return;
+        }
         SetMaterial(q.Material, q.MaterialAmount);
         uint tex = q.Texture != null ? textures.IdOf(q.Texture) : Rlgl.GetTextureIdDefault();
         var c = ToRl(q.Color);
@@ -183,6 +196,44 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Recorder?.End();
+        QuadsThisFrame++;
+    }
+
+    /// <summary>
+    /// A quad drawn with a shader material of its own (the scene wipe): the batch so far is drawn, the quad goes
+    /// alone through the material's shader with its values and mask, and the plain state comes back.
+    /// </summary>
+    void DrawShaded(in DrawQuad q, ShaderMaterial material)
+    {
+        if (material.ShaderName != WipeShader.NAME || wipeShader == null || material.SubSprite is not { } mask) return;
+        SetMaterial(SpriteMaterial.Default, 0);
+        Rlgl.DrawRenderBatchActive();
+        Recorder?.Flush();
+        var page = mask.Texture;
+        uint maskId = textures.IdOf(page);
+        var rect = new Vector4(mask.Rect.X / (float)page.Width, mask.Rect.Y / (float)page.Height,
+            (mask.Rect.X + mask.Rect.Width) / (float)page.Width, (mask.Rect.Y + mask.Rect.Height) / (float)page.Height);
+        wipeShader.Begin(material, maskId, rect);
+        Recorder?.ShaderOn(wipeShader.Raw);
+        uint tex = q.Texture != null ? textures.IdOf(q.Texture) : Rlgl.GetTextureIdDefault();
+        var c = ToRl(q.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Recorder?.Begin(DrawMode.Quads, tex, c, 4);
+        Vertex(q.P0, q.Uv0);
+        Vertex(q.P1, q.Uv1);
+        Vertex(q.P2, q.Uv2);
+        Vertex(q.P3, q.Uv3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Recorder?.End();
+        Rlgl.DrawRenderBatchActive();
+        Recorder?.Flush();
+        wipeShader.End();
+        Recorder?.ShaderEnd();
+        BeginTextShader();
         QuadsThisFrame++;
     }
 
@@ -320,5 +371,6 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
         textures.Dispose();
         shader?.Dispose();
         textShader?.Dispose();
+        wipeShader?.Dispose();
     }
 }

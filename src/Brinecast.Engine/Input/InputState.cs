@@ -25,8 +25,27 @@ public sealed class InputState
     public float Wheel { get; private set; }
     public int TouchCount => touchCount;
     public TouchPoint GetTouch(int index) => index >= 0 && index < touchCount ? touches[index] : throw new InvalidOperationException($"No touch {index}: {touchCount} touching.");
-    public bool GetKeyDown(Key key) => raw.KeysPressed[(int)key];
-    public bool GetKey(Key key) => raw.KeysHeld[(int)key];
+    public bool GetKeyDown(Key key) => !shut && raw.KeysPressed[(int)key];
+    public bool GetKey(Key key) => !shut && raw.KeysHeld[(int)key];
+
+    int blockers;
+    // Whether this frame's pointer, keys and touches were held back (blocked when the frame was read).
+    bool shut;
+
+    /// <summary>
+    /// Holds the player's pointer, keys, wheel and touches back from the game while at least one blocker is on
+    /// (a scene wipe covering the screen): from the next frame read, the game sees nothing pressed. Focus
+    /// changes and the quit request still come through. Each <see cref="Block"/> is undone by one <see cref="Unblock"/>.
+    /// </summary>
+    public void Block() => blockers++;
+
+    public void Unblock()
+    {
+        if (blockers > 0) blockers--;
+    }
+
+    /// <summary>Whether input is held back now (it is, for the frames read while a blocker is on).</summary>
+    public bool IsBlocked => blockers > 0;
     public bool FocusLost => raw.FocusLost;
     public bool FocusGained => raw.FocusGained;
     public bool QuitRequested => raw.QuitRequested;
@@ -37,20 +56,21 @@ public sealed class InputState
         raw.BeginFrame();
         device.Poll(raw);
         filter?.Filter(raw, screen);
-        PointerPressed = raw.PointerPressed;
-        PointerHeld = raw.PointerHeld;
-        PointerReleased = raw.PointerReleased;
+        shut = blockers > 0;
+        PointerPressed = !shut && raw.PointerPressed;
+        PointerHeld = !shut && raw.PointerHeld;
+        PointerReleased = !shut && raw.PointerReleased;
         PointerWindowPosition = raw.PointerWindowPosition;
         var p = screen.WindowToReference(raw.PointerWindowPosition);
         PointerDelta = hasLastPointer ? p - lastPointer : Vector2.Zero;
         PointerPosition = p;
         lastPointer = p;
         hasLastPointer = true;
-        Wheel = raw.Wheel;
+        Wheel = shut ? 0f : raw.Wheel;
 
         Array.Copy(touches, previousTouches, touchCount);
         previousTouchCount = touchCount;
-        touchCount = Math.Min(raw.TouchCount, RawInputFrame.MAX_TOUCHES);
+        touchCount = shut ? 0 : Math.Min(raw.TouchCount, RawInputFrame.MAX_TOUCHES);
         for (int i = 0; i < touchCount; i++)
         {
             int id = raw.TouchIds[i];

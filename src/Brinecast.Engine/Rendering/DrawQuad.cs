@@ -15,4 +15,7 @@ public struct DrawQuad
     public Color Color;
     public SpriteMaterial Material;
     public float MaterialAmount;
+
+    /// <summary>A shader material that replaces <see cref="Material"/> for this quad, or null.</summary>
+    public ShaderMaterial? ShaderMaterial;
 }

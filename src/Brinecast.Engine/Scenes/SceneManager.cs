@@ -8,9 +8,10 @@ public sealed class SceneManager
 {
     readonly ObjectWorld world;
     readonly List<Scene> loaded = new();
-    readonly List<(string name, LoadSceneMode mode)> loadRequests = new();
-    readonly List<(Scene scene, int frame)> unloadRequests = new();
+    readonly List<(string name, LoadSceneMode mode, SceneOperation? op, bool activate)> loadRequests = new();
+    readonly List<(Scene scene, int frame, SceneOperation? op)> unloadRequests = new();
     Scene? building;
+    Scene? active;
 
     internal SceneManager(ObjectWorld world)
     {
@@ -30,8 +31,19 @@ public sealed class SceneManager
     public int LoadedCount => loaded.Count;
     public Scene GetLoaded(int index) => loaded[index];
 
-    /// <summary>The scene loaded first among those open (the one new objects join).</summary>
-    public Scene? ActiveScene => loaded.Count > 0 ? loaded[0] : null;
+    /// <summary>
+    /// The scene new objects join: the one made active (<see cref="SetActiveScene"/>, or a load asked to make its
+    /// scene active) while it is open, otherwise the scene loaded first among those open.
+    /// </summary>
+    public Scene? ActiveScene => active is { IsLoaded: true } ? active : loaded.Count > 0 ? loaded[0] : null;
+
+    /// <summary>Makes an open scene the one new objects join; false for a scene that is not open.</summary>
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || !loaded.Contains(scene)) return false;
+        active = scene;
+        return true;
+    }
 
     internal Scene ActiveSceneForNewObjects => building ?? ActiveScene ?? Loose;
 
@@ -58,17 +70,50 @@ public sealed class SceneManager
             Log.Error($"No scene is registered under \"{name}\".");
             return;
         }
-        loadRequests.Add((name, mode));
+        loadRequests.Add((name, mode, null, false));
     }
 
-    /// <summary>Asks for a scene to close; it closes at the scene step of the next frame.</summary>
-    public void UnloadSceneAsync(string name)
+    /// <summary>
+    /// Asks for a scene to open at this frame's scene step and hands back the load to watch: the caller goes on at
+    /// once, and the scene's objects are there from the next frame on. With <paramref name="activate"/> the new
+    /// scene becomes the one new objects join as soon as it is built.
+    /// </summary>
+    public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive, bool activate = false)
+    {
+        var op = new SceneOperation(name);
+        if (!Registry.Contains(name))
+        {
+            Log.Error($"No scene is registered under \"{name}\".");
+            op.Failed = true;
+            op.IsDone = true;
+            return op;
+        }
+        loadRequests.Add((name, mode, op, activate));
+        return op;
+    }
+
+    /// <summary>Asks for a scene to close; it closes at the scene step of the next frame. Null when no such scene is open.</summary>
+    public SceneOperation? UnloadSceneAsync(string name)
     {
         var scene = FindLoaded(name);
-        if (scene == null) return;
+        return scene == null ? null : UnloadSceneAsync(scene);
+    }
+
+    /// <summary>Asks for this open scene to close at the scene step of the next frame; null when it is not open.</summary>
+    public SceneOperation? UnloadSceneAsync(Scene scene)
+    {
+        if (!scene.IsLoaded || scene.IsPersistent || !loaded.Contains(scene)) return null;
         for (int i = 0; i < unloadRequests.Count; i++)
-            if (unloadRequests[i].scene == scene) return;
-        unloadRequests.Add((scene, world.Run.Time.FrameCount));
+        {
+            if (unloadRequests[i].scene != scene) continue;
+            if (unloadRequests[i].op != null) return unloadRequests[i].op;
+            var shared = new SceneOperation(scene.Name) { Scene = scene };
+            unloadRequests[i] = (scene, unloadRequests[i].frame, shared);
+            return shared;
+        }
+        var op = new SceneOperation(scene.Name) { Scene = scene };
+        unloadRequests.Add((scene, world.Run.Time.FrameCount, op));
+        return op;
     }
 
     internal void MoveToPersistent(GameObject obj)
@@ -85,35 +130,48 @@ public sealed class SceneManager
         for (int i = unloadRequests.Count - 1; i >= 0; i--)
         {
             if (unloadRequests[i].frame >= frame) continue;
-            var scene = unloadRequests[i].scene;
+            var (scene, _, op) = unloadRequests[i];
             unloadRequests.RemoveAt(i);
             Unload(scene);
+            if (op != null) op.IsDone = true;
         }
 
         if (loadRequests.Count == 0) return;
         // A load asked for while building a scene waits for the next frame.
         var batch = loadRequests.ToArray();
         loadRequests.Clear();
-        foreach (var (name, mode) in batch) LoadNow(name, mode);
+        foreach (var (name, mode, op, activate) in batch)
+        {
+            var scene = LoadNow(name, mode, activate);
+            if (op == null) continue;
+            op.Scene = scene;
+            op.Failed = scene == null;
+            op.IsDone = true;
+        }
     }
 
-    /// <summary>Opens a scene at once; hosts use it for the first scene.</summary>
-    internal void LoadNow(string name, LoadSceneMode mode)
+    /// <summary>Opens a scene at once; hosts use it for the first scene. Returns the scene, or null when none is registered under the name.</summary>
+    internal Scene? LoadNow(string name, LoadSceneMode mode, bool activate = false)
     {
         var builder = Registry.Create(name);
         if (builder == null)
         {
             Log.Error($"No scene is registered under \"{name}\".");
-            return;
+            return null;
         }
         if (mode == LoadSceneMode.Single)
         {
             for (int i = loaded.Count - 1; i >= 0; i--) Unload(loaded[i]);
             DestroyRoots(Loose);
+            // The unloads asked for are void: their scenes are gone with the rest.
+            for (int i = 0; i < unloadRequests.Count; i++)
+                if (unloadRequests[i].op is { } pending) pending.IsDone = true;
             unloadRequests.Clear();
+            active = null;
         }
         var scene = new Scene(name);
         loaded.Add(scene);
+        if (activate) active = scene;
         var previous = building;
         building = scene;
         world.HoldWake();
@@ -138,6 +196,7 @@ public sealed class SceneManager
             }
         }
         OnSceneLoadedEvent?.Invoke(scene);
+        return scene;
     }
 
     void Unload(Scene scene)
@@ -146,6 +205,7 @@ public sealed class SceneManager
         DestroyRoots(scene);
         scene.IsLoaded = false;
         loaded.Remove(scene);
+        if (active == scene) active = null;
         OnSceneUnloadedEvent?.Invoke(scene);
     }
 

@@ -29,6 +29,9 @@ public abstract class Graphic : Component, IHasColor, IRaycastTarget
     public SpriteMaterial Material { get; set; }
     public float MaterialAmount { get; set; }
 
+    /// <summary>A material with a shader of its own (a screen wipe), drawn instead of <see cref="Material"/>; null for none.</summary>
+    public ShaderMaterial? ShaderMaterial { get; set; }
+
     /// <summary>The element's rectangle (added with the graphic when the object had none).</summary>
     public RectTransform RectTransform
     {

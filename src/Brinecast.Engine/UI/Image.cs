@@ -65,7 +65,7 @@ public sealed class Image : Graphic, ISpriteHolder, IHasFill
             u1 = (sprite.Rect.X + sprite.Rect.Width) / (float)tex.Width;
             v1 = (sprite.Rect.Y + sprite.Rect.Height) / (float)tex.Height;
         }
-        var q = new DrawQuad { Texture = tex, Color = color, Material = Material, MaterialAmount = MaterialAmount };
+        var q = new DrawQuad { Texture = tex, Color = color, Material = Material, MaterialAmount = MaterialAmount, ShaderMaterial = ShaderMaterial };
 
         switch (Type)
         {

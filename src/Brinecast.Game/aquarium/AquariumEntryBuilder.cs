@@ -8,8 +8,8 @@ namespace Brinecast.Game.Aquarium;
 /// <summary>Builds the main scene's round button that opens the aquarium, from the main scene's "aquarium" values.</summary>
 public static class AquariumEntryBuilder
 {
-    /// <summary>The button on <paramref name="readyScreen"/> with the tank icon and its name under it; a press opens <paramref name="sceneName"/>.</summary>
-    public static RectTransform Build(ValueSection v, Transform readyScreen, string sceneName)
+    /// <summary>The button on <paramref name="readyScreen"/> with the tank icon and its name under it; a press calls <paramref name="open"/> (the scene moves through the wipe).</summary>
+    public static RectTransform Build(ValueSection v, Transform readyScreen, Action open)
     {
         var b = v.Section("button");
         var rt = Ui.Element(readyScreen, "Aquarium Button", new Vector2(1f, 1f), b);
@@ -22,7 +22,7 @@ public static class AquariumEntryBuilder
         var label = Ui.OutlinedLabel(labelRt, Ui.Text("aquarium_button", "Aquarium"), l.Float("fontSize"));
         label.BestFit = true;
         label.MinFontSize = l.Float("minFontSize");
-        rt.GetComponent<Button>()!.OnClickEvent += () => RunContext.Current.Scenes.LoadScene(sceneName);
+        rt.GetComponent<Button>()!.OnClickEvent += open;
         return rt;
     }
 }

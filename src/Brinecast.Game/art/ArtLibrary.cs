@@ -256,6 +256,7 @@ public static class ArtLibrary
         var jobs = new List<ArtJob>();
         jobs.AddRange(UiArt.Jobs());
         jobs.AddRange(ConsentArt.Jobs());
+        jobs.AddRange(WipeArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
         jobs.AddRange(MapCardArt.Jobs());
         jobs.AddRange(HouseAdArt.Jobs());

@@ -164,6 +164,8 @@ public sealed partial class AutoPlayer : IInputFilter
     public void Filter(RawInputFrame frame, ScreenState screen)
     {
         var run = RunContext.CurrentOrNull;
+        // A scene wipe holds every input back: the player waits for it to open.
+        if (run?.Input.IsBlocked == true) return;
         // The consent dialog lies over whatever scene is open (the splash, or the main scene from the settings).
         if (run != null && PassConsent(frame, screen, run)) return;
         if (run?.FindState<StoryView>() is { Showing: true } story)

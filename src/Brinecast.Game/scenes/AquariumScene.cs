@@ -29,6 +29,7 @@ public sealed class AquariumScene : SceneBuilder
         var run = RunContext.Current;
         run.Ui.DefaultFace = run.Ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
         SoundBuilder.Ensure();
+        new GameObject("Frame Setter").AddComponent<FrameSetter>();
         PopUpBuilder.Ensure(shared.Section("popups"));
         var ui = shared.Section("ui");
         var topBar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui));

@@ -25,4 +25,10 @@ public sealed class DeveloperSwitches
 
     /// <summary>Whether <see cref="StartDiamonds"/> has been looked at in this run.</summary>
     public bool StartDiamondsApplied { get; set; }
+
+    /// <summary>A second after the first main scene comes up the game moves to the aquarium and stops this far (0..1) through the wipe's closing, for a still (below zero: not asked).</summary>
+    public float WipeHold { get; init; } = -1f;
+
+    /// <summary>Whether the <see cref="WipeHold"/> move has been started in this run.</summary>
+    public bool WipeRehearsed { get; set; }
 }

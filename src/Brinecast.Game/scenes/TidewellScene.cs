@@ -74,7 +74,12 @@ public sealed partial class TidewellScene : SceneBuilder
         if (settings.panel.Transform.Find("Window") is { } settingsWindow)
             refs.consentButton = Consent.PermissionButtonBuilder.Build(Values.Section("consent"), settingsWindow);
         refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
-        refs.aquariumButton = AquariumEntryBuilder.Build(Values.Section("aquarium"), screens.ready.Transform, AquariumScene.NAME);
+        // The entry button moves to the aquarium through the wipe.
+        SceneMove? aquariumMove = null;
+        refs.aquariumButton = AquariumEntryBuilder.Build(Values.Section("aquarium"), screens.ready.Transform, () => aquariumMove!.OnClick());
+        aquariumMove = refs.aquariumButton.AddComponent<SceneMove>();
+        aquariumMove.sceneName = AquariumScene.NAME;
+        WipeRehearsal.AddIfAsked();
         KeepMapListRefs(MapListBuilder.Build(Values.Section("mapList"), screens.canvas, screens.ready.Transform, map));
         KeepSkillShopRefs(SkillShopBuilder.Build(Values.Section("skillShop"), screens.canvas, screens.ready.Transform, moneyEffects, RunContext.Current.FindState<DeveloperSwitches>()?.DevPanel == true));
         BuildShop(screens.canvas, screens.ready.Transform, moneyEffects);

@@ -11,14 +11,30 @@ namespace Brinecast.Tests.Aquarium;
 public class AquariumSceneFlowTests
 {
     [Fact]
-    public void The_main_scenes_button_opens_the_aquarium_and_its_exit_brings_the_main_scene_back()
+    public void The_main_scenes_button_opens_the_aquarium_through_the_wipe_and_its_exit_brings_the_main_scene_back()
     {
-        using var s = new MainSceneHost(setup: run => run.Scenes.Registry.Register(AquariumScene.NAME, () => new AquariumScene()));
+        using var s = new MainSceneHost(setup: run =>
+        {
+            run.Scenes.Registry.Register(AquariumScene.NAME, () => new AquariumScene());
+            run.Scenes.Registry.Register(FadeOverlayScene.NAME, () => new FadeOverlayScene());
+        });
         s.PassIntro();
+        var main = s.Run.Scenes.ActiveScene!;
         s.TapButton(TidewellButton.Aquarium);
-        s.WaitUntil(() => s.Run.FindState<AquariumView>() is { Showing: true }, 10, "the aquarium to open");
+        Assert.True(Brinecast.Game.Flow.FadeScene.IsWiping);
+        // The main scene stays under the closing wipe for its quarter second.
+        int closing = s.Host.WaitUntil(() => s.Run.FindState<AquariumView>() is { Showing: true }, 30, "the aquarium to open");
+        Assert.InRange(closing, 14, 17);
+        s.Frames(1);
+        Assert.False(main.IsLoaded);
         var tank = s.Run.FindState<AquariumView>()!;
         var before = s.View;
+        // A tap on the exit while the wipe is still up does nothing.
+        Assert.True(tank.TryGetButtonRect(AquariumButton.Exit, out var early));
+        s.Host.Tap(early.Center);
+        Assert.True(tank.Showing);
+        s.WaitUntil(() => !Brinecast.Game.Flow.FadeScene.IsWiping, 60, "the wipe to open and go");
+        Assert.Equal(1, s.Run.Scenes.LoadedCount);
         var sound = Brinecast.Game.Sound.SoundManager.Instance!;
         s.WaitUntil(() => sound.currentBGMAudioSource?.Clip != null, 600, "the aquarium's music");
         Assert.Equal(AquariumSceneManager.BGM, sound.currentBGMAudioSource!.Clip!.Name);

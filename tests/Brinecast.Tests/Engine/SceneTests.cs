@@ -74,4 +74,56 @@ public class SceneTests
         public Action<AwakeProbe>? onAwake;
         protected internal override void Awake() => onAwake?.Invoke(this);
     }
+
+    [Fact]
+    public void An_asked_for_load_finishes_at_the_frames_scene_step_and_a_scene_made_active_keeps_new_objects_when_the_first_closes()
+    {
+        GameObject? built = null;
+        using var host = new TestHost(new BlankGame(run =>
+        {
+            run.Scenes.Registry.Register("Under", () => new LambdaScene(_ => { }));
+            run.Scenes.Registry.Register("Over", () => new LambdaScene(_ => built = new GameObject("over")));
+            run.Scenes.Registry.Register("Next", () => new LambdaScene(_ => { }));
+        }));
+        host.OpenScene("Under");
+        var under = host.Run.Scenes.FindLoaded("Under")!;
+        SceneOperation? overLoad = null, nextLoad = null;
+        bool doneInTheAskingUpdate = true;
+        var asker = new GameObject("asker").AddComponent<Recorder>();
+        asker.OnUpdate = () =>
+        {
+            asker.OnUpdate = null;
+            overLoad = host.Run.Scenes.LoadSceneAsync("Over");
+            nextLoad = host.Run.Scenes.LoadSceneAsync("Next", LoadSceneMode.Additive, activate: true);
+            doneInTheAskingUpdate = overLoad.IsDone || built != null;
+        };
+        host.Frames(1);
+        Assert.False(doneInTheAskingUpdate);
+        Assert.True(overLoad!.IsDone && nextLoad!.IsDone);
+        Assert.Equal("Over", overLoad.Scene!.Name);
+        Assert.Same(nextLoad.Scene, host.Run.Scenes.ActiveScene);
+        Assert.Equal(3, host.Run.Scenes.LoadedCount);
+
+        // Asked for between frames, the first scene closes at the next frame's scene step; what is made then joins
+        // the active scene and lives on.
+        var unload = host.Run.Scenes.UnloadSceneAsync(under)!;
+        Assert.False(unload.IsDone);
+        Assert.Same(unload, host.Run.Scenes.UnloadSceneAsync(under));
+        host.Frames(1);
+        Assert.True(unload.IsDone);
+        Assert.False(under.IsLoaded);
+        var late = new GameObject("made later");
+        Assert.Same(nextLoad.Scene, late.Scene);
+        host.Run.Scenes.UnloadSceneAsync("Over");
+        host.Frames(2);
+        Assert.False(late.IsDestroyed);
+        Assert.True(built!.IsDestroyed);
+
+        // Closing the active scene hands the part back to the scene loaded first; an unknown scene fails at once.
+        Assert.Null(host.Run.Scenes.UnloadSceneAsync(under));
+        var missing = host.Run.Scenes.LoadSceneAsync("Nowhere");
+        Assert.True(missing.IsDone && missing.Failed);
+        Assert.False(host.Run.Scenes.SetActiveScene(under));
+    }
 }
+
