@@ -11,9 +11,9 @@ namespace Brinecast.Game.Flow;
 /// </summary>
 public sealed class SplashScene : Component
 {
-    public const string HAS_SHOW_INTRO_KEY = "HasShowIntro";
-    public const string MAIN_SCENE = "Tidewell";
-    public const int OPENING_STORY = 0;
+    public const string HAS_SHOW_INTRO_KEY = TitleManager.HAS_SHOW_INTRO_KEY;
+    public const string MAIN_SCENE = TitleManager.MAIN_SCENE;
+    public const int OPENING_STORY = TitleManager.OPENING_STORY;
 
     /// <summary>The full-screen image that fades to black.</summary>
     public Image? fadeImage;
@@ -54,19 +54,6 @@ public sealed class SplashScene : Component
 
     public void MoveNextScene() => OpenNextScene();
 
-    /// <summary>
-    /// The next-scene choice of the splash and the title: the main scene once the opening story has been
-    /// shown; otherwise the opening story, with the fact saved before the story is on screen.
-    /// </summary>
-    public static void OpenNextScene()
-    {
-        if (SavedPrefs.GetBool(HAS_SHOW_INTRO_KEY))
-        {
-            RunContext.Current.Scenes.LoadScene(MAIN_SCENE);
-            return;
-        }
-        StoryControl.ShowStroy(MAIN_SCENE, OPENING_STORY);
-        SavedPrefs.SetBool(HAS_SHOW_INTRO_KEY, true);
-        SavedPrefs.Save();
-    }
+    /// <summary>The next-scene choice of the splash, the same as the title's.</summary>
+    public static void OpenNextScene() => TitleManager.ChooseNextScene();
 }

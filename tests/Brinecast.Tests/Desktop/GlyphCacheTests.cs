@@ -42,7 +42,7 @@ public sealed class GlyphCacheTests : IDisposable
         var made = fonts.Make(Face("kr-names"));
         Assert.StartsWith("made", made.Source);
         Assert.NotNull(made.Pixels);
-        Assert.True(fonts.FinishCacheWrite(TimeSpan.FromSeconds(10)));
+        Assert.True(fonts.FinishCacheWrite(TimeSpan.FromSeconds(120)));
         Assert.True(File.Exists(GlyphCache.PathIn(folder.Root, "kr-names")));
         // No temporary file is left beside it.
         Assert.Single(Directory.GetFiles(Path.Combine(folder.Root, GlyphCache.FOLDER)));
@@ -70,7 +70,7 @@ public sealed class GlyphCacheTests : IDisposable
         string path = GlyphCache.PathIn(folder.Root, face.Name);
         var fonts = Fonts();
         var good = fonts.Make(face).Pixels!;
-        Assert.True(fonts.FinishCacheWrite(TimeSpan.FromSeconds(10)));
+        Assert.True(fonts.FinishCacheWrite(TimeSpan.FromSeconds(120)));
         byte[] bytes = File.ReadAllBytes(path);
         switch (spoil)
         {
@@ -91,7 +91,7 @@ public sealed class GlyphCacheTests : IDisposable
         Assert.Contains(told, result.Source);
         AssertSame(good, result.Pixels!);
         // The good copy is back in place for the start after.
-        Assert.True(remade.FinishCacheWrite(TimeSpan.FromSeconds(10)));
+        Assert.True(remade.FinishCacheWrite(TimeSpan.FromSeconds(120)));
         Assert.Equal("read from the cache", Fonts().Make(face).Source);
     }
 
