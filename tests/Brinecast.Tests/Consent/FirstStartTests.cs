@@ -32,6 +32,7 @@ public class FirstStartTests
     public void A_fresh_folder_asks_for_consent_then_plays_the_story_then_opens_the_main_scene_and_a_second_start_goes_straight_there()
     {
         string root = TestHost.NewTempFolder();
+        string agreedState;
         try
         {
             using (var first = new ConsentHost("US", dataRoot: root))
@@ -47,7 +48,11 @@ public class FirstStartTests
                 // The fade: 0.8 s, then 0.4 s to black, then the story.
                 first.ReadStoryToTheEnd();
                 Assert.True(first.MainSceneOpen);
+                first.Host.Frames(120);
+                agreedState = first.Run.Paths.StateDir;
             }
+            // Agreed: the run's events are in the log once the run has closed.
+            Assert.True(File.Exists(Path.Combine(agreedState, AnalyticsSdk.LOG_FILE)), "no event was written with tracking allowed");
             using var second = new ConsentHost("US", dataRoot: root);
             Assert.False(second.View.Showing);
             second.Host.WaitUntil(() => second.MainSceneOpen || second.StoryShowing, 200, "the next scene");
@@ -58,9 +63,10 @@ public class FirstStartTests
     }
 
     [Fact]
-    public void With_tracking_refused_it_stays_off_through_the_story_the_main_scene_and_the_next_start()
+    public void With_tracking_refused_it_stays_off_through_the_story_the_main_scene_and_the_next_start_and_no_event_is_written()
     {
         string root = TestHost.NewTempFolder();
+        string state;
         try
         {
             using (var first = new ConsentHost("DE", dataRoot: root))
@@ -70,10 +76,16 @@ public class FirstStartTests
                 first.ReadStoryToTheEnd();
                 first.Host.Frames(60);
                 Assert.False(AnalyticsSdk.TrackingAllowed);
+                state = first.Run.Paths.StateDir;
+                Assert.NotEmpty(AnalyticsSdk.Sent); // the game did send its events: the log is what refuses them
             }
-            using var second = new ConsentHost("DE", dataRoot: root);
-            second.Host.WaitUntil(() => second.MainSceneOpen, 200, "the main scene");
-            Assert.False(AnalyticsSdk.TrackingAllowed);
+            using (var second = new ConsentHost("DE", dataRoot: root))
+            {
+                second.Host.WaitUntil(() => second.MainSceneOpen, 200, "the main scene");
+                second.Host.Frames(120);
+                Assert.False(AnalyticsSdk.TrackingAllowed);
+            }
+            Assert.False(File.Exists(Path.Combine(state, AnalyticsSdk.LOG_FILE)), "an event was written with tracking refused");
         }
         finally { Directory.Delete(root, recursive: true); }
     }
