@@ -127,19 +127,7 @@ public static class MapListBuilder
 
     /// <summary>The round button of the ready screen with the map icon and its name under it.</summary>
     static RectTransform BuildButton(ValueSection v, Transform parent)
-    {
-        var rt = Ui.Element(parent, "Map List Button", new Vector2(0f, 1f), v);
-        Ui.Button(rt, "blue", "");
-        rt.AddComponent<SoundButton>();
-        var iconRt = Ui.Element(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), v.Section("icon"));
-        Ui.Image(iconRt, "ui/icon_map").PreserveAspect = true;
-        var l = v.Section("label");
-        var labelRt = Ui.Element(rt.Transform, "Label", new Vector2(0.5f, 0f), l);
-        var label = Ui.OutlinedLabel(labelRt, Ui.Text("map_list_button", "Map"), l.Float("fontSize"));
-        label.BestFit = true;
-        label.MinFontSize = l.Float("minFontSize");
-        return rt;
-    }
+        => Ui.ScreenButton(parent, "Map List Button", new Vector2(0f, 1f), v, "blue", "ui/icon_map", "map_list_button", "Map");
 
     /// <summary>How an element is laid out, read once for all five.</summary>
     sealed record Element(Vector2 size, ValueSection picture, Color dim, ValueSection lockIcon, ValueSection lockLabel,

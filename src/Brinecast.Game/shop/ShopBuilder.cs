@@ -87,19 +87,7 @@ public static class ShopBuilder
 
     /// <summary>The round button of the ready screen with the shop icon and its name under it.</summary>
     static RectTransform BuildButton(ValueSection v, Transform parent)
-    {
-        var rt = Ui.Element(parent, "Shop Button", new Vector2(1f, 1f), v);
-        Ui.Button(rt, "gold", "");
-        rt.AddComponent<SoundButton>();
-        var iconRt = Ui.Element(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), v.Section("icon"));
-        Ui.Image(iconRt, "ui/icon_shop").PreserveAspect = true;
-        var l = v.Section("label");
-        var labelRt = Ui.Element(rt.Transform, "Label", new Vector2(0.5f, 0f), l);
-        var label = Ui.OutlinedLabel(labelRt, Ui.Text("shop_button", "Shop"), l.Float("fontSize"));
-        label.BestFit = true;
-        label.MinFontSize = l.Float("minFontSize");
-        return rt;
-    }
+        => Ui.ScreenButton(parent, "Shop Button", new Vector2(1f, 1f), v, "gold", "ui/icon_shop", "shop_button", "Shop");
 
     static ShopTagButton BuildTab(ValueSection v, Transform behind, Transform front, int i, string text, string icon, out RectTransform rt)
     {

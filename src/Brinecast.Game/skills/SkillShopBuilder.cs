@@ -77,19 +77,7 @@ public static class SkillShopBuilder
 
     /// <summary>The round button of the ready screen with the skills icon and its name under it.</summary>
     static RectTransform BuildButton(ValueSection v, Transform parent)
-    {
-        var rt = Ui.Element(parent, "Skill Shop Button", new Vector2(1f, 1f), v);
-        Ui.Button(rt, "blue", "");
-        rt.AddComponent<SoundButton>();
-        var iconRt = Ui.Element(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), v.Section("icon"));
-        Ui.Image(iconRt, "ui/icon_skills").PreserveAspect = true;
-        var l = v.Section("label");
-        var labelRt = Ui.Element(rt.Transform, "Label", new Vector2(0.5f, 0f), l);
-        var label = Ui.OutlinedLabel(labelRt, Ui.Text("skill_shop_button", "Skills"), l.Float("fontSize"));
-        label.BestFit = true;
-        label.MinFontSize = l.Float("minFontSize");
-        return rt;
-    }
+        => Ui.ScreenButton(parent, "Skill Shop Button", new Vector2(1f, 1f), v, "blue", "ui/icon_skills", "skill_shop_button", "Skills");
 
     /// <summary>How a row is laid out, read once for all rows.</summary>
     sealed record Row(

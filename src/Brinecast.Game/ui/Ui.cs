@@ -121,4 +121,25 @@ public static class Ui
 
     /// <summary>A text of the current language, or the fallback when the text table lacks the key.</summary>
     public static string Text(string key, string fallback) => LanguageManager.TranslateLanguage(key, fallback);
+
+    /// <summary>
+    /// A round button of the ready screen: its face (<paramref name="style"/>), a picture in the middle and its
+    /// name under it, laid out by <paramref name="v"/> (its own rectangle, "icon", and "label" with "fontSize" and
+    /// "minFontSize"); it clicks like every button.
+    /// </summary>
+    public static RectTransform ScreenButton(Transform parent, string name, Vector2 anchor, ValueSection v, string style, string icon,
+        string textKey, string fallback)
+    {
+        var rt = Element(parent, name, anchor, v);
+        Button(rt, style, "");
+        rt.AddComponent<Sound.SoundButton>();
+        var iconRt = Element(rt.Transform, "Icon", new Vector2(0.5f, 0.5f), v.Section("icon"));
+        Image(iconRt, icon).PreserveAspect = true;
+        var l = v.Section("label");
+        var labelRt = Element(rt.Transform, "Label", new Vector2(0.5f, 0f), l);
+        var label = OutlinedLabel(labelRt, Text(textKey, fallback), l.Float("fontSize"));
+        label.BestFit = true;
+        label.MinFontSize = l.Float("minFontSize");
+        return rt;
+    }
 }
