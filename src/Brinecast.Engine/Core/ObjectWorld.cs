@@ -176,11 +176,11 @@ public sealed class ObjectWorld
         catch (Exception e) { ReportHookFailure(c, "OnDisable", e); }
     }
 
-    /// <summary>Frame step: Start every component that became live since the last frame.</summary>
-    internal void RunStarts()
+    /// <summary>Frame step: Start every component that became live since the last frame; returns how many started.</summary>
+    internal int RunStarts()
     {
         // Starts may add components; those start in the same pass if live, as a level loads.
-        int guard = 0;
+        int guard = 0, ran = 0;
         while (pendingStart.Count > 0 && guard++ < 16)
         {
             startBatch.Clear();
@@ -197,11 +197,13 @@ public sealed class ObjectWorld
                     continue;
                 }
                 c.started = true;
+                ran++;
                 try { c.Start(); }
                 catch (Exception e) { ReportHookFailure(c, "Start", e); }
             }
         }
         startBatch.Clear();
+        return ran;
     }
 
     internal void RunUpdates()

@@ -111,7 +111,8 @@ public abstract class GameHost : IDisposable
         Run.Time.Advance(Run.IsPaused ? 0f : frameSeconds);
         var world = Run.World;
         world.Routines.BeginFrame();
-        world.RunStarts();
+        int starts = world.RunStarts();
+        long tStarts = Stopwatch.GetTimestamp();
         Run.Ui.ProcessPointer(Run.Input);
         world.RunUpdates();
         Game.AfterUpdate(Run);
@@ -120,6 +121,7 @@ public abstract class GameHost : IDisposable
         Run.Physics.Step(Run.Time);
         world.RunLateUpdates();
         world.RunDestroys();
+        long tScenes = Stopwatch.GetTimestamp();
         Run.Scenes.ProcessRequests();
         long t1 = Stopwatch.GetTimestamp();
         Run.Audio.Step(Run.Time);
@@ -129,7 +131,20 @@ public abstract class GameHost : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
         Stats.Record((float)FrameStats.Milliseconds(t2 - t0), (float)FrameStats.Milliseconds(t1 - t0), alloc1 - alloc0);
+        if (FrameStats.Milliseconds(t2 - t0) > FrameStats.SLOW_FRAME_MS && Logger.MinimumLevel <= LogLevel.Debug)
+            LogSlowFrame(t0, tStarts, tScenes, t1, t2, starts);
         AfterFrame();
+    }
+
+    /// <summary>A debug line for a frame over the slow-frame bound: where its time went and which scene it built.</summary>
+    void LogSlowFrame(long t0, long tStarts, long tScenes, long t1, long t2, int starts)
+    {
+        var scenes = Run.Scenes;
+        int frame = Run.Time.FrameCount;
+        string built = scenes.LastBuiltFrame == frame ? FormattableString.Invariant($"; built {scenes.LastBuiltName} in {scenes.LastBuildMilliseconds:0.00} ms") : "";
+        string warm = Stats.Frames <= Stats.WarmupFrames ? " (warm-up)" : "";
+        Logger.Write(LogLevel.Debug, FormattableString.Invariant(
+            $"slow frame {frame}{warm}: {FrameStats.Milliseconds(t2 - t0):0.00} ms in {scenes.ActiveScene?.Name ?? "(none)"}: {starts} starts {FrameStats.Milliseconds(tStarts - t0):0.00} ms, updates {FrameStats.Milliseconds(tScenes - tStarts):0.00} ms, scene step {FrameStats.Milliseconds(t1 - tScenes):0.00} ms, draw and saves {FrameStats.Milliseconds(t2 - t1):0.00} ms{built}"));
     }
 
     protected virtual void AfterFrame() { }

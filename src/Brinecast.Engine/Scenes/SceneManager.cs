@@ -47,6 +47,11 @@ public sealed class SceneManager
 
     internal Scene ActiveSceneForNewObjects => building ?? ActiveScene ?? Loose;
 
+    /// <summary>The scene built last, the frame it was built at and how long its build took (for the slow-frame log line).</summary>
+    public string? LastBuiltName { get; private set; }
+    public int LastBuiltFrame { get; private set; } = -1;
+    public double LastBuildMilliseconds { get; private set; }
+
     /// <summary>Whether a scene class is building its scene right now.</summary>
     public bool IsBuilding => building != null;
 
@@ -174,6 +179,7 @@ public sealed class SceneManager
         if (activate) active = scene;
         var previous = building;
         building = scene;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.HoldWake();
         try
         {
@@ -195,6 +201,10 @@ public sealed class SceneManager
                 building = previous;
             }
         }
+        LastBuiltName = name;
+        LastBuiltFrame = world.Run.Time.FrameCount;
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Debug(FormattableString.Invariant($"scene {name} built in {LastBuildMilliseconds:0.00} ms at frame {LastBuiltFrame}"));
         OnSceneLoadedEvent?.Invoke(scene);
         return scene;
     }

@@ -31,8 +31,25 @@ public sealed class SceneValues
     public static SceneValues Load(string name)
     {
         string path = "Scenes/" + name;
-        return Parse(path, Assets.LoadText(path));
+        string? text = Assets.LoadText(path);
+        // A scene is built again and again in a run (each return from the aquarium or a story, each language
+        // change) from the same text: the tree parsed the first time is kept for the run and read again, with a
+        // record of reads of its own for each build. A text that did not parse is parsed (and logged) each time.
+        var parsed = RunContext.Current.GetState<ParsedScenes>().trees;
+        if (text != null && parsed.TryGetValue(path, out var kept) && ReferenceEquals(kept.text, text))
+            return new SceneValues(path, kept.root);
+        var values = Parse(path, text);
+        if (values.parsed) parsed[path] = (text!, values.root);
+        return values;
     }
+
+    /// <summary>The trees of this run's scene files, each beside the text it was parsed from.</summary>
+    sealed class ParsedScenes
+    {
+        public readonly Dictionary<string, (string text, JsonObject root)> trees = new(StringComparer.Ordinal);
+    }
+
+    bool parsed;
 
     /// <summary>Reads values from a text; a missing or unreadable text gives empty values, logged once.</summary>
     public static SceneValues Parse(string path, string? text)
@@ -55,7 +72,7 @@ public sealed class SceneValues
                 Log.Error($"scene values: {path}.json does not parse: {e.Message.ReplaceLineEndings(" ")}");
             }
         }
-        return new SceneValues(path, obj ?? new JsonObject());
+        return new SceneValues(path, obj ?? new JsonObject()) { parsed = obj != null };
     }
 
     /// <summary>A top-level section, such as "casting" or "sea".</summary>

@@ -69,6 +69,26 @@ public sealed class LanguageManager : Component
         s.language = _type;
         PlainPrefs.SetInt(LANGUAGE_SETTING_KET, DeviceLanguage.CodeOf(_type));
         s.changed?.Invoke();
+        RetranslateKeptLabels();
+    }
+
+    /// <summary>
+    /// The objects kept across scene loads (the popups, the ad cards) are not built again: their translated labels
+    /// that have not had a first frame yet (a popup never shown) are not listening, so they are put into the new
+    /// language here, as a fresh build would show them.
+    /// </summary>
+    static void RetranslateKeptLabels()
+    {
+        var kept = RunContext.Current.Scenes.Persistent;
+        var rich = new List<TranslateRichText>();
+        var plain = new List<TranslateText>();
+        for (int i = 0; i < kept.RootCount; i++)
+        {
+            kept.GetRoot(i).GetComponentsInChildren(rich, includeInactive: true);
+            kept.GetRoot(i).GetComponentsInChildren(plain, includeInactive: true);
+        }
+        foreach (var text in rich) if (!text.Listening) text.Refresh();
+        foreach (var text in plain) if (!text.Listening) text.Refresh();
     }
 
     public static string GetLanguageCode() => Language switch

@@ -14,6 +14,9 @@ public sealed class TranslateRichText : Component
 
     Action? subscribed;
 
+    /// <summary>Whether it follows language changes by itself (it has had its first frame and was asked to).</summary>
+    public bool Listening => subscribed != null;
+
     protected override void Awake()
     {
         // A hidden child's label is still this text's label.

@@ -15,6 +15,9 @@ public sealed class TranslateText : Component
 
     Action? subscribed;
 
+    /// <summary>Whether it follows language changes by itself (it has had its first frame and was asked to).</summary>
+    public bool Listening => subscribed != null;
+
     protected override void Start()
     {
         if (isUpdateChangeLanguage && subscribed == null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Services;
@@ -47,7 +48,7 @@ public static class AdsBuilder
         var btag = bannerValues.Section("tag");
         var bannerTag = Ui.Element(banner.Transform, "Tag", new Vector2(1f, 0.5f), btag);
         Ui.Image(bannerTag, "ui/house_ad_tag");
-        Ui.OutlinedLabel(Ui.Fill(bannerTag.Transform, "Label", 6, 6, 6, 4), Ui.Text("ad_tag", "AD"), btag.Float("fontSize")).BestFit = true;
+        FollowLanguage(Ui.OutlinedLabel(Ui.Fill(bannerTag.Transform, "Label", 6, 6, 6, 4), Ui.Text("ad_tag", "AD"), btag.Float("fontSize")), "ad_tag");
         banner.GameObject.SetActive(false);
 
         var card = Ui.Fill(root, "House Ad");
@@ -60,7 +61,7 @@ public static class AdsBuilder
         var tv = v.Section("tag");
         var tag = Ui.Element(panel.Transform, "Tag", new Vector2(0f, 1f), tv);
         Ui.Image(tag, "ui/house_ad_tag");
-        Ui.OutlinedLabel(Ui.Fill(tag.Transform, "Label", 8, 8, 8, 6), Ui.Text("ad_tag", "AD"), tv.Float("fontSize")).BestFit = true;
+        FollowLanguage(Ui.OutlinedLabel(Ui.Fill(tag.Transform, "Label", 8, 8, 8, 6), Ui.Text("ad_tag", "AD"), tv.Float("fontSize")), "ad_tag");
 
         var hv = v.Section("headline");
         var headline = Ui.Label(Ui.Element(panel.Transform, "Headline", new Vector2(0.5f, 1f), hv), "", hv.Float("fontSize"), TagViolet);
@@ -101,6 +102,15 @@ public static class AdsBuilder
     }
 
     /// <summary>Moves these top-of-screen elements down while the banner shows (each once: an element already moving is left as it is).</summary>
+    /// <summary>The "AD" tag is kept across scene loads, so it follows a language change by itself.</summary>
+    static void FollowLanguage(Label label, string key)
+    {
+        label.BestFit = true;
+        var text = label.GameObject.AddComponent<TranslateRichText>();
+        text.label = label;
+        text.key = key;
+    }
+
     public static void ShiftWithBanner(ValueSection services, params RectTransform?[] elements)
     {
         float shift = services.Section("ads").Section("banner").Float("shift");

@@ -106,4 +106,26 @@ public class SceneValuesTests
         Assert.Single(values.Missing);
         Assert.Single(host.Errors);
     }
+
+    [Fact]
+    public void A_scene_loaded_again_reads_the_same_values_with_a_record_of_reads_of_its_own_and_a_changed_text_is_read_anew()
+    {
+        using var host = new TestHost();
+        host.Run.Resources.SetText("Scenes/Test", FILE);
+        var first = SceneValues.Load("Test");
+        Assert.Equal(0.5f, first.Section("boat").Float("y"));
+        var again = SceneValues.Load("Test");
+        Assert.Contains("boat.y", again.Unread());
+        Assert.Equal(0.5f, again.Section("boat").Float("y"));
+        Assert.DoesNotContain("boat.y", again.Unread());
+
+        host.Run.Resources.SetText("Scenes/Test", FILE.Replace("0.5", "0.75"));
+        Assert.Equal(0.75f, SceneValues.Load("Test").Section("boat").Float("y"));
+
+        // A broken text is named at every load, not only the first.
+        host.Run.Resources.SetText("Scenes/Test", "{ \"boat\": ");
+        SceneValues.Load("Test");
+        SceneValues.Load("Test");
+        Assert.Equal(2, host.Errors.Count(e => e.Contains("does not parse")));
+    }
 }
