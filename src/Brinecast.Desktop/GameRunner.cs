@@ -190,6 +190,7 @@ public static class GameRunner
         WindowWidth = launch.WindowWidth ?? 540,
         WindowHeight = launch.WindowHeight ?? 960,
         LogLevel = launch.LogLevel,
+        LogSlowFrames = launch.LogLevel <= LogLevel.Debug,
     };
 
     /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>

@@ -131,7 +131,7 @@ public abstract class GameHost : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
         Stats.Record((float)FrameStats.Milliseconds(t2 - t0), (float)FrameStats.Milliseconds(t1 - t0), alloc1 - alloc0);
-        if (FrameStats.Milliseconds(t2 - t0) > FrameStats.SLOW_FRAME_MS && Logger.MinimumLevel <= LogLevel.Debug)
+        if (Options.LogSlowFrames && FrameStats.Milliseconds(t2 - t0) > FrameStats.SLOW_FRAME_MS && Logger.MinimumLevel <= LogLevel.Debug)
             LogSlowFrame(t0, tStarts, tScenes, t1, t2, starts);
         AfterFrame();
     }

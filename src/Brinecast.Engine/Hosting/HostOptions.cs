@@ -18,6 +18,9 @@ public sealed class HostOptions
     public int WindowHeight { get; init; } = 960;
     public bool LogToConsole { get; init; } = true;
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>A debug line for every frame over the slow-frame bound (the program's --log-level debug). Off in tests: the line is made on a slow frame, which depends on the machine.</summary>
+    public bool LogSlowFrames { get; init; }
     public string? ResourceRoot { get; init; }
 
     /// <summary>The clock (seconds) that times progress commits and backups; none: the machine's monotonic clock. Tests pass their own.</summary>
