@@ -33,7 +33,12 @@ public class AutoPlayerTests
         Assert.True(bot.SettingsVisits > 0, "never opened the settings");
         Assert.True(bot.SkillShopVisits > 0, "never opened the skill shop");
         Assert.True(bot.AdsOpened > 0, "never took the ad offer");
+        Assert.True(bot.AdsSkipped > 0, "never closed an interstitial");
         Assert.Equal(0, bot.StuckCount);
+        var report = new Dictionary<string, object?>();
+        bot.AddToReport(report);
+        var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
+        Assert.Equal(bot.AdsSkipped, figures["adsSkipped"]);
         Assert.Equal(0, host.Run.World.ObjectsCreatedDuringPlay);
 
         // Whatever it opened, it closes again; a switched language comes back at the next ready screen. The view
