@@ -80,7 +80,12 @@ public static class AdsBuilder
     {
         var rt = Ui.Element(window, name, new Vector2(0.5f, 0f), position, size);
         var button = Ui.Button(rt, style, Ui.Text(key, fallback), v.Float("fontSize"));
-        if (rt.GetComponentInChildren<Label>() is { } label) label.MinFontSize = v.Float("minFontSize");
+        if (rt.GetComponentInChildren<Label>() is { } label)
+        {
+            // One line, shrunk to fit: a long label does not spill over the button's edge.
+            label.WordWrap = false;
+            label.MinFontSize = v.Float("minFontSize");
+        }
         rt.AddComponent<SoundButton>();
         return button;
     }
