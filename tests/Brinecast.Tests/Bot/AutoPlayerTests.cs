@@ -33,12 +33,7 @@ public class AutoPlayerTests
         Assert.True(bot.SettingsVisits > 0, "never opened the settings");
         Assert.True(bot.SkillShopVisits > 0, "never opened the skill shop");
         Assert.True(bot.AdsOpened > 0, "never took the ad offer");
-        Assert.True(bot.AdsSkipped > 0, "never closed an interstitial");
         Assert.Equal(0, bot.StuckCount);
-        var report = new Dictionary<string, object?>();
-        bot.AddToReport(report);
-        var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
-        Assert.Equal(bot.AdsSkipped, figures["adsSkipped"]);
         Assert.Equal(0, host.Run.World.ObjectsCreatedDuringPlay);
 
         // Whatever it opened, it closes again; a switched language comes back at the next ready screen. The view
@@ -48,6 +43,28 @@ public class AutoPlayerTests
             3600, "a ready screen with nothing open");
         if (bot.LanguageSwitches > 0)
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
+    }
+
+    [Fact]
+    public void The_player_closes_an_interstitial_once_it_may_and_the_report_counts_it_skipped()
+    {
+        using var host = new TestHost(new BrinecastGame(autoplay: true), seed: 5);
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready }, 3 * 3600, "the main scene's ready screen");
+        var ads = Brinecast.Game.Services.AdManager.Instance!;
+        var house = (Brinecast.Game.Services.HouseAdNetwork)ads.network!;
+        house.FillRate = 1f;
+        host.WaitUntil(() => house.IsInterstitialReady(ads.interstitialAdUnitIds[0]) && !house.IsShowingAd, 1200, "an interstitial loaded");
+        var bot = BotOf(host);
+        int skipped = bot.AdsSkipped;
+        host.Run.Clock.Advance(TimeSpan.FromSeconds(Brinecast.Game.Services.AdManager.AUTO_AD_DURATION));
+        Assert.True(ads.PlayAutoAd(Brinecast.Game.Services.AutoAdType.collect));
+        host.WaitUntil(() => !house.IsShowingAd, 1200, "the player to close the interstitial");
+
+        Assert.Equal(skipped + 1, bot.AdsSkipped);
+        var report = new Dictionary<string, object?>();
+        bot.AddToReport(report);
+        var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
+        Assert.Equal(bot.AdsSkipped, figures["adsSkipped"]);
     }
 
     [Trait(Speed.TRAIT, Speed.SLOW)]
