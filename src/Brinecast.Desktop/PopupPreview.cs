@@ -23,12 +23,26 @@ internal static class PopupPreview
         else house.ShowInterstitial(ads.interstitialAdUnitIds[0]);
     }
 
+    /// <summary>The shop open on one of its tabs (0 the coin offers, 1 the friends).</summary>
+    static void OpenShop(GameHost host, int tab) => host.Run.FindState<Brinecast.Game.Scenes.TidewellView>()?.OpenShop(tab);
+
     public static void Open(GameHost host, string kind)
     {
         host.Run.MakeCurrent();
         if (kind is CommandLine.POPUP_REWARDED_AD or CommandLine.POPUP_INTERSTITIAL_AD)
         {
             OpenAd(host, kind);
+            return;
+        }
+        if (kind is CommandLine.POPUP_SHOP or CommandLine.POPUP_SHOP_FRIENDS)
+        {
+            OpenShop(host, kind == CommandLine.POPUP_SHOP ? 0 : 1);
+            return;
+        }
+        if (kind == CommandLine.POPUP_REWARD_ATT)
+        {
+            // The tracking question as a player who declined tracking sees it before a rewarded ad.
+            AdManager.Instance?.rewardAttPopup?.OpenPopup(() => host.Logger.Write(LogLevel.Info, $"--popup {kind}: closed"));
             return;
         }
         var popups = PopUpManager.Instance;

@@ -143,6 +143,7 @@ public sealed partial class AutoPlayer : IInputFilter
             ["mapListVisits"] = MapListVisits,
             ["mapsPicked"] = MapsPicked,
             ["adsOpened"] = AdsOpened,
+            ["adsSkipped"] = AdsSkipped,
             ["languageSwitches"] = LanguageSwitches,
             ["stuck"] = StuckCount,
             ["meanGauge"] = GaugeCasts == 0 ? 0 : Math.Round(GaugeSum / GaugeCasts, 3),

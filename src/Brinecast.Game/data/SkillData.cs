@@ -15,6 +15,9 @@ public sealed class SkillData : PublicDataBase
     public string IconName => iconName;
     public string UpgradeFile => upgradeFile;
 
+    /// <summary>The text key of the skill's translated name, shown where a skill is handed out.</summary>
+    public string NameKey => $"skill_name_{index}";
+
     public override void Parse(JsonObject jsonObject)
     {
         index = JsonRead.Int(jsonObject, "index");

@@ -83,6 +83,8 @@ public static class ScreensBuilder
         mapTitle.mapTitleText = Ui.OutlinedLabel(titleRt, "", mv.Float("fontSize"));
         // Between the balances and the settings button: a long name shrinks rather than run under them.
         mapTitle.mapTitleText.MinFontSize = mv.Float("minFontSize");
+        mapTitle.mapTitleText.WordWrap = false;
+        mapTitle.mapTitleText.BestFit = true;
         mapTitle.mapControl = map;
         if (map != null) map.OnChangeMapEvent += m => mapTitle.GameObject.SetActive(true);
 

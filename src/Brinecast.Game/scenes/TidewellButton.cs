@@ -103,4 +103,16 @@ public enum TidewellButton
 
     /// <summary>The one button a highlight step leaves uncovered, while its dim is up.</summary>
     Highlighted,
+
+    /// <summary>The wide button at the foot of the ad card (showing "Continue" once the ad may close).</summary>
+    AdContinue,
+
+    /// <summary>The settings button of the tracking question before a rewarded ad.</summary>
+    RewardAttSettings,
+
+    /// <summary>The button of the tracking question that goes on to the ad.</summary>
+    RewardAttContinue,
+
+    /// <summary>The cross of the tracking question (it goes on to the ad too).</summary>
+    RewardAttClose,
 }

@@ -73,6 +73,7 @@ public sealed partial class TidewellScene : SceneBuilder
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
         if (settings.panel.Transform.Find("Window") is { } settingsWindow)
             refs.consentButton = Consent.PermissionButtonBuilder.Build(Values.Section("consent"), settingsWindow);
+        WireRewardAttPopup(ads, settings);
         refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
         // The entry button moves to the aquarium through the wipe.
         SceneMove? aquariumMove = null;

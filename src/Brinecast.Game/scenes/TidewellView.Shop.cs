@@ -12,6 +12,21 @@ public sealed partial class TidewellView
     /// <summary>The shop's open tab (0 coins, 1 friends); -1 before it was first opened.</summary>
     public int ShopTabOpen => refs.shop?.tags.SelectedIndex ?? -1;
 
+    /// <summary>Developer: the shop opened on a tab (0 the coin offers, 1 the friends), for a look.</summary>
+    public void OpenShop(int tab)
+    {
+        if (refs.shop is not { } shop) return;
+        shop.panel.SetActive(true);
+        shop.tags.StartRoutine(SelectTab(shop.tags, tab));
+    }
+
+    // After the tab bar's own start, which selects the first tab.
+    static System.Collections.IEnumerator SelectTab(ShopTags tags, int tab)
+    {
+        yield return null;
+        tags.OnSelectCallback(tab);
+    }
+
     /// <summary>A question popup is open (the purchase question of the shop).</summary>
     public bool QuestionOpen => PopUpManager.Instance?.CheckActivePopUp(PopUpType.YES_OR_NO) == true;
 

@@ -93,6 +93,11 @@ public sealed partial class TidewellView
 
     static HouseAdNetwork? HouseAds => AdManager.Instance?.network as HouseAdNetwork;
 
+    static RewardAttPopup? AttPopup => AdManager.Instance?.rewardAttPopup;
+
+    /// <summary>The tracking question before a rewarded ad is up.</summary>
+    public bool RewardAttOpen => AttPopup is { IsOpen: true };
+
     // ---- the first-play guidance -----------------------------------------------------------
 
     /// <summary>The glove over the cast control rocks (the very first start only).</summary>
@@ -318,6 +323,10 @@ public sealed partial class TidewellView
         TidewellButton.MapStory => InRange(index, refs.mapStoryButtons.Count) ? refs.mapStoryButtons[index] : null,
         TidewellButton.Aquarium => refs.aquariumButton,
         TidewellButton.Highlighted => refs.tutorial?.main is { IsShowing: true } t ? t.tutorialModule?.TargetRect : null,
+        TidewellButton.AdContinue => HouseAds is { CanContinue: true } house ? house.continueButton?.GetComponent<RectTransform>() : null,
+        TidewellButton.RewardAttSettings => AttPopup is { IsOpen: true } p ? p.settingsButton?.GetComponent<RectTransform>() : null,
+        TidewellButton.RewardAttContinue => AttPopup is { IsOpen: true } p ? p.continueButton?.GetComponent<RectTransform>() : null,
+        TidewellButton.RewardAttClose => AttPopup is { IsOpen: true } p ? p.closeButton?.GetComponent<RectTransform>() : null,
         _ => ShopRectOf(button, index),
     };
 

@@ -118,6 +118,14 @@ public static class SeaBoxBuilder
         var amountRt = Ui.Element(rewardRt.Transform, "Amount", centre, a);
         var amount = Ui.OutlinedLabel(amountRt, "", a.Float("fontSize"));
         amount.Color = a.Color("color");
+        // A skill has no amount: its name takes that place, shrunk to fit the long ones.
+        var n = rw.Section("skillName");
+        var skillName = Ui.OutlinedLabel(Ui.Element(rewardRt.Transform, "Skill Name", centre, n), "", n.Float("fontSize"));
+        skillName.Color = n.Color("color");
+        skillName.WordWrap = false;
+        skillName.BestFit = true;
+        skillName.MinFontSize = n.Float("minFontSize");
+        skillName.GameObject.SetActive(false);
 
         var h = v.Section("hint");
         var hintRt = Ui.Element(screen.Transform, "Hint", centre, h);
@@ -146,6 +154,7 @@ public static class SeaBoxBuilder
         open.boxOpenObject = [screen.GameObject];
         open.rewardSprite = icon;
         open.rewardText = amount;
+        open.skillNameText = skillName;
         open.moneySprite = Assets.GetSprite("ui/icon_coin");
         open.diaSprite = Assets.GetSprite("ui/icon_diamond");
         open.skillSpriteAtlas = Assets.GetAtlas(ArtLibrary.SKILL_ATLAS);

@@ -25,6 +25,8 @@ public sealed class SeaBoxOpen : Component
     public GameObject[] boxOpenObject = Array.Empty<GameObject>();
     public Image? rewardSprite;
     public Label? rewardText;
+    /// <summary>The skill's translated name under its icon (shown for a skill only).</summary>
+    public Label? skillNameText;
     public Sprite? moneySprite;
     public Sprite? diaSprite;
     public SpriteAtlas? skillSpriteAtlas;
@@ -129,7 +131,7 @@ public sealed class SeaBoxOpen : Component
         OnRewardEvent?.Invoke(reward, value);
     }
 
-    /// <summary>The reward's picture (coins, diamonds or the skill's icon) and, for coins and diamonds, its amount.</summary>
+    /// <summary>The reward's picture (coins, diamonds or the skill's icon) and, for coins and diamonds, its amount; for a skill, its name.</summary>
     public void SetRewardSprite(SeaBoxReward seaBoxReward, int rewardValue)
     {
         if (rewardText != null)
@@ -137,6 +139,7 @@ public sealed class SeaBoxOpen : Component
             rewardText.GameObject.SetActive(true);
             rewardText.SetNumber(rewardValue);
         }
+        skillNameText?.GameObject.SetActive(false);
         if (rewardSprite != null)
         {
             switch (seaBoxReward.SeaBoxRewardType)
@@ -151,6 +154,11 @@ public sealed class SeaBoxOpen : Component
                     var row = SkillDataParser.Instance.GetSkillData(rewardValue);
                     rewardSprite.Sprite = row != null ? skillSpriteAtlas?.GetSprite(row.IconName) : null;
                     rewardText?.GameObject.SetActive(false);
+                    if (skillNameText != null && row != null)
+                    {
+                        skillNameText.Text = LanguageManager.TranslateLanguage(row.NameKey, row.SkillName) ?? row.SkillName;
+                        skillNameText.GameObject.SetActive(true);
+                    }
                     break;
             }
         }

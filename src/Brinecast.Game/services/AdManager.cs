@@ -35,6 +35,8 @@ public sealed class AdManager : Component
     public string[] bannerAdUnitIds = [""];
 
     public Action<CallbackResult>? rvCallback;
+    /// <summary>The question a player who declined tracking hears before the run's first rewarded ad; none asks nothing.</summary>
+    public RewardAttPopup? rewardAttPopup;
     public bool isRewardAdsLoading;
     public bool isISAdsLoading;
     public bool isBannerActive;
@@ -170,6 +172,8 @@ public sealed class AdManager : Component
     /// </summary>
     public void PlayRewardAD(Action<CallbackResult> callack, RewardAdType adsType)
     {
+        // The question comes first when it is due; closing it asks again, and then it is not due.
+        if (rewardAttPopup != null && rewardAttPopup.AskFirst(() => PlayRewardAD(callack, adsType))) return;
         rvCallback = callack;
         if (network != null && network.IsRewardedAdReady(RewardedUnit))
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Localisation;
+using Brinecast.Game.Sound;
 using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Services;
@@ -30,7 +31,64 @@ public static class AdsBuilder
         ads.rewardedAdUnitIds = [units.Text("rewarded")];
         ads.interstitialAdUnitIds = [units.Text("interstitial")];
         ads.bannerAdUnitIds = [units.Text("banner")];
+        ads.rewardAttPopup = BuildRewardAttPopup(go.Transform, v.Section("rewardAtt"), ads);
+        go.AddComponent<RewardAttPopup.Watch>().popup = ads.rewardAttPopup;
         return ads;
+    }
+
+    /// <summary>
+    /// The question before a rewarded ad for a player who declined tracking: a panel with a header band, the
+    /// message on a cream card, a blue button to the settings and a green one on to the ad, and the close cross.
+    /// </summary>
+    static RewardAttPopup BuildRewardAttPopup(Transform root, ValueSection v, AdManager ads)
+    {
+        var rt = Ui.Fill(root, "Reward Att Popup");
+        Ui.Image(rt, "ui/white", v.Color("shade")).RaycastTarget = true;
+        rt.GameObject.AddComponent<CoveringScreen>();
+        var window = Ui.Element(rt.Transform, "Window", new Vector2(0.5f, 0.5f), v.Section("window"));
+        Ui.Image(window, "ui/panel_big_header", null, sliced: true).RaycastTarget = true;
+        var tv = v.Section("title");
+        var title = Ui.OutlinedLabel(Ui.Element(window.Transform, "Title", new Vector2(0.5f, 1f), tv), Ui.Text("reward_att_title", "Ads made for you"), tv.Float("fontSize"));
+        title.BestFit = true;
+        title.MinFontSize = tv.Float("minFontSize");
+        var mv = v.Section("message");
+        var card = Ui.Fill(window.Transform, "Message", mv.Floats("margins", 4));
+        Ui.Image(card, "ui/card", null, sliced: true);
+        float pad = mv.Float("padding");
+        var contents = Ui.Label(Ui.Fill(card.Transform, "Contents", pad, pad, pad, pad), Ui.Text("reward_att_contents", ""), mv.Float("fontSize"), Ui.TextDark);
+        contents.WordWrap = true;
+        contents.BestFit = true;
+        contents.MinFontSize = mv.Float("minFontSize");
+        var bv = v.Section("buttons");
+        var size = bv.Vec2("size");
+        float x = (size.X + bv.Float("gap")) / 2;
+        var settings = FootButton(window.Transform, "Settings", "blue", "reward_att_settings", "To settings", new Vector2(-x, bv.Float("y")), size, bv);
+        var goOn = FootButton(window.Transform, "Continue", "green", "reward_att_continue", "Watch the ad", new Vector2(x, bv.Float("y")), size, bv);
+        var closeRt = Ui.Element(window.Transform, "Close", new Vector2(1f, 1f), v.Section("close"));
+        var close = Ui.Button(closeRt, "close", "");
+        closeRt.AddComponent<SoundButton>();
+
+        var popup = rt.GameObject.AddComponent<RewardAttPopup>();
+        popup.ads = ads;
+        popup.settingsButton = settings;
+        popup.continueButton = goOn;
+        popup.closeButton = close;
+        rt.GameObject.SetActive(false);
+        return popup;
+    }
+
+    static Button FootButton(Transform window, string name, string style, string key, string fallback, Vector2 position, Vector2 size, ValueSection v)
+    {
+        var rt = Ui.Element(window, name, new Vector2(0.5f, 0f), position, size);
+        var button = Ui.Button(rt, style, Ui.Text(key, fallback), v.Float("fontSize"));
+        if (rt.GetComponentInChildren<Label>() is { } label)
+        {
+            // One line, shrunk to fit: a long label does not spill over the button's edge.
+            label.WordWrap = false;
+            label.MinFontSize = v.Float("minFontSize");
+        }
+        rt.AddComponent<SoundButton>();
+        return button;
     }
 
     static HouseAdNetwork BuildNetwork(GameObject holder, ValueSection v, Transform root)
@@ -75,8 +133,15 @@ public static class AdsBuilder
         var capv = v.Section("caption");
         var caption = Ui.Label(Ui.Element(panel.Transform, "Caption", new Vector2(0.5f, 0f), capv), "", capv.Float("fontSize"), Ui.TextDark);
         caption.BestFit = true;
-        var cv = v.Section("countdown");
-        var count = Ui.OutlinedLabel(Ui.Element(panel.Transform, "Countdown", new Vector2(0.5f, 0f), cv), "5", cv.Float("fontSize"));
+        // The foot of the card: a wide button with the countdown in it, which says "Continue" once the ad may close.
+        var cv = v.Section("continue");
+        var continueRt = Ui.Element(panel.Transform, "Continue", new Vector2(0.5f, 0f), cv);
+        var continueButton = Ui.Button(continueRt, HouseAdNetwork.CONTINUE_WAIT_STYLE, "");
+        continueRt.AddComponent<SoundButton>();
+        var count = Ui.OutlinedLabel(Ui.Fill(continueRt.Transform, "Countdown", 16, 22, 16, 10), "5", cv.Float("countdownSize"));
+        var continueLabel = Ui.OutlinedLabel(Ui.Fill(continueRt.Transform, "Label", 24, 22, 24, 10), Ui.Text("ad_continue", "Continue"), cv.Float("fontSize"));
+        continueLabel.BestFit = true;
+        continueLabel.MinFontSize = cv.Float("minFontSize");
         var closeButton = Ui.Button(Ui.Element(card.Transform, "Close", new Vector2(1f, 1f), v.Section("close")), "close", "");
         card.GameObject.SetActive(false);
 
@@ -95,6 +160,10 @@ public static class AdsBuilder
         network.caption = caption;
         network.countdownText = count;
         network.closeButton = closeButton;
+        network.continueButton = continueButton;
+        network.continueImage = continueRt.GetComponent<Image>();
+        network.continueLook = continueRt.GetComponent<PressedSprite>();
+        network.continueLabel = continueLabel;
         network.banner = banner.GameObject;
         network.bannerIcon = icon;
         network.bannerText = bannerText;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Localisation;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Services;
 
@@ -25,6 +26,10 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     public const int SDK_KEY_LENGTH = 86;
     public const int AD_UNIT_ID_LENGTH = 16;
 
+    /// <summary>The button styles of the card's foot: waiting for the countdown, and ready to close.</summary>
+    public const string CONTINUE_WAIT_STYLE = "grey";
+    public const string CONTINUE_READY_STYLE = "violet";
+
     // Designer values, set by the builder.
     public float initSeconds = 0.5f;
     public float loadSeconds = 1.5f;
@@ -45,6 +50,11 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     public Label? caption;
     public Label? countdownText;
     public Button? closeButton;
+    /// <summary>The wide button at the foot of the card: greyed with the countdown in it, then "Continue", which closes the ad.</summary>
+    public Button? continueButton;
+    public Image? continueImage;
+    public PressedSprite? continueLook;
+    public Label? continueLabel;
     public GameObject? banner;
     public Image? bannerIcon;
     public Label? bannerText;
@@ -111,6 +121,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     {
         subscribed = true;
         if (closeButton != null) closeButton.OnClickEvent += Close;
+        if (continueButton != null) continueButton.OnClickEvent += Close;
         LanguageManager.changedLanguageCallback += FillBanner;
         if (showing == Showing.None) card?.SetActive(false);
         if (!bannerShown) banner?.SetActive(false);
@@ -120,6 +131,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     {
         if (!subscribed) return;
         if (closeButton != null) closeButton.OnClickEvent -= Close;
+        if (continueButton != null) continueButton.OnClickEvent -= Close;
         LanguageManager.changedLanguageCallback -= FillBanner;
     }
 
@@ -291,6 +303,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         if (body != null) body.Text = LanguageManager.TranslateLanguage(ad.BodyKey, "");
         if (caption != null) caption.Text = LanguageManager.TranslateLanguage(kind == Showing.Rewarded ? "ad_reward_in" : "ad_close_in", "");
         countdownText?.GameObject.SetActive(true);
+        SetContinue(ready: false);
         // A rewarded ad can be closed at once (and gives nothing then); an interstitial only after its countdown.
         closeButton?.GameObject.SetActive(kind == Showing.Rewarded);
         card?.SetActive(true);
@@ -312,6 +325,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
             {
                 rewardGiven = true;
                 if (caption != null) caption.Text = LanguageManager.TranslateLanguage("ad_reward_earned", "");
+                SetContinue(ready: true);
                 OnRewardedAdReceivedRewardEvent?.Invoke(showingUnit);
                 OnRewardedAdRevenuePaidEvent?.Invoke(showingUnit);
             }
@@ -319,12 +333,35 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
             {
                 if (caption != null) caption.Text = "";
                 closeButton?.GameObject.SetActive(true);
+                SetContinue(ready: true);
             }
             return;
         }
         // A watched rewarded ad closes by itself a moment after its reward.
         if (rewardGiven && (lingerLeft -= dt) <= 0f) Close();
     }
+
+    /// <summary>The foot button: greyed and deaf with the countdown in it, or violet saying "Continue" once the ad may close.</summary>
+    void SetContinue(bool ready)
+    {
+        if (continueButton != null) continueButton.Interactable = ready;
+        if (continueLabel != null)
+        {
+            continueLabel.Text = LanguageManager.TranslateLanguage("ad_continue", "");
+            continueLabel.GameObject.SetActive(ready);
+        }
+        string style = ready ? CONTINUE_READY_STYLE : CONTINUE_WAIT_STYLE;
+        var normal = Assets.GetSprite($"ui/button_{style}");
+        if (continueImage != null) continueImage.Sprite = normal;
+        if (continueLook != null)
+        {
+            continueLook.normal = normal;
+            continueLook.pressed = Assets.GetSprite($"ui/button_{style}_pressed");
+        }
+    }
+
+    /// <summary>Whether the foot button closes the card now.</summary>
+    public bool CanContinue => showing != Showing.None && continueButton is { IsInteractable: true };
 
     void ShowNumber()
     {

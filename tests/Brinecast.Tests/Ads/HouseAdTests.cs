@@ -56,6 +56,42 @@ public class HouseAdTests
         Assert.False(ads.IsStopAutoPlayAd);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_foot_button_shows_the_countdown_greyed_then_says_continue_and_closes_the_card_like_the_cross(bool rewarded)
+    {
+        using var s = new MainSceneHost(setup: MainSceneHost.ShippedTexts);
+        House.FillRate = 1f;
+        var ads = AdManager.Instance!;
+        s.WaitUntil(() => House.IsInterstitialReady(ads.interstitialAdUnitIds[0]) && House.IsRewardedAdReady(ads.rewardedAdUnitIds[0]), 300, "both loads");
+        var answers = new List<CallbackResult>();
+        if (rewarded) ads.PlayRewardAD(answers.Add, RewardAdType.shop_money);
+        else
+        {
+            s.Run.Clock.Advance(TimeSpan.FromSeconds(AdManager.AUTO_AD_DURATION));
+            Assert.True(ads.PlayAutoAd(AutoAdType.collect));
+        }
+        var foot = House.continueButton!;
+        Assert.False(s.View.TryGetButtonRect(TidewellButton.AdContinue, 0, out _));
+        Assert.Equal(Assets.GetSprite($"ui/button_{HouseAdNetwork.CONTINUE_WAIT_STYLE}"), House.continueImage!.Sprite);
+        Assert.True(House.countdownText!.GameObject.ActiveInHierarchy);
+        Assert.Equal("5", House.countdownText.Text);
+        Assert.False(House.continueLabel!.GameObject.ActiveSelf);
+        foot.Click(); // deaf while it counts
+        Assert.True(s.View.AdCardOpen);
+
+        s.WaitUntil(() => s.View.TryGetButtonRect(TidewellButton.AdContinue, 0, out _), 400, "the foot button to wake");
+        Assert.Equal(Assets.GetSprite($"ui/button_{HouseAdNetwork.CONTINUE_READY_STYLE}"), House.continueImage.Sprite);
+        Assert.Equal("Continue", House.continueLabel.Text);
+        Assert.True(House.continueLabel.GameObject.ActiveInHierarchy);
+        Assert.False(House.countdownText.GameObject.ActiveInHierarchy);
+        s.TapButton(TidewellButton.AdContinue);
+        Assert.False(s.View.AdCardOpen);
+        Assert.False(ads.IsStopAutoPlayAd);
+        Assert.Equal(rewarded ? [CallbackResult.SUCCESS] : [], answers);
+    }
+
     [Fact]
     public void With_nothing_filling_the_second_ask_tells_the_player_no_ad_is_ready_and_the_card_stays_shut()
     {

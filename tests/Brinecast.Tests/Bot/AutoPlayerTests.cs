@@ -45,6 +45,28 @@ public class AutoPlayerTests
             host.WaitUntil(() => LanguageManager.Language == home, 2 * 3600, "the first language again");
     }
 
+    [Fact]
+    public void The_player_closes_an_interstitial_once_it_may_and_the_report_counts_it_skipped()
+    {
+        using var host = new TestHost(new BrinecastGame(autoplay: true), seed: 5);
+        host.WaitUntil(() => host.Run.FindState<TidewellView>() is { Phase: TidewellPhase.Ready }, 3 * 3600, "the main scene's ready screen");
+        var ads = Brinecast.Game.Services.AdManager.Instance!;
+        var house = (Brinecast.Game.Services.HouseAdNetwork)ads.network!;
+        house.FillRate = 1f;
+        host.WaitUntil(() => house.IsInterstitialReady(ads.interstitialAdUnitIds[0]) && !house.IsShowingAd, 1200, "an interstitial loaded");
+        var bot = BotOf(host);
+        int skipped = bot.AdsSkipped;
+        host.Run.Clock.Advance(TimeSpan.FromSeconds(Brinecast.Game.Services.AdManager.AUTO_AD_DURATION));
+        Assert.True(ads.PlayAutoAd(Brinecast.Game.Services.AutoAdType.collect));
+        host.WaitUntil(() => !house.IsShowingAd, 1200, "the player to close the interstitial");
+
+        Assert.Equal(skipped + 1, bot.AdsSkipped);
+        var report = new Dictionary<string, object?>();
+        bot.AddToReport(report);
+        var figures = Assert.IsType<Dictionary<string, object>>(report["bot"]);
+        Assert.Equal(bot.AdsSkipped, figures["adsSkipped"]);
+    }
+
     [Trait(Speed.TRAIT, Speed.SLOW)]
     [Fact]
     public void At_the_boss_depth_the_player_leaves_the_locked_cast_length_and_buys_the_other_two()

@@ -1,5 +1,6 @@
 using Brinecast.Engine;
 using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
 using Brinecast.Game.SeaBox;
@@ -235,6 +236,42 @@ public class SeaBoxTests
         open.OnClickAdsCallback(CallbackResult.SUCCESS);
         Assert.Equal(2, SeaBoxLedger.Opened);
         Assert.True(open.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(LanguageType.korean)]
+    [InlineData(LanguageType.english)]
+    [InlineData(LanguageType.portuguese)]
+    [InlineData(LanguageType.chinese_traditional)]
+    [InlineData(LanguageType.chinese_simplified)]
+    [InlineData(LanguageType.japanese)]
+    [InlineData(LanguageType.russian)]
+    [InlineData(LanguageType.vietnamese)]
+    [InlineData(LanguageType.spanish)]
+    [InlineData(LanguageType.indonesian)]
+    public void A_skill_reward_shows_the_skills_name_in_the_language_within_its_place_and_coins_show_none(LanguageType language)
+    {
+        using var s = new MainSceneHost(seed: 24, setup: MainSceneHost.ShippedTexts);
+        LanguageManager.OnChangedLanguage(language);
+        s.Frames(3);
+        var open = s.Refs.seaBoxes!.open;
+        var name = open.skillNameText!;
+        float width = name.GetComponent<RectTransform>()!.Rect.Width, height = name.GetComponent<RectTransform>()!.Rect.Height;
+        open.ActiveBox();
+        foreach (var row in SkillDataParser.Instance.Data)
+        {
+            open.SetRewardSprite(new SeaBoxReward(SeaBoxRewardType.Skill, 1, 9, 40), row.Index);
+            Assert.True(name.GameObject.ActiveInHierarchy);
+            Assert.False(open.rewardText!.GameObject.ActiveSelf);
+            string text = TextDataContainer.GetText(row.NameKey) ?? "";
+            Assert.False(string.IsNullOrEmpty(text), $"no {language} name for {row.SkillName}");
+            Assert.Equal(text, name.Text);
+            Assert.True(name.TextWidth <= width + 0.01f && name.TextHeight <= height + 0.01f,
+                $"{text} is {name.TextWidth}x{name.TextHeight} at {name.EffectiveFontSize} in {width}x{height}");
+        }
+        open.SetRewardSprite(new SeaBoxReward(SeaBoxRewardType.AMoney, 0.3f, 0.3f, 20), 120);
+        Assert.False(name.GameObject.ActiveSelf);
+        Assert.True(open.rewardText!.GameObject.ActiveSelf);
     }
 
     [Fact]
