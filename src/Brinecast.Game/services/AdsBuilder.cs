@@ -49,7 +49,7 @@ public static class AdsBuilder
         Ui.Image(window, "ui/panel_big_header", null, sliced: true).RaycastTarget = true;
         var tv = v.Section("title");
         var title = Ui.OutlinedLabel(Ui.Element(window.Transform, "Title", new Vector2(0.5f, 1f), tv), Ui.Text("reward_att_title", "Ads made for you"), tv.Float("fontSize"));
-        title.BestFit = true;
+        FollowLanguage(title, "reward_att_title");
         title.MinFontSize = tv.Float("minFontSize");
         var mv = v.Section("message");
         var card = Ui.Fill(window.Transform, "Message", mv.Floats("margins", 4));
@@ -57,7 +57,7 @@ public static class AdsBuilder
         float pad = mv.Float("padding");
         var contents = Ui.Label(Ui.Fill(card.Transform, "Contents", pad, pad, pad, pad), Ui.Text("reward_att_contents", ""), mv.Float("fontSize"), Ui.TextDark);
         contents.WordWrap = true;
-        contents.BestFit = true;
+        FollowLanguage(contents, "reward_att_contents");
         contents.MinFontSize = mv.Float("minFontSize");
         var bv = v.Section("buttons");
         var size = bv.Vec2("size");
@@ -86,6 +86,7 @@ public static class AdsBuilder
             // One line, shrunk to fit: a long label does not spill over the button's edge.
             label.WordWrap = false;
             label.MinFontSize = v.Float("minFontSize");
+            FollowLanguage(label, key);
         }
         rt.AddComponent<SoundButton>();
         return button;
@@ -140,7 +141,7 @@ public static class AdsBuilder
         continueRt.AddComponent<SoundButton>();
         var count = Ui.OutlinedLabel(Ui.Fill(continueRt.Transform, "Countdown", 16, 22, 16, 10), "5", cv.Float("countdownSize"));
         var continueLabel = Ui.OutlinedLabel(Ui.Fill(continueRt.Transform, "Label", 24, 22, 24, 10), Ui.Text("ad_continue", "Continue"), cv.Float("fontSize"));
-        continueLabel.BestFit = true;
+        FollowLanguage(continueLabel, "ad_continue");
         continueLabel.MinFontSize = cv.Float("minFontSize");
         var closeButton = Ui.Button(Ui.Element(card.Transform, "Close", new Vector2(1f, 1f), v.Section("close")), "close", "");
         card.GameObject.SetActive(false);
@@ -170,8 +171,7 @@ public static class AdsBuilder
         return network;
     }
 
-    /// <summary>Moves these top-of-screen elements down while the banner shows (each once: an element already moving is left as it is).</summary>
-    /// <summary>The "AD" tag is kept across scene loads, so it follows a language change by itself.</summary>
+    /// <summary>The ad service's screens are kept across scene loads: their labels follow a language change by themselves.</summary>
     static void FollowLanguage(Label label, string key)
     {
         label.BestFit = true;
@@ -180,6 +180,7 @@ public static class AdsBuilder
         text.key = key;
     }
 
+    /// <summary>Moves these top-of-screen elements down while the banner shows (each once: an element already moving is left as it is).</summary>
     public static void ShiftWithBanner(ValueSection services, params RectTransform?[] elements)
     {
         float shift = services.Section("ads").Section("banner").Float("shift");
