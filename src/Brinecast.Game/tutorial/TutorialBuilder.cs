@@ -115,6 +115,8 @@ public static class TutorialBuilder
         var canvas = Ui.Canvas("Tutorial UI", v.Int("sortingOrder"));
         var dimRt = Ui.Fill(canvas.Transform, "Dim");
         var dim = dimRt.AddComponent<TutorialDim>();
+        // While the dim is up the space bar casts nothing (the hole's button takes only taps).
+        dimRt.AddComponent<CoveringScreen>();
         dim.canvas = canvas;
         var color = v.Color("dimColor");
         var parts = new Image[4];

@@ -145,6 +145,32 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_space_bar_under_the_dim_casts_nothing_and_casts_again_once_the_step_is_done()
+    {
+        using var s = Fresh();
+        s.PassIntro();
+        MoneyData.AddMoney(1000);
+        s.Refs.readyRoutine!.StartRoutine();
+        s.Frames(2);
+        Assert.True(s.View.HighlightShowing);
+        int casts = s.View.Casts;
+        for (int i = 0; i < 3; i++)
+        {
+            s.Host.Script.PressKey(Key.Space);
+            s.Frames(4);
+        }
+        Assert.Equal(casts, s.View.Casts);
+        Assert.True(s.View.HighlightShowing, "the space bar does not end the step");
+        Assert.True(s.View.GaugeArmed, "the ready phase waits under the dim");
+
+        s.Host.Tap(s.View.HighlightHole.Center);
+        Assert.False(s.View.HighlightShowing);
+        s.Frames(2);
+        s.Host.Script.PressKey(Key.Space);
+        s.WaitUntil(() => s.View.Casts == casts + 1, 120, "a cast by the space bar once the dim is gone");
+    }
+
+    [Fact]
     public void The_fifth_new_kind_starts_the_aquarium_step_which_waits_for_the_ready_screen()
     {
         using var s = Fresh();
