@@ -31,6 +31,12 @@ internal static class PopupPreview
             OpenAd(host, kind);
             return;
         }
+        if (kind == CommandLine.POPUP_TRACKING)
+        {
+            var log = host.Logger;
+            Brinecast.Game.Consent.IDFAManager.OpenIDFA(status => log.Write(LogLevel.Info, $"--popup {kind}: answered {status}"));
+            return;
+        }
         var popups = PopUpManager.Instance;
         if (popups == null)
         {
