@@ -45,6 +45,12 @@ internal static class PopupPreview
             AdManager.Instance?.rewardAttPopup?.OpenPopup(() => host.Logger.Write(LogLevel.Info, $"--popup {kind}: closed"));
             return;
         }
+        if (kind == CommandLine.POPUP_TRACKING)
+        {
+            var log = host.Logger;
+            Brinecast.Game.Consent.IDFAManager.OpenIDFA(status => log.Write(LogLevel.Info, $"--popup {kind}: answered {status}"));
+            return;
+        }
         var popups = PopUpManager.Instance;
         if (popups == null)
         {

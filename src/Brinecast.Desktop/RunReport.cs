@@ -44,6 +44,12 @@ public static class RunReport
         };
         host.Game.AddToReport(host.Run, report);
         if (host.Run.FindState<TidewellView>() is { } view) report["screen"] = ScreenOf(view);
+        if (host.Run.FindState<AquariumView>() is { Showing: true } tank)
+        {
+            report["screen"] = "aquarium";
+            // Its way back to the main scene (reference pixels: left, bottom, width, height).
+            report["aquariumExit"] = tank.TryGetButtonRect(AquariumButton.Exit, out var exit) ? new[] { exit.X, exit.Y, exit.Width, exit.Height } : Array.Empty<float>();
+        }
         // The consent dialog and the story lie over (or replace) the main scene: they are what the player sees.
         if (host.Run.FindState<StoryView>() is { Showing: true }) report["screen"] = "story";
         if (host.Run.FindState<ConsentView>() is { Showing: true } consent)

@@ -145,6 +145,55 @@ public sealed class BrinecastGame : IGame
         var skills = new int[view.SkillCount];
         for (int i = 0; i < skills.Length; i++) skills[i] = view.SkillLevel(i);
         report["skillLevels"] = skills;
+        report["timeScale"] = Time.TimeScale;
+        report["over"] = Over(view);
+        // The first-play guidance, for a script that plays the window: which hint shows, and the highlight's hole
+        // (reference pixels: left, bottom, width, height) with its step's key.
+        var main = view.Refs.tutorial?.main;
+        var hole = view.HighlightHole;
+        report["tutorial"] = new Dictionary<string, object>
+        {
+            ["swingHint"] = view.SwingHintShowing,
+            ["swipeHint"] = view.SwipeHintShowing,
+            ["highlight"] = view.HighlightShowing ? main?.tutorialModule?.Key ?? "" : "",
+            // New kinds not yet looked at in the book: the aquarium step starts at five.
+            ["newKinds"] = Sea.CatchData.NonCheckData.Count,
+            ["hole"] = view.HighlightShowing ? new[] { hole.X, hole.Y, hole.Width, hole.Height } : Array.Empty<float>(),
+        };
+    }
+
+    /// <summary>
+    /// What lies over the ready screen now and then (a house ad's card, the sea box, the skill fish), and the
+    /// rectangle a player presses next to get it out of the way (reference pixels: left, bottom, width, height;
+    /// none while it must be waited for, as an ad's countdown).
+    /// </summary>
+    static Dictionary<string, object> Over(TidewellView view)
+    {
+        string name = "";
+        Rect? next = null;
+        if (view.AdCardOpen)
+        {
+            name = "ad";
+            if (view.TryGetButtonRect(TidewellButton.AdClose, 0, out var close)) next = close;
+        }
+        else if (view.SeaBoxShowing)
+        {
+            name = "seaBox";
+            // A tap on the screen opens the box; once open, a tap beside its ad button shuts it.
+            if (view.TryGetBoxButtonRect(TidewellBoxButton.SeaBoxScreen, out var box))
+                next = view.SeaBoxOpened ? new Rect(box.Center.X - 1, box.Y + box.Height * 0.3f - 1, 2, 2) : box;
+        }
+        else if (view.SkillFishShowing)
+        {
+            name = "skillFish";
+            if (view.TryGetBoxButtonRect(TidewellBoxButton.SkillFishPull, out var pull)) next = pull;
+            else if (view.SkillFishSettled && view.TryGetBoxButtonRect(TidewellBoxButton.SkillFishCollect, out var collect)) next = collect;
+        }
+        return new Dictionary<string, object>
+        {
+            ["name"] = name,
+            ["next"] = next is { } r ? new[] { r.X, r.Y, r.Width, r.Height } : Array.Empty<float>(),
+        };
     }
 
     /// <summary>Where this run's start-up art came from (drawn, the cache, sizes only), once set up.</summary>

@@ -8,6 +8,9 @@ upgrade the coins can buy.
                                           key>n, key!=value; dotted keys reach into objects)
   e2e.py get REPORT KEY                   print one value of the report
   e2e.py cheapest REPORT                  the cheapest upgrade the coins buy now, or nothing
+  e2e.py rect REPORT KEY WIDTH HEIGHT     window pixels "x y" of the middle of a rectangle of the report
+                                          ([left, bottom, width, height] in reference pixels, e.g. tutorial.hole)
+  e2e.py inside REPORT NAME               succeeds when the layout point NAME lies in the highlight's hole
   e2e.py summary REPORT                   one line of the figures the steps look at
 """
 import json
@@ -145,6 +148,28 @@ def main(argv):
         if best:
             print(best[0], best[1])
         return 0
+    if cmd == "rect":
+        rect = lookup(report, argv[3])
+        if not isinstance(rect, list) or len(rect) != 4:
+            print(f"e2e: the report shows no {argv[3]}", file=sys.stderr)
+            return 1
+        x, y, w, h = rect
+        print(*to_window(x + w / 2, y + h / 2, int(argv[4]), int(argv[5])))
+        return 0
+    if cmd == "inside":
+        hole = lookup(report, "tutorial.hole")
+        if not isinstance(hole, list) or len(hole) != 4:
+            print("e2e: the report shows no highlight hole", file=sys.stderr)
+            return 1
+        x, y, w, h = hole
+        ref = lookup(layout(), argv[3])
+        if not isinstance(ref, list):
+            print(f"e2e: no point {argv[3]!r} in layout.json", file=sys.stderr)
+            return 2
+        inside = x <= ref[0] <= x + w and y <= ref[1] <= y + h
+        if not inside:
+            print(f"e2e: {argv[3]} {ref} is outside the hole {hole}", file=sys.stderr)
+        return 0 if inside else 1
     if cmd == "summary":
         print(summary(report))
         return 0

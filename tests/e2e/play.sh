@@ -1,18 +1,23 @@
 #!/usr/bin/env bash
-# Plays the real game window under Xvfb with real mouse input (xdotool), the way a player would:
-# the title, a cast, steering the rising bait, the collect button, an upgrade; the title and the collect
-# button get quick clicks with no hold, the others a held click. After each step it takes a
-# picture and checks the step's effect in the run report, which the game rewrites about once a second.
+# Plays the real game window under Xvfb with real mouse input (xdotool), the way a player would, from a
+# fresh data folder: the consent dialog and the opening story, the title, a cast, steering the rising bait,
+# the collect button, an upgrade; on the way the first-play guidance (the swing hint, the frozen swipe hint
+# that the steering press ends, the highlight over the Swing upgrade, and the aquarium highlight if five new
+# kinds come in). The title and the collect button get quick clicks with no hold, the others a held click.
+# After each step it takes a picture and checks the step's effect in the run report, which the game
+# rewrites about once a second.
 #
 # usage: tests/e2e/play.sh [OUTDIR]        (default artifacts/e2e; needs `dotnet build -c Release` first)
 # env:   E2E_WINDOW=WIDTHxHEIGHT (default 720x900: wider than the picture, so it is letterboxed at the sides)
 #        E2E_TIMEOUT=seconds per step (default 60)
+#        E2E_AQUARIUM_CASTS=casts after the upgrade while waiting for the aquarium highlight (default 6; 0 skips)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 root=$PWD
 out=${1:-artifacts/e2e}
 window=${E2E_WINDOW:-720x900}
 timeout=${E2E_TIMEOUT:-60}
+aquarium_casts=${E2E_AQUARIUM_CASTS:-6}
 dll=$root/src/Brinecast.Desktop/bin/Release/net10.0/Brinecast.dll
 helper=$root/tests/e2e/e2e.py
 
@@ -129,6 +134,79 @@ pass_consent() {
 }
 pass_consent
 
+# The first-play guidance. Each piece shows once on a fresh data folder; the cast steps below call these.
+swipe_hint_passed=""
+aquarium_step_passed=""
+pass_tutorial() {
+  case $1 in
+    swing)
+      echo "e2e:   the tutorial: the swing hint rocks over the cast control on the first ready screen"
+      waitfor "the swing hint on the first ready screen (tutorial.swingHint=True)" tutorial.swingHint=True
+      picture swing-hint
+      ;;
+    swipe)
+      echo "e2e:   the tutorial: the first cast at its depth freezes the game under the swipe hint"
+      waitfor "the swipe hint when the first cast reaches its depth (tutorial.swipeHint=True, timeScale=0)" tutorial.swipeHint=True timeScale=0
+      sleep 1.5
+      [ "$(get tutorial.swipeHint)" = True ] && [ "$(get timeScale)" = 0 ] || fail "the swipe hint: the game went on without a press"
+      picture swipe-hint
+      ;;
+    upgrade)
+      echo "e2e:   the tutorial: the highlight leaves only the Swing upgrade open"
+      waitfor "the upgrade highlight at the ready screen (tutorial.highlight=TutorialUpgrade)" tutorial.highlight=TutorialUpgrade
+      python3 "$helper" inside "$report" upgrades.Swing || fail "the upgrade highlight: its hole is not over the Swing upgrade"
+      picture upgrade-highlight
+      ;;
+  esac
+}
+# A click on the middle of a rectangle the report names.
+click_rect() {
+  local sx sy
+  geometry
+  read -r sx sy < <(python3 "$helper" rect "$report" "$1" "$WIDTH" "$HEIGHT") || fail "clicking $1: the report shows none"
+  xdotool mousemove $((X + sx)) $((Y + sy))
+  sleep 0.1
+  xdotool mousedown 1
+  sleep 0.08
+  xdotool mouseup 1
+}
+# Now and then something comes over the ready screen: a house ad's card (its close button shows after a
+# countdown), the sea box (a click opens it, another shuts it), the skill fish (pull, then collect). The report
+# names it and the rectangle to press next.
+clear_over() {
+  [ -n "$(get over.name)" ] || return 0
+  local waited=0 name
+  while name=$(get over.name) && [ -n "$name" ] && [ $waited -lt "$timeout" ]; do
+    [ $waited -eq 0 ] && { echo "e2e:   over the ready screen: $name"; picture "over-$name"; }
+    if python3 "$helper" rect "$report" over.next 1 1 >/dev/null 2>&1; then click_rect over.next; fi
+    waited=$((waited + 1))
+    sleep 1.5
+  done
+  [ -z "$(get over.name)" ] || fail "the $(get over.name) over the ready screen did not go away"
+}
+# The aquarium step dims everything but the aquarium button once five new kinds wait: a click through the
+# hole opens the aquarium, its back button leaves it, and the game goes on from the ready screen.
+pass_aquarium_highlight() {
+  [ "$(get tutorial.highlight)" = TutorialAquarium ] || return 0
+  echo "e2e:   the tutorial: the highlight leaves only the aquarium button open; through it and back"
+  picture aquarium-highlight
+  local sx sy
+  geometry
+  click_rect tutorial.hole
+  waitfor "the aquarium after the click through the highlight (screen=aquarium)" screen=aquarium errors=0
+  sleep 1.5
+  picture aquarium
+  click_rect aquariumExit
+  local waited=0 now
+  while now=$(get screen) && [ "$now" != ready ] && [ "$now" != intro ] && [ $waited -lt $((timeout * 5)) ]; do
+    sleep 0.2
+    waited=$((waited + 1))
+  done
+  if [ "$now" = intro ]; then tap title; fi
+  waitfor "the ready screen back from the aquarium" screen=ready errors=0 tutorial.highlight=
+  aquarium_step_passed=1
+}
+
 echo "e2e: 1. the title; a quick click (no hold) ends the intro"
 waitfor "the title screen to show (screen=intro)" screen=intro errors=0
 geometry
@@ -137,6 +215,7 @@ picture title
 tap title
 waitfor "step 1: the quick click on the title did not lead to the ready screen" screen=ready errors=0
 picture ready
+pass_tutorial swing
 
 steer() {
   # Finger down on the sea, then side to side in small steps while the bait rises, as a swipe would. One
@@ -154,6 +233,11 @@ steer() {
   sleep 0.4
   picture "steer$casts"
   wait $!
+  if [ -z "$swipe_hint_passed" ]; then
+    waitfor "the swipe hint: the steering press did not end it (tutorial.swipeHint=False, timeScale=1)" tutorial.swipeHint=False timeScale=1
+    swipe_hint_passed=1
+    echo "e2e:   the steering press ended the swipe hint"
+  fi
   sweeps=1
   while [ "$(get screen)" = fishing ] && [ $sweeps -lt 10 ]; do
     xdotool "${sweep[@]}"
@@ -170,9 +254,16 @@ cast_and_collect() {
   hooked=$(get fishHooked)
   echo "e2e: 2. cast $casts: a click while the gauge swings"
   waitfor "the ready screen before cast $casts (screen=ready)" screen=ready
+  # A highlight starts with the ready screen; the report shows it within a second.
+  sleep 1.2
+  clear_over
+  sleep 1.2
+  pass_aquarium_highlight
+  [ "$(get tutorial.highlight)" = "" ] || fail "step 2: the highlight $(get tutorial.highlight) is up before cast $casts"
   click cast
   waitfor "step 2: the click did not cast (casts=$casts)" "casts>=$casts" errors=0
   picture "cast$casts"
+  [ -n "$swipe_hint_passed" ] || pass_tutorial swipe
 
   echo "e2e: 3. steering the bait through the fish"
   # The report is rewritten about once a second: a short cast whose hold fills at once can rise and reach the
@@ -215,12 +306,36 @@ done
 [ "$(get coins)" -gt 0 ] || fail "step 4: the catch paid no coins"
 [ -n "$choice" ] || fail "step 5: after $casts casts the coins ($(get coins)) still buy no upgrade"
 
+[ -n "$swipe_hint_passed" ] || fail "the swipe hint: $casts casts and no steering press ended it"
+
 read -r kind cost <<<"$choice"
 level=$(get "upgradeLevels.$kind")
 echo "e2e: 5. the $kind upgrade (level $level, $cost coins)"
+# The first time the coins buy it, the highlight leaves only the Swing upgrade open (the cheapest too).
+[ "$kind" = Swing ] || fail "step 5: the cheapest upgrade is $kind, not the highlighted Swing"
+sleep 1.2
+clear_over
+pass_tutorial upgrade
 click "upgrades.$kind"
 waitfor "step 5: the click on the $kind upgrade did not raise its level past $level" "upgradeLevels.$kind>$level" errors=0
+waitfor "step 5: the click through the hole did not lift the highlight" tutorial.highlight=
 picture "upgrade-$kind"
+
+# Five new kinds start the aquarium highlight; the sea is random, so cast a few times more for it.
+extra=0
+while [ -z "$aquarium_step_passed" ] && [ $extra -lt "$aquarium_casts" ]; do
+  echo "e2e: 6. the aquarium highlight: $(get tutorial.newKinds) new kinds of 5; another cast"
+  extra=$((extra + 1))
+  cast_and_collect
+  sleep 1.2
+  clear_over
+  sleep 1.2
+  pass_aquarium_highlight
+done
+if [ "$aquarium_casts" -gt 0 ]; then
+  if [ -n "$aquarium_step_passed" ]; then echo "e2e:   the aquarium highlight passed"
+  else echo "e2e:   $extra more casts brought $(get tutorial.newKinds) new kinds: no aquarium highlight this run"; fi
+fi
 
 echo "e2e: closing the game"
 kill -TERM "$game"

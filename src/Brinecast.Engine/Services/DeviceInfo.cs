@@ -24,19 +24,58 @@ public sealed class DeviceInfo
     /// </summary>
     public bool LanguageForThisRun { get; set; }
 
-    public static DeviceInfo FromSystem(string? languageOverride, string? regionOverride)
+    /// <summary>
+    /// The device's facts for this run. The region is <paramref name="regionOverride"/> when given, else the
+    /// system locale's (<see cref="SystemLocale"/>), else the region of the language tag (as in "pt-BR"), else
+    /// "US". <paramref name="environment"/> reads an environment variable (the process's own when null).
+    /// </summary>
+    public static DeviceInfo FromSystem(string? languageOverride, string? regionOverride, Func<string, string?>? environment = null)
     {
         var info = new DeviceInfo();
         var culture = CultureInfo.CurrentUICulture;
         string name = languageOverride ?? (string.IsNullOrEmpty(culture.Name) ? "en-US" : culture.Name);
+        string? systemRegion = RegionOfLocale(SystemLocale(environment ?? Environment.GetEnvironmentVariable));
+        // Set first, so a Chinese tag without a script takes it from where the device is.
+        info.RegionCode = systemRegion ?? "";
         info.ApplyLanguageTag(name);
         if (!string.IsNullOrEmpty(regionOverride)) info.RegionCode = regionOverride.ToUpperInvariant();
-        else if (string.IsNullOrEmpty(info.RegionCode))
-        {
-            try { info.RegionCode = RegionInfo.CurrentRegion.TwoLetterISORegionName.ToUpperInvariant(); }
-            catch (ArgumentException) { info.RegionCode = "US"; }
-        }
+        else if (systemRegion != null) info.RegionCode = systemRegion;
+        else if (info.RegionCode.Length == 0) info.RegionCode = "US";
         return info;
+    }
+
+    /// <summary>
+    /// The locale the system speaks to this program in: the first set of LC_ALL, LC_MESSAGES and LANG (the
+    /// first one set rules, as for every POSIX program), or null when none is.
+    /// </summary>
+    public static string? SystemLocale(Func<string, string?> environment)
+    {
+        foreach (var name in LocaleVariables)
+        {
+            var v = environment(name);
+            if (!string.IsNullOrWhiteSpace(v)) return v.Trim();
+        }
+        return null;
+    }
+
+    static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    /// <summary>
+    /// The two-letter region of a locale name such as "de_DE.UTF-8", "sr_RS@latin", "zh_Hant_TW" or "en-GB",
+    /// in upper case; null for one without a region ("C", "POSIX", "C.UTF-8", "en").
+    /// </summary>
+    public static string? RegionOfLocale(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return null;
+        var s = locale.Trim();
+        int cut = s.IndexOfAny(['.', '@']);
+        if (cut >= 0) s = s[..cut];
+        var parts = s.Split(['_', '-'], StringSplitOptions.RemoveEmptyEntries);
+        // The first part is the language; the region is a later part of two letters.
+        for (int i = parts.Length - 1; i >= 1; i--)
+            if (parts[i].Length == 2 && char.IsAsciiLetter(parts[i][0]) && char.IsAsciiLetter(parts[i][1]))
+                return parts[i].ToUpperInvariant();
+        return null;
     }
 
     /// <summary>Takes a tag like "ko", "pt-BR", "zh-Hant-TW" or "zh_CN".</summary>

@@ -1,8 +1,12 @@
 using Brinecast.Engine;
+using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Consent;
 
-/// <summary>The tracking-permission panel: what the platform's prompt says, and an OK button that closes it.</summary>
+/// <summary>
+/// The tracking-permission panel: what the platform's prompt says, and an OK button that closes it (Escape does
+/// too). It covers the screens under it: neither a tap nor the space bar reaches them.
+/// </summary>
 public sealed class IDFAMainPanel : Component
 {
     public Label? titleText;
@@ -28,6 +32,11 @@ public sealed class IDFAMainPanel : Component
         var callback = authCallback;
         authCallback = null;
         callback?.Invoke(IDFAManager.GetNowIDFAStatus());
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && !PopUpManager.HoldsEscape()) OnClickedOK();
     }
 
     protected override void OnDestroy()

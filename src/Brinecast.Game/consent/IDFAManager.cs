@@ -33,6 +33,7 @@ public static class IDFAManager
         var fill = Ui.Fill(root.Transform, "Shade");
         Ui.Image(fill, "ui/white", v.Color("shade")).RaycastTarget = true;
         var panel = root.AddComponent<IDFAMainPanel>();
+        root.AddComponent<CoveringScreen>();
         var window = Ui.Element(fill.Transform, "Window", new Vector2(0.5f, 0.5f), v.Section("window"));
         Ui.Image(window, "ui/panel", null, sliced: true).RaycastTarget = true;
         var tv = v.Section("title");

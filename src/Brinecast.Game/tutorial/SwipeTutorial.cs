@@ -27,6 +27,9 @@ public sealed class SwipeTutorial : Component
     public Transform? hand;
     public float handSwing;
     public float handSpeed;
+    /// <summary>The words' size as built (meters), and the share of the view's width they may take.</summary>
+    public float textSize;
+    public float textMaxShare;
 
     /// <summary>The game stands still and waits for the player's finger.</summary>
     public bool IsActive => isActive;
@@ -57,9 +60,28 @@ public sealed class SwipeTutorial : Component
         Time.TimeScale = 0f;
         float baitY = baitPhysics?.Transform.Position.Y ?? 0f;
         Transform.Position = new Vector3(0, baitY - BELOW_BAIT, 0);
-        if (text != null) text.Text = LanguageManager.TranslateLanguage(TEXT_KEY, "Drag left and right to steer the bait!");
+        if (text != null)
+        {
+            text.Text = LanguageManager.TranslateLanguage(TEXT_KEY, "Drag left and right to steer the bait!");
+            FitText(text);
+        }
         visuals?.SetActive(true);
         isActive = true;
+    }
+
+    /// <summary>
+    /// The words stay on one line across the sea: a long sentence (a wordy language) is drawn smaller so it
+    /// keeps within <see cref="textMaxShare"/> of the view's width.
+    /// </summary>
+    void FitText(WorldLabel label)
+    {
+        if (textSize <= 0) textSize = label.Size;
+        label.Size = textSize;
+        var camera = Camera.Main;
+        if (camera == null || textMaxShare <= 0) return;
+        float room = camera.ViewRect.Width * textMaxShare;
+        float width = label.Width * MathF.Abs(label.Transform.LossyScale.Y);
+        if (width > room) label.Size = textSize * room / width;
     }
 
     protected override void Update()

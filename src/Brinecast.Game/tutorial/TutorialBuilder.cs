@@ -104,6 +104,8 @@ public static class TutorialBuilder
         swipe.hand = hand.Transform;
         swipe.handSwing = v.Float("handSwing");
         swipe.handSpeed = v.Float("handSpeed");
+        swipe.textSize = text.Size;
+        swipe.textMaxShare = v.Float("textMaxShare");
         obj.SetActive(true);
         // Shown before: the hint took itself away as it woke.
         return swipe.GameObject.IsDestroyed ? null : swipe;
@@ -115,6 +117,8 @@ public static class TutorialBuilder
         var canvas = Ui.Canvas("Tutorial UI", v.Int("sortingOrder"));
         var dimRt = Ui.Fill(canvas.Transform, "Dim");
         var dim = dimRt.AddComponent<TutorialDim>();
+        // While the dim is up the space bar casts nothing (the hole's button takes only taps).
+        dimRt.AddComponent<CoveringScreen>();
         dim.canvas = canvas;
         var color = v.Color("dimColor");
         var parts = new Image[4];
@@ -140,9 +144,13 @@ public static class TutorialBuilder
         dim.handBob = v.Float("handBob");
         dim.handBobSpeed = v.Float("handBobSpeed");
         var cv = v.Section("caption");
-        var caption = Ui.Element(dimRt.Transform, "Caption", Vector2.Zero, Vector2.Zero, cv.Vec2("size"));
+        var size = cv.Vec2("size");
+        var caption = Ui.Element(dimRt.Transform, "Caption", Vector2.Zero, Vector2.Zero, size);
         caption.Pivot = new Vector2(0.5f, 0.5f);
-        var label = Ui.OutlinedLabel(caption, "", cv.Float("fontSize"));
+        // A dark plate under the words, so the dimmed labels behind them do not show through the letters.
+        var backing = Ui.Element(caption.Transform, "Backing", new Vector2(0.5f, 0.5f), Vector2.Zero, size * cv.Vec2("backingScale"));
+        Ui.Image(backing, "ui/panel_plain", cv.Color("backingColor"), sliced: true);
+        var label = Ui.OutlinedLabel(Ui.Fill(caption.Transform, "Words"), "", cv.Float("fontSize"));
         label.BestFit = true;
         label.MinFontSize = cv.Float("minFontSize");
         dim.caption = caption;

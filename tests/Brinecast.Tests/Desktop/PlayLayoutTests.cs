@@ -4,6 +4,8 @@ using Brinecast.Desktop;
 using Brinecast.Tests.Game;
 using Brinecast.Game.Data;
 using Brinecast.Game.Flow;
+using Brinecast.Game.Scenes;
+using Brinecast.Tests.Consent;
 
 namespace Brinecast.Tests.Desktop;
 
@@ -15,7 +17,12 @@ namespace Brinecast.Tests.Desktop;
 [Trait(Speed.TRAIT, Speed.SLOW)]
 public class PlayLayoutTests
 {
-    sealed record Layout(Vector2 Title, Vector2 Cast, Vector2 Steer, Vector2 Collect, Dictionary<string, Vector2> Upgrades);
+    sealed record Layout(Vector2 Title, Vector2 Cast, Vector2 Steer, Vector2 Collect, Dictionary<string, Vector2> Upgrades)
+    {
+        public Vector2 ConsentAllAgree { get; init; }
+        public Vector2 ConsentStart { get; init; }
+        public Vector2 StoryNext { get; init; }
+    }
 
     static Layout Read()
     {
@@ -27,7 +34,13 @@ public class PlayLayoutTests
         var root = doc.RootElement;
         var upgrades = new Dictionary<string, Vector2>();
         foreach (var u in root.GetProperty("upgrades").EnumerateObject()) upgrades[u.Name] = P(u.Value);
-        return new Layout(P(root.GetProperty("title")), P(root.GetProperty("cast")), P(root.GetProperty("steer")), P(root.GetProperty("collect")), upgrades);
+        var consent = root.GetProperty("consent");
+        return new Layout(P(root.GetProperty("title")), P(root.GetProperty("cast")), P(root.GetProperty("steer")), P(root.GetProperty("collect")), upgrades)
+        {
+            ConsentAllAgree = P(consent.GetProperty("allAgree")),
+            ConsentStart = P(consent.GetProperty("start")),
+            StoryNext = P(root.GetProperty("story").GetProperty("next")),
+        };
     }
 
     [Fact]
@@ -75,5 +88,57 @@ public class PlayLayoutTests
             Assert.True(level + 1 == upgrades.GetLevel(type), $"a tap at {point} did not buy a level of {name}");
         }
         Assert.Equal(1, stats.casts);
+    }
+
+    /// <summary>
+    /// The script's first start: the consent points on the dialog (the start does nothing before an answer),
+    /// the story's next button until the main scene, then the first-play guidance met at the same points: the
+    /// swing hint, the swipe hint that the press at the steer point ends, and the highlight whose hole holds
+    /// the Swing upgrade's point.
+    /// </summary>
+    [Fact]
+    public void The_first_start_points_pass_consent_the_story_and_the_first_play_guidance()
+    {
+        var layout = Read();
+        using var game = new ConsentHost("US");
+        var host = game.Host;
+        Assert.True(game.View.Showing);
+        host.Tap(layout.ConsentStart);
+        host.Frames(10);
+        Assert.True(game.View.Showing, "the start button closed the dialog with nothing ticked");
+        host.Tap(layout.ConsentAllAgree);
+        host.WaitUntil(() => !game.View.Showing, 20, "agree-all to close the dialog");
+
+        host.WaitUntil(() => game.StoryShowing, 300, "the opening story");
+        for (int i = 0; i < 20 && game.StoryShowing; i++)
+        {
+            host.Tap(layout.StoryNext);
+            host.Frames(40);
+        }
+        Assert.False(game.StoryShowing, "the story's next point did not end the story");
+        host.WaitUntil(() => game.Run.FindState<TidewellView>() is { TitleShowing: true }, 300, "the title after the story");
+        var view = game.Run.FindState<TidewellView>()!;
+
+        host.Tap(layout.Title);
+        host.WaitUntil(() => RunReport.ScreenOf(view) == "ready", 120, "the ready screen after the title");
+        Assert.True(view.SwingHintShowing);
+        host.Tap(layout.Cast);
+        host.WaitUntil(() => view.SwipeHintShowing, 300, "the swipe hint at the first cast's depth");
+        host.Script.Press(layout.Steer);
+        host.Frames(1);
+        Assert.False(view.SwipeHintShowing, "the press at the steer point did not end the swipe hint");
+        host.Frames(20);
+        host.Script.Release();
+        // Coins enough for the Swing upgrade by the next ready phase, which starts its highlight.
+        MoneyData.AddMoney(1000);
+        host.WaitUntil(() => RunReport.ScreenOf(view) == "collect", 3000, "the collect button");
+        host.Tap(layout.Collect);
+        host.WaitUntil(() => view.HighlightShowing, 300, "the upgrade highlight at the ready screen");
+        var swing = layout.Upgrades["Swing"];
+        Assert.True(view.HighlightHole.Contains(swing), $"the Swing point {swing} is outside the hole {view.HighlightHole}");
+        int level = UserData.Instance.UserUpgradeData.GetLevel(UpgradeType.Swing);
+        host.Tap(swing);
+        Assert.Equal(level + 1, UserData.Instance.UserUpgradeData.GetLevel(UpgradeType.Swing));
+        Assert.False(view.HighlightShowing);
     }
 }

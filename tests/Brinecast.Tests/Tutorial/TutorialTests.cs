@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brinecast.Engine;
 using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
 using Brinecast.Game.Sea;
 using Brinecast.Game.Tutorial;
@@ -78,6 +79,31 @@ public sealed class TutorialTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(LanguageType.english)]
+    [InlineData(LanguageType.russian)]
+    [InlineData(LanguageType.vietnamese)]
+    [InlineData(LanguageType.spanish)]
+    [InlineData(LanguageType.korean)]
+    public void The_swipe_hint_words_stay_within_the_view_in_every_language(LanguageType language)
+    {
+        using var s = new MainSceneHost(tutorial: true, setup: MainSceneHost.ShippedTexts);
+        // A new language builds the main scene anew in it.
+        LanguageManager.OnChangedLanguage(language);
+        s.Frames(3);
+        s.PassIntro();
+        s.CastAtGauge(0.5f);
+        s.WaitUntil(() => s.View.SwipeHintShowing, 200, "the swipe hint");
+        var hint = s.Refs.tutorial!.swipe!;
+        var label = hint.text!;
+        var view = Camera.Main!.ViewRect;
+        float half = label.Width * Math.Abs(label.Transform.LossyScale.Y) * 0.5f;
+        float x = label.Transform.Position.X;
+        Assert.True(x - half >= view.X && x + half <= view.XMax, $"\"{label.Text}\" spans {x - half:0.00}..{x + half:0.00}, the view {view.X:0.00}..{view.XMax:0.00}");
+        // Words that fit keep the size they were built with.
+        if (language == LanguageType.english) Assert.Equal(hint.textSize, label.Size);
+    }
+
     /// <summary>Coins at a ready phase, against the price of the highlighted (cast length) upgrade.</summary>
     [Theory]
     [InlineData(2, false)]
@@ -142,6 +168,32 @@ public sealed class TutorialTests
         again.Refs.readyRoutine!.StartRoutine();
         again.Frames(2);
         Assert.False(again.View.HighlightShowing);
+    }
+
+    [Fact]
+    public void The_space_bar_under_the_dim_casts_nothing_and_casts_again_once_the_step_is_done()
+    {
+        using var s = Fresh();
+        s.PassIntro();
+        MoneyData.AddMoney(1000);
+        s.Refs.readyRoutine!.StartRoutine();
+        s.Frames(2);
+        Assert.True(s.View.HighlightShowing);
+        int casts = s.View.Casts;
+        for (int i = 0; i < 3; i++)
+        {
+            s.Host.Script.PressKey(Key.Space);
+            s.Frames(4);
+        }
+        Assert.Equal(casts, s.View.Casts);
+        Assert.True(s.View.HighlightShowing, "the space bar does not end the step");
+        Assert.True(s.View.GaugeArmed, "the ready phase waits under the dim");
+
+        s.Host.Tap(s.View.HighlightHole.Center);
+        Assert.False(s.View.HighlightShowing);
+        s.Frames(2);
+        s.Host.Script.PressKey(Key.Space);
+        s.WaitUntil(() => s.View.Casts == casts + 1, 120, "a cast by the space bar once the dim is gone");
     }
 
     [Fact]
