@@ -35,5 +35,7 @@ public sealed class AquariumScene : SceneBuilder
         var topBar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui));
         Parts = AquariumBuilder.Build(Values, canvas => MoneyEffectsBuilder.Build(ui, canvas, topBar));
         run.SetState(new AquariumView(Parts));
+        // The banner belongs to the main scene; over the tank it would cover the balances and the income panel.
+        Services.AdManager.Instance?.SetActiveBannder(false);
     }
 }

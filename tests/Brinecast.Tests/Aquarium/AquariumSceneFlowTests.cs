@@ -35,6 +35,8 @@ public class AquariumSceneFlowTests
         Assert.True(tank.Showing);
         s.WaitUntil(() => !Brinecast.Game.Flow.FadeScene.IsWiping, 60, "the wipe to open and go");
         Assert.Equal(1, s.Run.Scenes.LoadedCount);
+        // The main scene's ad banner does not follow the player into the tank.
+        Assert.False(Brinecast.Game.Services.AdManager.Instance!.IsBannerActive);
         var sound = Brinecast.Game.Sound.SoundManager.Instance!;
         s.WaitUntil(() => sound.currentBGMAudioSource?.Clip != null, 600, "the aquarium's music");
         Assert.Equal(AquariumSceneManager.BGM, sound.currentBGMAudioSource!.Clip!.Name);
@@ -45,6 +47,7 @@ public class AquariumSceneFlowTests
         s.WaitUntil(() => !ReferenceEquals(s.Run.FindState<TidewellView>(), before), 10, "the main scene to be built again");
         Assert.False(tank.Showing);
         s.WaitUntil(() => s.View.GaugeArmed, 300, "the ready screen");
+        Assert.True(Brinecast.Game.Services.AdManager.Instance!.IsBannerActive);
         Assert.Empty(s.Host.Errors);
     }
 
