@@ -300,7 +300,8 @@ seabox_case() {
   rm -rf "$base"
   mkdir -p "$base"
   # The box is caught in a run that stays on the title (no player): it is stored waiting, nothing else changes.
-  code=$("$bin" --headless --sea-box --data-dir "$base/start" --frames 30 --seed "$seed" >>"$out/console.txt" 2>&1; echo $?)
+  # Every run of this case opens the main scene at once: the splash, consent and the opening story are not what it checks.
+  code=$("$bin" --headless --sea-box --scene Tidewell --data-dir "$base/start" --frames 30 --seed "$seed" >>"$out/console.txt" 2>&1; echo $?)
   [ "$code" = 0 ] || { fail "sea box: the run that stores a waiting box exited $code"; return; }
   line=$(grep -h "progress saving: " "$base/start/state/brinecast.log" | tail -n1)
   local start="${line#*progress saving: seq=* }"
@@ -319,7 +320,7 @@ seabox_case() {
     rm -rf "$root"
     cp -a "$base/start" "$root"
     boxlog="$root/state/brinecast.log"
-    DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 "$bin" --autoplay --window 450x800 --data-dir "$root" --frames 100000000 \
+    DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 "$bin" --autoplay --scene Tidewell --window 450x800 --data-dir "$root" --frames 100000000 \
       --seed $((seed + 100 + i)) --log-level debug >>"$out/console.txt" 2>&1 &
     pid=$!
     for ((w = 0; w < 3000; w++)); do
@@ -341,7 +342,7 @@ seabox_case() {
     wait "$pid" 2>/dev/null
     mv "$boxlog" "$root/killed.log"
     # The clean run: what the disk holds, and a few seconds of play on it (the title, the first ready phase).
-    code=$(run "$root" 600 $((seed + 200 + i)) --log-level debug)
+    code=$(run "$root" 600 $((seed + 200 + i)) --scene Tidewell --log-level debug)
     [ "$code" = 0 ] || fail "sea box trial $i: the clean run exited $code"
     verdict="$(python3 "$repo/tests/faults/check_seabox.py" "$start" "$root/killed.log" "$killtime" "$boxlog")"
     if [ $? = 0 ]; then say "$verdict"; else failures=$((failures + 1)); say "$verdict (trial $i, in $root)"; fi

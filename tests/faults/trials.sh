@@ -53,10 +53,12 @@ logsize() { stat -c %s "$1" 2>/dev/null || echo 0; }
 now() { date +%s.%N; }
 
 # run ROOT FRAMES SEED [more switches]: the built-in player, headless, to the end; prints the exit code.
+# The runs open the main scene at once (the splash's fade and the consent it waits for are not what a trial
+# checks): its first frame is where the player is told of the progress.
 run() {
   local root="$1" frames="$2" s="$3"
   shift 3
-  "$bin" --headless --autoplay --data-dir "$root" --frames "$frames" --seed "$s" "$@" >>"$console" 2>&1
+  "$bin" --headless --autoplay --scene Tidewell --data-dir "$root" --frames "$frames" --seed "$s" "$@" >>"$console" 2>&1
   echo $?
 }
 
