@@ -228,6 +228,8 @@ chmod -R u+w "$ro" 2>/dev/null
 rm -rf "$ro"
 
 # ---------------------------------------------------------------- 5. kills while friends are bought
+# Its runs open the main scene at once, so the gift of diamonds lands in the run's first commit (the splash and
+# consent would commit first and the gift would look like diamonds from nowhere).
 friend_kills() {
   local froot="$out/friends" fall="$out/friends.log" fkills="${CRASH_FRIEND_KILLS:-30}" gift=3000 price=500
   local flog="$froot/state/brinecast.log" fpid fms w
@@ -244,7 +246,7 @@ friend_kills() {
   }
   for ((i = 1; i <= fkills; i++)); do
     logsize "$fall" >>"$out/friend_offsets"
-    "$bin" --headless --autoplay --data-dir "$froot" --frames 100000000 --seed $((seed + 500 + i)) --log-level debug --diamonds $gift >>"$out/console.txt" 2>&1 &
+    "$bin" --headless --autoplay --scene Tidewell --data-dir "$froot" --frames 100000000 --seed $((seed + 500 + i)) --log-level debug --diamonds $gift >>"$out/console.txt" 2>&1 &
     fpid=$!
     for ((w = 0; w < 3000; w++)); do
       grep -qs "first frame" "$flog" && break
@@ -275,7 +277,7 @@ friend_kills() {
     fgather
   done
   logsize "$fall" >>"$out/friend_offsets"
-  code=$(run "$froot" 1200 $((seed + 999)) --log-level debug --diamonds $gift)
+  code=$(run "$froot" 1200 $((seed + 999)) --scene Tidewell --log-level debug --diamonds $gift)
   [ "$code" = 0 ] || fail "the clean run after the friend kills exited $code"
   echo clean >>"$out/friend_killtimes"
   fgather
