@@ -26,6 +26,20 @@ public static class Input
     public static float Wheel => S.Wheel;
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKey(Key key) => S.GetKey(key);
+    public static bool GetButtonDown(GamepadButton button) => S.GetButtonDown(button);
+    public static bool GetButton(GamepadButton button) => S.GetButton(button);
+    public static Vector2 LeftStick => S.LeftStick;
+    public static bool GamepadConnected => S.GamepadConnected;
+
+    /// <summary>Escape or the gamepad's B went down this frame (taken or not).</summary>
+    public static bool GetBackDown() => S.BackPressed;
+
+    /// <summary>Takes this frame's back press (Escape / B) for the caller; true for the first caller only.</summary>
+    public static bool TakeBack() => S.TakeBack();
+
+    /// <summary>Whether a panel took this frame's back press already.</summary>
+    public static bool BackTaken => S.BackTaken;
+
     public static int TouchCount => S.TouchCount;
     public static TouchPoint GetTouch(int index) => S.GetTouch(index);
 }

@@ -28,6 +28,31 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => !shut && raw.KeysPressed[(int)key];
     public bool GetKey(Key key) => !shut && raw.KeysHeld[(int)key];
 
+    public bool GetButtonDown(GamepadButton button) => !shut && raw.GamepadPressed[(int)button];
+    public bool GetButton(GamepadButton button) => !shut && raw.GamepadHeld[(int)button];
+    public Vector2 LeftStick => shut ? Vector2.Zero : raw.LeftStick;
+    public bool GamepadConnected => raw.GamepadConnected;
+
+    int backTakenFrame = -1;
+    int frameIndex;
+
+    /// <summary>The back press of this frame: Escape, or the gamepad's B.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetButtonDown(GamepadButton.B);
+
+    /// <summary>
+    /// Takes this frame's back press for the caller (the panel it closes): true once a frame, for the first
+    /// caller; later callers that frame see it taken.
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (!BackPressed || backTakenFrame == frameIndex) return false;
+        backTakenFrame = frameIndex;
+        return true;
+    }
+
+    /// <summary>Whether something took this frame's back press already.</summary>
+    public bool BackTaken => backTakenFrame == frameIndex;
+
     int blockers;
     // Whether this frame's pointer, keys and touches were held back (blocked when the frame was read).
     bool shut;
@@ -54,6 +79,7 @@ public sealed class InputState
     internal void Read(IInputDevice device, ScreenState screen, IInputFilter? filter = null)
     {
         raw.BeginFrame();
+        frameIndex++;
         device.Poll(raw);
         filter?.Filter(raw, screen);
         shut = blockers > 0;

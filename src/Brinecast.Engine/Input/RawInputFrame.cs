@@ -17,11 +17,17 @@ public sealed class RawInputFrame
     public int TouchCount;
     public readonly int[] TouchIds = new int[MAX_TOUCHES];
     public readonly Vector2[] TouchWindowPositions = new Vector2[MAX_TOUCHES];
+    public readonly bool[] GamepadPressed = new bool[GamepadButtonCount];
+    public readonly bool[] GamepadHeld = new bool[GamepadButtonCount];
+    /// <summary>The first gamepad's left stick, each axis -1..1, y down as the device reports it.</summary>
+    public Vector2 LeftStick;
+    public bool GamepadConnected;
     public bool FocusLost;
     public bool FocusGained;
     public bool QuitRequested;
 
     public static int KeyCount { get; } = Enum.GetValues<Key>().Length;
+    public static int GamepadButtonCount { get; } = Enum.GetValues<GamepadButton>().Length;
 
     public void BeginFrame()
     {
@@ -29,6 +35,7 @@ public sealed class RawInputFrame
         PointerReleased = false;
         Wheel = 0;
         Array.Clear(KeysPressed);
+        Array.Clear(GamepadPressed);
         FocusLost = false;
         FocusGained = false;
     }

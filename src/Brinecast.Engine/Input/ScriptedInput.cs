@@ -17,6 +17,12 @@ public sealed class ScriptedInput : IInputDevice
     readonly List<Key> keysNext = new();
     readonly HashSet<Key> keysHeld = new();
     readonly List<(int id, Vector2 pos)> fingers = new();
+    readonly List<GamepadButton> buttonsNext = new();
+    readonly HashSet<GamepadButton> buttonsHeld = new();
+    Vector2 stick;
+
+    /// <summary>Whether a gamepad shows as connected.</summary>
+    public bool GamepadConnected { get; set; }
 
     public ScriptedInput(Func<ScreenState> screen) => this.screen = screen;
 
@@ -43,6 +49,25 @@ public sealed class ScriptedInput : IInputDevice
     public void HoldKey(Key key, bool down)
     {
         if (down) keysHeld.Add(key); else keysHeld.Remove(key);
+    }
+
+    public void PressButton(GamepadButton button)
+    {
+        GamepadConnected = true;
+        buttonsNext.Add(button);
+    }
+
+    public void HoldButton(GamepadButton button, bool down)
+    {
+        GamepadConnected = true;
+        if (down) buttonsHeld.Add(button); else buttonsHeld.Remove(button);
+    }
+
+    /// <summary>Sets the left stick (each axis -1..1, y down as a pad reports it).</summary>
+    public void SetStick(Vector2 value)
+    {
+        GamepadConnected = true;
+        stick = value;
     }
 
     public void Scroll(float amount) => wheel += amount;
@@ -74,6 +99,12 @@ public sealed class ScriptedInput : IInputDevice
         keysNext.Clear();
         Array.Clear(frame.KeysHeld);
         foreach (var k in keysHeld) frame.KeysHeld[(int)k] = true;
+        for (int i = 0; i < buttonsNext.Count; i++) frame.GamepadPressed[(int)buttonsNext[i]] = true;
+        buttonsNext.Clear();
+        Array.Clear(frame.GamepadHeld);
+        foreach (var b in buttonsHeld) frame.GamepadHeld[(int)b] = true;
+        frame.LeftStick = stick;
+        frame.GamepadConnected = GamepadConnected;
         frame.TouchCount = Math.Min(fingers.Count, RawInputFrame.MAX_TOUCHES);
         for (int i = 0; i < frame.TouchCount; i++)
         {
