@@ -37,20 +37,7 @@ public static class BookBuilder
         backdrop.RaycastTarget = true;
         var backdropButton = backdropRt.AddComponent<Button>();
 
-        var w = v.Section("window");
-        var window = CatchUiBuilder.Place(root.Transform, "Window", new Vector2(0.5f, 0.5f), w);
-        var panel = Ui.Image(window, "ui/panel", null, sliced: true);
-        panel.PixelsPerUnitMultiplier = w.Float("pixelsPerUnit");
-        // The panel itself catches taps, so they do not reach the backdrop.
-        panel.RaycastTarget = true;
-
-        var t = v.Section("title");
-        var titleRt = CatchUiBuilder.Place(window.Transform, "Title", new Vector2(0.5f, 1f), t);
-        Ui.OutlinedLabel(titleRt, CatchUiBuilder.Text("book_title", "Fish Book"), t.Float("fontSize")).BestFit = true;
-
-        var closeRt = CatchUiBuilder.Place(window.Transform, "Close", new Vector2(1f, 1f), v.Section("close"));
-        var close = Ui.Button(closeRt, "close", "");
-        closeRt.GetComponent<Image>()!.Type = ImageType.Simple;
+        var (window, close) = Ui.Window(root.Transform, v, "book_title", "Fish Book", closeSound: false);
 
         // Tabs: one per page, as wide as fits.
         var tabs = v.Section("tabs");

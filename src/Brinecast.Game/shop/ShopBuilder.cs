@@ -37,19 +37,8 @@ public static class ShopBuilder
 
         var panel = Ui.Fill(canvas.Transform, "Shop");
         Ui.Image(panel, "ui/white", v.Color("shade")).RaycastTarget = true;
-        var w = v.Section("window");
-        var window = Ui.Element(panel.Transform, "Window", new Vector2(0.5f, 0.5f), w);
-        var frame = Ui.Image(window, "ui/panel", null, sliced: true);
-        frame.PixelsPerUnitMultiplier = w.Float("pixelsPerUnit");
-        frame.RaycastTarget = true;
-
-        var t = v.Section("title");
-        var titleRt = Ui.Element(window.Transform, "Title", new Vector2(0.5f, 1f), t);
-        Ui.OutlinedLabel(titleRt, Ui.Text("shop_title", "Shop"), t.Float("fontSize")).BestFit = true;
-        var closeRt = Ui.Element(window.Transform, "Close", new Vector2(1f, 1f), v.Section("close"));
-        Ui.Button(closeRt, "close", "");
-        closeRt.GetComponent<Image>()!.Type = ImageType.Simple;
-        closeRt.AddComponent<SoundButton>();
+        var (window, closeButton) = Ui.Window(panel.Transform, v, "shop_title", "Shop");
+        var closeRt = closeButton.GetComponent<RectTransform>()!;
 
         // Closed tabs lie behind the page, the open one in front of it.
         var body = Ui.Fill(window.Transform, "Body", v.Section("body").Floats("margins", 4));
@@ -80,7 +69,7 @@ public static class ShopBuilder
 
         panel.AddComponent<CloseOnEscape>();
         button.GetComponent<Button>()!.OnClickEvent += () => panel.GameObject.SetActive(true);
-        closeRt.GetComponent<Button>()!.OnClickEvent += () => panel.GameObject.SetActive(false);
+        closeButton.OnClickEvent += () => panel.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
         return new ShopParts(button, panel.GameObject, closeRt, tags, tabRects, offers, list, control, rows);
     }

@@ -31,20 +31,8 @@ public static class SkillShopBuilder
 
         var panel = Ui.Fill(canvas.Transform, "Skill Shop");
         Ui.Image(panel, "ui/white", v.Color("shade")).RaycastTarget = true; // the game under the shop takes no taps
-        var w = v.Section("window");
-        var window = Ui.Element(panel.Transform, "Window", new Vector2(0.5f, 0.5f), w);
-        var frame = Ui.Image(window, "ui/panel", null, sliced: true);
-        frame.PixelsPerUnitMultiplier = w.Float("pixelsPerUnit");
-        frame.RaycastTarget = true;
-
-        var t = v.Section("title");
-        var titleRt = Ui.Element(window.Transform, "Title", new Vector2(0.5f, 1f), t);
-        Ui.OutlinedLabel(titleRt, Ui.Text("skill_shop_title", "Skills"), t.Float("fontSize")).BestFit = true;
-
-        var closeRt = Ui.Element(window.Transform, "Close", new Vector2(1f, 1f), v.Section("close"));
-        var close = Ui.Button(closeRt, "close", "");
-        closeRt.GetComponent<Image>()!.Type = ImageType.Simple;
-        closeRt.AddComponent<SoundButton>();
+        var (window, close) = Ui.Window(panel.Transform, v, "skill_shop_title", "Skills");
+        var closeRt = close.GetComponent<RectTransform>()!;
 
         var l = v.Section("list");
         var listRt = Ui.Fill(window.Transform, "List", l.Floats("margins", 4));

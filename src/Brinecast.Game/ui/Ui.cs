@@ -142,4 +142,28 @@ public static class Ui
         label.MinFontSize = l.Float("minFontSize");
         return rt;
     }
+    /// <summary>
+    /// A panel's window centred on <paramref name="parent"/>: its sliced frame, which catches taps, laid out by
+    /// <paramref name="v"/>'s "window" ("position", "size", "pixelsPerUnit"), the title along its top ("title",
+    /// with "fontSize") and the close cross in its corner ("close"), with the click sound when asked.
+    /// </summary>
+    public static (RectTransform window, Button close) Window(Transform parent, ValueSection v, string titleKey, string titleFallback,
+        bool closeSound = true)
+    {
+        var w = v.Section("window");
+        var window = Element(parent, "Window", new Vector2(0.5f, 0.5f), w);
+        var frame = Image(window, "ui/panel", null, sliced: true);
+        frame.PixelsPerUnitMultiplier = w.Float("pixelsPerUnit");
+        frame.RaycastTarget = true;
+
+        var t = v.Section("title");
+        var titleRt = Element(window.Transform, "Title", new Vector2(0.5f, 1f), t);
+        OutlinedLabel(titleRt, Text(titleKey, titleFallback), t.Float("fontSize")).BestFit = true;
+
+        var closeRt = Element(window.Transform, "Close", new Vector2(1f, 1f), v.Section("close"));
+        var close = Button(closeRt, "close", "");
+        closeRt.GetComponent<Image>()!.Type = ImageType.Simple;
+        if (closeSound) closeRt.AddComponent<Sound.SoundButton>();
+        return (window, close);
+    }
 }
