@@ -205,15 +205,11 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
     /// </summary>
     void DrawShaded(in DrawQuad q, ShaderMaterial material)
     {
-        if (material.ShaderName != WipeShader.NAME || wipeShader == null || material.SubSprite is not { } mask) return;
+        if (material.ShaderName != WipeShader.NAME || wipeShader == null || material.SubSprite == null) return;
         SetMaterial(SpriteMaterial.Default, 0);
         Rlgl.DrawRenderBatchActive();
         Recorder?.Flush();
-        var page = mask.Texture;
-        uint maskId = textures.IdOf(page);
-        var rect = new Vector4(mask.Rect.X / (float)page.Width, mask.Rect.Y / (float)page.Height,
-            (mask.Rect.X + mask.Rect.Width) / (float)page.Width, (mask.Rect.Y + mask.Rect.Height) / (float)page.Height);
-        wipeShader.Begin(material, maskId, rect);
+        wipeShader.Begin(material);
         Recorder?.ShaderOn(wipeShader.Raw);
         uint tex = q.Texture != null ? textures.IdOf(q.Texture) : Rlgl.GetTextureIdDefault();
         var c = ToRl(q.Color);
