@@ -69,9 +69,8 @@ public sealed class TutorialDim : Component
         {
             float reach = hand.SizeDelta.Y + captionGap + caption.SizeDelta.Y * 0.5f;
             float cy = pointsUp ? tip.Y - reach : tip.Y + reach;
-            float half = caption.SizeDelta.X * 0.5f;
-            float cx = Math.Clamp(x, half, W - half);
-            caption.AnchoredPosition = new Vector2(cx, cy) * ratio;
+            // Nearly as wide as the screen, the words read best across its middle, over or under the glove.
+            caption.AnchoredPosition = new Vector2(W * 0.5f, cy) * ratio;
         }
     }
 

@@ -170,6 +170,33 @@ public sealed class TutorialTests
         Assert.False(again.View.HighlightShowing);
     }
 
+    [Theory]
+    [InlineData("upgrade")]
+    [InlineData("aquarium")]
+    public void The_highlight_caption_sits_in_the_middle_of_the_screen_clear_of_the_hole(string step)
+    {
+        using var s = Fresh();
+        s.PassIntro();
+        var tutorial = s.Refs.tutorial!;
+        if (step == "upgrade")
+        {
+            MoneyData.AddMoney(1000);
+            s.Refs.readyRoutine!.StartRoutine();
+        }
+        else
+        {
+            int key = 100001;
+            while (CatchData.NonCheckData.Count < AquariumGoModule.MIN_NEW_FISH) CatchData.CatchFish(key++);
+        }
+        s.Frames(2);
+        Assert.True(s.View.HighlightShowing);
+        var caption = tutorial.main.tutorialDim!.caption!.GetScreenRect();
+        var hole = s.View.HighlightHole;
+        Assert.InRange(caption.Center.X, MainSceneHost.Middle.X - 1f, MainSceneHost.Middle.X + 1f);
+        Assert.True(caption.X >= 0 && caption.XMax <= MainSceneHost.Middle.X * 2, $"caption {caption} inside the screen");
+        Assert.True(caption.Y >= hole.YMax || caption.YMax <= hole.Y, $"caption {caption} clear of the hole {hole}");
+    }
+
     [Fact]
     public void The_space_bar_under_the_dim_casts_nothing_and_casts_again_once_the_step_is_done()
     {
