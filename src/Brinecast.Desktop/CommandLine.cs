@@ -112,7 +112,9 @@ public static partial class CommandLine
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics, wipeHold })
+        var exportProgress = new Option<string>("--export-progress") { Description = "Write every progress value to FILE (JSON with a checksum) and quit; only --data-dir goes with it." };
+        var importProgress = new Option<string>("--import-progress") { Description = "Check FILE (made by --export-progress), keep the current progress aside, import it and quit; only --data-dir goes with it." };
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics, wipeHold, exportProgress, importProgress })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
@@ -153,6 +155,22 @@ public static partial class CommandLine
                 o2 = o2 with { DataDir = full };
             }
             return o2 with { Analytics = true };
+        }
+
+        // Carrying progress in or out needs no window: it takes only the folder and the file.
+        foreach (var transfer in new[] { exportProgress, importProgress })
+        {
+            if ((v = parsed.GetValue(transfer)) == null) continue;
+            foreach (var option in root.Options)
+                if (option != transfer && option != dataDir && parsed.GetResult(option) is { Implicit: false })
+                    return Fail(out message, $"{transfer.Name} carries the progress and quits; it goes with --data-dir only, not with {option.Name}.");
+            if (!CheckPathText(transfer.Name, v, out string file, out message)) return null;
+            if ((v = parsed.GetValue(dataDir)) != null)
+            {
+                if (!CheckPathText("--data-dir", v, out string full, out message)) return null;
+                o2 = o2 with { DataDir = full };
+            }
+            return transfer == exportProgress ? o2 with { ExportProgressPath = file } : o2 with { ImportProgressPath = file };
         }
 
         if ((v = parsed.GetValue(seed)) != null)

@@ -18,6 +18,8 @@ public static class GameRunner
         lockStep.Dispose();
         if (folderLock == null && refusal != 0) return refusal;
         if (launch.ResetProgress) ProgressReset.Reset(paths);
+        if (launch.ExportProgressPath != null) return ProgressTransfer.Export(paths, launch.ExportProgressPath, Console.Out, Console.Error);
+        if (launch.ImportProgressPath != null) return ProgressTransfer.Import(paths, launch.ImportProgressPath, Console.Out, Console.Error);
 
         // Sounds and atlases made at the first start of this build are read back from the cache folder at later ones.
         var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, StartDiamonds = launch.StartDiamonds, SeaBox = launch.SeaBox, Fever = launch.Fever, WipeHold = launch.WipeHold, Skills = launch.Skills, Story = launch.Story, FirstScene = Brinecast.Game.Scenes.SplashScene.NAME, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };

@@ -22,6 +22,10 @@ public sealed record LaunchOptions
 
     /// <summary>Print the summary of the local analytics log and quit (--analytics).</summary>
     public bool Analytics { get; init; }
+    /// <summary>--export-progress: write every progress value to this file and quit.</summary>
+    public string? ExportProgressPath { get; init; }
+    /// <summary>--import-progress: check this file, keep the current progress aside, import it and quit.</summary>
+    public string? ImportProgressPath { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>The story the Story scene opens on (--story, which also opens that scene); none without the switch.</summary>
