@@ -14,8 +14,14 @@ public abstract class BossRoutine : Component
     /// <summary>The round is lost; boss mode stays on.</summary>
     public event Action? OnRoutineFailEvent;
 
+    /// <summary>A round has started.</summary>
+    public event Action? OnRoutineStartEvent;
+
     /// <summary>Starts a round.</summary>
     public abstract void StartBoss();
+
+    /// <summary>The round told to start is under way (a round already running tells nothing).</summary>
+    protected void StartedBoss() => OnRoutineStartEvent?.Invoke();
 
     public virtual void SuccessBoss() => OnRoutineSuccessEvent?.Invoke();
 

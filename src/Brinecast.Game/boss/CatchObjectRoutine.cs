@@ -66,6 +66,7 @@ public sealed class CatchObjectRoutine : BossRoutine
     {
         if (isRunning) return;
         isRunning = true;
+        StartedBoss();
         isTracking = false;
         isWon = false;
         RunContext.Current.GetState<BossRoundStats>().started++;

@@ -107,13 +107,26 @@ public static class FlowBuilder
         return new PhaseParts(intro, ready, throwPhase, collect, boss, control);
     }
 
-    /// <summary>The scene's manager and the recorder of the run's casts and catch.</summary>
-    public static RunStatsRecorder BuildRecorders(SwingControl swing, BaitMoneyContainer money)
+    /// <summary>
+    /// The scene's manager, the recorder of the run's casts and catch, and the counters of the player's lifetime
+    /// figures (casts, catch, collects, boss rounds, time played).
+    /// </summary>
+    public static RunStatsRecorder BuildRecorders(SwingControl swing, BaitMoneyContainer money, MapControl map, PhaseParts phases)
     {
         new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
         var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
         stats.swingControl = swing;
         stats.baitMoneyContainer = money;
+        var lifetime = new GameObject("Play Statistics");
+        lifetime.SetActive(false);
+        var recorder = lifetime.AddComponent<PlayStatsRecorder>();
+        recorder.swingControl = swing;
+        recorder.baitMoneyContainer = money;
+        recorder.mapControl = map;
+        recorder.collectRoutine = phases.collect;
+        recorder.bossRoutine = phases.boss;
+        lifetime.AddComponent<Stats.PlayClock>();
+        lifetime.SetActive(true);
         return stats;
     }
 

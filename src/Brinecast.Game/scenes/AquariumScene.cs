@@ -30,6 +30,8 @@ public sealed class AquariumScene : SceneBuilder
         run.Ui.DefaultFace = run.Ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
         SoundBuilder.Ensure();
         new GameObject("Frame Setter").AddComponent<FrameSetter>();
+        // Time at the tank is time played, and its income is coins earned (counted from the balance).
+        new GameObject("Play Clock").AddComponent<Stats.PlayClock>();
         PopUpBuilder.Ensure(shared.Section("popups"));
         var ui = shared.Section("ui");
         var topBar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui));

@@ -17,6 +17,7 @@ public static class FolderGraph
     {
         ["data"] = [],
         ["localisation"] = ["data"],
+        ["stats"] = ["data"],
         ["audio"] = [],
         ["art"] = ["data"],
         ["sound"] = ["data", "localisation", "audio", "art"],
@@ -32,14 +33,14 @@ public static class FolderGraph
         ["aquarium"] = ["sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["upgrades"] = ["casting", "maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
         ["shop"] = ["maps", "sea", "data", "localisation", "sound", "ui", "services", "art"],
-        ["flow"] = ["consent", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["flow"] = ["stats", "consent", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                     "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["tutorial"] = ["flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["tutorial"] = ["stats", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                         "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["scenes"] = ["consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["scenes"] = ["stats", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                       "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["bot"] = ["scenes"],
-        [Root] = ["bot", "scenes", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        [Root] = ["stats", "bot", "scenes", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                   "data", "localisation", "audio", "sound", "ui", "services", "art"],
     };
 }

@@ -1,0 +1,81 @@
+using Brinecast.Engine;
+using Brinecast.Game.Boss;
+using Brinecast.Game.Casting;
+using Brinecast.Game.Maps;
+using Brinecast.Game.Sea;
+using Brinecast.Game.Stats;
+
+namespace Brinecast.Game.Flow;
+
+/// <summary>
+/// Counts the main scene's part of the lifetime figures: each cast and its depth, each fish hooked on the
+/// current map, each collect's sale against that map's best, and each winning boss round with how long it
+/// took (game time: a pause does not count). The figures are written after every collect and boss win.
+/// </summary>
+public sealed class PlayStatsRecorder : Component
+{
+    public SwingControl? swingControl;
+    public BaitMoneyContainer? baitMoneyContainer;
+    public MapControl? mapControl;
+    public CollectRoutine? collectRoutine;
+    public BossRoutine? bossRoutine;
+
+    float bossStartedAt = -1f;
+
+    int Map => mapControl?.NowMap != null ? (int)mapControl.NowMap.MapType : 0;
+
+    protected override void Awake()
+    {
+        // Read now, so the balances are watched from the scene's first frame.
+        _ = PlayStatsRun.Current;
+        if (swingControl != null) swingControl.OnThrowEvent += OnCast;
+        if (baitMoneyContainer != null) baitMoneyContainer.OnFishPricedEvent += OnFish;
+        if (collectRoutine != null)
+        {
+            collectRoutine.OnStartEvent += OnCollect;
+            collectRoutine.OnEndEvent += PlayStatsRun.Save;
+        }
+        if (bossRoutine != null)
+        {
+            bossRoutine.OnRoutineStartEvent += OnBossStart;
+            bossRoutine.OnRoutineSuccessEvent += OnBossWin;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (swingControl != null) swingControl.OnThrowEvent -= OnCast;
+        if (baitMoneyContainer != null) baitMoneyContainer.OnFishPricedEvent -= OnFish;
+        if (collectRoutine != null)
+        {
+            collectRoutine.OnStartEvent -= OnCollect;
+            collectRoutine.OnEndEvent -= PlayStatsRun.Save;
+        }
+        if (bossRoutine != null)
+        {
+            bossRoutine.OnRoutineStartEvent -= OnBossStart;
+            bossRoutine.OnRoutineSuccessEvent -= OnBossWin;
+        }
+    }
+
+    void OnCast(float meters) => PlayStatsRun.Current.CountCast(meters);
+
+    void OnFish(Fish fish, int price, int bonus) => PlayStatsRun.Current.CountFish(Map);
+
+    void OnCollect()
+    {
+        if (baitMoneyContainer == null) return;
+        var (result, critical, pet) = CollectRoutine.SetResultPrice(baitMoneyContainer.MoneyList, baitMoneyContainer.AddMoneyList);
+        PlayStatsRun.Current.CountCollect(Map, (long)result + critical + pet);
+    }
+
+    void OnBossStart() => bossStartedAt = Time.TimeSinceStart;
+
+    void OnBossWin()
+    {
+        float took = bossStartedAt >= 0f ? Time.TimeSinceStart - bossStartedAt : 0f;
+        bossStartedAt = -1f;
+        PlayStatsRun.Current.CountBossWin(Map, took);
+        PlayStatsRun.Save();
+    }
+}
