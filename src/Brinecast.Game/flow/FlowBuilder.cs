@@ -111,7 +111,7 @@ public static class FlowBuilder
     /// The scene's manager, the recorder of the run's casts and catch, and the counters of the player's lifetime
     /// figures (casts, catch, collects, boss rounds, time played).
     /// </summary>
-    public static RunStatsRecorder BuildRecorders(SwingControl swing, BaitMoneyContainer money, MapControl map, PhaseParts phases)
+    public static RunStatsRecorder BuildRecorders(SwingControl swing, BaitContainer hold, BaitMoneyContainer money, MapControl map, PhaseParts phases)
     {
         new GameObject("Main Scene Manager").AddComponent<MainSceneManager>();
         var stats = new GameObject("Run Stats").AddComponent<RunStatsRecorder>();
@@ -121,6 +121,7 @@ public static class FlowBuilder
         lifetime.SetActive(false);
         var recorder = lifetime.AddComponent<PlayStatsRecorder>();
         recorder.swingControl = swing;
+        recorder.baitContainer = hold;
         recorder.baitMoneyContainer = money;
         recorder.mapControl = map;
         recorder.collectRoutine = phases.collect;

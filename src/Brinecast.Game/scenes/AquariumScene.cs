@@ -37,6 +37,7 @@ public sealed class AquariumScene : SceneBuilder
         var topBar = FlowBuilder.KeepTopBar(TopBarBuilder.Build(ui));
         Parts = AquariumBuilder.Build(Values, canvas => MoneyEffectsBuilder.Build(ui, canvas, topBar));
         run.SetState(new AquariumView(Parts));
+        new GameObject("Tank Fill Watch").AddComponent<Flow.TankFillWatch>().container = Parts.container;
         // The banner belongs to the main scene; over the tank it would cover the balances and the income panel.
         Services.AdManager.Instance?.SetActiveBannder(false);
     }

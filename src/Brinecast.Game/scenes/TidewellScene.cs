@@ -97,7 +97,7 @@ public sealed partial class TidewellScene : SceneBuilder
             SkillFishBuilder.Build(Values.Section("skillFish"), screens.ready.Transform, swing, skills.control));
         refs.tutorial = TutorialBuilder.Build(Values.Section("tutorial"), screens.ready.Transform, bait.physics, phases.ready,
             upgrades.buttons.Count > 0 ? upgrades.buttons[0] : null, refs.aquariumButton);
-        FlowBuilder.BuildRecorders(swing, bait.money, map, phases);
+        FlowBuilder.BuildRecorders(swing, bait.container, bait.money, map, phases);
         ShiftTopUiWithBanner(topBar);
         ads.SetActiveBannder(true);
         refs.noticeBanner = StartupNoticeBuilder.ShowOnce(Values.Section("notice"), RunContext.Current.FindState<DeveloperSwitches>()?.Notice ?? StartupNoticeKind.None);

@@ -21,6 +21,10 @@ public sealed class PlayStats
 
     public long casts;
     public long fishCaught;
+    /// <summary>Casts whose hold filled up.</summary>
+    public long fullHolds;
+    /// <summary>Times the tank was filled to its capacity.</summary>
+    public long tankFills;
     public readonly long[] fishByMap = new long[MAP_COUNT];
     public float deepestCast;
     public readonly long[] bestCollectByMap = new long[MAP_COUNT];
@@ -72,6 +76,10 @@ public sealed class PlayStats
         casts++;
         if (meters > deepestCast && float.IsFinite(meters)) deepestCast = meters;
     }
+
+    public void CountFullHold() => fullHolds++;
+
+    public void CountTankFill() => tankFills++;
 
     public void CountFish(int map)
     {
@@ -157,6 +165,8 @@ public sealed class PlayStats
             w.WriteNumber("version", VERSION);
             w.WriteNumber("casts", casts);
             w.WriteNumber("fishCaught", fishCaught);
+            w.WriteNumber("fullHolds", fullHolds);
+            w.WriteNumber("tankFills", tankFills);
             WriteArray(w, "fishByMap", fishByMap);
             w.WriteNumber("deepestCast", deepestCast);
             WriteArray(w, "bestCollectByMap", bestCollectByMap);
@@ -202,6 +212,8 @@ public sealed class PlayStats
             var r = doc.RootElement;
             casts = NonNegative(r.GetProperty("casts").GetInt64());
             fishCaught = NonNegative(r.GetProperty("fishCaught").GetInt64());
+            fullHolds = NonNegative(r.GetProperty("fullHolds").GetInt64());
+            tankFills = NonNegative(r.GetProperty("tankFills").GetInt64());
             ReadArray(r, "fishByMap", fishByMap);
             deepestCast = Math.Max(0f, r.GetProperty("deepestCast").GetSingle());
             ReadArray(r, "bestCollectByMap", bestCollectByMap);
@@ -251,7 +263,7 @@ public sealed class PlayStats
 
     void Clear()
     {
-        casts = fishCaught = coinsEarned = diamondsEarned = 0;
+        casts = fishCaught = fullHolds = tankFills = coinsEarned = diamondsEarned = 0;
         deepestCast = 0;
         secondsPlayed = 0;
         Array.Clear(fishByMap);
