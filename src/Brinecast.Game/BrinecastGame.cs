@@ -126,12 +126,42 @@ public sealed class BrinecastGame : IGame
         if (Story is int story) Maps.StoryControl.Prepare(run, TidewellScene.NAME, story);
     }
 
+    /// <summary>The lifetime figures and the achievements earned, by key in the order earned, as the report's "lifetime" and "achievements".</summary>
+    static void AddLifetimeFigures(RunContext run, IDictionary<string, object?> report)
+    {
+        // Only once the progress is read: a report written at start-up makes no figures of its own.
+        if (!run.SavedPrefs.IsOpen) return;
+        var stats = Stats.PlayStatsRun.Current;
+        report["lifetime"] = new Dictionary<string, object>
+        {
+            ["casts"] = stats.casts,
+            ["fishCaught"] = stats.fishCaught,
+            ["fullHolds"] = stats.fullHolds,
+            ["deepestCast"] = Math.Round(stats.deepestCast, 1),
+            ["bestCollect"] = stats.BestCollect,
+            ["coinsEarned"] = stats.coinsEarned,
+            ["diamondsEarned"] = stats.diamondsEarned,
+            ["minutesPlayed"] = Math.Round(stats.secondsPlayed / 60, 1),
+            ["bossesBeaten"] = stats.BossesBeaten,
+        };
+        var book = Stats.AchievementsRun.Book;
+        var earned = new List<(DateTime at, int index, string key)>();
+        for (int i = 0; i < book.Count; i++)
+            if (book.EarnedAt(i) is { } at) earned.Add((at, i, book[i].key));
+        earned.Sort((a, b) => a.at != b.at ? a.at.CompareTo(b.at) : a.index.CompareTo(b.index));
+        var keys = new string[earned.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = earned[i].key;
+        report["achievements"] = keys;
+        report["achievementCount"] = book.Count;
+    }
+
     public void AddToReport(RunContext run, IDictionary<string, object?> report)
     {
         var view = run.FindState<TidewellView>();
         report["casts"] = view?.Casts ?? 0;
         report["fishHooked"] = view?.FishHooked ?? 0;
         if (run.InputFilter is AutoPlayer bot) bot.AddToReport(report);
+        AddLifetimeFigures(run, report);
         if (view == null) return;
         report["coins"] = view.Coins;
         report["diamonds"] = view.Diamonds;
