@@ -389,7 +389,7 @@ internal static class UiArt
                 c.DrawRoundRect(new SKRect(9, 5, W - 9, 11), 3, 3, gloss);
             Ink.BottomShade(c, path, 0.14f, 0.6f);
             c.Restore();
-        }) { Border = new Vector4(15, 15, 15, 15) };
+        }) { Border = new Vector4(15, 14, 15, 14) };
     }
 
     /// <summary>The slider's handle: a chunky cream knob with the navy outline, a gloss, and a blue dimple in its middle.</summary>
