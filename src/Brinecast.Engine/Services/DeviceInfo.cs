@@ -32,16 +32,81 @@ public sealed class DeviceInfo
     public static DeviceInfo FromSystem(string? languageOverride, string? regionOverride, Func<string, string?>? environment = null)
     {
         var info = new DeviceInfo();
-        var culture = CultureInfo.CurrentUICulture;
-        string name = languageOverride ?? (string.IsNullOrEmpty(culture.Name) ? "en-US" : culture.Name);
-        string? systemRegion = RegionOfLocale(SystemLocale(environment ?? Environment.GetEnvironmentVariable));
+        var env = environment ?? Environment.GetEnvironmentVariable;
+        var asked = languageOverride != null ? [languageOverride] : SystemLanguages(env);
+        if (asked.Count == 0)
+        {
+            var culture = CultureInfo.CurrentUICulture;
+            asked.Add(string.IsNullOrEmpty(culture.Name) ? "en-US" : culture.Name);
+        }
+        string? systemRegion = RegionOfLocale(SystemLocale(env));
         // Set first, so a Chinese tag without a script takes it from where the device is.
         info.RegionCode = systemRegion ?? "";
-        info.ApplyLanguageTag(name);
+        info.ApplyLanguageTag(asked[0]);
+        info.LanguageTags = asked;
         if (!string.IsNullOrEmpty(regionOverride)) info.RegionCode = regionOverride.ToUpperInvariant();
         else if (systemRegion != null) info.RegionCode = systemRegion;
         else if (info.RegionCode.Length == 0) info.RegionCode = "US";
         return info;
+    }
+
+    /// <summary>
+    /// The languages asked for, most wanted first: the one given at launch, or the system's (see
+    /// <see cref="SystemLanguages"/>). <see cref="LanguageCode"/> is the first; the game takes the first it speaks.
+    /// </summary>
+    public IReadOnlyList<string> LanguageTags { get; private set; } = ["en"];
+
+    /// <summary>
+    /// The languages the system asks this program to speak, most wanted first: each entry of <c>LANGUAGE</c>
+    /// (a colon list such as "pt_BR:pt:en", as gettext reads it), then the language of the first of
+    /// <c>LC_ALL</c>, <c>LC_MESSAGES</c> and <c>LANG</c> that is set. "C" and "POSIX" (with or without an
+    /// encoding, as "C.UTF-8") name no language and are passed over; encodings and modifiers are cut off
+    /// ("de_DE.UTF-8@euro" is "de_DE"). Empty when the system names none.
+    /// </summary>
+    public static List<string> SystemLanguages(Func<string, string?> environment)
+    {
+        var found = new List<string>();
+        var list = environment("LANGUAGE");
+        if (!string.IsNullOrWhiteSpace(list))
+            foreach (var entry in list.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                AddLanguage(found, entry);
+        foreach (var name in LocaleVariables)
+        {
+            var v = environment(name);
+            if (string.IsNullOrWhiteSpace(v) || LanguageOfLocale(v) == null) continue;
+            AddLanguage(found, v);
+            break;
+        }
+        return found;
+    }
+
+    static void AddLanguage(List<string> found, string locale)
+    {
+        var language = LanguageOfLocale(locale);
+        if (language != null && !found.Contains(language)) found.Add(language);
+    }
+
+    /// <summary>A locale name without its encoding and modifier ("pt_BR.UTF-8" → "pt_BR"); null for "C", "POSIX" and what names no language.</summary>
+    public static string? LanguageOfLocale(string locale)
+    {
+        var s = locale.Trim();
+        int cut = s.IndexOfAny(['.', '@']);
+        if (cut >= 0) s = s[..cut];
+        if (s.Length == 0 || s is "C" or "POSIX") return null;
+        int end = s.IndexOfAny(['_', '-']);
+        var language = end < 0 ? s : s[..end];
+        if (language.Length is < 2 or > 3) return null;
+        foreach (char c in language)
+            if (!char.IsAsciiLetter(c)) return null;
+        return s;
+    }
+
+    /// <summary>The lower-case language code and the script ("Hans", "Hant", or "") of a tag such as "zh_TW" or "pt-BR".</summary>
+    public static (string code, string script) ParseLanguageTag(string tag, string region)
+    {
+        var probe = new DeviceInfo { RegionCode = region };
+        probe.ApplyLanguageTag(tag);
+        return (probe.LanguageCode, probe.LanguageScript);
     }
 
     /// <summary>

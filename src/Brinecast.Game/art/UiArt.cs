@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Brinecast.Game.Art;
 
-/// <summary>The UI pieces: panels, cards, buttons, the close button, gauges, progress bars, glow, the red dot and the white pixel.</summary>
+/// <summary>The UI pieces: panels, cards, buttons, the close button, gauges, progress bars, the volume slider, glow, the red dot and the white pixel.</summary>
 internal static class UiArt
 {
     public const int OUTLINE = 6;
@@ -51,6 +51,9 @@ internal static class UiArt
         yield return ProgressTrack();
         yield return ProgressFill("ui/progress_fill", ArtColor.Rgb(126, 218, 64));
         yield return ProgressFill("ui/progress_fill_gold", ArtColor.Rgb(244, 198, 93));
+        yield return SliderTrack();
+        yield return SliderFill();
+        yield return SliderKnob();
         yield return Glow();
         yield return Reddot();
         yield return new ArtJob("ui/white", ArtLibrary.UI_ATLAS, ArtKind.Ui, 8, 8, c => c.Clear(SKColors.White));
@@ -340,6 +343,79 @@ internal static class UiArt
             Ink.BottomShade(c, path, 0.16f, 0.6f);
             c.Restore();
         }) { Border = new Vector4(22, 20, 22, 20) };
+    }
+
+    // ---- the volume slider -----------------------------------------------------------------------
+
+    /// <summary>The slider's track height; the fill sits inside it with <see cref="SLIDER_FILL_INSET"/> all round.</summary>
+    public const int SLIDER_TRACK_H = 44, SLIDER_FILL_INSET = 7, SLIDER_KNOB = 88;
+
+    /// <summary>The slider's groove: a dark rounded well with an inner shade along its top, like the progress track's but slimmer.</summary>
+    static ArtJob SliderTrack()
+    {
+        const int W = 128, H = SLIDER_TRACK_H;
+        return new ArtJob("ui/slider_track", ArtLibrary.UI_ATLAS, ArtKind.Ui, W, H, c =>
+        {
+            var r = new SKRect(2, 2, W - 2, H - 2);
+            using var path = Ink.RoundRect(Inset(r, 3), (H - 10) / 2f);
+            var dark = ArtColor.Rgb(22, 40, 72);
+            Ink.OutlineUnder(c, path, dark, 3);
+            using (var well = Ink.Fill(ArtColor.Rgb(34, 62, 104)))
+                c.DrawPath(path, well);
+            c.Save();
+            c.ClipPath(path, SKClipOperation.Intersect, true);
+            using var shade = Ink.Stroke(ArtColor.WithAlpha(SKColors.Black, 0.45f), 6);
+            shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            c.Translate(0, 3);
+            c.DrawRoundRect(Inset(r, 1), (H - 6) / 2f, (H - 6) / 2f, shade);
+            c.Restore();
+        }) { Border = new Vector4(22, 21, 22, 21) };
+    }
+
+    /// <summary>The slider's fill: a glossy cyan-to-teal bar, sized to sit inside the track.</summary>
+    static ArtJob SliderFill()
+    {
+        const int W = 96, H = SLIDER_TRACK_H - 2 * SLIDER_FILL_INSET;
+        var color = ArtColor.Rgb(64, 200, 224);
+        return new ArtJob("ui/slider_fill", ArtLibrary.UI_ATLAS, ArtKind.Ui, W, H, c =>
+        {
+            var r = new SKRect(0, 0, W, H);
+            using var path = Ink.RoundRect(Inset(r, 2), (H - 4) / 2f);
+            Ink.OutlineUnder(c, path, ArtColor.Darken(color), 2);
+            Ink.GradientFill(c, path, ArtColor.Lighten(color, 0.4f), color);
+            c.Save();
+            c.ClipPath(path, SKClipOperation.Intersect, true);
+            using (var gloss = Ink.Fill(SKColors.White.WithAlpha(96)))
+                c.DrawRoundRect(new SKRect(9, 5, W - 9, 11), 3, 3, gloss);
+            Ink.BottomShade(c, path, 0.14f, 0.6f);
+            c.Restore();
+        }) { Border = new Vector4(15, 14, 15, 14) };
+    }
+
+    /// <summary>The slider's handle: a chunky cream knob with the navy outline, a gloss, and a blue dimple in its middle.</summary>
+    static ArtJob SliderKnob()
+    {
+        const int S = SLIDER_KNOB;
+        return new ArtJob("ui/slider_knob", ArtLibrary.UI_ATLAS, ArtKind.Ui, S, S, c =>
+        {
+            float cx = S / 2f, cy = S / 2f - 3, rr = S / 2f - 12;
+            using var disc = Ink.Circle(cx, cy, rr);
+            Ink.DropShadow(c, disc, 0, 5, 6, 0.38f);
+            // The darker bottom edge of the buttons, under the face.
+            using (var edge = Ink.Circle(cx, cy + 4, rr))
+            {
+                Ink.OutlineUnder(c, edge, Navy, OUTLINE - 1);
+                using var edgeFill = Ink.Fill(ArtColor.Darken(Cream, 0.3f));
+                c.DrawPath(edge, edgeFill);
+            }
+            Ink.OutlineUnder(c, disc, Navy, OUTLINE - 1);
+            Ink.GradientFill(c, disc, SKColors.White, ArtColor.Darken(Cream, 0.06f));
+            using (var gloss = Ink.Fill(SKColors.White.WithAlpha(150)))
+                c.DrawOval(new SKRect(cx - rr * 0.55f, cy - rr * 0.8f, cx + rr * 0.35f, cy - rr * 0.35f), gloss);
+            using var dimple = Ink.Circle(cx, cy + 1, rr * 0.34f);
+            Ink.OutlineUnder(c, dimple, ArtColor.Darken(PanelBlue), 2);
+            Ink.GradientFill(c, dimple, ArtColor.Darken(PanelBlue, 0.1f), ArtColor.Lighten(PanelBlue, 0.2f));
+        });
     }
 
     static ArtJob Glow()

@@ -20,10 +20,30 @@ public static class DeviceLanguage
     public const int OTHER = 42;
 
     /// <summary>
-    /// The device's code for its language. Languages the game has no column for keep their own number, so the
-    /// stored choice says what the device speaks; those all show in English.
+    /// The device's code for its language: the first of the languages it asks for (<see cref="DeviceInfo.LanguageTags"/>,
+    /// e.g. LANGUAGE's "pt_BR:pt:en") that the game speaks. When it speaks none of them, the first one's code:
+    /// languages the game has no column for keep their own number, so the stored choice says what the device
+    /// speaks; those all show in English.
     /// </summary>
-    public static int CodeOf(DeviceInfo device) => device.LanguageCode switch
+    public static int CodeOf(DeviceInfo device)
+    {
+        var tags = device.LanguageTags;
+        int first = -1;
+        for (int i = 0; i < tags.Count; i++)
+        {
+            var (code, script) = DeviceInfo.ParseLanguageTag(tags[i], device.RegionCode);
+            int c = CodeOf(code, script);
+            if (IsSpoken(c)) return c;
+            if (first < 0) first = c;
+        }
+        return first >= 0 ? first : CodeOf(device.LanguageCode, device.LanguageScript);
+    }
+
+    /// <summary>Whether the game has a column for the language of this code.</summary>
+    public static bool IsSpoken(int code) => code == ENGLISH || LanguageOf(code) != LanguageType.english;
+
+    /// <summary>The code of a two-letter language code and, for Chinese, its script.</summary>
+    public static int CodeOf(string languageCode, string script) => languageCode switch
     {
         "en" => ENGLISH,
         "id" or "in" => INDONESIAN,
@@ -33,7 +53,7 @@ public static class DeviceLanguage
         "ru" => RUSSIAN,
         "es" => SPANISH,
         "vi" => VIETNAMESE,
-        "zh" => device.LanguageScript == "Hant" ? CHINESE_TRADITIONAL : CHINESE_SIMPLIFIED,
+        "zh" => script == "Hant" ? CHINESE_TRADITIONAL : CHINESE_SIMPLIFIED,
         "af" => 0,
         "ar" => 1,
         "eu" => 2,

@@ -72,7 +72,10 @@ public sealed partial class TidewellScene : SceneBuilder
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);
         if (settings.panel.Transform.Find("Window") is { } settingsWindow)
+        {
             refs.consentButton = Consent.PermissionButtonBuilder.Build(Values.Section("consent"), settingsWindow);
+            SettingsPanelBuilder.PlaceBelowVolumes(settings, refs.consentButton);
+        }
         WireRewardAttPopup(ads, settings);
         refs.mapTitle = screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<MapTitleUI>();
         // The entry button moves to the aquarium through the wipe.

@@ -2,13 +2,43 @@ using Brinecast.Engine;
 
 namespace Brinecast.Game.Sound;
 
+/// <summary>Whether the machine has something that vibrates (a phone's motor, a gamepad's rumble a haptics layer drives).</summary>
+public interface IHapticsDevice
+{
+    bool IsPresent { get; }
+}
+
+/// <summary>The desktop as it is: nothing vibrates.</summary>
+public sealed class NoHapticsDevice : IHapticsDevice
+{
+    public static readonly NoHapticsDevice Instance = new();
+
+    public bool IsPresent => false;
+}
+
 /// <summary>
 /// Short vibration pulses. The desktop has no vibration motor, so a pulse is only counted; the mute switch is
 /// kept all the same, in the saved store under "IsMute", so the choice carries over to a device that has one.
+/// Whether to offer the switch at all is the run's <see cref="Device"/>'s to say.
 /// </summary>
 public static class Haptics
 {
     public const string MUTE_KEY = "IsMute";
+
+    /// <summary>The run's haptics device; none (<see cref="NoHapticsDevice"/>) unless a haptics layer sets one.</summary>
+    public static IHapticsDevice Device
+    {
+        get => RunContext.Current.GetState<DeviceHolder>().device;
+        set => RunContext.Current.GetState<DeviceHolder>().device = value ?? NoHapticsDevice.Instance;
+    }
+
+    /// <summary>Whether the settings offer the vibration switch: only where something can vibrate.</summary>
+    public static bool HasDevice => Device.IsPresent;
+
+    sealed class DeviceHolder
+    {
+        public IHapticsDevice device = NoHapticsDevice.Instance;
+    }
 
     public static bool IsMuted => SavedPrefs.GetBool(MUTE_KEY, false);
 

@@ -8,7 +8,7 @@ namespace Brinecast.Game.Sound;
 /// Plays all the game's music and sound effects by clip name. Music runs on two channels used in turn, so a
 /// new piece fades in while the old one fades out; effects are layered one-shots on one channel. A name just
 /// played is held back for <see cref="soundDelay"/> seconds, so a burst of identical events plays it once.
-/// The two volumes live in the plain settings store. One manager lives for the whole run; copies brought by
+/// The two volumes, and the levels a mute returns to, live in the plain settings store. One manager lives for the whole run; copies brought by
 /// later scenes destroy themselves. Music loops come from the run's <see cref="MusicLibrary"/>: a loop that is
 /// not ready yet (a first start still making it) leaves its channel silent, and fades in when it is ready.
 /// </summary>
@@ -16,6 +16,9 @@ public sealed class SoundManager : Component
 {
     public const string BGM_VOLUME_KEY = "bgmVolume";
     public const string SFX_VOLUME_KEY = "sfxVolume";
+    /// <summary>The music level an unmute returns to, kept with the volumes.</summary>
+    public const string BGM_LEVEL_KEY = "bgmLevel";
+    public const string SFX_LEVEL_KEY = "sfxLevel";
     public const float DEFAULT_BGM_VOLUME = 0.5f;
     public const float DEFAULT_SFX_VOLUME = 1f;
     public const string DEFAULT_BUTTON_SOUND = "Common_Button_Normal";
@@ -398,41 +401,109 @@ public sealed class SoundManager : Component
 
     // ---- volumes ----------------------------------------------------------------------------------
 
+    /// <summary>The music level a mute returns to (the last level the player left above 0).</summary>
+    public float bgmLevel = DEFAULT_BGM_VOLUME;
+
+    /// <summary>The effects level a mute returns to.</summary>
+    public float sfxLevel = DEFAULT_SFX_VOLUME;
+
+    /// <summary>Raised after either volume changed (a slider, a mute, code), so the settings show it.</summary>
+    public event Action? VolumesChanged;
+
     public float GetBGMVolume() => bgmVolume;
 
     public float GetSFXVolume() => sfxVolume;
 
-    public void SetBGMVolume(float volume)
+    /// <summary>The volume of one channel (<see cref="OptionButtonType.BGM"/> or <see cref="OptionButtonType.SFX"/>).</summary>
+    public float GetVolume(OptionButtonType channel) => channel == OptionButtonType.BGM ? bgmVolume : sfxVolume;
+
+    /// <summary>Sets the music volume and takes it as the level a later unmute returns to (when above 0).</summary>
+    public void SetBGMVolume(float volume) => SetVolume(OptionButtonType.BGM, volume, settle: true);
+
+    public void SetSFXVolume(float volume) => SetVolume(OptionButtonType.SFX, volume, settle: true);
+
+    /// <summary>
+    /// Sets a channel's volume, heard at once and stored. A settled level above 0 (a slider let go, a step of
+    /// the keys) becomes the level a later unmute returns to; one on the way (a slider being dragged) does
+    /// not, so a drag down to 0 leaves the level the slider rested at before.
+    /// </summary>
+    public void SetVolume(OptionButtonType channel, float volume, bool settle)
     {
-        bgmVolume = Clamp(volume);
+        float v = Clamp(volume);
+        if (channel == OptionButtonType.BGM)
+        {
+            bgmVolume = v;
+            if (settle && v > 0) bgmLevel = v;
+        }
+        else
+        {
+            sfxVolume = v;
+            if (settle && v > 0) sfxLevel = v;
+        }
         SaveLocalVolumeData();
     }
 
-    public void SetSFXVolume(float volume)
+    /// <summary>Whether a channel is silent (muted, or its slider at 0).</summary>
+    public bool IsMuted(OptionButtonType channel) => GetVolume(channel) == 0f;
+
+    /// <summary>Mutes a channel that is heard, keeping its level; unmutes a silent one back to that level.</summary>
+    public void ToggleMute(OptionButtonType channel)
     {
-        sfxVolume = Clamp(volume);
+        if (channel == OptionButtonType.BGM)
+        {
+            if (bgmVolume > 0) bgmLevel = bgmVolume;
+            bgmVolume = bgmVolume > 0 ? 0f : bgmLevel;
+        }
+        else
+        {
+            if (sfxVolume > 0) sfxLevel = sfxVolume;
+            sfxVolume = sfxVolume > 0 ? 0f : sfxLevel;
+        }
         SaveLocalVolumeData();
     }
 
-    /// <summary>Stores both volumes and puts them on the channels.</summary>
+    /// <summary>Stores both volumes and the levels an unmute returns to, and puts them on the channels.</summary>
     public void SaveLocalVolumeData()
     {
         PlainPrefs.SetFloat(BGM_VOLUME_KEY, bgmVolume);
         PlainPrefs.SetFloat(SFX_VOLUME_KEY, sfxVolume);
+        PlainPrefs.SetFloat(BGM_LEVEL_KEY, bgmLevel);
+        PlainPrefs.SetFloat(SFX_LEVEL_KEY, sfxLevel);
         ApplyVolumes();
+        VolumesChanged?.Invoke();
     }
 
-    /// <summary>The music volume as stored, or the default when the manager is not made yet.</summary>
-    public static float StoredBGMVolume() =>
-        PlainPrefs.HasKey(BGM_VOLUME_KEY) ? PlainPrefs.GetFloat(BGM_VOLUME_KEY) : DEFAULT_BGM_VOLUME;
+    /// <summary>The music volume as stored, or the default when none is stored or the stored one is damaged.</summary>
+    public static float StoredBGMVolume() => Stored(BGM_VOLUME_KEY, DEFAULT_BGM_VOLUME);
 
-    public static float StoredSFXVolume() =>
-        PlainPrefs.HasKey(SFX_VOLUME_KEY) ? PlainPrefs.GetFloat(SFX_VOLUME_KEY) : DEFAULT_SFX_VOLUME;
+    public static float StoredSFXVolume() => Stored(SFX_VOLUME_KEY, DEFAULT_SFX_VOLUME);
+
+    /// <summary>
+    /// A stored level: a number from 0 to 1, or the default. A settings file edited by hand or damaged may hold
+    /// anything under the key (a text, a whole number, a level of 7 or -1); none of them is a level the game
+    /// set, so none of them mutes the game.
+    /// </summary>
+    static float Stored(string key, float fallback)
+    {
+        if (!PlainPrefs.HasKey(key)) return fallback;
+        float v = PlainPrefs.GetFloat(key, float.NaN);
+        return v is >= 0f and <= 1f ? v : fallback;
+    }
+
+    /// <summary>A stored level to return to: above 0 and at most 1, or the default.</summary>
+    static float StoredLevel(string key, float fallback)
+    {
+        float v = Stored(key, fallback);
+        return v > 0 ? v : fallback;
+    }
 
     void LoadVolumes()
     {
-        bgmVolume = Clamp(StoredBGMVolume());
-        sfxVolume = Clamp(StoredSFXVolume());
+        bgmVolume = StoredBGMVolume();
+        sfxVolume = StoredSFXVolume();
+        // A store from before the levels were kept: a heard volume is its own level.
+        bgmLevel = PlainPrefs.HasKey(BGM_LEVEL_KEY) || bgmVolume == 0 ? StoredLevel(BGM_LEVEL_KEY, DEFAULT_BGM_VOLUME) : bgmVolume;
+        sfxLevel = PlainPrefs.HasKey(SFX_LEVEL_KEY) || sfxVolume == 0 ? StoredLevel(SFX_LEVEL_KEY, DEFAULT_SFX_VOLUME) : sfxVolume;
         ApplyVolumes();
     }
 
@@ -447,7 +518,7 @@ public sealed class SoundManager : Component
         if (SFXAudioSource != null) SFXAudioSource.Volume = sfxVolume;
     }
 
-    // A damaged settings file could hold anything; the channels take 0 to 1.
+    // Levels set from code could be anything; the channels take 0 to 1.
     static float Clamp(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
     /// <summary>Plays an effect through the run's manager, if there is one.</summary>

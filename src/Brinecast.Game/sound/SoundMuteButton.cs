@@ -4,7 +4,9 @@ namespace Brinecast.Game.Sound;
 
 /// <summary>
 /// An option button that mutes or unmutes the music, the effects or the vibration, and shows which by its icon
-/// and background colour. Unmuting the music or effects gives full volume, not the level before the mute.
+/// and background colour. Unmuting the music or effects returns to the level before the mute (or, after their
+/// slider was drawn down to 0, to the level it last rested at above 0). It follows the volumes as they change
+/// (a slider beside it drawn to 0 shows it muted).
 /// </summary>
 public sealed class SoundMuteButton : Component
 {
@@ -20,17 +22,31 @@ public sealed class SoundMuteButton : Component
     public Button? button;
 
     Button? listening;
+    SoundManager? watching;
 
     protected override void OnEnable()
     {
         Listen();
+        Watch(SoundManager.Instance);
         SetIcon();
+    }
+
+    protected override void OnDisable() => Watch(null);
+
+    // The volumes are followed only while the button shows.
+    void Watch(SoundManager? manager)
+    {
+        if (manager == watching) return;
+        if (watching != null) watching.VolumesChanged -= SetIcon;
+        watching = manager;
+        if (watching != null) watching.VolumesChanged += SetIcon;
     }
 
     protected override void Start()
     {
         // Fields set after the component was added are in place by now.
         Listen();
+        Watch(IsActiveAndEnabled ? SoundManager.Instance : null);
         SetIcon();
     }
 
@@ -38,6 +54,7 @@ public sealed class SoundMuteButton : Component
     {
         if (listening != null) listening.OnClickEvent -= OnClick;
         listening = null;
+        Watch(null);
     }
 
     void Listen()
@@ -60,21 +77,9 @@ public sealed class SoundMuteButton : Component
         SetIcon();
     }
 
-    public void MuteBGM()
-    {
-        var sound = SoundManager.Instance;
-        if (sound == null) return;
-        sound.bgmVolume = sound.bgmVolume > 0 ? 0f : 1f;
-        sound.SaveLocalVolumeData();
-    }
+    public void MuteBGM() => SoundManager.Instance?.ToggleMute(OptionButtonType.BGM);
 
-    public void MuteSFX()
-    {
-        var sound = SoundManager.Instance;
-        if (sound == null) return;
-        sound.sfxVolume = sound.sfxVolume > 0 ? 0f : 1f;
-        sound.SaveLocalVolumeData();
-    }
+    public void MuteSFX() => SoundManager.Instance?.ToggleMute(OptionButtonType.SFX);
 
     public void MuteHaptic() => Haptics.SetMuted(!Haptics.IsMuted);
 

@@ -13,7 +13,7 @@ public class UiArtTests(ArtFixture art)
         "ui/button_gold_pressed", "ui/button_violet", "ui/button_violet_pressed", "ui/button_violet_play",
         "ui/button_violet_play_pressed", "ui/button_grey", "ui/button_red", "ui/button_red_pressed", "ui/panel_big_header", "ui/gauge_frame_v", "ui/gauge_frame_h",
         "ui/progress_track", "ui/progress_fill", "ui/progress_fill_gold", "world/skill_bubble",
-        "aquarium/list_panel",
+        "aquarium/list_panel", "ui/slider_track", "ui/slider_fill",
     };
 
     [Theory]
@@ -33,6 +33,7 @@ public class UiArtTests(ArtFixture art)
         foreach (var s in art.Sprites)
         {
             bool shouldSlice = (s.Kind is ArtKind.Panel or ArtKind.Button && !s.Name.StartsWith("ui/button_close")) || s.Name.StartsWith("ui/gauge_frame") || s.Name.StartsWith("ui/progress_")
+                || s.Name is "ui/slider_track" or "ui/slider_fill"
                 || s.Name is "world/skill_bubble" or "aquarium/list_panel" or "ui/tutorial_frame"
                 // The shop's tabs stretch along the page; their bottom edge stays open where they meet it.
                 || s.Name.StartsWith("ui/shop_tab_");

@@ -33,7 +33,7 @@ public class OptionButtonTests
     [Theory]
     [InlineData(OptionButtonType.BGM, "bgmVolume", 0.5f)]
     [InlineData(OptionButtonType.SFX, "sfxVolume", 1f)]
-    public void Tapping_a_volume_option_mutes_then_restores_full_volume_and_shows_it(OptionButtonType type, string key, float first)
+    public void Tapping_a_volume_option_mutes_then_restores_the_level_before_the_mute_and_shows_it(OptionButtonType type, string key, float first)
     {
         using var host = new TestHost();
         var sm = SoundRig.Started(host);
@@ -56,12 +56,73 @@ public class OptionButtonTests
         var channel = type == OptionButtonType.BGM ? sm.BGMAudioSource1! : sm.SFXAudioSource!;
         Assert.Equal(0f, channel.Volume);
 
-        // Unmuting gives full volume, not the level before the mute.
+        // Unmuting returns to the level before the mute (the default 50 % of the music stays 50 %).
         host.Tap(option.at);
-        Assert.Equal(1f, Volume());
-        Assert.Equal(1f, PlainPrefs.GetFloat(key, -1));
-        Assert.Equal(1f, channel.Volume);
+        Assert.Equal(first, Volume());
+        Assert.Equal(first, PlainPrefs.GetFloat(key, -1));
+        Assert.Equal(first, channel.Volume);
         Assert.Same(On, option.icon.Sprite);
+    }
+
+    [Theory]
+    [InlineData(OptionButtonType.BGM)]
+    [InlineData(OptionButtonType.SFX)]
+    public void A_mute_keeps_the_level_set_before_it_even_across_a_restart(OptionButtonType type)
+    {
+        string folder = TestHost.NewTempFolder();
+        try
+        {
+            using (var host = new TestHost(dataRoot: folder))
+            {
+                var sm = SoundRig.Started(host);
+                var option = MakeOption(type);
+                host.Frames(1);
+                sm.SetVolume(type, 0.35f, settle: true);
+                host.Tap(option.at);
+                Assert.Equal(0f, sm.GetVolume(type));
+                host.Run.PlainPrefs.Save();
+            }
+            using (var host = new TestHost(dataRoot: folder))
+            {
+                var sm = SoundRig.Started(host);
+                var option = MakeOption(type);
+                host.Frames(1);
+                Assert.True(option.mute.IsMute());
+                host.Tap(option.at);
+                Assert.Equal(0.35f, sm.GetVolume(type));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_slider_drawn_down_to_0_reads_as_muted_and_the_mute_returns_to_its_last_level_above_0()
+    {
+        using var host = new TestHost();
+        var sm = SoundRig.Started(host);
+        var option = MakeOption(OptionButtonType.SFX);
+        host.Frames(1);
+
+        // The slider settles at 60 %, then a drag passes 30 %, 10 % and ends at 0.
+        sm.SetVolume(OptionButtonType.SFX, 0.6f, settle: true);
+        foreach (float v in new[] { 0.3f, 0.1f, 0f }) sm.SetVolume(OptionButtonType.SFX, v, settle: false);
+        sm.SetVolume(OptionButtonType.SFX, 0f, settle: true);
+        Assert.True(option.mute.IsMute());
+        Assert.Same(Off, option.icon.Sprite);
+
+        host.Tap(option.at);
+        Assert.Equal(0.6f, sm.GetSFXVolume());
+        Assert.Same(On, option.icon.Sprite);
+
+        // Key steps settle each level: from 10 % down to 5 % and 0, the mute brings back 5 %.
+        sm.SetVolume(OptionButtonType.SFX, 0.1f, settle: true);
+        sm.SetVolume(OptionButtonType.SFX, 0.05f, settle: true);
+        sm.SetVolume(OptionButtonType.SFX, 0f, settle: true);
+        host.Tap(option.at);
+        Assert.Equal(0.05f, sm.GetSFXVolume());
     }
 
     [Fact]

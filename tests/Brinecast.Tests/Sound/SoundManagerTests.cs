@@ -316,16 +316,45 @@ public class SoundManagerTests
     }
 
     [Theory]
-    [InlineData(-2f, 0f)]
-    [InlineData(3f, 1f)]
-    [InlineData(float.NaN, 0f)]
-    public void A_stored_volume_out_of_range_is_brought_back_into_it(float stored, float used)
+    // what the settings file holds under the music's and the effects' keys → what is heard
+    [InlineData("{\"floats\":{\"bgmVolume\":0.3,\"sfxVolume\":0}}", 0.3f, 0f)]
+    [InlineData("{\"floats\":{\"bgmVolume\":-2,\"sfxVolume\":3}}", 0.5f, 1f)]
+    [InlineData("{\"strings\":{\"bgmVolume\":\"loud\",\"sfxVolume\":\"\"}}", 0.5f, 1f)]
+    [InlineData("{\"ints\":{\"bgmVolume\":0,\"sfxVolume\":1}}", 0.5f, 1f)]
+    [InlineData("{\"bools\":{\"bgmVolume\":false}}", 0.5f, 1f)]
+    [InlineData("{\"floats\":{\"bgmVolume\":1e39}}", 0.5f, 1f)]
+    public void Stored_volumes_are_read_back_and_a_damaged_one_falls_back_to_its_default(string file, float music, float effects)
+    {
+        string folder = TestHost.NewTempFolder();
+        try
+        {
+            string config = Path.Combine(folder, "config");
+            Directory.CreateDirectory(config);
+            File.WriteAllText(Path.Combine(config, "settings.json"), file);
+            using var host = new TestHost(dataRoot: folder);
+            var sm = SoundRig.Started(host);
+            Assert.Equal(music, sm.GetBGMVolume());
+            Assert.Equal(effects, sm.GetSFXVolume());
+            Assert.Equal(music, sm.BGMAudioSource1!.Volume);
+            Assert.Equal(effects, sm.SFXAudioSource!.Volume);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(3f)]
+    [InlineData(float.NaN)]
+    public void A_stored_volume_out_of_range_is_taken_as_damaged_and_the_default_is_used(float stored)
     {
         using var host = new TestHost();
         PlainPrefs.SetFloat("bgmVolume", stored);
         var sm = SoundRig.Started(host);
-        Assert.Equal(used, sm.GetBGMVolume());
-        Assert.Equal(used, sm.BGMAudioSource1!.Volume);
+        Assert.Equal(0.5f, sm.GetBGMVolume());
+        Assert.Equal(0.5f, sm.BGMAudioSource1!.Volume);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Brinecast.Tests.Sound;
 /// <summary>A sound manager set up the way the main scene sets it up, with long test clips under the game's names.</summary>
 internal static class SoundRig
 {
-    public static readonly string[] Names = { "SFX_Upgrade", "SFX_Swing", "Ingame_Fish", "Common_Button_Normal", "BGM_Stage_1", "BGM_Stage_2", "Gymnopedie no1 - Tarrow" };
+    public static readonly string[] Names = { "SFX_Upgrade", "SFX_Swing", "Ingame_Fish", "Common_Button_Normal", "SFX_Coin", "BGM_Stage_1", "BGM_Stage_2", "Gymnopedie no1 - Tarrow" };
 
     public static SoundManager Make(float soundDelay = 0.1f)
     {
