@@ -36,6 +36,7 @@ public class UpgradeButton : Component
     public Image? costCoin;
 
     bool lookSet;
+    bool shownLacking;
     bool affordable;
 
     /// <summary>Whether the coins buy the next level (false at the last level).</summary>
@@ -115,11 +116,12 @@ public class UpgradeButton : Component
         bool max = Upgrades.IsMaxLevel(upgradeType);
         bool can = !max && MoneyData.Money >= (uint)Math.Max(0, cost);
         if (upgradeButton != null) upgradeButton.Interactable = can;
-        if (lookSet && can == affordable) return;
-        lookSet = true;
         affordable = can;
         // At the last level the dash is not a price the player lacks.
         bool lacking = !can && !max;
+        if (lookSet && lacking == shownLacking) return;
+        lookSet = true;
+        shownLacking = lacking;
         if (costText != null) costText.Color = lacking ? shortColor : affordColor;
         if (costCoin != null) costCoin.Color = Color.White.WithAlpha(lacking ? shortCoinAlpha : 1f);
     }
