@@ -13,6 +13,14 @@ using Brinecast.Game.UI;
 namespace Brinecast.Game.Flow;
 
 /// <summary>
+/// Where the rows of the collect panel go, top down, in reference pixels: the bonus lane under the header band,
+/// the amount, the best, the diamonds and the new-fish card (the last two only when there are any), then the
+/// buttons; the panel is as tall as its rows, centred, but never above <see cref="MinTop"/> from the screen's top.
+/// </summary>
+public sealed record CollectLayout(float MinTop, float CentreOffset, float RowsTop, float Lane, float Result, float Best, float Diamonds,
+    float NewFish, float ButtonsGap, float Bottom, float AdsX, float CollectX, float SlideTime, float ResultX, float BonusX);
+
+/// <summary>
 /// The collect screen: the sale counted up step by step with its bonus lines, the best collect, diamonds,
 /// new fish, the rewarded-ad multiplier offer and, after a moment, the collect button.
 /// </summary>
@@ -34,6 +42,14 @@ public sealed class CollectPanel : Component
     public Label? adsRewardText;
     public int adsRewardRatio = 1;
     public int getCost;
+
+    public RectTransform? panelRect;
+    public CollectLayout? layout;
+    public RectTransform? newFishCard;
+    public float newFishCardTop;
+
+    /// <summary>Where a bonus line starts: the lane between the header band and the amount.</summary>
+    float bonusStartY;
     int shownResult = int.MinValue;
 
     public void Active(int resultCost, int criticalCost, int petCost, int diaCost, int[] newFishes)
@@ -42,6 +58,7 @@ public sealed class CollectPanel : Component
         newRecordText?.SetActive(false);
         collectButton?.SetActive(false);
         adsButton?.SetActive(false);
+        LayOut(diaCost > 0, newFishes.Length > 0);
         StartRoutine(MoneyTextRoutine(resultCost, criticalCost, petCost));
         if (newFishDisplay != null)
         {
@@ -125,7 +142,7 @@ public sealed class CollectPanel : Component
         bonusText.Text = string.Format(CultureInfo.InvariantCulture, "{0} +{1}", name, addValue);
         bonusText.GameObject.SetActive(true);
         float y = resultRt.AnchoredPosition.Y;
-        bonusRt.AnchoredPosition = new Vector2(resultRt.AnchoredPosition.X, y + 140);
+        bonusRt.AnchoredPosition = new Vector2(layout?.BonusX ?? resultRt.AnchoredPosition.X, layout != null ? bonusStartY + (bonusRt.Pivot.Y - 0.5f) * bonusRt.Height : y + 140);
         bonusText.Color = Color.White;
         var label = bonusText;
         Tweens.Tint(label, MONEY_COLOR, 0.5f).SetTarget(label).OnComplete(() =>
@@ -146,8 +163,10 @@ public sealed class CollectPanel : Component
         if (adsRewardRatio < 2)
         {
             adsButton?.SetActive(false);
+            PlaceCollect(false, slide: false);
             return;
         }
+        PlaceCollect(true, slide: false);
         if (adsButton == null) return;
         Tweens.Kill(adsButton.Transform);
         adsButton.Transform.LocalScale = Vector3.One;
@@ -188,6 +207,8 @@ public sealed class CollectPanel : Component
     public void ShowAdCallback(CallbackResult result)
     {
         adsButton?.SetActive(false);
+        // Alone again, the collect button slides to the middle.
+        PlaceCollect(false, slide: true);
         if (result != CallbackResult.SUCCESS) return;
         int target = SalePrice.AdReward(getCost, adsRewardRatio);
         DoMoneyTextTween(getCost, target, 1f);
@@ -199,6 +220,65 @@ public sealed class CollectPanel : Component
             if (bestText != null) bestText.Text = target.ToString(CultureInfo.InvariantCulture);
         }
         if (resultMoneyIcon != null && resultText != null) IconText.SetIconPosition(resultText, resultMoneyIcon);
+    }
+
+    /// <summary>
+    /// Stacks the rows top down, leaving out the diamonds and the new-fish card when there are none, and makes the
+    /// panel as tall as they need: compact after a sale with nothing new.
+    /// </summary>
+    public void LayOut(bool diamonds, bool newFish)
+    {
+        var l = layout;
+        if (l == null || panelRect == null) return;
+        float y = l.RowsTop;
+        bonusStartY = -(y + l.Lane * 0.5f);
+        Place(newRecordText, 0, bonusStartY);
+        y += l.Lane;
+        float resultY = -(y + l.Result * 0.5f);
+        Place(resultText?.GameObject, l.ResultX, resultY);
+        if (resultMoneyIcon != null) Place(resultMoneyIcon.GameObject, resultMoneyIcon.AnchoredPosition.X, resultY);
+        y += l.Result;
+        Place(bestText?.Transform.Parent?.GameObject, 0, -(y + l.Best * 0.5f));
+        y += l.Best;
+        if (diamonds)
+        {
+            Place(diaTextObject, 0, -(y + l.Diamonds * 0.5f));
+            y += l.Diamonds;
+        }
+        if (newFish)
+        {
+            if (newFishCard != null) newFishCard.AnchoredPosition = new Vector2(0, -(y + newFishCardTop));
+            y += l.NewFish;
+        }
+        y += l.ButtonsGap;
+        float buttons = collectButton?.GetComponent<RectTransform>()?.Height ?? 0;
+        if (adsButton?.GetComponent<RectTransform>() is { } adsRt) adsRt.AnchoredPosition = new Vector2(l.AdsX, l.Bottom);
+        if (collectButton?.GetComponent<RectTransform>() is { } collectRt) collectRt.AnchoredPosition = new Vector2(0, l.Bottom);
+        float height = y + buttons + l.Bottom;
+        panelRect.SetSize(panelRect.Width, height);
+        // Centred a little above the middle, but never up into the balances.
+        float screen = panelRect.Transform.Parent?.GameObject.GetComponent<RectTransform>()?.Height ?? ScreenState.REFERENCE_HEIGHT;
+        float centreFromTop = MathF.Max(screen * 0.5f - l.CentreOffset, l.MinTop + height * 0.5f);
+        panelRect.AnchoredPosition = new Vector2(0, screen * 0.5f - centreFromTop);
+    }
+
+    /// <summary>The collect button beside the ad offer, or alone in the middle.</summary>
+    void PlaceCollect(bool besideAd, bool slide)
+    {
+        var rt = collectButton?.GetComponent<RectTransform>();
+        if (rt == null || layout == null) return;
+        float x = besideAd ? layout.CollectX : 0;
+        Tweens.Kill(rt);
+        if (slide && collectButton!.ActiveInHierarchy)
+            Tweens.To(() => rt.AnchoredPosition.X, v => rt.AnchoredPosition = new Vector2(v, rt.AnchoredPosition.Y), x, layout.SlideTime).SetEase(Easing.OutQuad).SetTarget(rt);
+        else rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+
+    /// <summary>Puts a row's centre at <paramref name="centreY"/> below the panel's top (negative), whatever its pivot.</summary>
+    static void Place(GameObject? row, float x, float centreY)
+    {
+        var rt = row?.GetComponent<RectTransform>();
+        if (rt != null) rt.AnchoredPosition = new Vector2(x, centreY + (rt.Pivot.Y - 0.5f) * rt.Height);
     }
 
     protected override void OnDisable() => InWaterObject.ActiveWater();

@@ -80,11 +80,13 @@ public static class FlowBuilder
         {
             var v = flow.Section("collect").Section("newFishCard");
             card.Transform.SetParent(ui.collect.panelRect.Transform, false);
-            card.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-            card.Pivot = new Vector2(0.5f, 0.5f);
-            card.AnchoredPosition = v.Vec2("position");
+            card.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+            card.Pivot = new Vector2(0.5f, 1f);
             float scale = v.Float("scale");
             card.Transform.LocalScale = new Vector3(scale, scale, 1);
+            // The panel places the card in its new-fish row, this far below the row's top.
+            ui.collect.panel.newFishCard = card;
+            ui.collect.panel.newFishCardTop = v.Float("top");
         }
         ui.collect.collectButton.OnClickEvent += collect.EndRoutine;
 

@@ -50,7 +50,8 @@ public sealed partial class TidewellScene : SceneBuilder
         var bait = CastingBuilder.BuildBait(casting, boat);
         var sea = SeaBuilder.Build(seaValues, BaitPhysics.BAIT_TAG);
         CastingBuilder.BuildWalls(casting, sea);
-        var map = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!, Values.Section("friends")).control;
+        var mapParts = MapBuilder.Build(Values.Section("maps"), sea.container, cameraControl.targetCamera!, Values.Section("friends"));
+        var map = mapParts.control;
         refs.baitPhysics = bait.physics;
         refs.baitContainer = bait.container;
         refs.fishChunkControl = sea.chunks;
@@ -68,6 +69,10 @@ public sealed partial class TidewellScene : SceneBuilder
         var moneyEffects = MoneyEffectsBuilder.Build(Values.Section("ui"), screens.canvas, topBar);
         var catchUi = CatchUiBuilder.Build(seaValues, screens.canvas, screens.ready.Transform);
         bait.money.fishMoneyTextSpawner = catchUi.moneyTexts;
+        CatchUiBuilder.KeepPricesClear(catchUi.moneyTexts, cameraControl.targetCamera!, mapParts.meters.meterTextPool,
+            topBar.coinIcon.Transform.Parent?.GameObject.GetComponent<RectTransform>(), topBar.diaIcon.Transform.Parent?.GameObject.GetComponent<RectTransform>(),
+            screens.canvas.Transform.Find("Map Title")?.GameObject.GetComponent<RectTransform>(),
+            screens.fishing.Transform.Find("Depth")?.GameObject.GetComponent<RectTransform>());
         KeepBookRefs(catchUi);
         var upgrades = UpgradesBuilder.Build(Values.Section("upgrades"), screens.ready.Transform, swing, bait.container, bait.money, moneyEffects);
         var settings = SettingsPanelBuilder.Build(Values.Section("ui"), screens.canvas);

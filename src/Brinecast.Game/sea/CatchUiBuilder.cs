@@ -40,6 +40,9 @@ public static class CatchUiBuilder
     {
         var root = new GameObject("Fish Money Texts");
         var spawner = root.AddComponent<FishMoneyTextSpawner>();
+        spawner.stackGap = v.Float("stackGap");
+        spawner.laneMargin = v.Float("laneMargin");
+        spawner.clearMargin = v.Float("clearMargin");
         var pool = new FishMoneyText[Math.Max(1, v.Int("poolSize"))];
         float size = v.Float("size"), outline = v.Float("outlineWidth");
         var outlineColor = v.Color("outlineColor");
@@ -59,6 +62,24 @@ public static class CatchUiBuilder
         }
         spawner.fishMoneyTextPool = pool;
         return spawner;
+    }
+
+    /// <summary>
+    /// What the floating prices keep clear of: the depth marks' column in the sea and, on screen, the balances,
+    /// the map's name and the depth readout; seen through <paramref name="camera"/>.
+    /// </summary>
+    public static void KeepPricesClear(FishMoneyTextSpawner prices, Camera camera, WorldLabel[] depthMarks, params RectTransform?[] screenElements)
+    {
+        prices.camera = camera;
+        prices.depthMarks = depthMarks;
+        int n = 0;
+        for (int i = 0; i < screenElements.Length; i++)
+            if (screenElements[i] != null) n++;
+        var kept = new RectTransform[n];
+        n = 0;
+        for (int i = 0; i < screenElements.Length; i++)
+            if (screenElements[i] is { } e) kept[n++] = e;
+        prices.keepClear = kept;
     }
 
     // ---- the sale over the water ----------------------------------------------------------------
@@ -203,11 +224,12 @@ public static class CatchUiBuilder
         title.MinFontSize = t.Float("minFontSize");
 
         var g = v.Section("glow");
-        var glowRt = Ui.Element(card.Transform, "Glow", centre, Vector2.Zero, g.Vec2("size"));
+        var glowRt = Ui.Element(card.Transform, "Glow", centre, v.Section("fish").Vec2("position"), g.Vec2("size"));
         Ui.Image(glowRt, "ui/glow", g.Color("color"));
         glowRt.AddComponent<Pulse>().scale = g.Float("pulse");
 
-        var fishRt = Ui.Element(card.Transform, "Fish", centre, Vector2.Zero, v.Section("fish").Vec2("size"));
+        var fv = v.Section("fish");
+        var fishRt = Ui.Element(card.Transform, "Fish", centre, fv.Vec2("position"), fv.Vec2("size"));
         var fishImage = Ui.Image(fishRt, null);
 
         var c = v.Section("count");
@@ -216,6 +238,8 @@ public static class CatchUiBuilder
 
         var display = card.AddComponent<NewFishDisplay>();
         display.fishImage = fishImage;
+        display.fishBox = fv.Vec2("size");
+        display.maxZoom = fv.Float("maxZoom");
         display.countText = count;
         return display;
     }

@@ -11,6 +11,12 @@ public sealed class NewFishDisplay : Component
     public const float SLIDE_TIME = 0.8f;
 
     public Image? fishImage;
+
+    /// <summary>The box the fish's picture is fitted into (reference pixels), its shape kept.</summary>
+    public System.Numerics.Vector2 fishBox = new(200, 200);
+
+    /// <summary>The most the picture is enlarged over its own pixels.</summary>
+    public float maxZoom = 3f;
     public Label? countText;
     public int[] fishIndexes = Array.Empty<int>();
     public Sprite?[] fishSprites = Array.Empty<Sprite?>();
@@ -73,6 +79,14 @@ public sealed class NewFishDisplay : Component
         var sprite = count == 0 ? null : fishSprites[nowIndex];
         fishImage.Sprite = sprite;
         fishImage.Enabled = sprite != null;
-        if (sprite != null) fishImage.SetNativeSize();
+        if (sprite != null) Fit(fishImage, sprite, fishBox, maxZoom);
+    }
+
+    /// <summary>Sizes the picture to fill the box as far as its shape allows, never enlarged past <paramref name="maxZoom"/>.</summary>
+    public static void Fit(Image image, Sprite sprite, System.Numerics.Vector2 box, float maxZoom)
+    {
+        float w = Math.Max(1, sprite.Rect.Width), h = Math.Max(1, sprite.Rect.Height);
+        float zoom = MathF.Min(maxZoom, MathF.Min(box.X / w, box.Y / h));
+        image.RectTransform.SetSize(w * zoom, h * zoom);
     }
 }

@@ -21,6 +21,9 @@ public sealed class MoneyText : Component
     public Label? moneyText;
     public AddText[] addTextPool = Array.Empty<AddText>();
 
+    /// <summary>The strip under the balances the notes show in; without one a note shows right of the number.</summary>
+    public NoteLane? lane;
+
     /// <summary>The balance last shown (the number rolls towards it).</summary>
     public uint beforeMoney;
 
@@ -110,6 +113,15 @@ public sealed class MoneyText : Component
             }
         }
         if (note == null) return;
+        if (lane != null)
+        {
+            int row = lane.Claim(note);
+            if (row < 0) return;
+            note.GameObject.SetActive(true);
+            var p = lane.RowPoint(row);
+            note.SetText(num, new Vector2(p.X, p.Y - lane.rise), p);
+            return;
+        }
         note.GameObject.SetActive(true);
         var at = Ui.ScreenPoint(label.RectTransform);
         // The note sits beside the number the label is heading for, not the one it is rolling through.

@@ -25,6 +25,16 @@ public static class TopBarBuilder
         var balance = v.Section("balance");
         var coinIcon = BuildBalance(root, balance, "Coins", MoneyType.Money, "ui/icon_coin", v.Section("coins").Vec2("position"));
         var diaIcon = BuildBalance(root, balance, "Diamonds", MoneyType.Dia, "ui/icon_diamond", v.Section("diamonds").Vec2("position"));
+        // Both balances' notes show in one strip under the lower pill, which it moves with.
+        var lv = balance.Section("notes").Section("lane");
+        var laneRt = Ui.Element(diaIcon.Transform.Parent!, "Notes Lane", new Vector2(0, 0), lv.Vec2("position"), lv.Vec2("size"));
+        laneRt.Pivot = new Vector2(0, 1);
+        var lane = laneRt.AddComponent<NoteLane>();
+        lane.rowHeight = lv.Float("rowHeight");
+        lane.rise = lv.Float("rise");
+        lane.Resize();
+        coinIcon.Transform.Parent!.GameObject.GetComponent<MoneyText>()!.lane = lane;
+        diaIcon.Transform.Parent!.GameObject.GetComponent<MoneyText>()!.lane = lane;
         held.parts = new TopBarParts(canvas.GameObject, coinIcon, diaIcon);
         return held.parts;
     }

@@ -7,7 +7,11 @@ using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Upgrades;
 
-/// <summary>The shop button of one upgrade: its effect, the price of the next level with a coin, pressable when affordable.</summary>
+/// <summary>
+/// The shop button of one upgrade: its effect, its level, the price of the next level with a coin, pressable when
+/// affordable. A price the coins do not cover shows red beside a dimmed coin; the look changes only when the coins,
+/// the level or the price change, never frame by frame.
+/// </summary>
 public class UpgradeButton : Component
 {
     public UpgradeType upgradeType;
@@ -19,6 +23,24 @@ public class UpgradeButton : Component
     public MoneyUseEffect? moneyUseEffect;
     public string valueFormat = "{0}%";
     public int cost;
+
+    /// <summary>The level badge, "Lv {0}" in the player's language.</summary>
+    public Label? levelBadge;
+    public string levelFormat = "Lv {0}";
+    int shownLevel = int.MinValue;
+
+    /// <summary>The price's colour when the coins cover it and when they do not; the coin's alpha when they do not.</summary>
+    public Color affordColor = Color.White;
+    public Color shortColor = Color.FromBytes(255, 104, 92);
+    public float shortCoinAlpha = 0.5f;
+    public Image? costCoin;
+
+    bool lookSet;
+    bool shownLacking;
+    bool affordable;
+
+    /// <summary>Whether the coins buy the next level (false at the last level).</summary>
+    public bool Affordable => affordable;
 
     /// <summary>Coins thrown by the spend effect of one purchase.</summary>
     public const int SPEND_EFFECT_COUNT = 9;
@@ -61,6 +83,7 @@ public class UpgradeButton : Component
 
     public virtual void SetLevelText()
     {
+        SetLevelBadge();
         if (levelText == null) return;
         var parse = UpgradeDataParse.Instance;
         var table = upgradeType switch
@@ -90,6 +113,25 @@ public class UpgradeButton : Component
     public void SetButtonInteractable()
     {
         // A maxed upgrade is never pressable, however many coins there are.
-        if (upgradeButton != null) upgradeButton.Interactable = !Upgrades.IsMaxLevel(upgradeType) && MoneyData.Money >= (uint)Math.Max(0, cost);
+        bool max = Upgrades.IsMaxLevel(upgradeType);
+        bool can = !max && MoneyData.Money >= (uint)Math.Max(0, cost);
+        if (upgradeButton != null) upgradeButton.Interactable = can;
+        affordable = can;
+        // At the last level the dash is not a price the player lacks.
+        bool lacking = !can && !max;
+        if (lookSet && lacking == shownLacking) return;
+        lookSet = true;
+        shownLacking = lacking;
+        if (costText != null) costText.Color = lacking ? shortColor : affordColor;
+        if (costCoin != null) costCoin.Color = Color.White.WithAlpha(lacking ? shortCoinAlpha : 1f);
+    }
+
+    void SetLevelBadge()
+    {
+        if (levelBadge == null) return;
+        int level = Upgrades.GetLevel(upgradeType);
+        if (level == shownLevel) return;
+        shownLevel = level;
+        levelBadge.Text = string.Format(CultureInfo.InvariantCulture, levelFormat, level);
     }
 }

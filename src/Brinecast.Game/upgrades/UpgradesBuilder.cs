@@ -32,6 +32,9 @@ public static class UpgradesBuilder
         var valueV = bv.Section("value");
         var costV = bv.Section("cost");
         var coinV = bv.Section("coin");
+        var badgeV = bv.Section("level");
+        var afford = bv.Section("afford");
+        string levelFormat = Ui.Text("upgrade_level", "Lv {0}");
         var buttons = new List<UpgradeButton>();
         RectTransform? swingButton = null;
         for (int i = 0; i < Kinds.Length; i++)
@@ -55,7 +58,15 @@ public static class UpgradesBuilder
             cost.OutlineColor = Ui.TextOutline;
             cost.OutlineWidth = costV.Float("outlineWidth");
             var coinRt = Ui.Element(rt.Transform, "Coin", new Vector2(0.5f, 0f), coinV);
-            Ui.Image(coinRt, "ui/icon_coin");
+            var coin = Ui.Image(coinRt, "ui/icon_coin");
+            // The level sits in a dark badge on the button's top edge.
+            var badgeRt = Ui.Element(rt.Transform, "Level", new Vector2(1f, 1f), badgeV);
+            Ui.Image(badgeRt, "ui/progress_track", null, sliced: true);
+            var badgeLabelRt = Ui.Fill(badgeRt.Transform, "Label", badgeV.Floats("margins", 4));
+            var badge = Ui.Label(badgeLabelRt, "", badgeV.Float("fontSize"), Color.White);
+            badge.BestFit = true;
+            badge.MinFontSize = badgeV.Float("minFontSize");
+            badge.WordWrap = false;
             var ub = k.type == UpgradeType.Swing ? rt.AddComponent<SwingUpgradeButton>() : rt.AddComponent<UpgradeButton>();
             ub.upgradeType = k.type;
             ub.levelText = level;
@@ -64,6 +75,12 @@ public static class UpgradesBuilder
             ub.upgradeButton = button;
             ub.moneyUseEffect = effects?.GetComponent<MoneyUseEffect>();
             ub.valueFormat = k.format;
+            ub.levelBadge = badge;
+            ub.levelFormat = levelFormat;
+            ub.costCoin = coin;
+            ub.affordColor = afford.Color("price");
+            ub.shortColor = afford.Color("shortPrice");
+            ub.shortCoinAlpha = afford.Float("shortCoinAlpha");
             buttons.Add(ub);
             if (k.type == UpgradeType.Swing) swingButton = rt;
         }
