@@ -106,10 +106,6 @@ public sealed class BrinecastGame : IGame
         if (run.FindState<Audio.GameSounds>() == null) Audio.GameSounds.PrepareFor(run, SoundCacheDir);
         using (StartupTimeline.Time("art: waited for the workers"))
             (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk)).Finish(run.Resources);
-        // Keys and the pad: the ring around the focused button, and the space bar left to a screen-wide tap.
-        run.Ui.Focus.Ring = run.Resources.GetSprite(Art.UiArt.FOCUS_RING);
-        run.Ui.Focus.RingInset = Art.UiArt.FOCUS_RING_INSET;
-        run.Ui.Focus.SpaceTaken = UI.TapArea.TakesSpace;
         // The first look at the progress: the store has been reading it on its own thread meanwhile.
         ProgressLog.Attach(run);
         // The remembered tracking switch is read now, not in a frame.

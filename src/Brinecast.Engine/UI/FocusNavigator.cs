@@ -8,11 +8,13 @@ namespace Brinecast.Engine;
 /// it, so a panel's shade, a popup or a lock hides what lies under it): that is the top-most open layer, and
 /// buttons anyone builds take part without being told. Arrows, the d-pad and the stick step to the nearest
 /// one in that direction (held, they repeat), Tab and Shift+Tab go in reading order, Enter and the pad's A
-/// press the focused one as a tap would; Space does too unless a screen-wide tap takes it (see
-/// <see cref="SpaceTaken"/>). A focused element that is an <see cref="IMoveHandler"/> gets each step first.
-/// The ring shows from the first key or pad use and hides when the mouse is used. When the focused element is
-/// covered (a panel opened) the focus goes to the new layer's primary element, and when that layer closes it
-/// comes back. Nothing here runs while the ring is hidden and no navigation key is pressed.
+/// press the focused one as a tap would, and Space does too. Over the playfield, where a screen-wide tap takes
+/// the space bar (see <see cref="SpaceTaken"/>: the cast, the title), Space stays the tap's, and so does the
+/// pad's A while the ring is hidden; Enter there first shows the ring. A focused element that is an
+/// <see cref="IMoveHandler"/> gets each step first. The ring shows from the first key or pad use and hides when
+/// the mouse is used, or when a panel closes back onto the playfield. When the focused element is covered (a
+/// panel opened) the focus goes to the new layer's primary element, and when that layer closes it comes back.
+/// Nothing here runs while the ring is hidden and no navigation key is pressed.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -34,6 +36,8 @@ public sealed class FocusNavigator
     readonly List<Selectable> history = new(HISTORY);
     readonly PointerEventData keyEvent = new();
     Selectable? focused;
+    // The focus is the layer's primary as the navigator chose it, not one the player stepped to.
+    bool autoPicked;
     int changesSeen = -1;
     int movesSeen = -1;
     int framesSinceCheck;
@@ -76,6 +80,9 @@ public sealed class FocusNavigator
     /// <summary>Whether the focus takes arrow, d-pad and stick steps now (false while they steer the bait).</summary>
     public bool TakesSteps { get; set; } = true;
 
+    /// <summary>Whether this frame's press of the pad's A went to the focused element (a screen-wide tap leaves it then).</summary>
+    public bool TookPadA { get; private set; }
+
     /// <summary>The ring's rectangle on screen this frame (reference pixels), valid while <see cref="Visible"/> and focused.</summary>
     public Rect RingRect { get; private set; }
 
@@ -88,7 +95,11 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Focuses an element (it need not be reachable yet) without showing the ring.</summary>
-    public void Focus(Selectable? s) => focused = s;
+    public void Focus(Selectable? s)
+    {
+        focused = s;
+        autoPicked = false;
+    }
 
     /// <summary>Hides the ring (the mouse was used); the focus stays where it was.</summary>
     public void Hide() => Visible = false;
@@ -127,28 +138,38 @@ public sealed class FocusNavigator
         clock += seconds;
         if (input.PointerPressed || input.PointerDelta != Vector2.Zero || input.Wheel != 0f || input.TouchCount > 0) Visible = false;
 
+        TookPadA = false;
         int direction = ReadDirection(input, seconds);
         bool tab = input.GetKeyDown(Key.Tab);
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A)
-            || (input.GetKeyDown(Key.Space) && !(SpaceTaken?.Invoke() ?? false));
-        if (direction < 0 && !tab && !submit)
+        bool enter = input.GetKeyDown(Key.Enter);
+        bool padA = input.GetButtonDown(GamepadButton.A);
+        bool space = input.GetKeyDown(Key.Space);
+        if (direction < 0 && !tab && !enter && !padA && !space)
         {
             if (Visible) KeepValid();
             return;
         }
+        // Over the playfield (a screen-wide tap takes the space bar) Space and, while the ring is hidden, the
+        // pad's A are the tap's; Enter there first shows the ring, so it never presses a button unseen.
+        bool playfield = SpaceTaken?.Invoke() ?? false;
+        if (playfield && !Visible) padA = false;
+        if (playfield) space = false;
+        if (direction < 0 && !tab && !enter && !padA && !space) return;
 
         Refresh();
         Settle();
         bool wasVisible = Visible;
         if (focused == null) return;
         Visible = true;
-        if (submit)
+        if (padA || space || (enter && (wasVisible || !playfield)))
         {
+            TookPadA = padA;
             Press(focused);
             return;
         }
         // The first key shows where the focus is; the next ones move it.
         if (!wasVisible) return;
+        autoPicked = false;
         if (tab) TabStep(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         else if (!(focused is IMoveHandler mover && mover.OnMove((MoveDirection)direction))) MoveStep((MoveDirection)direction);
     }
@@ -217,9 +238,11 @@ public sealed class FocusNavigator
         framesSinceCheck++;
         bool gone = focused == null || focused.IsDestroyed || !focused.IsInteractable;
         if (!gone && ui.Changes == changesSeen && (ui.Moves == movesSeen || framesSinceCheck < UiSystem.MOTION_RECHECK_FRAMES)) return;
+        var was = focused;
         Refresh();
         Settle();
-        if (focused == null) Visible = false;
+        // Back on the playfield (a panel closed), the ring goes: the space bar and the pad's A tap the screen again.
+        if (focused == null || (focused != was && (SpaceTaken?.Invoke() ?? false))) Visible = false;
     }
 
     /// <summary>Gathers the reachable elements and their screen rectangles.</summary>
@@ -242,7 +265,12 @@ public sealed class FocusNavigator
     /// <summary>Keeps the focus on a reachable element: the same, one that was covered and shows again, or the layer's primary.</summary>
     void Settle()
     {
-        if (focused != null && candidates.Contains(focused)) return;
+        if (focused != null && candidates.Contains(focused))
+        {
+            // A layer still coming in (its buttons showing one by one) opens on its primary once it is all there.
+            if (autoPicked) focused = Primary();
+            return;
+        }
         if (focused != null && !focused.IsDestroyed && focused.GameObject.ActiveInHierarchy)
         {
             // Covered, not gone: it gets the focus back when what covers it closes.
@@ -261,9 +289,11 @@ public sealed class FocusNavigator
             if (!candidates.Contains(h)) continue;
             history.RemoveAt(i);
             focused = h;
+            autoPicked = false;
             return;
         }
         focused = Primary();
+        autoPicked = true;
     }
 
     /// <summary>The element a layer opens on: the highest <see cref="Selectable.FocusPriority"/>, then the largest, then the first read.</summary>
@@ -306,7 +336,7 @@ public sealed class FocusNavigator
             if (extreme < 0 || (step > 0 ? ReadsBefore(rects[i], rects[extreme]) : ReadsBefore(rects[extreme], rects[i]))) extreme = i;
         }
         if (pick < 0) pick = extreme;
-        if (pick >= 0) focused = candidates[pick];
+        if (pick >= 0) Focus(candidates[pick]);
     }
 
     void MoveStep(MoveDirection direction)
@@ -336,7 +366,7 @@ public sealed class FocusNavigator
                 pick = i;
             }
         }
-        if (pick >= 0) focused = candidates[pick];
+        if (pick >= 0) Focus(candidates[pick]);
     }
 
     /// <summary>Presses an element as a tap on it would: down, up and click, so its squash and sound play too.</summary>

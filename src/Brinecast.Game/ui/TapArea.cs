@@ -3,7 +3,8 @@ using Brinecast.Engine;
 namespace Brinecast.Game.UI;
 
 /// <summary>
-/// A screen-wide control: a tap on it (or the space bar) calls the phase it is bound to. The space bar does
+/// A screen-wide control: a tap on it (or the space bar, or the pad's X, or its A while no focused button
+/// takes it) calls the phase it is bound to. The space bar does
 /// not reach it under a covering screen (a tap cannot either: the screen's shade takes it). While one would
 /// take the space bar, the bar is not the focused button's (see <see cref="TakesSpace"/>).
 /// </summary>
@@ -28,8 +29,13 @@ public sealed class TapArea : Component, IPointerClickHandler
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space) && !CoveringScreen.Covers(Transform)) OnTapEvent?.Invoke();
+        if (Pressed() && !CoveringScreen.Covers(Transform)) OnTapEvent?.Invoke();
     }
+
+    // The space bar; on a pad X, and A unless it pressed the focused button.
+    static bool Pressed() =>
+        Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.X)
+        || (Input.GetButtonDown(GamepadButton.A) && !RunContext.Current.Ui.Focus.TookPadA);
 
     /// <summary>Whether a shown tap area takes this frame's space bar (it casts, starts, opens).</summary>
     public static bool TakesSpace()

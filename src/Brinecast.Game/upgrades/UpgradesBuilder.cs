@@ -44,6 +44,8 @@ public static class UpgradesBuilder
             var shortcut = rt.AddComponent<KeyShortcut>();
             shortcut.key = Key.D1 + i;
             shortcut.button = button;
+            // The ready screen's focus starts on the upgrades, its main choice besides the cast.
+            button.FocusPriority = 1;
             var icon = Ui.Element(rt.Transform, "Icon", new Vector2(0f, 1f), iconV);
             Ui.Image(icon, k.icon);
             var titleRt = Ui.Element(rt.Transform, "Title", new Vector2(1f, 1f), titleV);
