@@ -8,7 +8,7 @@ namespace Brinecast.Engine;
 /// it, so a panel's shade, a popup or a lock hides what lies under it): that is the top-most open layer, and
 /// buttons anyone builds take part without being told. Arrows, the d-pad and the stick step to the nearest
 /// one in that direction (held, they repeat), Tab and Shift+Tab go in reading order, Enter and the pad's A
-/// press the focused one as a tap would, and Space does too. Over the playfield, where a screen-wide tap takes
+/// press the focused one as a tap would, and Space does too while the ring shows. Over the playfield, where a screen-wide tap takes
 /// the space bar (see <see cref="SpaceTaken"/>: the cast, the title), Space stays the tap's, and so does the
 /// pad's A while the ring is hidden; Enter there first shows the ring. A focused element that is an
 /// <see cref="IMoveHandler"/> gets each step first. The ring shows from the first key or pad use and hides when
@@ -155,13 +155,16 @@ public sealed class FocusNavigator
         if (playfield && !Visible) padA = false;
         if (playfield) space = false;
         if (direction < 0 && !tab && !enter && !padA && !space) return;
+        // Space is the key players press over and over to cast: with the ring hidden it only shows the ring, so
+        // a popup that comes up under a press is not answered unseen.
+        bool spacePresses = space && Visible;
 
         Refresh();
         Settle();
         bool wasVisible = Visible;
         if (focused == null) return;
         Visible = true;
-        if (padA || space || (enter && (wasVisible || !playfield)))
+        if (padA || spacePresses || (enter && (wasVisible || !playfield)))
         {
             TookPadA = padA;
             Press(focused);

@@ -195,6 +195,12 @@ public class FocusTests
         Press(host, Key.Enter);
         Press(host, Key.Space);
         Assert.Equal(2, clicks);
+        // With the ring hidden (the mouse moved), Space only shows it; Enter presses.
+        host.Script.MoveTo(new Vector2(5, 5));
+        host.Step();
+        Press(host, Key.Space);
+        Assert.Equal(2, clicks);
+        Assert.True(Focus(host).Visible);
         Assert.False(button.IsPressed);
     }
 
