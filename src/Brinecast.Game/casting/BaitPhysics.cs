@@ -116,7 +116,7 @@ public sealed class BaitPhysics : Component
     }
 
     /// <summary>The keys' and the pad's steering: -1 full left .. 1 full right.</summary>
-    static float SteerAxis()
+    public static float SteerAxis()
     {
         float axis = 0f;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A) || Input.GetButton(GamepadButton.DpadLeft)) axis -= 1f;
