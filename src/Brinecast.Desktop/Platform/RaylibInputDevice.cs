@@ -27,7 +27,18 @@ internal sealed class RaylibInputDevice : IInputDevice
     };
 
     bool handShown;
+
+
+    static Key[] BuildCodeMap()
+    {
+        var map = new Key[512];
+        foreach (var (key, rk) in keyMap)
+            if ((int)rk >= 0 && (int)rk < map.Length) map[(int)rk] = key;
+        return map;
+    }
     static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
+    // The game's key for each of Raylib's key codes (Key.None for the ones the game does not listen to).
+    static readonly Key[] byRaylibCode = BuildCodeMap();
     bool wasFocused = true;
     readonly PointerEdges pointer = new();
 
@@ -69,6 +80,10 @@ internal sealed class RaylibInputDevice : IInputDevice
             frame.KeysPressed[(int)key] = Raylib.IsKeyPressed(rk);
             frame.KeysHeld[(int)key] = Raylib.IsKeyDown(rk);
         }
+        // A key pressed and let go between two frames leaves no trace in the per-frame state; Raylib's queue of
+        // presses keeps it (a quick tap on a slow frame, a script's key).
+        for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+            if (code < byRaylibCode.Length && byRaylibCode[code] != Key.None) frame.KeysPressed[(int)byRaylibCode[code]] = true;
         int touches = Math.Min(Raylib.GetTouchPointCount(), RawInputFrame.MAX_TOUCHES);
         // On a desktop the mouse shows up as one touch; only real multi-touch fills the touch list.
         frame.TouchCount = touches >= 2 ? touches : 0;
