@@ -91,6 +91,21 @@ public class KeyPlayTests
         Assert.True(s.View.Coins < coins);
     }
 
+    [Fact]
+    public void The_collect_panel_opens_its_focus_on_collect_even_beside_the_ad_offer()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        s.CastAtGauge(0.5f);
+        s.WaitUntil(() => s.View.CollectShowing, 1800, "the collect panel");
+        s.Refs.adsButton!.GameObject.SetActive(true);
+        s.Frames(30);
+        Assert.True(s.View.TryGetButtonRect(TidewellButton.AdOffer, 0, out _), "the ad offer shows");
+        s.Host.Script.PressKey(Key.Enter);
+        s.WaitUntil(() => s.View.Phase == TidewellPhase.Ready && !s.View.CollectShowing, 600, "Enter to collect, not to open the ad");
+        Assert.False(s.View.AdCardOpen);
+    }
+
     static int Levels(MainSceneHost s) =>
         s.View.UpgradeLevel(TidewellUpgradeKind.Cast) + s.View.UpgradeLevel(TidewellUpgradeKind.Hold) + s.View.UpgradeLevel(TidewellUpgradeKind.Critical);
 }
