@@ -28,6 +28,7 @@ public sealed class FocusNavigator
     const float ROW_TOLERANCE = 24f;
 
     const int HISTORY = 16;
+    const int SWALLOWED = -2;
 
     readonly UiSystem ui;
     readonly List<Selectable> live = new(64);
@@ -181,11 +182,17 @@ public sealed class FocusNavigator
     {
         if (!TakesSteps)
         {
-            heldDirection = -1;
+            heldDirection = SWALLOWED;
             return -1;
         }
         int pressed = Pressed(input);
         int held = Held(input);
+        // A key held down from the steering on (the bait came up under it) moves nothing until it is let go.
+        if (heldDirection == SWALLOWED)
+        {
+            if (pressed < 0 && held >= 0) return -1;
+            heldDirection = -1;
+        }
         if (pressed >= 0)
         {
             heldDirection = held;

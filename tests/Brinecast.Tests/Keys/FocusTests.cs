@@ -96,6 +96,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void An_arrow_held_from_the_steering_on_moves_no_focus_until_pressed_again()
+    {
+        using var host = new TestHost();
+        var grid = Grid(UiKit.Canvas().Transform);
+        host.Step();
+        Focus(host).Focus(grid[4]);
+        Press(host, Key.Down);
+        Focus(host).Focus(grid[4]);
+        Focus(host).TakesSteps = false;
+        host.Script.PressKey(Key.Right);
+        host.Script.HoldKey(Key.Right, true);
+        host.Frames(10);
+        Focus(host).TakesSteps = true;
+        host.Frames(40);
+        Assert.Same(grid[4], Focus(host).Focused);
+        host.Script.HoldKey(Key.Right, false);
+        host.Step();
+        Press(host, Key.Right);
+        Assert.Same(grid[5], Focus(host).Focused);
+    }
+
+    [Fact]
     public void The_ring_surrounds_the_focused_button_breathes_and_hides_when_the_mouse_moves()
     {
         using var host = new TestHost();
