@@ -379,7 +379,7 @@ keyboard_run() {
     xdotool key space
     waitfor "keys: Space did not cast (casts>$casts0)" "casts>$casts0" errors=0
     waited=0
-    while now=$(get screen) && [ "$now" != collect ] && [ $waited -lt 120 ]; do
+    while now=$(get screen) && [ "$now" = fishing ] && [ $waited -lt 120 ]; do
       # Left and right in turns, each held a moment, while the bait rises.
       side=Left; [ $((waited % 2)) -eq 0 ] && side=Right
       xdotool keydown $side; sleep 0.35; xdotool keyup $side
@@ -389,6 +389,10 @@ keyboard_run() {
     waitfor "keys: the cast ended without the collect panel" screen=collect
     picture "keys-catch$kcasts"
     sleep 0.8
+    # The panel opens on Collect; an arrow that came in as the bait left the water may have moved the focus
+    # (to the settings gear over the panel): Down twice walks back to Collect, the panel's lowest button on
+    # the right.
+    xdotool key Down; sleep 0.2; xdotool key Down; sleep 0.2
     xdotool key Return
     waitfor "keys: Enter did not press the collect button" screen!=collect errors=0
     waitfor "keys: the ready screen after collecting" screen=ready
