@@ -349,3 +349,71 @@ cp "$report" "$out/report.json"
 python3 "$helper" wait "$report" 1 errors=0 "upgradeLevels.$kind>$level" >/dev/null || fail "the report written at exit"
 if grep -nE '^\[error\]|Unhandled exception' "$log"; then fail "the log has errors"; fi
 echo "e2e: passed: $(python3 "$helper" summary "$report")"
+
+# The keyboard alone, on the real window: the game again on the same data folder (consent and story are
+# behind it), the pointer parked on the sky and never moved or clicked. Space ends the title and casts, held
+# arrows steer the rising bait, Enter presses the collect panel's focused button, and 1, 2 or 3 buys an
+# upgrade. With no window manager the keyboard goes to the window under the pointer, hence the parking.
+keyboard_run() {
+  echo "e2e: 7. the keyboard alone: title, cast, steer, collect, buy"
+  rm -f "$report"
+  dotnet "$dll" --data-dir "$work/data" --region US --window "$window" --report "$report" >"$out/game-keys.log" 2>&1 &
+  game=$!
+  wid=$(timeout 60 xdotool search --sync --name '^Brinecast$' | head -n1) || true
+  [ -n "$wid" ] || fail "keys: waiting for the game window"
+  waitfor "keys: the title screen (screen=intro)" screen=intro errors=0
+  geometry
+  xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 6))
+  xdotool windowfocus "$wid" 2>/dev/null || true
+  sleep 0.5
+  xdotool key space
+  waitfor "keys: Space on the title did not lead to the ready screen" screen=ready errors=0
+  picture keys-ready
+  local casts0 kcasts=0 kchoice="" kkind kcost klevel waited now side
+  while [ -z "$kchoice" ] && [ $kcasts -lt 8 ]; do
+    kcasts=$((kcasts + 1))
+    casts0=$(get casts)
+    waitfor "keys: the ready screen before cast $kcasts" screen=ready
+    sleep 1.5
+    clear_over
+    xdotool key space
+    waitfor "keys: Space did not cast (casts>$casts0)" "casts>$casts0" errors=0
+    waited=0
+    while now=$(get screen) && [ "$now" = fishing ] && [ $waited -lt 120 ]; do
+      # Left and right in turns, each held a moment, while the bait rises.
+      side=Left; [ $((waited % 2)) -eq 0 ] && side=Right
+      xdotool keydown $side; sleep 0.35; xdotool keyup $side
+      waited=$((waited + 1))
+    done
+    [ "$waited" -gt 0 ] || echo "e2e:   the rise was over before the report showed it; no steering this cast"
+    waitfor "keys: the cast ended without the collect panel" screen=collect
+    picture "keys-catch$kcasts"
+    sleep 0.8
+    # The panel opens on Collect; an arrow that came in as the bait left the water may have moved the focus
+    # (to the settings gear over the panel): Down twice walks back to Collect, the panel's lowest button on
+    # the right.
+    xdotool key Down; sleep 0.2; xdotool key Down; sleep 0.2
+    xdotool key Return
+    waitfor "keys: Enter did not press the collect button" screen!=collect errors=0
+    waitfor "keys: the ready screen after collecting" screen=ready
+    kchoice=$(python3 "$helper" cheapest "$report")
+  done
+  [ -n "$kchoice" ] || fail "keys: after $kcasts casts the coins ($(get coins)) still buy no upgrade"
+  read -r kkind kcost <<<"$kchoice"
+  klevel=$(get "upgradeLevels.$kkind")
+  local key=1
+  case $kkind in FishCount) key=2 ;; CryticalSell) key=3 ;; esac
+  echo "e2e:   key $key buys the $kkind upgrade (level $klevel, $kcost coins)"
+  sleep 1.2
+  clear_over
+  xdotool key "$key"
+  waitfor "keys: the key $key did not raise $kkind past $klevel" "upgradeLevels.$kkind>$klevel" errors=0
+  picture "keys-upgrade-$kkind"
+  kill -TERM "$game"
+  for _ in $(seq 150); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
+  wait "$game" 2>/dev/null || true
+  game=""
+  if grep -nE '^\[error\]|Unhandled exception' "$out/game-keys.log"; then fail "keys: the log has errors"; fi
+  echo "e2e: the keyboard run passed: $(python3 "$helper" summary "$report")"
+}
+keyboard_run

@@ -114,6 +114,7 @@ public abstract class GameHost : IDisposable
         int starts = world.RunStarts();
         long tStarts = Stopwatch.GetTimestamp();
         Run.Ui.ProcessPointer(Run.Input);
+        Run.Ui.StepFocusAndHover(Run.Input, frameSeconds);
         world.RunUpdates();
         Game.AfterUpdate(Run);
         world.Routines.Step(Run.Time);

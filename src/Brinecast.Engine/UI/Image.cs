@@ -90,11 +90,26 @@ public sealed class Image : Graphic, ISpriteHolder, IHasFill
         return new Rect(r.X + (r.Width - fw) * 0.5f, r.Y + (r.Height - fh) * 0.5f, fw, fh);
     }
 
-    void DrawSliced(IDrawSink sink, ref DrawQuad q, in Matrix3x2 m, Rect r, Sprite sprite, float u0, float v0, float u1, float v1)
+    void DrawSliced(IDrawSink sink, ref DrawQuad q, in Matrix3x2 m, Rect r, Sprite sprite, float u0, float v0, float u1, float v1) =>
+        DrawSliced(sink, ref q, m, r, sprite, u0, v0, u1, v1, PixelsPerUnitMultiplier, FillCenter);
+
+    /// <summary>Draws a sprite over a rectangle (reference pixels through the matrix), stretched, or nine-sliced by its border without its middle (rings, frames).</summary>
+    internal static void DrawSprite(IDrawSink sink, Sprite sprite, Rect r, in Matrix3x2 m, Color color, bool sliced)
+    {
+        var tex = sprite.Texture;
+        float u0 = sprite.Rect.X / (float)tex.Width;
+        float v0 = sprite.Rect.Y / (float)tex.Height;
+        float u1 = (sprite.Rect.X + sprite.Rect.Width) / (float)tex.Width;
+        float v1 = (sprite.Rect.Y + sprite.Rect.Height) / (float)tex.Height;
+        var q = new DrawQuad { Texture = tex, Color = color };
+        if (sliced && sprite.Border != Vector4.Zero) DrawSliced(sink, ref q, m, r, sprite, u0, v0, u1, v1, 1f, false);
+        else Emit(sink, ref q, m, r.X, r.Y, r.XMax, r.YMax, u0, v1, u1, v0);
+    }
+
+    static void DrawSliced(IDrawSink sink, ref DrawQuad q, in Matrix3x2 m, Rect r, Sprite sprite, float u0, float v0, float u1, float v1, float k, bool fillCenter)
     {
         var b = sprite.Border;
         var tex = sprite.Texture;
-        float k = PixelsPerUnitMultiplier;
         float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
         NineSlice.FitBorders(ref left, ref bottom, ref right, ref top, r.Width, r.Height);
 
@@ -108,7 +123,7 @@ public sealed class Image : Graphic, ISpriteHolder, IHasFill
         {
             for (int col = 0; col < 3; col++)
             {
-                if (row == 1 && col == 1 && !FillCenter) continue;
+                if (row == 1 && col == 1 && !fillCenter) continue;
                 if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
                 Emit(sink, ref q, m, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
             }

@@ -39,6 +39,22 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Which element a layer's focus starts on: the highest wins, then the largest (see <see cref="FocusNavigator"/>).</summary>
+    public int FocusPriority { get; set; }
+
+    /// <summary>The pointer went down on it and is not up yet.</summary>
+    public bool IsHeldDown => pointerDown;
+
+    /// <summary>After a key press went through the pointer's events: it is over the element only if the pointer is.</summary>
+    internal void EndKeyPress(GameObject? hovered)
+    {
+        pointerDown = false;
+        bool inside = false;
+        for (var t = hovered?.Transform; t != null && !inside; t = t.Parent) inside = t == Transform;
+        pointerInside = inside;
+        ApplyTint();
+    }
+
     /// <summary>Held down with the pointer still over it.</summary>
     public bool IsPressed => pointerDown && pointerInside;
 

@@ -23,9 +23,12 @@ public sealed class UiSystem
     /// <summary>Frames within which elements that only moved or resized under a still pointer are looked at again.</summary>
     public const int MOTION_RECHECK_FRAMES = 6;
 
-    static readonly Action<IPointerDownHandler, PointerEventData> downCall = static (h, e) => h.OnPointerDown(e);
-    static readonly Action<IPointerUpHandler, PointerEventData> upCall = static (h, e) => h.OnPointerUp(e);
-    static readonly Action<IPointerClickHandler, PointerEventData> clickCall = static (h, e) => h.OnPointerClick(e);
+    internal static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, e) => h.OnPointerDown(e);
+    internal static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, e) => h.OnPointerUp(e);
+    internal static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, e) => h.OnPointerClick(e);
+    static readonly Action<IPointerDownHandler, PointerEventData> downCall = DownCall;
+    static readonly Action<IPointerUpHandler, PointerEventData> upCall = UpCall;
+    static readonly Action<IPointerClickHandler, PointerEventData> clickCall = ClickCall;
     static readonly Action<IPointerEnterHandler, PointerEventData> enterCall = static (h, e) => h.OnPointerEnter(e);
     static readonly Action<IPointerExitHandler, PointerEventData> exitCall = static (h, e) => h.OnPointerExit(e);
     static readonly Action<IBeginDragHandler, PointerEventData> beginDragCall = static (h, e) => h.OnBeginDrag(e);
@@ -36,6 +39,25 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new(8);
     readonly PointerEventData eventData = new();
     long nextRegistration;
+
+    public UiSystem() => Focus = new FocusNavigator(this);
+
+    /// <summary>The keyboard and gamepad focus, with its ring.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Lightens the button under the mouse: the flash amount its image eases to, over <see cref="HoverSeconds"/>.</summary>
+    public float HoverTint { get; set; } = 0.14f;
+
+    public float HoverSeconds { get; set; } = 0.1f;
+
+    Selectable? hoverSelectable;
+    Image? hoverImage;
+    Image? fadingImage;
+    float hoverAmount;
+    float fadingAmount;
+
+    /// <summary>Whether the pointer is over a button or toggle it can press (the desktop shows the hand there).</summary>
+    public bool PointerOverButton => hoverSelectable != null && hoverSelectable.IsInteractable;
 
     FontLibrary? fonts;
     string defaultFace = "latin";
@@ -110,6 +132,9 @@ public sealed class UiSystem
     /// <summary>How many times the pointer's target was searched for (tests tell a still frame by it).</summary>
     internal long PointerSearches { get; private set; }
 
+    internal int Changes => changes;
+    internal int Moves => moves;
+
     /// <summary>A UI tree changed its make-up: the next frame searches for the pointer's target again.</summary>
     internal void MarkChanged() => changes++;
 
@@ -122,6 +147,7 @@ public sealed class UiSystem
     internal void OnComponentActivated(Component c)
     {
         changes++;
+        if (c is Selectable s) Focus.OnActivated(s);
         if (c is Canvas canvas)
         {
             canvas.registration = nextRegistration++;
@@ -132,6 +158,7 @@ public sealed class UiSystem
     internal void OnComponentDeactivated(Component c)
     {
         changes++;
+        if (c is Selectable s) Focus.OnDeactivated(s);
         if (c is Canvas canvas) canvases.Remove(canvas);
     }
 
@@ -224,6 +251,51 @@ public sealed class UiSystem
             }
             if (inside) return go;
             break;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether something drawn after an element lies over the middle of it and would take a tap there (a popup
+    /// over a panel): such an element is not the top-most and leaves the back press to what covers it.
+    /// </summary>
+    public bool IsCovered(Transform element)
+    {
+        var rt = element.GameObject.GetComponent<RectTransform>();
+        if (rt == null || !element.GameObject.ActiveInHierarchy) return false;
+        var hit = Raycast(rt.GetScreenRect().Center);
+        if (hit == null || IsSelfOrAncestor(element, hit.Transform)) return false;
+        return DrawsAfter(hit.Transform, element);
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after <paramref name="b"/> (so over it where they meet).</summary>
+    internal bool DrawsAfter(Transform a, Transform b)
+    {
+        var ca = CanvasOf(a);
+        var cb = CanvasOf(b);
+        if (ca != cb)
+        {
+            if (ca == null || cb == null) return ca != null;
+            return Before(cb, ca);
+        }
+        if (IsSelfOrAncestor(b, a)) return true;
+        if (IsSelfOrAncestor(a, b)) return false;
+        // Below their nearest shared parent, the later sibling's branch draws after.
+        for (var x = a; x.Parent != null; x = x.Parent)
+        {
+            var p = x.Parent;
+            for (var y = b; y.Parent != null; y = y.Parent)
+                if (y.Parent == p) return x.GetSiblingIndex() > y.GetSiblingIndex();
+        }
+        return false;
+    }
+
+    static Canvas? CanvasOf(Transform t)
+    {
+        for (var x = t; x != null; x = x.Parent)
+        {
+            var c = x.GameObject.GetComponent<Canvas>();
+            if (c != null && c.IsActiveAndEnabled) return c;
         }
         return null;
     }
@@ -325,6 +397,23 @@ public sealed class UiSystem
         if (hit == hovered) return;
         var old = hovered;
         hovered = hit;
+        var over = FindComponent<Selectable>(hit);
+        if (over != hoverSelectable)
+        {
+            hoverSelectable = over;
+            var image = over == null ? null : over.TargetGraphic as Image ?? over.GetComponent<Image>();
+            if (image != hoverImage)
+            {
+                if (hoverImage != null && hoverAmount > 0f)
+                {
+                    if (fadingImage != null) SetFlash(fadingImage, 0f);
+                    fadingImage = hoverImage;
+                    fadingAmount = hoverAmount;
+                }
+                hoverImage = image;
+                hoverAmount = 0f;
+            }
+        }
         // Exit what the pointer left, enter what it came over; their shared ancestors hear neither.
         for (var t = old?.Transform; t != null; t = t.Parent)
         {
@@ -345,6 +434,63 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>The nearest live component of a type on the hit object or above it.</summary>
+    static T? FindComponent<T>(GameObject? start) where T : Component
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T c && c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Frame step after the pointer's: the focus and the hover tint, which eases in on the button under the mouse
+    /// (not while it is held down or cannot be pressed) and out on the one it left. Nothing runs with no hover.
+    /// </summary>
+    internal void StepFocusAndHover(InputState input, float seconds)
+    {
+        Focus.Step(input, seconds);
+        if (hoverImage == null && fadingImage == null) return;
+        float step = HoverSeconds > 0f ? seconds / HoverSeconds : 1f;
+        if (hoverImage != null)
+        {
+            var s = hoverSelectable;
+            bool lit = s != null && !s.IsDestroyed && s.IsInteractable && !s.IsHeldDown;
+            float target = lit ? HoverTint : 0f;
+            hoverAmount = MoveTowards(hoverAmount, target, HoverTint * step);
+            if (hoverImage.IsDestroyed) hoverImage = null;
+            else SetFlash(hoverImage, hoverAmount);
+        }
+        if (fadingImage != null)
+        {
+            fadingAmount = MoveTowards(fadingAmount, 0f, HoverTint * step);
+            if (!fadingImage.IsDestroyed) SetFlash(fadingImage, fadingAmount);
+            if (fadingAmount <= 0f || fadingImage.IsDestroyed) fadingImage = null;
+        }
+    }
+
+    static float MoveTowards(float from, float to, float maxStep) =>
+        MathF.Abs(to - from) <= maxStep ? to : from + MathF.Sign(to - from) * maxStep;
+
+    // The hover look: the image blended toward white by the amount; an image with a material of its own
+    // (greyed, silhouetted) keeps it.
+    static void SetFlash(Image image, float amount)
+    {
+        if (amount > 0f)
+        {
+            if (image.Material == SpriteMaterial.Default) image.Material = SpriteMaterial.Flash;
+            if (image.Material == SpriteMaterial.Flash) image.MaterialAmount = amount;
+        }
+        else if (image.Material == SpriteMaterial.Flash)
+        {
+            image.Material = SpriteMaterial.Default;
+            image.MaterialAmount = 0f;
+        }
+    }
+
     /// <summary>The hit object or its nearest ancestor with a live component of the handler type.</summary>
     static GameObject? FindHandler<T>(GameObject? start) where T : class
     {
@@ -357,7 +503,9 @@ public sealed class UiSystem
         return null;
     }
 
-    void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class => SendTo(target, call, eventData);
+
+    internal static void SendTo<T>(GameObject? target, Action<T, PointerEventData> call, PointerEventData eventData) where T : class
     {
         if (target == null) return;
         var comps = target.components;
@@ -380,6 +528,7 @@ public sealed class UiSystem
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled) DrawNode(sink, canvas.Transform, Matrix3x2.Identity, 1f, null, true);
         }
+        Focus.Draw(sink);
     }
 
     static void DrawNode(IDrawSink sink, Transform t, in Matrix3x2 parent, float alpha, Rect? clip, bool root)

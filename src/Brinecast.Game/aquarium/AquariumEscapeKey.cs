@@ -3,13 +3,13 @@ using Brinecast.Game.UI;
 
 namespace Brinecast.Game.Aquarium;
 
-/// <summary>Escape presses the aquarium's exit button, as the back key leaves a screen; while a popup is up, Escape is the popup's.</summary>
+/// <summary>The back press (Escape, or the pad's B) presses the aquarium's exit button, as the back key leaves a screen; while a popup is up, the press is the popup's.</summary>
 public sealed class AquariumEscapeKey : Component
 {
     public Button? button;
 
     protected override void Update()
     {
-        if (button != null && Input.GetKeyDown(Key.Escape) && !PopUpManager.HoldsEscape()) button.Click();
+        if (button != null && BackPress.TakeFor(button.Transform)) button.Click();
     }
 }

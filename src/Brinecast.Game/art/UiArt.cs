@@ -56,6 +56,7 @@ internal static class UiArt
         yield return SliderKnob();
         yield return Glow();
         yield return Reddot();
+        yield return FocusRing();
         yield return new ArtJob("ui/white", ArtLibrary.UI_ATLAS, ArtKind.Ui, 8, 8, c => c.Clear(SKColors.White));
     }
 
@@ -430,6 +431,46 @@ internal static class UiArt
             using var p = new SKPaint { IsAntialias = true, Shader = shader };
             c.DrawRect(0, 0, S, S, p);
         });
+    }
+
+    const int FOCUS = 160, FOCUS_RADIUS = 44, FOCUS_BAND = 9, FOCUS_LINE = 3, FOCUS_PAD = 18;
+    public const string FOCUS_RING = "ui/focus_ring";
+
+    /// <summary>Sprite pixels from the ring's edge to the middle of its band.</summary>
+    public const float FOCUS_RING_INSET = FOCUS_PAD + FOCUS_LINE + FOCUS_BAND / 2f;
+
+    /// <summary>
+    /// The keyboard focus ring, sliced around the focused button: a white band with the navy line on both sides
+    /// (it reads on the bright sky and on the deep water alike), a soft gold glow outside it, the middle empty.
+    /// The renderer tints it, so its colour and its gentle pulse are the navigator's.
+    /// </summary>
+    static ArtJob FocusRing()
+    {
+        const int pad = FOCUS_PAD;
+        var border = new Vector4(pad + FOCUS_RADIUS + 4, pad + FOCUS_RADIUS + 4, pad + FOCUS_RADIUS + 4, pad + FOCUS_RADIUS + 4);
+        return new ArtJob(FOCUS_RING, ArtLibrary.UI_ATLAS, ArtKind.Ui, FOCUS, FOCUS, c =>
+        {
+            var outer = new SKRect(pad, pad, FOCUS - pad, FOCUS - pad);
+            using var glowPath = Ink.RoundRect(outer, FOCUS_RADIUS);
+            using (var glow = Ink.Stroke(ArtColor.WithAlpha(ArtColor.Rgb(244, 198, 93), 0.7f), FOCUS_BAND + 10))
+            {
+                glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+                c.DrawPath(glowPath, glow);
+            }
+            float mid = FOCUS_RING_INSET - FOCUS_PAD;
+            var band = Inset(outer, mid);
+            using var bandPath = Ink.RoundRect(band, FOCUS_RADIUS - mid);
+            using (var line = Ink.Stroke(Navy, FOCUS_BAND + FOCUS_LINE * 2))
+                c.DrawPath(bandPath, line);
+            using (var white = Ink.Stroke(SKColors.White, FOCUS_BAND))
+                c.DrawPath(bandPath, white);
+            // A gloss along the top of the band, the same light as the panels' bevel.
+            using var gloss = Ink.Stroke(ArtColor.Rgb(255, 240, 200), 3);
+            c.Save();
+            c.ClipRect(new SKRect(0, 0, FOCUS, FOCUS / 2f));
+            c.DrawPath(bandPath, gloss);
+            c.Restore();
+        }) { Border = border };
     }
 
     const int REDDOT = 64, REDDOT_R = 22;

@@ -8,7 +8,8 @@ namespace Brinecast.Game.Casting;
 
 /// <summary>
 /// The bait: after a cast it hops, plunges to the cast depth in one second, then rises toward the boat while
-/// the player steers it sideways; at the boat, or with a full hold, it is pulled out.
+/// the player steers it sideways (dragging, or holding Left/Right, A/D, the d-pad or the stick); at the boat,
+/// or with a full hold, it is pulled out. While it can steer, the arrows steer it and leave the focus alone.
 /// </summary>
 public sealed class BaitPhysics : Component
 {
@@ -28,6 +29,8 @@ public sealed class BaitPhysics : Component
     public bool isClick;
     public bool canMoveX;
     public float beforeMouseXPos;
+    /// <summary>Meters a second the bait moves sideways while Left/Right (A/D), the d-pad or the stick is held.</summary>
+    public float keySteerSpeed;
 
     public event Action? OnReturnBaitEvent;
     public event Action? OnDownEvent;
@@ -55,7 +58,7 @@ public sealed class BaitPhysics : Component
     public void Down(float meter, Action? onDownCallback)
     {
         if (collider != null) collider.Enabled = false;
-        canMoveX = true;
+        SetCanSteer(true);
         SoundManager.Sfx("EFX_Archer_PullString");
         var bait = Bait;
         Tweens.MoveY(bait, bait.Position.Y + 2f, 0.3f).OnComplete(() =>
@@ -72,7 +75,7 @@ public sealed class BaitPhysics : Component
     {
         isActive = false;
         isClick = false;
-        canMoveX = false;
+        SetCanSteer(false);
         if (rigidbody2D != null) rigidbody2D.Velocity = Vector2.Zero;
     }
 
@@ -98,6 +101,37 @@ public sealed class BaitPhysics : Component
         }
         if (Input.GetPointerUp()) isClick = false;
         if (canMoveX && isClick) Steer(bait);
+        if (canMoveX) SteerByKeys(bait);
+    }
+
+    void SetCanSteer(bool value)
+    {
+        canMoveX = value;
+        RunContext.Current.Ui.Focus.TakesSteps = !value;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (canMoveX && RunContext.CurrentOrNull is { } run) run.Ui.Focus.TakesSteps = true;
+    }
+
+    /// <summary>The keys' and the pad's steering: -1 full left .. 1 full right.</summary>
+    public static float SteerAxis()
+    {
+        float axis = 0f;
+        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A) || Input.GetButton(GamepadButton.DpadLeft)) axis -= 1f;
+        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetButton(GamepadButton.DpadRight)) axis += 1f;
+        if (axis == 0f) axis = Input.LeftStick.X;
+        return Math.Clamp(axis, -1f, 1f);
+    }
+
+    void SteerByKeys(Transform bait)
+    {
+        float axis = SteerAxis();
+        if (axis == 0f) return;
+        var p = bait.Position;
+        float x = Math.Clamp(p.X + axis * keySteerSpeed / xMoveDiscount * Time.DeltaTime, -maxMoveX, maxMoveX);
+        bait.Position = p with { X = x };
     }
 
     void Steer(Transform bait)

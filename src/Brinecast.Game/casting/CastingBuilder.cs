@@ -36,6 +36,7 @@ public static class CastingBuilder
         physics.baitTransform = baitObj.Transform;
         physics.boatTransform = boat.boat.Transform;
         physics.collider = collider;
+        physics.keySteerSpeed = v.Float("keySteerSpeed");
         boat.boat.baitPhysics = physics;
         boat.line.baitTransform = baitObj.Transform;
 

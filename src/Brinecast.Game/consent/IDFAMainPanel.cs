@@ -36,7 +36,7 @@ public sealed class IDFAMainPanel : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !PopUpManager.HoldsEscape()) OnClickedOK();
+        if (BackPress.TakeFor(Transform)) OnClickedOK();
     }
 
     protected override void OnDestroy()

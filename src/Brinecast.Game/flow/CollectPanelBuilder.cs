@@ -77,6 +77,8 @@ public static class CollectPanelBuilder
         var cv = v.Section("collectButton");
         var collectRt = Ui.Element(panelRt.Transform, "Collect Button", new Vector2(0.5f, 0f), Vector2.Zero, cv.Vec2("size"));
         var collect = Ui.Button(collectRt, "green", Ui.Text("word_collect", "Collect"), cv.Float("fontSize"));
+        // Keys and the pad open the panel on Collect, never on the ad offer beside it.
+        collect.FocusPriority = 1;
         collectRt.GameObject.SetActive(false);
 
         var panel = root.AddComponent<CollectPanel>();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brinecast.Engine;
+using Brinecast.Game.UI;
 using Brinecast.Game.Localisation;
 using Brinecast.Game.Sound;
 
@@ -110,7 +111,7 @@ public sealed class IllustratedBookWindow : Component
 
     protected override void Update()
     {
-        if (!closing && Input.GetKeyDown(Key.Escape)) Close();
+        if (!closing && BackPress.TakeFor(Transform)) Close();
     }
 
     void Refresh()

@@ -87,7 +87,8 @@ public sealed class SwipeTutorial : Component
     protected override void Update()
     {
         if (!isActive) return;
-        if (Input.GetPointerDown())
+        // A press on the screen ends it, and so does a steering key or the pad's stick.
+        if (Input.GetPointerDown() || Casting.BaitPhysics.SteerAxis() != 0f)
         {
             DisableTutorial();
             return;

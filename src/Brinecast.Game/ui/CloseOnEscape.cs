@@ -3,13 +3,13 @@ using Brinecast.Engine;
 namespace Brinecast.Game.UI;
 
 /// <summary>
-/// Hides its panel when Escape is pressed while it is up, as the panel's cross does; while a popup is up over
-/// it, Escape is the popup's.
+/// Hides its panel on the back press (Escape, or the pad's B) while it is the top-most screen, as the panel's
+/// cross does; while a popup or another screen is up over it, the press is theirs.
 /// </summary>
 public sealed class CloseOnEscape : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !PopUpManager.HoldsEscape()) GameObject.SetActive(false);
+        if (BackPress.TakeFor(Transform)) GameObject.SetActive(false);
     }
 }

@@ -7,7 +7,8 @@ namespace Brinecast.Game.UI;
 /// The popup service: one notice and one yes/no question under one root object that lives for the whole run.
 /// A popup is addressed by its kind alone. There is no queue: showing a kind that is up replaces its texts
 /// (and the question's callback) at once; a notice and a question can be up together, the one shown last on
-/// top. Escape answers the top popup as its own buttons would (NO for the question, close for the notice).
+/// top. The back press (Escape, or the pad's B) answers the top popup as its own buttons would (NO for the
+/// question, close for the notice).
 /// </summary>
 public sealed class PopUpManager : Component
 {
@@ -121,11 +122,12 @@ public sealed class PopUpManager : Component
 
     protected override void Update()
     {
-        // A popup that came up this very frame waits for the next press.
-        if (!Input.GetKeyDown(Key.Escape) || shownFrame == Time.FrameCount) return;
+        if (!Input.GetBackDown()) return;
         var top = TopPopUp();
-        if (top == null) return;
+        if (top == null || !Input.TakeBack()) return;
         escapeFrame = Time.FrameCount;
+        // A popup that came up this very frame keeps the press and waits for the next one.
+        if (shownFrame == Time.FrameCount) return;
         switch (top)
         {
             case YesOrNoPopup question: question.OnClickedNo(); break;

@@ -10,8 +10,15 @@ public static class Ui
     public static readonly Color TextDark = Color.FromBytes(40, 52, 74);
     public static readonly Color TextOutline = Color.FromBytes(24, 40, 66);
 
+    static readonly Func<bool> takesSpace = TapArea.TakesSpace;
+
     public static Canvas Canvas(string name, int order)
     {
+        // Keys and the pad: the ring drawn around the focused button, and the space bar left to a screen-wide tap.
+        var focus = RunContext.Current.Ui.Focus;
+        focus.Ring ??= Assets.GetSprite(Art.UiArt.FOCUS_RING);
+        focus.RingInset = Art.UiArt.FOCUS_RING_INSET;
+        focus.SpaceTaken = takesSpace;
         var c = new GameObject(name).AddComponent<Canvas>();
         c.SortingOrder = order;
         return c;

@@ -43,6 +43,12 @@ public static class UpgradesBuilder
             float x = (i - (Kinds.Length - 1) * 0.5f) * spacing;
             var rt = Ui.Element(row.Transform, k.type.ToString(), new Vector2(0.5f, 0.5f), new Vector2(x, 0), size);
             var button = Ui.Button(rt, "gold", "");
+            // 1, 2 and 3 buy the three upgrades from the keyboard.
+            var shortcut = rt.AddComponent<KeyShortcut>();
+            shortcut.key = Key.D1 + i;
+            shortcut.button = button;
+            // The ready screen's focus starts on the upgrades, its main choice besides the cast.
+            button.FocusPriority = 1;
             var icon = Ui.Element(rt.Transform, "Icon", new Vector2(0f, 1f), iconV);
             Ui.Image(icon, k.icon);
             var titleRt = Ui.Element(rt.Transform, "Title", new Vector2(1f, 1f), titleV);

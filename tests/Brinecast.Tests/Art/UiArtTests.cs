@@ -35,6 +35,8 @@ public class UiArtTests(ArtFixture art)
             bool shouldSlice = (s.Kind is ArtKind.Panel or ArtKind.Button && !s.Name.StartsWith("ui/button_close")) || s.Name.StartsWith("ui/gauge_frame") || s.Name.StartsWith("ui/progress_")
                 || s.Name is "ui/slider_track" or "ui/slider_fill"
                 || s.Name is "world/skill_bubble" or "aquarium/list_panel" or "ui/tutorial_frame"
+                // The focus ring stretches around a button of any size.
+                || s.Name is "ui/focus_ring"
                 // The shop's tabs stretch along the page; their bottom edge stays open where they meet it.
                 || s.Name.StartsWith("ui/shop_tab_");
             Assert.True(shouldSlice == s.IsSliced, $"{s.Name}: sliced {s.IsSliced}");

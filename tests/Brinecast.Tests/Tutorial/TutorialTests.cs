@@ -36,6 +36,26 @@ public sealed class TutorialTests
         Assert.False(again.Refs.tutorial!.swing.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Right, false)]
+    [InlineData(Key.A, false)]
+    [InlineData(Key.None, true)]
+    public void A_steering_key_or_the_stick_ends_the_frozen_swipe_hint_and_steers(Key key, bool stick)
+    {
+        using var s = Fresh(TestHost.NewTempFolder());
+        s.PassIntro();
+        s.CastAtGauge(0.5f);
+        s.WaitUntil(() => s.View.SwipeHintShowing, 200, "the swipe hint");
+        float x = s.Bait.Transform.Position.X;
+        if (stick) s.Host.Script.SetStick(new Vector2(0.9f, 0f));
+        else s.Host.Script.HoldKey(key, true);
+        s.Frames(2);
+        Assert.False(s.View.SwipeHintShowing);
+        Assert.Equal(1f, Time.TimeScale);
+        s.Frames(10);
+        Assert.NotEqual(x, s.Bait.Transform.Position.X);
+    }
+
     [Fact]
     public void The_first_cast_to_reach_its_depth_freezes_the_game_until_a_press_which_also_starts_steering()
     {

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Brinecast.Engine;
+using Brinecast.Game.Data;
+using Brinecast.Game.Scenes;
+using Brinecast.Tests.Game;
+
+namespace Brinecast.Tests.Keys;
+
+/// <summary>The main scene played without the mouse: with the keyboard alone, and with a gamepad alone.</summary>
+public class KeyPlayTests
+{
+    static FocusNavigator Focus(MainSceneHost s) => s.Run.Ui.Focus;
+
+    [Fact]
+    public void The_keyboard_alone_passes_the_title_casts_steers_collects_and_buys()
+    {
+        using var s = new MainSceneHost();
+        var script = s.Host.Script;
+        Assert.True(s.View.TitleShowing);
+        script.PressKey(Key.Space);
+        s.WaitUntil(() => s.View.GaugeArmed, 120, "the gauge to arm after Space on the title");
+
+        script.PressKey(Key.Space);
+        s.WaitUntil(() => s.View.BaitRising, 600, "the bait to rise after Space cast it");
+        float x0 = s.View.BaitPosition.X;
+        script.HoldKey(Key.Right, true);
+        s.Frames(20);
+        script.HoldKey(Key.Right, false);
+        float x1 = s.View.BaitPosition.X;
+        Assert.True(x1 > x0 + 1f, $"Right held for a third of a second moved the bait from {x0} to {x1}");
+        script.HoldKey(Key.A, true);
+        s.Frames(10);
+        script.HoldKey(Key.A, false);
+        Assert.True(s.View.BaitPosition.X < x1 - 0.5f, "A steers left");
+        Assert.False(Focus(s).Visible, "steering showed the focus ring");
+
+        s.WaitUntil(() => s.View.CollectShowing, 1800, "the collect panel");
+        s.Frames(30);
+        uint before = s.View.Coins;
+        script.PressKey(Key.Enter);
+        s.WaitUntil(() => s.View.Phase == TidewellPhase.Ready && !s.View.CollectShowing, 600, "Enter to collect and the ready screen");
+
+        MoneyData.AddMoney(1_000_000);
+        int hold = s.View.UpgradeLevel(TidewellUpgradeKind.Hold);
+        s.Frames(5);
+        script.PressKey(Key.D2);
+        s.Frames(2);
+        Assert.Equal(hold + 1, s.View.UpgradeLevel(TidewellUpgradeKind.Hold));
+        _ = before;
+    }
+
+    [Fact]
+    public void A_gamepad_alone_passes_the_title_casts_steers_with_the_stick_collects_and_buys()
+    {
+        using var s = new MainSceneHost();
+        var script = s.Host.Script;
+        script.PressButton(GamepadButton.A);
+        s.WaitUntil(() => s.View.GaugeArmed, 120, "the gauge to arm after A on the title");
+        script.PressButton(GamepadButton.A);
+        s.WaitUntil(() => s.View.BaitRising, 600, "the bait to rise after A cast it");
+        float x0 = s.View.BaitPosition.X;
+        script.SetStick(new Vector2(-0.8f, 0.1f));
+        s.Frames(15);
+        script.SetStick(Vector2.Zero);
+        float x1 = s.View.BaitPosition.X;
+        Assert.True(x1 < x0 - 1f, $"the stick held left moved the bait from {x0} to {x1}");
+        script.HoldButton(GamepadButton.DpadRight, true);
+        s.Frames(10);
+        script.HoldButton(GamepadButton.DpadRight, false);
+        Assert.True(s.View.BaitPosition.X > x1 + 0.5f, "the d-pad steers right");
+
+        s.WaitUntil(() => s.View.CollectShowing, 1800, "the collect panel");
+        s.Frames(30);
+        script.PressButton(GamepadButton.A);
+        s.WaitUntil(() => s.View.Phase == TidewellPhase.Ready && !s.View.CollectShowing, 600, "A to collect and the ready screen");
+
+        MoneyData.AddMoney(1_000_000);
+        s.Frames(5);
+        uint coins = s.View.Coins;
+        int levels = Levels(s);
+        // The first step shows the ring on the ready screen; A then buys the focused upgrade, not a cast.
+        script.PressButton(GamepadButton.DpadDown);
+        s.Frames(2);
+        Assert.True(Focus(s).Visible);
+        var focused = Focus(s).Focused;
+        Assert.Contains(focused?.Name, new[] { "Swing", "FishCount", "CryticalSell" });
+        script.PressButton(GamepadButton.A);
+        s.Frames(2);
+        Assert.Equal(TidewellPhase.Ready, s.View.Phase);
+        Assert.True(levels + 1 == Levels(s), $"A on {focused!.Name} bought no upgrade");
+        Assert.True(s.View.Coins < coins);
+    }
+
+    [Fact]
+    public void The_collect_panel_opens_its_focus_on_collect_even_beside_the_ad_offer()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        s.CastAtGauge(0.5f);
+        s.WaitUntil(() => s.View.CollectShowing, 1800, "the collect panel");
+        s.Refs.adsButton!.GameObject.SetActive(true);
+        s.Frames(30);
+        Assert.True(s.View.TryGetButtonRect(TidewellButton.AdOffer, 0, out _), "the ad offer shows");
+        s.Host.Script.PressKey(Key.Enter);
+        s.WaitUntil(() => s.View.Phase == TidewellPhase.Ready && !s.View.CollectShowing, 600, "Enter to collect, not to open the ad");
+        Assert.False(s.View.AdCardOpen);
+    }
+
+    static int Levels(MainSceneHost s) =>
+        s.View.UpgradeLevel(TidewellUpgradeKind.Cast) + s.View.UpgradeLevel(TidewellUpgradeKind.Hold) + s.View.UpgradeLevel(TidewellUpgradeKind.Critical);
+}
