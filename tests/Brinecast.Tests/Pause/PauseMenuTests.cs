@@ -90,6 +90,38 @@ public class PauseMenuTests
         else Assert.NotEqual(after.bait, moving.bait);
     }
 
+    [Fact]
+    public void A_drag_across_the_menu_does_not_steer_the_bait_then_or_after_resume()
+    {
+        using var s = new MainSceneHost();
+        ToTheRise(s);
+        // A steering press held from before the pause, and one begun on the menu.
+        s.Host.Script.Press(new Vector2(540, 700));
+        s.Frames(1);
+        Press(s, "Escape");
+        var bait = s.Bait.Transform.Position;
+        for (int i = 0; i < 20; i++)
+        {
+            s.Host.Script.MoveTo(new Vector2(540 + 15 * i, 700));
+            s.Frames(1);
+        }
+        s.Host.Script.Release();
+        s.Frames(1);
+        s.Host.Script.Press(new Vector2(540, 200));
+        s.Frames(1);
+        s.Host.Script.MoveTo(new Vector2(200, 200));
+        s.Frames(2);
+        Assert.Equal(bait.X, s.Bait.Transform.Position.X);
+        s.Host.Script.Release();
+        s.Frames(1);
+
+        Press(s, "Escape");
+        Assert.False(s.View.PauseOpen);
+        s.Host.Script.MoveTo(new Vector2(900, 200));
+        s.Frames(5);
+        Assert.Equal(bait.X, s.Bait.Transform.Position.X);
+    }
+
     [Theory]
     [InlineData("Escape", "Escape")]
     [InlineData("B", "B")]
