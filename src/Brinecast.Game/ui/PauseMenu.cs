@@ -30,6 +30,7 @@ public sealed class PauseMenu : Component
     bool inSettings;
     int openedFrame = -1;
     int closedFrame = -1;
+    bool couldOpenAtLastFrameEnd;
 
     /// <summary>The menu of the run's main scene, or none.</summary>
     public static PauseMenu? Instance
@@ -126,13 +127,21 @@ public sealed class PauseMenu : Component
     /// </summary>
     protected override void LateUpdate()
     {
+        bool couldOpen = couldOpenAtLastFrameEnd;
+        couldOpenAtLastFrameEnd = false;
         // The Start that closed the menu this frame does not open it again.
         if (open || closedFrame == Time.FrameCount) return;
         bool back = Input.GetBackDown() && !Input.BackTaken;
-        if (!back && !Input.GetButtonDown(GamepadButton.Start)) return;
-        if (!CanOpen()) return;
-        if (back) Input.TakeBack();
-        Open();
+        bool start = Input.GetButtonDown(GamepadButton.Start);
+        // A press that closed a panel or a popup this frame (whether or not it took the back press) is spent on it:
+        // the menu opens only where the game could pause at the end of the frame before, too.
+        if ((back || start) && couldOpen && CanOpen())
+        {
+            if (back) Input.TakeBack();
+            Open();
+            return;
+        }
+        couldOpenAtLastFrameEnd = CanOpen();
     }
 
     sealed class Holder

@@ -160,6 +160,33 @@ public class PauseMenuTests
         Assert.True(s.View.PauseOpen, "with nothing to take it, Escape did not open the menu");
     }
 
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("skill shop")]
+    [InlineData("notice")]
+    public void The_Escape_that_closes_a_panel_or_popup_does_not_open_the_menu_too(string what)
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        Func<bool> open = what switch
+        {
+            "settings" => () => s.View.SettingsOpen,
+            "skill shop" => () => s.View.SkillShopOpen,
+            _ => () => s.View.NoticeOpen,
+        };
+        if (what == "settings") s.TapButton(TidewellButton.Settings);
+        else if (what == "skill shop") s.TapButton(TidewellButton.SkillShop);
+        else PopUpManager.Instance!.ShowPopUp(PopUpType.Notice, "t", "c");
+        s.Frames(2);
+        Assert.True(open(), $"the {what} did not open");
+        Press(s, "Escape");
+        Assert.False(open(), $"Escape did not close the {what}");
+        s.Frames(2);
+        Assert.False(s.View.PauseOpen, $"the Escape that closed the {what} opened the menu too");
+        Press(s, "Escape");
+        Assert.True(s.View.PauseOpen, "the next Escape did not open the menu");
+    }
+
     [Fact]
     public void Start_does_not_stack_the_menu_over_an_open_panel_or_popup()
     {
@@ -193,6 +220,7 @@ public class PauseMenuTests
         Press(s, "Start");
         Assert.False(s.View.PauseOpen, "the menu opened over the tutorial's hold");
         s.Run.Time.TimeScale = 1f;
+        s.Frames(1);
         Press(s, "Start");
         Assert.True(s.View.PauseOpen);
     }
