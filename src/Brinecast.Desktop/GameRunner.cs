@@ -92,16 +92,20 @@ public static class GameRunner
                 if (launch.Popup != null) PopupPreview.Open(host, launch.Popup);
                 // While the game runs the report is rewritten about once a second, for a script watching the run.
                 var periodic = launch.ReportPath != null ? new PeriodicReport(REPORT_INTERVAL_SECONDS, () => WriteReport(atExit: false)) : null;
+                // Out of focus or minimised, the window draws at most 10 frames a second.
+                var pacing = host is RaylibHost ? new BackgroundPacing(() => !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized()) : null;
                 long frames = launch.Frames > 0 ? launch.Frames - 1 : 0;
                 if (launch.Frames != 1)
                 {
                     for (long i = 0; (frames <= 0 || i < frames) && !host.QuitRequested && !stop.Requested; i++)
                     {
+                        pacing?.BeforeFrame();
                         host.Step();
                         periodic?.Tick();
                     }
                 }
                 if (stop.Requested) host.Logger.Write(LogLevel.Info, "asked to stop: the game closes");
+                if (pacing is { SlowedFrames: > 0 }) host.Logger.Write(LogLevel.Info, $"{pacing.SlowedFrames} frames slowed to 10 a second while the window was out of focus or minimised");
                 if (host is RaylibHost rh) rh.FinishScreenshot();
             }
             catch (Exception e)

@@ -51,6 +51,19 @@ internal static class PopupPreview
             Brinecast.Game.Consent.IDFAManager.OpenIDFA(status => log.Write(LogLevel.Info, $"--popup {kind}: answered {status}"));
             return;
         }
+        if (kind == CommandLine.POPUP_PAUSE)
+        {
+            // The pause menu as Escape opens it where the game may pause.
+            if (PauseMenu.Instance?.Open() != true) host.Logger.Write(LogLevel.Warning, $"--popup {kind}: the game cannot pause here");
+            return;
+        }
+        if (kind == CommandLine.POPUP_PAUSED)
+        {
+            // The overlay a window out of focus shows; a press ends it.
+            if (PauseOverlay.Instance is { } overlay) overlay.Show();
+            else host.Logger.Write(LogLevel.Warning, $"--popup {kind}: this scene has no pause overlay");
+            return;
+        }
         var popups = PopUpManager.Instance;
         if (popups == null)
         {

@@ -72,6 +72,15 @@ public sealed class RunContext : IDisposable
     /// <summary>The frame rate the game asks of the host (the desktop host caps its loop to it).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Whether the game asked to quit (its Quit button): the host ends the run after this frame as it does on a
+    /// window close, saving everything first.
+    /// </summary>
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>Asks the host to end the run as a window close does.</summary>
+    public void RequestQuit() => QuitAsked = true;
+
     /// <summary>Whether the game is paused by the host (window lost focus).</summary>
     public bool IsPaused { get; internal set; }
 

@@ -104,11 +104,11 @@ public abstract class GameHost : IDisposable
 
         Run.Input.Read(InputDevice, Run.Screen, Run.InputFilter);
         HandleFocus(Run.Input);
-        if (Run.Input.QuitRequested) QuitRequested = true;
 
-        // The host's clock runs on while the game is paused: the settings still reach the disk on time.
+        // The host's clock runs on while the game is paused: the settings still reach the disk on time. Unscaled
+        // time runs on too (a pause overlay moves); the game's own time is held (see SetPaused and GameTime.Hold).
         float frameSeconds = MathF.Min(NextDelta(), GameTime.MAX_DELTA);
-        Run.Time.Advance(Run.IsPaused ? 0f : frameSeconds);
+        Run.Time.Advance(frameSeconds);
         var world = Run.World;
         world.Routines.BeginFrame();
         int starts = world.RunStarts();
@@ -117,7 +117,8 @@ public abstract class GameHost : IDisposable
         Run.Ui.StepFocusAndHover(Run.Input, frameSeconds);
         world.RunUpdates();
         Game.AfterUpdate(Run);
-        world.Routines.Step(Run.Time);
+        // Routines are the game's: they wait while its time is held, whatever they wait on.
+        if (!Run.Time.IsHeld) world.Routines.Step(Run.Time);
         Run.Tweens.Step(Run.Time);
         Run.Physics.Step(Run.Time);
         world.RunLateUpdates();
@@ -134,6 +135,8 @@ public abstract class GameHost : IDisposable
         Stats.Record((float)FrameStats.Milliseconds(t2 - t0), (float)FrameStats.Milliseconds(t1 - t0), alloc1 - alloc0);
         if (Options.LogSlowFrames && FrameStats.Milliseconds(t2 - t0) > FrameStats.SLOW_FRAME_MS && Logger.MinimumLevel <= LogLevel.Debug)
             LogSlowFrame(t0, tStarts, tScenes, t1, t2, starts);
+        // A window close, Ctrl+Q or the game's own Quit: this was the run's last frame.
+        if (Run.Input.QuitRequested || Run.QuitAsked) QuitRequested = true;
         AfterFrame();
     }
 
@@ -156,11 +159,13 @@ public abstract class GameHost : IDisposable
         else if (input.FocusGained && Run.IsPaused) SetPaused(false);
     }
 
-    /// <summary>Pauses or resumes the game (focus loss); components hear OnApplicationPause.</summary>
+    /// <summary>Pauses or resumes the game (focus loss): its time is held meanwhile; components hear OnApplicationPause.</summary>
     public void SetPaused(bool paused)
     {
         if (Run.IsPaused == paused) return;
         Run.IsPaused = paused;
+        if (paused) Run.Time.Hold();
+        else Run.Time.Release();
         Run.World.RaisePause(paused);
         // A paused game may never be resumed (the window is closed or killed from outside).
         if (!paused) return;

@@ -73,7 +73,11 @@ public sealed class InputState
     public bool IsBlocked => blockers > 0;
     public bool FocusLost => raw.FocusLost;
     public bool FocusGained => raw.FocusGained;
-    public bool QuitRequested => raw.QuitRequested;
+    /// <summary>The window was closed, or Ctrl+Q went down this frame (seen even while input is held back).</summary>
+    public bool QuitRequested => raw.QuitRequested || QuitShortcut;
+
+    /// <summary>Ctrl+Q went down this frame: quit from anywhere, as a window close does.</summary>
+    public bool QuitShortcut => raw.KeysPressed[(int)Key.Q] && (raw.KeysHeld[(int)Key.LeftControl] || raw.KeysHeld[(int)Key.RightControl]);
 
     /// <summary>Frame step: read the device and map it to the reference screen.</summary>
     internal void Read(IInputDevice device, ScreenState screen, IInputFilter? filter = null)

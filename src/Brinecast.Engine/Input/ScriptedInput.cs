@@ -72,6 +72,17 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Scroll(float amount) => wheel += amount;
 
+    bool focusLostNext, focusGainedNext, closeNext;
+
+    /// <summary>The window loses the focus at the next frame read (another window took it, or it was minimised).</summary>
+    public void LoseFocus() => focusLostNext = true;
+
+    /// <summary>The window gets the focus back at the next frame read.</summary>
+    public void GainFocus() => focusGainedNext = true;
+
+    /// <summary>The window is closed at the next frame read.</summary>
+    public void CloseWindow() => closeNext = true;
+
     public void SetFingers(params Vector2[] referencePositions)
     {
         fingers.Clear();
@@ -103,6 +114,10 @@ public sealed class ScriptedInput : IInputDevice
         buttonsNext.Clear();
         Array.Clear(frame.GamepadHeld);
         foreach (var b in buttonsHeld) frame.GamepadHeld[(int)b] = true;
+        frame.FocusLost = focusLostNext;
+        frame.FocusGained = focusGainedNext;
+        frame.QuitRequested = closeNext;
+        focusLostNext = focusGainedNext = closeNext = false;
         frame.LeftStick = stick;
         frame.GamepadConnected = GamepadConnected;
         frame.TouchCount = Math.Min(fingers.Count, RawInputFrame.MAX_TOUCHES);

@@ -7,6 +7,7 @@ public sealed class GameTime
     public const float MAX_DELTA = 0.1f;
 
     float timeScale = 1f;
+    int holds;
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -25,12 +26,28 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// Whether the game's time is held (a pause menu, the window out of focus): the scaled delta is 0 whatever the
+    /// time scale, the game's clock stands and routines wait; unscaled time and the frame count go on, so a menu
+    /// over the held game still moves. Unlike a time scale of 0, a hold leaves the scale the game set alone.
+    /// </summary>
+    public bool IsHeld => holds > 0;
+
+    /// <summary>Holds the game's time until a matching <see cref="Release"/>; holds of different owners add up.</summary>
+    public void Hold() => holds++;
+
+    /// <summary>Undoes one <see cref="Hold"/>; time runs again when the last hold goes.</summary>
+    public void Release()
+    {
+        if (holds > 0) holds--;
+    }
+
     internal void Advance(float rawDelta)
     {
         if (float.IsNaN(rawDelta) || rawDelta < 0) rawDelta = 0;
         float unscaled = MathF.Min(rawDelta, MAX_DELTA);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * timeScale;
+        DeltaTime = holds > 0 ? 0f : unscaled * timeScale;
         TimeSinceStart += DeltaTime;
         UnscaledTimeSinceStart += unscaled;
         FrameCount++;

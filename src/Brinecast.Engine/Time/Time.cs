@@ -11,6 +11,9 @@ public static class Time
     public static float UnscaledTimeSinceStart => T.UnscaledTimeSinceStart;
     public static int FrameCount => T.FrameCount;
 
+    /// <summary>Whether the game's time is held (paused): see <see cref="GameTime.IsHeld"/>.</summary>
+    public static bool IsHeld => T.IsHeld;
+
     public static float TimeScale
     {
         get => T.TimeScale;

@@ -93,6 +93,18 @@ public sealed class AquariumMoney : Component
         }
     }
 
+    /// <summary>
+    /// A window out of focus holds the game's time and so the count; the tank earns meanwhile as it does while
+    /// the game is closed, by the wall clock, and that time is added as the focus comes back.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused || !started) return;
+        LoadTimeMoney();
+        timeDistanceChecker.SaveNow();
+        SetText();
+    }
+
     /// <summary>The collect button: pay out, then refresh the labels.</summary>
     public void Collect()
     {

@@ -258,6 +258,7 @@ public static class ArtLibrary
         jobs.AddRange(ConsentArt.Jobs());
         jobs.AddRange(WipeArt.Jobs());
         jobs.AddRange(IconArt.Jobs());
+        jobs.AddRange(PauseArt.Jobs());
         jobs.AddRange(MapCardArt.Jobs());
         jobs.AddRange(HouseAdArt.Jobs());
         jobs.AddRange(LogoArt.Jobs());

@@ -93,13 +93,21 @@ public sealed class BaitPhysics : Component
             var p = bait.Position;
             bait.Position = p with { Y = p.Y + returnSpeed * Time.DeltaTime };
         }
-        if (Input.GetPointerDown())
+        // A held game (the pause menu, the Paused overlay) is not steered: a press on the menu starts no drag,
+        // and the finger's travel meanwhile does not count once the game runs again.
+        bool held = Time.IsHeld;
+        if (Input.GetPointerDown() && !held)
         {
             beforeMouseXPos = Input.PointerPosition.X;
             isClick = true;
             if (rigidbody2D != null) rigidbody2D.Velocity = Vector2.Zero;
         }
         if (Input.GetPointerUp()) isClick = false;
+        if (held)
+        {
+            beforeMouseXPos = Input.PointerPosition.X;
+            return;
+        }
         if (canMoveX && isClick) Steer(bait);
         if (canMoveX) SteerByKeys(bait);
     }

@@ -38,6 +38,7 @@ internal sealed class TidewellRefs
 
     public Engine.GameObject? settingsPanel;
     public Engine.RectTransform? settingsButton;
+    public UI.PauseMenu? pauseMenu;
     /// <summary>The settings button that shows the consent dialog again.</summary>
     public Engine.RectTransform? consentButton;
     public Engine.RectTransform? settingsClose;

@@ -34,7 +34,8 @@ public sealed partial class TidewellScene : SceneBuilder
     {
         Values = SceneValues.Load(NAME);
         if (RunContext.Current.FindState<DeveloperSwitches>() is { Boss: true, BossApplied: false } dev) dev.BossApplied = BossShortcut.ReachBoss();
-        RunContext.Current.SetState(new TidewellView(refs));
+        var view = new TidewellView(refs);
+        RunContext.Current.SetState(view);
         // Every label without a face of its own is drawn in the current language's face.
         var ui = RunContext.Current.Ui;
         ui.DefaultFace = ui.Fonts.FaceForLanguage(LanguageManager.Language.ToString()) ?? "latin";
@@ -108,6 +109,7 @@ public sealed partial class TidewellScene : SceneBuilder
         FlowBuilder.BuildRecorders(swing, bait.container, bait.money, map, phases);
         ShiftTopUiWithBanner(topBar);
         ads.SetActiveBannder(true);
+        BuildPause(view);
         refs.noticeBanner = StartupNoticeBuilder.ShowOnce(Values.Section("notice"), RunContext.Current.FindState<DeveloperSwitches>()?.Notice ?? StartupNoticeKind.None);
     }
 

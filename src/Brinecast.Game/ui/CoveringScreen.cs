@@ -43,6 +43,9 @@ public sealed class CoveringScreen : Component
         return false;
     }
 
+    /// <summary>Whether a covering screen shows now (the pause menu does not open over one).</summary>
+    public static bool AnyShowing => RunContext.Current.FindState<Showing>() is { } s && s.screens.Count > 0;
+
     static bool InsideAny(Transform t, Showing s)
     {
         for (int i = 0; i < s.screens.Count; i++)

@@ -46,6 +46,23 @@ public class AquariumIncomeTests
         }
     }
 
+    [Fact]
+    public void Time_with_the_window_out_of_focus_earns_by_the_wall_clock_as_time_with_the_game_closed()
+    {
+        using var s = Open();
+        s.Tank.Spawn(ONE_A_SECOND, true);
+        float counted = s.Income.remuneration;
+        s.Host.WaitUntil(() => s.Income.remuneration != counted, 70, "the first count");
+        s.Host.SetPaused(true);
+        float before = s.Income.remuneration;
+        s.Run.Clock.Advance(TimeSpan.FromMinutes(10));
+        s.Frames(120);
+        Assert.Equal(before, s.Income.remuneration);
+        s.Host.SetPaused(false);
+        s.Frames(1);
+        Assert.Equal(before + 600f, s.Income.remuneration, 0);
+    }
+
     [Theory]
     [InlineData(300f, 150f, "Time left 01:30:00")]
     [InlineData(300f, 0f, "Time left 03:00:00")]

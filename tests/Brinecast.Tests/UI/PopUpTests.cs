@@ -438,6 +438,10 @@ public class PopUpTests
         var others = new List<Canvas>();
         AllCanvases(s.Run, others);
         others.Remove(canvas);
+        // The one screen over the popups: the "Paused" overlay of a window out of focus shades them too.
+        var paused = PauseOverlay.Instance!.GetComponent<Canvas>()!;
+        Assert.True(others.Remove(paused));
+        Assert.True(paused.SortingOrder > canvas.SortingOrder, "the Paused overlay sorts under the popups");
         Assert.NotEmpty(others);
         Assert.All(others, c => Assert.True(canvas.SortingOrder > c.SortingOrder, $"{c.Name} ({c.SortingOrder}) sorts over the popups ({canvas.SortingOrder})"));
 
