@@ -23,6 +23,8 @@ public static class GameRunner
         var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, StartDiamonds = launch.StartDiamonds, SeaBox = launch.SeaBox, Fever = launch.Fever, WipeHold = launch.WipeHold, Skills = launch.Skills, Story = launch.Story, FirstScene = Brinecast.Game.Scenes.SplashScene.NAME, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
         var options = HostOptionsFor(launch, paths);
 
+        if (launch.ExportIconDir != null && launch.ExportArtDir == null && launch.ExportAudioDir == null)
+            return ExportIcon(launch.ExportIconDir);
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
             // Exports draw and make everything afresh, and leave the cache folder alone.
             return Export(new BrinecastGame(launch.Autoplay), options, launch);
@@ -196,6 +198,21 @@ public static class GameRunner
     /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>
     public const double REPORT_INTERVAL_SECONDS = 1.0;
 
+    /// <summary>The window icon alone (the release recipe's icon files): no host, no data folder touched beyond the lock.</summary>
+    static int ExportIcon(string folder)
+    {
+        try
+        {
+            Console.WriteLine($"wrote {Brinecast.Game.Art.WindowIconArt.WritePngs(folder)} files");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brinecast: cannot write the icon into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
     static int Export(BrinecastGame game, HostOptions options, LaunchOptions launch)
     {
         using var host = new HeadlessHost(game, options);
@@ -203,6 +220,7 @@ public static class GameRunner
         int written = 0;
         if (launch.ExportArtDir != null) written += game.ExportArt(host.Run, launch.ExportArtDir);
         if (launch.ExportAudioDir != null) written += game.ExportAudio(host.Run, launch.ExportAudioDir);
+        if (launch.ExportIconDir != null) written += Brinecast.Game.Art.WindowIconArt.WritePngs(launch.ExportIconDir);
         Console.WriteLine($"wrote {written} files");
         return host.Logger.ErrorCount == 0 ? 0 : 1;
     }
