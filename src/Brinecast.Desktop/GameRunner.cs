@@ -51,13 +51,19 @@ public static class GameRunner
         using (var stop = new StopSignals())
         {
             int code = 0;
-            double startupMs = 0;
+            double startupMs = 0, logoMs = 0, windowMs = 0;
             bool reportFailed = false;
             // A failed rewrite while the game runs is told once; a failed write at exit is always told.
             Dictionary<string, object?> BuildReport()
             {
                 var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
                 report["startupMs"] = Math.Round(startupMs, 1);
+                // The window's first picture (the logo frame) comes before the splash's first frame that startupMs measures.
+                if (logoMs > 0)
+                {
+                    report["windowShownMs"] = Math.Round(windowMs, 1);
+                    report["logoFrameMs"] = Math.Round(logoMs, 1);
+                }
                 return report;
             }
             bool WriteReport(bool atExit, Dictionary<string, object?>? built = null)
@@ -76,6 +82,15 @@ public static class GameRunner
             }
             try
             {
+                // The window shows the logo from its first frame; the splash takes over once the start-up work is done.
+                if (host is RaylibHost shown)
+                {
+                    using (StartupTimeline.Time("logo frames while the start-up work finishes"))
+                        shown.ShowLogoUntil(game.WaitForStartupWork);
+                    logoMs = StartupTimeline.MillisecondsSinceProcessStart(shown.FirstPictureAt);
+                    windowMs = StartupTimeline.MillisecondsSinceProcessStart(shown.WindowShownAt);
+                    host.Logger.Write(LogLevel.Info, $"first picture (the logo) {logoMs - windowMs:0} ms after the window was shown, {logoMs:0} ms after the program started");
+                }
                 using (StartupTimeline.Time("game start (setup, first scene)"))
                     host.Start(launch.Scene);
                 // What the start read and uploaded (the glyph textures, the atlas table, the sounds' files) is
