@@ -11,7 +11,7 @@ import os, subprocess, sys, time, tempfile
 def main():
     program, shot, args = sys.argv[1], sys.argv[2], sys.argv[3:]
     display = ":%d" % (90 + os.getpid() % 100)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", os.environ.get("SCREEN", "1280x1024x24"), "-nolisten", "tcp"],
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", os.environ.get("SCREEN", "1280x1024x24"), "-nolisten", "tcp", "-noreset"],
                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     env = dict(os.environ, DISPLAY=display, LIBGL_ALWAYS_SOFTWARE="1")
     try:

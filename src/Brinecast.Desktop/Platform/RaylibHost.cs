@@ -41,6 +41,8 @@ internal sealed unsafe class RaylibHost : GameHost
     protected override IDrawSink? DrawSink => sink;
 
     readonly LogoFrame logoFrame = new();
+    readonly LetterboxBackdrop backdrop = new();
+    readonly BackdropSchedule backdropSchedule = new();
     float dpiScale = 1f;
     int placementCheckFrames;
 
@@ -248,8 +250,20 @@ internal sealed unsafe class RaylibHost : GameHost
     void DrawPicture(bool takeScreenshot)
     {
         Raylib.BeginDrawing();
-        sink.BeginFrame(letterbox);
         var camera = Run.Render.MainCamera;
+        var source = BackdropSchedule.Choose(Run.Screen, camera, Run.Render.Sorted().Length);
+        backdrop.Source = source;
+        backdrop.Background = camera?.BackgroundColor ?? Engine.Color.Black;
+        if (source == BackdropSource.WorldCopy && backdropSchedule.Due(Run.Scenes.ActiveScene, camera) && backdrop.BeginCopy())
+        {
+            sink.BeginOffscreen(backdrop.CopyScreen, backdrop.Background);
+            sink.BeginWorld(camera!);
+            DrawWorld(sink);
+            sink.EndOffscreen();
+            backdrop.EndCopy();
+        }
+        else if (source != BackdropSource.WorldCopy) backdropSchedule.Invalidate();
+        sink.BeginFrame(letterbox, backdrop);
         sink.FillViewport(camera?.BackgroundColor ?? Engine.Color.Black);
         if (camera != null)
         {
@@ -311,6 +325,7 @@ internal sealed unsafe class RaylibHost : GameHost
         windowOpen = false;
         sink.Dispose();
         logoFrame.Dispose();
+        backdrop.Dispose();
         fonts.Dispose();
         CloseAudio();
         MouseButtonCounter.Uninstall();

@@ -12,7 +12,8 @@ namespace Brinecast.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 {
-    readonly ScreenState screen;
+    ScreenState screen;
+    ScreenState? windowScreen;
     readonly TextureUploader textures = new();
     readonly RaylibFonts fonts;
     MaterialShader? shader;
@@ -70,17 +71,42 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 
     /// <summary>Starts the picture: the window cleared to the letterbox colour, the scissor on the picture (which
     /// <see cref="FillViewport"/> then clears to the background's colour).</summary>
-    public void BeginFrame(RlColor letterbox)
+    public void BeginFrame(RlColor letterbox, LetterboxBackdrop? bars = null)
     {
         QuadsThisFrame = 0;
         currentMaterial = SpriteMaterial.Default;
         currentAmount = 0;
         Raylib.ClearBackground(letterbox);
         Recorder?.Clear(letterbox);
+        bars?.Draw(screen);
         BeginTextShader();
         Rlgl.DisableBackfaceCulling();
         Recorder?.CullingOff();
         ApplyScissor();
+    }
+
+    /// <summary>
+    /// Starts a picture drawn into a render target already begun (the bars' copy of the world), mapped through
+    /// the target's own small screen; <see cref="EndOffscreen"/> goes back to the window's.
+    /// </summary>
+    public void BeginOffscreen(ScreenState target, Color background)
+    {
+        windowScreen ??= screen;
+        screen = target;
+        currentMaterial = SpriteMaterial.Default;
+        currentAmount = 0;
+        Raylib.ClearBackground(new RlColor(background.R8, background.G8, background.B8, (byte)255));
+        BeginTextShader();
+        Rlgl.DisableBackfaceCulling();
+        ApplyScissor();
+    }
+
+    public void EndOffscreen()
+    {
+        EndFrame();
+        Raylib.EndScissorMode();
+        if (windowScreen != null) screen = windowScreen;
+        windowScreen = null;
     }
 
     /// <summary>
