@@ -55,20 +55,30 @@ internal sealed unsafe class RaylibHost : GameHost
 
     void OpenWindow()
     {
-        // The logo and the icon are drawn on workers while the window and its GL context open.
-        var logoPixels = Task.Run(Brinecast.Game.Art.StartLogo.Pixels);
-        var iconPixels = Task.Run(() =>
-        {
-            var sizes = Brinecast.Game.Art.WindowIconArt.SIZES;
-            var all = new byte[sizes.Length][];
-            for (int i = 0; i < sizes.Length; i++) all[i] = Brinecast.Game.Art.WindowIconArt.Pixels(sizes[i]);
-            return all;
-        });
         var stored = WindowMemory.Read(Run.PlainPrefs);
         // --window says exactly how the window opens: the remembered place and states are for a plain start.
         bool remembered = launch.WindowWidth == null;
         int w0 = launch.WindowWidth ?? stored.Width;
         int h0 = launch.WindowHeight ?? stored.Height;
+        // The logo and the icon are drawn on workers while the window and its GL context open; the logo at the
+        // size the picture of this window shows it (before the monitor's scale is known: a scale of 2 draws it
+        // twice as large, a little soft, for the few frames it is up).
+        float logoScale = Math.Min(w0 / ScreenState.REFERENCE_WIDTH, h0 / ScreenState.REFERENCE_HEIGHT);
+        // A later start reads both back from the cache folder.
+        string cache = Run.Paths.CacheDir;
+        var (lw, lh) = Brinecast.Game.Art.StartLogo.SizeAt(logoScale);
+        var logoPixels = Task.Run(() => StartPictureCache.ReadOrDraw(cache, "logo", lw * lh * 4, () => Brinecast.Game.Art.StartLogo.Pixels(logoScale)));
+        var iconPixels = Task.Run(() =>
+        {
+            var sizes = Brinecast.Game.Art.WindowIconArt.SIZES;
+            var all = new byte[sizes.Length][];
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                int size = sizes[i];
+                all[i] = StartPictureCache.ReadOrDraw(cache, "icon", size * size * 4, () => Brinecast.Game.Art.WindowIconArt.Pixels(size));
+            }
+            return all;
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The start's glyph textures are made (or read back) on workers while the window opens.
         using (StartupTimeline.Time("fonts: workers started"))
@@ -90,7 +100,7 @@ internal sealed unsafe class RaylibHost : GameHost
         using (StartupTimeline.Time("logo: waited for its drawing"))
             logoRgba = Finished(logoPixels, "the logo");
         using (StartupTimeline.Time("logo: uploaded"))
-            logoFrame.Upload(logoRgba, Brinecast.Game.Art.StartLogo.WIDTH, Brinecast.Game.Art.StartLogo.HEIGHT);
+            logoFrame.Upload(logoRgba, lw, lh);
         using (StartupTimeline.Time("logo frame"))
             logoFrame.Draw(Run.Screen);
         FirstPictureAt = Stopwatch.GetTimestamp();
@@ -184,17 +194,29 @@ internal sealed unsafe class RaylibHost : GameHost
     /// </summary>
     public void ShowLogoUntil(Func<int, bool> waitDone)
     {
-        while (!waitDone(LOGO_FRAME_MS))
+        int polls = 0;
+        while (!waitDone(LOGO_POLL_MS))
         {
+            // The window answers the desktop meanwhile; the still picture is drawn again only when the window's
+            // size changed or now and then (an uncovered window may have lost it), so the workers keep the cores.
+            Raylib.PollInputEvents();
             if (Raylib.WindowShouldClose()) QuitRequested = true;
+            bool resized = Raylib.GetScreenWidth() != Run.Screen.WindowWidth || Raylib.GetScreenHeight() != Run.Screen.WindowHeight;
+            if (!resized && ++polls < LOGO_REDRAW_POLLS) continue;
+            polls = 0;
             Run.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             logoFrame.Draw(Run.Screen);
         }
-        Logger.Write(LogLevel.Info, $"start-up: the logo was shown for {logoFrame.Frames} frames while the rest loaded");
+        Logger.Write(LogLevel.Info, $"start-up: the logo was drawn {logoFrame.Frames} times while the rest loaded");
+        // The splash's own logo takes over with the next frame: the texture's memory goes before the atlases come.
+        logoFrame.Dispose();
     }
 
-    /// <summary>How often the logo frame is drawn again while the start-up work finishes (it is still; this keeps the window answering).</summary>
-    const int LOGO_FRAME_MS = 50;
+    /// <summary>How often the window's events are read while the start-up work finishes.</summary>
+    const int LOGO_POLL_MS = 50;
+
+    /// <summary>Polls between two drawings of the still logo frame when nothing changed.</summary>
+    const int LOGO_REDRAW_POLLS = 10;
 
     protected override float NextDelta()
     {

@@ -66,11 +66,16 @@ public sealed class WindowIconTests
     public void A_size_no_icon_has_is_refused(int size) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => WindowIconArt.Pixels(size));
 
-    [Fact]
-    public void The_start_logo_has_its_yellow_letters_and_navy_outline()
+    [Theory]
+    [InlineData(1f, 900, 300)]
+    // The default window shows it at half size: drawn at that size, not shrunk from the big one.
+    [InlineData(0.5f, 450, 150)]
+    [InlineData(0.375f, 338, 113)]
+    public void The_start_logo_has_its_yellow_letters_and_navy_outline_at_the_size_shown(float scale, int w, int h)
     {
-        var px = StartLogo.Pixels();
-        int all = StartLogo.WIDTH * StartLogo.HEIGHT;
+        Assert.Equal((w, h), StartLogo.SizeAt(scale));
+        var px = StartLogo.Pixels(scale);
+        int all = w * h;
         Assert.Equal(all * 4, px.Length);
         int opaque = Count(px, (r, g, b, a) => a > 200);
         int yellow = Count(px, (r, g, b, a) => a > 200 && r > 230 && g > 190 && b < 140);
