@@ -58,11 +58,12 @@ internal sealed unsafe class RaylibHost : GameHost
         var stored = WindowMemory.Read(Run.PlainPrefs);
         // --window says exactly how the window opens: the remembered place and states are for a plain start.
         bool remembered = launch.WindowWidth == null;
-        int w0 = launch.WindowWidth ?? stored.Width;
-        int h0 = launch.WindowHeight ?? stored.Height;
+        // The window is made at its size for the monitor's scale at once: a window resized before its first
+        // picture would draw that picture with the old size's viewport.
+        var (xScale, screenW, screenH) = MonitorScale.ReadX11();
+        var (w0, h0) = WindowMemory.OpenSize(launch.WindowWidth, launch.WindowHeight, stored, xScale, new WindowMemory.Area(0, 0, screenW, screenH));
         // The logo and the icon are drawn on workers while the window and its GL context open; the logo at the
-        // size the picture of this window shows it (before the monitor's scale is known: a scale of 2 draws it
-        // twice as large, a little soft, for the few frames it is up).
+        // size the picture of this window shows it.
         float logoScale = Math.Min(w0 / ScreenState.REFERENCE_WIDTH, h0 / ScreenState.REFERENCE_HEIGHT);
         // A later start reads both back from the cache folder.
         string cache = Run.Paths.CacheDir;

@@ -37,6 +37,24 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Equal((w, h), size);
     }
 
+    [Theory]
+    [InlineData("Xft.dpi:\t192\n", 1080, 1920)]
+    [InlineData("Xcursor.size: 24\nXft.antialias: 1\nXft.dpi: 144\nXft.hinting: 1\n", 810, 1440)]
+    // What the desktop leaves out, or says wrongly, opens at scale 1.
+    [InlineData(null, 540, 960)]
+    [InlineData("", 540, 960)]
+    [InlineData("Xft.dpi: 96", 540, 960)]
+    [InlineData("Xft.dpi: lots", 540, 960)]
+    [InlineData("Xft.dpi: -192", 540, 960)]
+    [InlineData("Xft.dpiX: 192", 540, 960)]
+    // A scale past 4 is not believed beyond 4.
+    [InlineData("Xft.dpi: 1920", 2160, 3840)]
+    public void The_X_resources_dpi_picks_the_windows_size(string? resources, int w, int h)
+    {
+        float scale = MonitorScale.FromResources(resources);
+        Assert.Equal((w, h), WindowMemory.OpenSize(null, null, Default, scale, new WindowMemory.Area(0, 0, 0, 0)));
+    }
+
     [Fact]
     public void A_window_left_at_scale_2_is_kept_in_the_monitors_units_and_opens_the_same_at_scale_1()
     {
