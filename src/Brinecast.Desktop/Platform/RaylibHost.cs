@@ -274,7 +274,7 @@ internal sealed unsafe class RaylibHost : GameHost
     {
         Raylib.BeginDrawing();
         var camera = Run.Render.MainCamera;
-        var source = BackdropSchedule.Choose(Run.Screen, camera, Run.Render.Sorted().Length);
+        var source = BackdropSchedule.Choose(Run.Screen, camera, Run.Render.RendererCount);
         backdrop.Source = source;
         backdrop.Background = camera?.BackgroundColor ?? Engine.Color.Black;
         if (source == BackdropSource.WorldCopy && backdropSchedule.Due(Run.Scenes.ActiveScene, camera) && backdrop.BeginCopy())

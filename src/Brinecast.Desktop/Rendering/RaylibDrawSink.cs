@@ -377,7 +377,10 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 
     void ApplyScissor()
     {
-        float x0 = screen.ViewportX, y0 = screen.ViewportY, x1 = x0 + screen.ViewportWidth, y1 = y0 + screen.ViewportHeight;
+        // The picture's own edges are rounded inwards: a window column the picture only partly covers belongs
+        // to the bars beside it, not to a stripe of the background's colour.
+        float x0 = MathF.Ceiling(screen.ViewportX - 0.01f), y0 = MathF.Ceiling(screen.ViewportY - 0.01f);
+        float x1 = MathF.Floor(screen.ViewportX + screen.ViewportWidth + 0.01f), y1 = MathF.Floor(screen.ViewportY + screen.ViewportHeight + 0.01f);
         if (clip is Rect r)
         {
             // The clip is in the space of the current pass; map its corners to window pixels (y down).

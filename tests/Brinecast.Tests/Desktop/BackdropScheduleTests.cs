@@ -92,7 +92,7 @@ public sealed class BackdropScheduleTests
         s.Run.Screen.SetWindowSize(1280, 720);
         var schedule = new BackdropSchedule();
         var cam = s.Run.Render.MainCamera;
-        Assert.Equal(BackdropSource.WorldCopy, BackdropSchedule.Choose(s.Run.Screen, cam, s.Run.Render.Sorted().Length));
+        Assert.Equal(BackdropSource.WorldCopy, BackdropSchedule.Choose(s.Run.Screen, cam, s.Run.Render.RendererCount));
         schedule.Due(s.Run.Scenes.ActiveScene, cam);
         s.Frames(2);
         Assert.False(schedule.Due(s.Run.Scenes.ActiveScene, s.Run.Render.MainCamera));
@@ -103,7 +103,7 @@ public sealed class BackdropScheduleTests
         cam = s.Run.Render.MainCamera;
         Assert.NotEqual(before, cam!.BackgroundColor);
         Assert.True(schedule.Due(s.Run.Scenes.ActiveScene, cam), "the copy waits for its half second after a map change");
-        Assert.Equal(BackdropSource.WorldCopy, BackdropSchedule.Choose(s.Run.Screen, cam, s.Run.Render.Sorted().Length));
+        Assert.Equal(BackdropSource.WorldCopy, BackdropSchedule.Choose(s.Run.Screen, cam, s.Run.Render.RendererCount));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class BackdropScheduleTests
         {
             b.S.Frames(1);
             var cam = run.Render.MainCamera;
-            Assert.Equal(BackdropSource.WorldCopy, BackdropSchedule.Choose(run.Screen, cam, run.Render.Sorted().Length));
+            Assert.Equal(BackdropSource.WorldCopy, BackdropSchedule.Choose(run.Screen, cam, run.Render.RendererCount));
             if (schedule.Due(run.Scenes.ActiveScene, cam)) copies++;
         }
         // The boss is one of the world's renderers, so it is in what the copy draws.
