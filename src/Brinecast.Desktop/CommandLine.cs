@@ -112,18 +112,19 @@ public static partial class CommandLine
         // The skill names join the description only when the help is shown.
         var analytics = new Option<bool>("--analytics") { Description = "Print a summary of the local analytics log (events by name and by day) and quit; only --data-dir goes with it." };
         var skills = new Option<string>("--skills") { Description = "Give these bait skills to every cast (developers): NAME,NAME, or their numbers." };
+        var exportIcon = new Option<string>("--export-icon") { Description = "Write the window icon as PNG files (brinecast-SIZE.png) into this folder and quit." };
 
         var root = new RootCommand("Brinecast, a casual fishing game.");
         var exportProgress = new Option<string>("--export-progress") { Description = "Write every progress value to FILE (JSON with a checksum) and quit; only --data-dir goes with it." };
         var importProgress = new Option<string>("--import-progress") { Description = "Check FILE (made by --export-progress), keep the current progress aside, import it and quit; only --data-dir goes with it." };
-        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics, wipeHold, exportProgress, importProgress })
+        foreach (Option o in new Option[] { dataDir, seed, lang, region, window, fullscreen, frames, autoplay, headless, screenshot, report, exportArt, exportAudio, reset, scene, story, skills, uncapped, msaa, popup, notice, devPanel, boss, cameraDepth, logLevel, diamonds, seaBox, fever, analytics, wipeHold, exportIcon, exportProgress, importProgress })
             root.Options.Add(o);
 
         // No "@file" expansion: a value such as "@5" is a value, and the switches come from the command line only.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0) return Fail(out message, OneLine(parsed.Errors[0].Message));
         // "--seed 1 --seed" parses without an error, the second, empty one dropped; a repeated value switch is a slip either way.
-        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel, diamonds, wipeHold })
+        foreach (var o in new Option<string>[] { dataDir, seed, lang, region, window, frames, screenshot, report, exportArt, exportAudio, scene, story, popup, notice, skills, cameraDepth, msaa, logLevel, diamonds, wipeHold, exportIcon })
         {
             if (parsed.GetResult(o) is { IdentifierTokenCount: > 1 }) return Fail(out message, $"{o.Name} is given more than once.");
         }
@@ -253,7 +254,7 @@ public static partial class CommandLine
             o2 = o2 with { Skills = indices };
         }
         // Before any path is checked: those checks create folders and write probe files.
-        if (environment != null && !parsed.GetValue(headless) && parsed.GetValue(exportArt) == null && parsed.GetValue(exportAudio) == null
+        if (environment != null && !parsed.GetValue(headless) && parsed.GetValue(exportArt) == null && parsed.GetValue(exportAudio) == null && parsed.GetValue(exportIcon) == null
             && NoDisplay(environment) is { } why)
         {
             noDisplay = true;
@@ -317,6 +318,11 @@ public static partial class CommandLine
         {
             if (!CheckFolder("--export-audio", v, out string full, out message)) return null;
             o2 = o2 with { ExportAudioDir = full };
+        }
+        if ((v = parsed.GetValue(exportIcon)) != null)
+        {
+            if (!CheckFolder("--export-icon", v, out string full, out message)) return null;
+            o2 = o2 with { ExportIconDir = full };
         }
         return o2 with
         {

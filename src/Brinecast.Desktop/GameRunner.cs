@@ -25,6 +25,8 @@ public static class GameRunner
         var game = new BrinecastGame(launch.Autoplay) { SoundCacheDir = paths.CacheDir, ArtCacheDir = paths.CacheDir, DevPanel = launch.DevPanel, Boss = launch.Boss, StartDiamonds = launch.StartDiamonds, SeaBox = launch.SeaBox, Fever = launch.Fever, WipeHold = launch.WipeHold, Skills = launch.Skills, Story = launch.Story, FirstScene = Brinecast.Game.Scenes.SplashScene.NAME, CameraDepth = launch.CameraDepth, CameraMap = launch.CameraMap, Notice = launch.Notice };
         var options = HostOptionsFor(launch, paths);
 
+        if (launch.ExportIconDir != null && launch.ExportArtDir == null && launch.ExportAudioDir == null)
+            return ExportIcon(launch.ExportIconDir);
         if (launch.ExportArtDir != null || launch.ExportAudioDir != null)
             // Exports draw and make everything afresh, and leave the cache folder alone.
             return Export(new BrinecastGame(launch.Autoplay), options, launch);
@@ -51,13 +53,19 @@ public static class GameRunner
         using (var stop = new StopSignals())
         {
             int code = 0;
-            double startupMs = 0;
+            double startupMs = 0, logoMs = 0, windowMs = 0;
             bool reportFailed = false;
             // A failed rewrite while the game runs is told once; a failed write at exit is always told.
             Dictionary<string, object?> BuildReport()
             {
                 var report = RunReport.Build(host, wall.Elapsed.TotalSeconds);
                 report["startupMs"] = Math.Round(startupMs, 1);
+                // The window's first picture (the logo frame) comes before the splash's first frame that startupMs measures.
+                if (logoMs > 0)
+                {
+                    report["windowShownMs"] = Math.Round(windowMs, 1);
+                    report["logoFrameMs"] = Math.Round(logoMs, 1);
+                }
                 return report;
             }
             bool WriteReport(bool atExit, Dictionary<string, object?>? built = null)
@@ -76,6 +84,15 @@ public static class GameRunner
             }
             try
             {
+                // The window shows the logo from its first frame; the splash takes over once the start-up work is done.
+                if (host is RaylibHost shown)
+                {
+                    using (StartupTimeline.Time("logo frames while the start-up work finishes"))
+                        shown.ShowLogoUntil(game.WaitForStartupWork);
+                    logoMs = StartupTimeline.MillisecondsSinceProcessStart(shown.FirstPictureAt);
+                    windowMs = StartupTimeline.MillisecondsSinceProcessStart(shown.WindowShownAt);
+                    host.Logger.Write(LogLevel.Info, $"first picture (the logo) {logoMs - windowMs:0} ms after the window was shown, {logoMs:0} ms after the program started");
+                }
                 using (StartupTimeline.Time("game start (setup, first scene)"))
                     host.Start(launch.Scene);
                 // What the start read and uploaded (the glyph textures, the atlas table, the sounds' files) is
@@ -202,6 +219,21 @@ public static class GameRunner
     /// <summary>How often the report is rewritten while the game runs, in wall-clock seconds.</summary>
     public const double REPORT_INTERVAL_SECONDS = 1.0;
 
+    /// <summary>The window icon alone (the release recipe's icon files): no host, no data folder touched beyond the lock.</summary>
+    static int ExportIcon(string folder)
+    {
+        try
+        {
+            Console.WriteLine($"wrote {Brinecast.Game.Art.WindowIconArt.WritePngs(folder)} files");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brinecast: cannot write the icon into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
     static int Export(BrinecastGame game, HostOptions options, LaunchOptions launch)
     {
         using var host = new HeadlessHost(game, options);
@@ -209,6 +241,7 @@ public static class GameRunner
         int written = 0;
         if (launch.ExportArtDir != null) written += game.ExportArt(host.Run, launch.ExportArtDir);
         if (launch.ExportAudioDir != null) written += game.ExportAudio(host.Run, launch.ExportAudioDir);
+        if (launch.ExportIconDir != null) written += Brinecast.Game.Art.WindowIconArt.WritePngs(launch.ExportIconDir);
         Console.WriteLine($"wrote {written} files");
         return host.Logger.ErrorCount == 0 ? 0 : 1;
     }

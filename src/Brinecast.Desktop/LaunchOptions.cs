@@ -69,4 +69,7 @@ public sealed record LaunchOptions
 
     /// <summary>The map opened with --camera-depth MAP:METERS; below zero the saved one.</summary>
     public int CameraMap { get; init; } = -1;
+
+    /// <summary>Where --export-icon writes the window icon's PNG files; none without the switch.</summary>
+    public string? ExportIconDir { get; init; }
 }

@@ -84,6 +84,12 @@ public sealed class BrinecastGame : IGame
         art = ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk);
     }
 
+    /// <summary>
+    /// Waits at most this long for the start-up work the setup would wait for (the art's workers); true once it is
+    /// done. The desktop draws its logo frame between two waits.
+    /// </summary>
+    public bool WaitForStartupWork(int milliseconds) => art == null || art.Wait(milliseconds);
+
     int framesUpdated;
 
     /// <summary>From the second frame's update on (the first frame has been shown), the music may be made.</summary>

@@ -12,7 +12,8 @@ namespace Brinecast.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 {
-    readonly ScreenState screen;
+    ScreenState screen;
+    ScreenState? windowScreen;
     readonly TextureUploader textures = new();
     readonly RaylibFonts fonts;
     MaterialShader? shader;
@@ -70,17 +71,42 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 
     /// <summary>Starts the picture: the window cleared to the letterbox colour, the scissor on the picture (which
     /// <see cref="FillViewport"/> then clears to the background's colour).</summary>
-    public void BeginFrame(RlColor letterbox)
+    public void BeginFrame(RlColor letterbox, LetterboxBackdrop? bars = null)
     {
         QuadsThisFrame = 0;
         currentMaterial = SpriteMaterial.Default;
         currentAmount = 0;
         Raylib.ClearBackground(letterbox);
         Recorder?.Clear(letterbox);
+        bars?.Draw(screen);
         BeginTextShader();
         Rlgl.DisableBackfaceCulling();
         Recorder?.CullingOff();
         ApplyScissor();
+    }
+
+    /// <summary>
+    /// Starts a picture drawn into a render target already begun (the bars' copy of the world), mapped through
+    /// the target's own small screen; <see cref="EndOffscreen"/> goes back to the window's.
+    /// </summary>
+    public void BeginOffscreen(ScreenState target, Color background)
+    {
+        windowScreen ??= screen;
+        screen = target;
+        currentMaterial = SpriteMaterial.Default;
+        currentAmount = 0;
+        Raylib.ClearBackground(new RlColor(background.R8, background.G8, background.B8, (byte)255));
+        BeginTextShader();
+        Rlgl.DisableBackfaceCulling();
+        ApplyScissor();
+    }
+
+    public void EndOffscreen()
+    {
+        EndFrame();
+        Raylib.EndScissorMode();
+        if (windowScreen != null) screen = windowScreen;
+        windowScreen = null;
     }
 
     /// <summary>
@@ -347,7 +373,10 @@ internal sealed unsafe class RaylibDrawSink : IDrawSink, IDisposable
 
     void ApplyScissor()
     {
-        float x0 = screen.ViewportX, y0 = screen.ViewportY, x1 = x0 + screen.ViewportWidth, y1 = y0 + screen.ViewportHeight;
+        // The picture's own edges are rounded inwards: a window column the picture only partly covers belongs
+        // to the bars beside it, not to a stripe of the background's colour.
+        float x0 = MathF.Ceiling(screen.ViewportX - 0.01f), y0 = MathF.Ceiling(screen.ViewportY - 0.01f);
+        float x1 = MathF.Floor(screen.ViewportX + screen.ViewportWidth + 0.01f), y1 = MathF.Floor(screen.ViewportY + screen.ViewportHeight + 0.01f);
         if (clip is Rect r)
         {
             // The clip is in the space of the current pass; map its corners to window pixels (y down).

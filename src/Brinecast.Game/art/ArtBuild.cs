@@ -288,6 +288,19 @@ public sealed class ArtBuild
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>Waits at most this long for the workers; true once they are done (a fault is thrown by <see cref="Finish"/>).</summary>
+    public bool Wait(int milliseconds)
+    {
+        try
+        {
+            return work.Wait(milliseconds);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>
     /// Waits for the art (on the main thread), registers its atlases and logs where it came from; a drawn set
     /// starts on its way to the cache. Returns the number of sprites. A fault in the drawing code is thrown

@@ -181,7 +181,7 @@ internal static class LogoArt
     }
 
     /// <summary>A little coral fish leaping out of the wave at the end of the word.</summary>
-    static void Fish(SKCanvas c, float x, float y, float angle)
+    internal static void Fish(SKCanvas c, float x, float y, float angle)
     {
         c.Save();
         c.Translate(x, y);
