@@ -13,7 +13,7 @@ public sealed record HeadlessResult(string Name, int Frames, double MedianMs, do
 
 /// <summary>The built-in player on the headless host: how fast it runs against real time and its worst frames.</summary>
 public sealed record AutoplayResult(int Frames, double WallSeconds, double RealTimeFactor, double FirstFrameMs, double MedianMs, double P99Ms,
-    double MaxAfterFirstMs, int MaxFrameIndex, long AllocatedTotalBytes, long AllocatedMaxBytes, int FramesAllocating);
+    double MaxAfterFirstMs, int MaxFrameIndex, long AllocatedTotalBytes, long AllocatedMaxBytes, int FramesAllocating, double ThreadCpuSeconds);
 
 /// <summary>A frame of the built-in player over the 4 ms bound: what it took, allocated and collected, and which scene it built.</summary>
 public sealed record SlowFrame(int Index, double Ms, long Bytes, int Gen0, int Gen1, int Gen2, string Scene, string? Built, double BuildMs);
@@ -90,13 +90,15 @@ public static class FrameHarness
         {
             host.Start();
             var window = new FrameWindow(frames);
+            double cpu0 = ThreadClock.Seconds();
             if (slow == null) Measure(host, window, frames);
             else MeasureNotingSlow(host, window, frames, slow);
+            double cpu = ThreadClock.Seconds() - cpu0;
             double wall = window.TotalMs() / 1000.0;
             double played = frames * (double)HeadlessHost.FIXED_DELTA;
             var (max, maxAt) = window.MaxAfter(1);
             return new AutoplayResult(frames, wall, played / Math.Max(1e-9, wall), window.At(0), window.Percentile(50), window.Percentile(99),
-                max, maxAt, window.TotalBytes(), window.MaxBytes(), window.FramesAllocating());
+                max, maxAt, window.TotalBytes(), window.MaxBytes(), window.FramesAllocating(), cpu);
         }
         finally
         {

@@ -149,8 +149,9 @@ public static class Program
     {
         var slow = new List<SlowFrame>();
         var a = FrameHarness.RunAutoplay(frames, slow);
+        double cpuFactor = a.Frames * (double)HeadlessHost.FIXED_DELTA / a.ThreadCpuSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"built-in player, {a.Frames} frames: {a.RealTimeFactor:0}× real time ({a.WallSeconds:0.00} s), median {a.MedianMs:0.000} ms, p99 {a.P99Ms:0.000} ms, first {a.FirstFrameMs:0.00} ms; {slow.Count} frames over 4 ms after the first"));
+            $"built-in player, {a.Frames} frames: {a.RealTimeFactor:0}× real time ({a.WallSeconds:0.00} s; {cpuFactor:0}× on the game thread's CPU clock), median {a.MedianMs:0.000} ms, p99 {a.P99Ms:0.000} ms, first {a.FirstFrameMs:0.00} ms; {slow.Count} frames over 4 ms after the first"));
         foreach (var f in slow)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  frame {f.Index}: {f.Ms:0.00} ms, {f.Bytes} B, gen0 +{f.Gen0} gen1 +{f.Gen1} gen2 +{f.Gen2}, in {f.Scene}{(f.Built != null ? $", built {f.Built} in {f.BuildMs:0.00} ms" : "")}"));
