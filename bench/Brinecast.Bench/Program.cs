@@ -20,6 +20,8 @@ public static class Program
                              (without it, the figures measured on this machine before this benchmark was remade)
           --scenario NAME    run only this headless scenario and print its figures
           --overdraw         the desktop states' pixels: each frame's covered area over the picture's, by sprite
+          --player FRAMES    only the built-in player, headless, for FRAMES frames: its real-time factor and every
+                             frame over 4 ms after the first, with the scene built in it and the collections it held
           --help             this text
 
         The desktop figures need a display (xvfb-run is fine); without one they are skipped.
@@ -38,6 +40,7 @@ public static class Program
     {
         string? only = null, outArg = null, beforePath = null;
         bool quick = false, overdraw = false;
+        int playerFrames = 0;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] is "--help" or "-h")
@@ -48,6 +51,7 @@ public static class Program
             if (args[i] == "--scenario" && i + 1 < args.Length) only = args[++i];
             else if (args[i] == "--before" && i + 1 < args.Length) beforePath = args[++i];
             else if (args[i] == "--quick") quick = true;
+            else if (args[i] == "--player" && i + 1 < args.Length && int.TryParse(args[i + 1], out playerFrames) && playerFrames > 1) i++;
             else if (args[i] == "--overdraw") overdraw = true;
             else if (!args[i].StartsWith("--", StringComparison.Ordinal) && outArg == null) outArg = args[i];
             else
@@ -58,6 +62,7 @@ public static class Program
         }
         if (only != null) return RunOne(only);
         if (overdraw) return MeasureOverdraw();
+        if (playerFrames > 0) return RunPlayer(playerFrames);
         string outDir = outArg ?? Path.Combine(Environment.CurrentDirectory, "bench-results");
         var clock = Stopwatch.StartNew();
         var (before, beforeSource) = beforePath != null ? ReadBefore(beforePath) : (framesBefore, "measured on the development machine before this work (2026-12-23)");
@@ -138,6 +143,19 @@ public static class Program
             if (framesBefore.ContainsKey(state)) before[state] = d.GetProperty("gameMedianMs").GetDouble();
         }
         return (before, string.Create(CultureInfo.InvariantCulture, $"from {path} ({doc.RootElement.GetProperty("date").GetString()})"));
+    }
+
+    static int RunPlayer(int frames)
+    {
+        var slow = new List<SlowFrame>();
+        var a = FrameHarness.RunAutoplay(frames, slow);
+        double cpuFactor = a.Frames * (double)HeadlessHost.FIXED_DELTA / a.ThreadCpuSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"built-in player, {a.Frames} frames: {a.RealTimeFactor:0}× real time ({a.WallSeconds:0.00} s; {cpuFactor:0}× on the game thread's CPU clock), median {a.MedianMs:0.000} ms, p99 {a.P99Ms:0.000} ms, first {a.FirstFrameMs:0.00} ms; {slow.Count} frames over 4 ms after the first"));
+        foreach (var f in slow)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frame {f.Index}: {f.Ms:0.00} ms, {f.Bytes} B, gen0 +{f.Gen0} gen1 +{f.Gen1} gen2 +{f.Gen2}, in {f.Scene}{(f.Built != null ? $", built {f.Built} in {f.BuildMs:0.00} ms" : "")}"));
+        return 0;
     }
 
     static int RunOne(string name)

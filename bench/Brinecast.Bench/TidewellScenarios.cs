@@ -4,6 +4,7 @@ using Brinecast.Game.Casting;
 using Brinecast.Game.Flow;
 using Brinecast.Game.Scenes;
 using Brinecast.Game.Skills;
+using Brinecast.Game.Tutorial;
 
 namespace Brinecast.Bench;
 
@@ -23,9 +24,14 @@ public static class TidewellScenarios
 
     static readonly Vector2 middle = new(540, 900);
 
+    // The first-play guidance's steps (the main scene's "tutorial" values): stored as shown, as for a player past
+    // their first casts.
+    static readonly string[] guidanceSteps = ["TutorialUpgrade", "TutorialAquarium"];
+
     /// <summary>Past the title, the gauge armed and running.</summary>
     public static void Ready(GameHost host)
     {
+        PastTheGuidance(host);
         Tap(host, middle);
         var view = View(host);
         for (int i = 0; i < 240 && !view.GaugeArmed; i++) host.Step();
@@ -74,6 +80,22 @@ public static class TidewellScenarios
         Tap(host, middle);
         for (int i = 0; i < 300 && !view.BaitRising; i++) host.Step();
         return view;
+    }
+
+    /// <summary>
+    /// The states measured are a returning player's: the first-play guidance is stored as shown and the main scene
+    /// opened again without it. A fresh data folder would show the swing hint over the ready phase and hold the
+    /// first rise still under the swipe hint until the player steers, so the collect panel would never come up.
+    /// </summary>
+    static void PastTheGuidance(GameHost host)
+    {
+        var prefs = host.Run.SavedPrefs;
+        prefs.SetBool(SwipeTutorial.HAS_TUTORIAL_KEY, true);
+        prefs.SetBool(SwingTutorial.IS_SWING_KEY, true);
+        foreach (string key in guidanceSteps) prefs.SetBool(key, true);
+        prefs.Save();
+        host.OpenScene(TidewellScene.NAME);
+        host.Step();
     }
 
     static TidewellView View(GameHost host) =>

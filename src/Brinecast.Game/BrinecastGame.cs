@@ -16,7 +16,8 @@ public sealed class BrinecastGame : IGame
     public BrinecastGame(bool autoplay = false) => Autoplay = autoplay;
 
     // The game's data assets are read by readers written at build time, not by reflection.
-    static BrinecastGame() => ResourceStore.DataReaders = GameDataJson.Default;
+    // Made on a worker: the program touches this class first for its scene names, while it reads its command line.
+    static BrinecastGame() => ResourceStore.PrepareDataReaders(static () => GameDataJson.Default);
 
     public bool Autoplay { get; }
 

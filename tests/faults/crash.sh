@@ -55,6 +55,46 @@ say() { echo "$*" | tee -a "$summary"; }
 fail() { say "FAIL $*"; failures=$((failures + 1)); }
 logsize() { stat -c %s "$1" 2>/dev/null || echo 0; }
 
+# The kill every case repeats: kill_run LOG KILLTIMES LOW SPAN WAITS COMMAND...
+# Starts COMMAND in the background, waits for each of WAITS in LOG in turn (";"-separated "TRIES:TEXT", polled
+# every 20 ms at most TRIES times, and no longer once the game has gone), sleeps a random LOW..LOW+SPAN ms, and
+# kills the game with SIGKILL. The wall-clock time just before the kill is in $killtime (and appended to
+# KILLTIMES unless it is "-"); $killms is the sleep drawn. A game that ended by itself before its kill gives
+# status 1, its exit code in $exitcode, an empty $killtime and "clean" in KILLTIMES.
+kill_run() {
+  local klog="$1" ktimes="$2" low="$3" span="$4" waits="$5" kpid w tries text wait_for
+  shift 5
+  "$@" >>"$out/console.txt" 2>&1 &
+  kpid=$!
+  local IFS=';'
+  for wait_for in $waits; do
+    tries="${wait_for%%:*}"
+    text="${wait_for#*:}"
+    for ((w = 0; w < tries; w++)); do
+      grep -qs "$text" "$klog" && break
+      kill -0 "$kpid" 2>/dev/null || break
+      sleep 0.02
+    done
+  done
+  unset IFS
+  killms=$((low + RANDOM % (span + 1)))
+  sleep "$((killms / 1000)).$(printf '%03d' $((killms % 1000)))"
+  if kill -0 "$kpid" 2>/dev/null; then
+    killtime=$EPOCHREALTIME
+    [ "$ktimes" = - ] || echo "$killtime" >>"$ktimes"
+    kill -KILL "$kpid"
+    wait "$kpid" 2>/dev/null
+    return 0
+  fi
+  wait "$kpid"
+  exitcode=$?
+  killtime=""
+  [ "$ktimes" = - ] || echo clean >>"$ktimes"
+  return 1
+}
+# Waiting (at most a minute) for the first frame: a busy machine can take seconds to start the game.
+FIRST_FRAME="3000:first frame"
+
 # Runs the game to the end: run DATA_ROOT FRAMES SEED [more switches]; prints the exit code.
 run() {
   local root="$1" frames="$2" s="$3"
@@ -84,30 +124,13 @@ gather() {
 start=$(date +%s.%N)
 for ((i = 1; i <= kills; i++)); do
   logsize "$all" >>"$out/offsets"
-  "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) --log-level debug >>"$out/console.txt" 2>&1 &
-  pid=$!
-  if ((i % 2 == 0)); then
-    # Wait (at most a minute) for the first frame: a busy machine can take seconds to start the game.
-    for ((w = 0; w < 3000; w++)); do
-      grep -qs "first frame" "$log" && break
-      kill -0 "$pid" 2>/dev/null || break
-      sleep 0.02
-    done
-    ms=$((200 + RANDOM % 2801))
-  else
-    ms=$((300 + RANDOM % 2701))
-  fi
-  sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
-  if kill -0 "$pid" 2>/dev/null; then
-    # The time just before the kill: the check holds the game to it (a later kill only makes that easier).
-    echo "$EPOCHREALTIME" >>"$out/killtimes"
-    kill -KILL "$pid"
-    wait "$pid" 2>/dev/null
-  else
-    wait "$pid"
-    fail "run $i ended by itself (exit $?) before its kill at $ms ms"
-    echo clean >>"$out/killtimes"
-  fi
+  # Odd runs are killed at a moment after the program started (often while it is still starting), even runs
+  # after their first frame.
+  if ((i % 2 == 0)); then waits="$FIRST_FRAME" low=200 span=2800; else waits="" low=300 span=2700; fi
+  # The time just before the kill goes to killtimes: the check holds the game to it (a later kill only makes that easier).
+  kill_run "$log" "$out/killtimes" $low $span "$waits" \
+    "$bin" --headless --autoplay --data-dir "$root" --frames 100000000 --seed $((seed + i)) --log-level debug ||
+    fail "run $i ended by itself (exit $exitcode) before its kill at $killms ms"
   gather
 done
 # One clean run loads what the last kill left, and leaves a database and backup for the next phases.
@@ -232,7 +255,7 @@ rm -rf "$ro"
 # consent would commit first and the gift would look like diamonds from nowhere).
 friend_kills() {
   local froot="$out/friends" fall="$out/friends.log" fkills="${CRASH_FRIEND_KILLS:-30}" gift=3000 price=500
-  local flog="$froot/state/brinecast.log" fpid fms w
+  local flog="$froot/state/brinecast.log" waits low span
   rm -rf "$froot"
   : >"$out/friend_offsets"
   : >"$out/friend_killtimes"
@@ -246,34 +269,11 @@ friend_kills() {
   }
   for ((i = 1; i <= fkills; i++)); do
     logsize "$fall" >>"$out/friend_offsets"
-    "$bin" --headless --autoplay --scene Tidewell --data-dir "$froot" --frames 100000000 --seed $((seed + 500 + i)) --log-level debug --diamonds $gift >>"$out/console.txt" 2>&1 &
-    fpid=$!
-    for ((w = 0; w < 3000; w++)); do
-      grep -qs "first frame" "$flog" && break
-      kill -0 "$fpid" 2>/dev/null || break
-      sleep 0.02
-    done
-    if ((i % 2 == 0)); then
-      # Just after a purchase (the game logs each at debug level), within the second that commits it.
-      for ((w = 0; w < 300; w++)); do
-        grep -qs "bought for" "$flog" && break
-        kill -0 "$fpid" 2>/dev/null || break
-        sleep 0.02
-      done
-      fms=$((RANDOM % 801))
-    else
-      fms=$((200 + RANDOM % 2801))
-    fi
-    sleep "$((fms / 1000)).$(printf '%03d' $((fms % 1000)))"
-    if kill -0 "$fpid" 2>/dev/null; then
-      echo "$EPOCHREALTIME" >>"$out/friend_killtimes"
-      kill -KILL "$fpid"
-      wait "$fpid" 2>/dev/null
-    else
-      wait "$fpid"
-      fail "friend run $i ended by itself (exit $?) before its kill"
-      echo clean >>"$out/friend_killtimes"
-    fi
+    # Every other run just after a purchase (the game logs each at debug level), within the second that commits it.
+    if ((i % 2 == 0)); then waits="$FIRST_FRAME;300:bought for" low=0 span=800; else waits="$FIRST_FRAME" low=200 span=2800; fi
+    kill_run "$flog" "$out/friend_killtimes" $low $span "$waits" \
+      "$bin" --headless --autoplay --scene Tidewell --data-dir "$froot" --frames 100000000 --seed $((seed + 500 + i)) --log-level debug --diamonds $gift ||
+      fail "friend run $i ended by itself (exit $exitcode) before its kill"
     fgather
   done
   logsize "$fall" >>"$out/friend_offsets"
@@ -293,7 +293,7 @@ friend_kills
 # ---------------------------------------------------------------- 5. sea box paying out
 # Its own block: a data folder with a caught box waiting, restored for each kill.
 seabox_case() {
-  local trials="${CRASH_BOX_KILLS:-20}" base="$out/seabox" boxlog xvfb="" display i ms pid line killtime verdict
+  local trials="${CRASH_BOX_KILLS:-20}" base="$out/seabox" boxlog xvfb="" display i line verdict
   say "== sea box paying out: $trials kills"
   if ! command -v Xvfb >/dev/null 2>&1; then
     say "skip sea box: Xvfb is missing (the box is opened at the real frame rate, in a window)"
@@ -322,26 +322,14 @@ seabox_case() {
     rm -rf "$root"
     cp -a "$base/start" "$root"
     boxlog="$root/state/brinecast.log"
-    DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 "$bin" --autoplay --scene Tidewell --window 450x800 --data-dir "$root" --frames 100000000 \
-      --seed $((seed + 100 + i)) --log-level debug >>"$out/console.txt" 2>&1 &
-    pid=$!
-    for ((w = 0; w < 3000; w++)); do
-      grep -qs "first frame" "$boxlog" && break
-      kill -0 "$pid" 2>/dev/null || break
-      sleep 0.02
-    done
     # The player taps the title and then the box within about 1-3 s of the first frame; an ad for one more
     # opening takes 5 s more, and the box closes a second or so after.
-    ms=$((500 + RANDOM % 8501))
-    sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
-    if ! kill -0 "$pid" 2>/dev/null; then
-      wait "$pid"
-      fail "sea box trial $i: the game ended by itself (exit $?) before its kill"
+    if ! kill_run "$boxlog" - 500 8500 "$FIRST_FRAME" \
+      env DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 "$bin" --autoplay --scene Tidewell --window 450x800 --data-dir "$root" --frames 100000000 \
+      --seed $((seed + 100 + i)) --log-level debug; then
+      fail "sea box trial $i: the game ended by itself (exit $exitcode) before its kill"
       continue
     fi
-    killtime=$EPOCHREALTIME
-    kill -KILL "$pid"
-    wait "$pid" 2>/dev/null
     mv "$boxlog" "$root/killed.log"
     # The clean run: what the disk holds, and a few seconds of play on it (the title, the first ready phase).
     code=$(run "$root" 600 $((seed + 200 + i)) --scene Tidewell --log-level debug)

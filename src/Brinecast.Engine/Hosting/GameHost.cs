@@ -112,7 +112,9 @@ public abstract class GameHost : IDisposable
         var world = Run.World;
         world.Routines.BeginFrame();
         int starts = world.RunStarts();
-        long tStarts = Stopwatch.GetTimestamp();
+        // The split of the frame is read only for the slow-frame line: each clock read is a part of a frame.
+        bool split = Options.LogSlowFrames;
+        long tStarts = split ? Stopwatch.GetTimestamp() : 0;
         Run.Ui.ProcessPointer(Run.Input);
         Run.Ui.StepFocusAndHover(Run.Input, frameSeconds);
         world.RunUpdates();
@@ -123,7 +125,7 @@ public abstract class GameHost : IDisposable
         Run.Physics.Step(Run.Time);
         world.RunLateUpdates();
         world.RunDestroys();
-        long tScenes = Stopwatch.GetTimestamp();
+        long tScenes = split ? Stopwatch.GetTimestamp() : 0;
         Run.Scenes.ProcessRequests();
         long t1 = Stopwatch.GetTimestamp();
         Run.Audio.Step(Run.Time);

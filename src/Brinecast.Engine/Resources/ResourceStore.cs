@@ -33,7 +33,24 @@ public sealed class ResourceStore
     /// Readers written ahead for data asset types (a source-generated context read with the rules of
     /// <see cref="DataOptions"/>); a type they do not know is read by reflection with <see cref="DataOptions"/>.
     /// </summary>
-    public static JsonSerializerContext? DataReaders { get; set; }
+    public static JsonSerializerContext? DataReaders
+    {
+        get => dataReaders?.Value;
+        set => dataReaders = new Lazy<JsonSerializerContext?>(value);
+    }
+
+    static Lazy<JsonSerializerContext?>? dataReaders;
+
+    /// <summary>
+    /// Makes the <see cref="DataReaders"/> on a worker thread (a generated context takes 15–30 ms to make, which
+    /// the program's start would otherwise spend on its main thread before the command line is read); the first
+    /// read that needs them waits for them.
+    /// </summary>
+    public static void PrepareDataReaders(Func<JsonSerializerContext> make)
+    {
+        var made = Task.Run(make);
+        dataReaders = new Lazy<JsonSerializerContext?>(() => made.GetAwaiter().GetResult(), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>Puts a text asset in place of (or beside) the files, for tools and tests.</summary>
     public void SetText(string path, string? text)

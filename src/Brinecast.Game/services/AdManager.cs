@@ -82,6 +82,9 @@ public sealed class AdManager : Component
     string BannerUnit => bannerAdUnitIds[0];
     static DateTime Now => RunContext.Current.Clock.Now;
 
+    // The retries are checked every frame: against the universal clock, which needs no time-zone lookup.
+    static DateTime UtcNow => RunContext.Current.Clock.UtcNow;
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
@@ -145,12 +148,12 @@ public sealed class AdManager : Component
     protected override void Update()
     {
         // The retries' delayed calls, on the main thread.
-        if (rewardRetryAt is { } r && Now >= r)
+        if (rewardRetryAt is { } r && UtcNow >= r)
         {
             rewardRetryAt = null;
             RequestRewardAds();
         }
-        if (interstitialRetryAt is { } i && Now >= i)
+        if (interstitialRetryAt is { } i && UtcNow >= i)
         {
             interstitialRetryAt = null;
             RequestInterstitialAds();
@@ -269,7 +272,7 @@ public sealed class AdManager : Component
     {
         retryRVAttempt++;
         isRewardAdsLoading = false;
-        rewardRetryAt = Now.AddSeconds(RetryDelaySeconds(retryRVAttempt));
+        rewardRetryAt = UtcNow.AddSeconds(RetryDelaySeconds(retryRVAttempt));
     }
 
     void OnRewardedAdReceivedReward(string adUnitId)
@@ -311,7 +314,7 @@ public sealed class AdManager : Component
     {
         retryISAttempt++;
         isISAdsLoading = false;
-        interstitialRetryAt = Now.AddSeconds(RetryDelaySeconds(retryISAttempt));
+        interstitialRetryAt = UtcNow.AddSeconds(RetryDelaySeconds(retryISAttempt));
     }
 
     void OnInterstitialDisplayed(string adUnitId) { }
