@@ -43,7 +43,12 @@ public static class RunReport
             ["managedHeapBytesAtStart"] = host.ManagedHeapAtStart,
         };
         host.Game.AddToReport(host.Run, report);
-        if (host.Run.FindState<TidewellView>() is { } view) report["screen"] = ScreenOf(view);
+        if (host.Run.FindState<TidewellView>() is { } view)
+        {
+            report["screen"] = ScreenOf(view);
+            // The collect button moves with the panel's rows and the ad offer beside it: the window script presses it here.
+            if (CollectRect(view) is { } collect) report["collectButton"] = collect;
+        }
         if (host.Run.FindState<AquariumView>() is { Showing: true } tank)
         {
             report["screen"] = "aquarium";
@@ -62,6 +67,10 @@ public static class RunReport
         report["trackingAllowed"] = Brinecast.Game.Services.AnalyticsSdk.TrackingAllowed;
         return report;
     }
+
+    /// <summary>The collect button's rectangle while it shows (reference pixels: left, bottom, width, height), or none.</summary>
+    public static float[]? CollectRect(TidewellView view) =>
+        ScreenOf(view) == "collect" && view.TryGetButtonRect(TidewellButton.Collect, 0, out var r) ? [r.X, r.Y, r.Width, r.Height] : null;
 
     /// <summary>
     /// What the main scene shows, for a script that plays the real window: "intro" (the title), "ready" (the

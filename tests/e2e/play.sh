@@ -160,6 +160,15 @@ pass_tutorial() {
   esac
 }
 # A click on the middle of a rectangle the report names.
+# A quick click (no hold) in the middle of a rectangle the report gives.
+tap_rect() {
+  local sx sy
+  geometry
+  read -r sx sy < <(python3 "$helper" rect "$report" "$1" "$WIDTH" "$HEIGHT") || fail "clicking $1: the report shows none"
+  xdotool mousemove $((X + sx)) $((Y + sy))
+  sleep 0.1
+  xdotool click 1
+}
 click_rect() {
   local sx sy
   geometry
@@ -285,7 +294,7 @@ cast_and_collect() {
   fi
 
   echo "e2e: 4. the collect button, a quick click (no hold)"
-  tap collect
+  tap_rect collectButton
   waitfor "step 4: the quick click on the collect button did not close the collect panel" screen!=collect errors=0
   waitfor "step 4: the ready screen after collecting" screen=ready
   sleep 1   # the panel fades out; the picture shows the ready screen behind it

@@ -17,11 +17,18 @@ namespace Brinecast.Tests.Desktop;
 [Trait(Speed.TRAIT, Speed.SLOW)]
 public class PlayLayoutTests
 {
-    sealed record Layout(Vector2 Title, Vector2 Cast, Vector2 Steer, Vector2 Collect, Dictionary<string, Vector2> Upgrades)
+    sealed record Layout(Vector2 Title, Vector2 Cast, Vector2 Steer, Dictionary<string, Vector2> Upgrades)
     {
         public Vector2 ConsentAllAgree { get; init; }
         public Vector2 ConsentStart { get; init; }
         public Vector2 StoryNext { get; init; }
+    }
+
+    // The script presses the collect button in the middle of the rectangle the report gives.
+    static Vector2 ReportedCollect(TidewellView view)
+    {
+        var r = RunReport.CollectRect(view) ?? throw new InvalidOperationException("the report shows no collect button");
+        return new Vector2(r[0] + r[2] / 2, r[1] + r[3] / 2);
     }
 
     static Layout Read()
@@ -35,7 +42,7 @@ public class PlayLayoutTests
         var upgrades = new Dictionary<string, Vector2>();
         foreach (var u in root.GetProperty("upgrades").EnumerateObject()) upgrades[u.Name] = P(u.Value);
         var consent = root.GetProperty("consent");
-        return new Layout(P(root.GetProperty("title")), P(root.GetProperty("cast")), P(root.GetProperty("steer")), P(root.GetProperty("collect")), upgrades)
+        return new Layout(P(root.GetProperty("title")), P(root.GetProperty("cast")), P(root.GetProperty("steer")), upgrades)
         {
             ConsentAllAgree = P(consent.GetProperty("allAgree")),
             ConsentStart = P(consent.GetProperty("start")),
@@ -72,7 +79,7 @@ public class PlayLayoutTests
         Assert.True(s.Bait.Transform.Position.X < x0 - 1f, $"the bait did not follow the finger from {x0} (now {s.Bait.Transform.Position.X})");
 
         s.WaitUntil(() => Screen() == "collect", 3000, "the collect button");
-        s.Host.Tap(layout.Collect);
+        s.Host.Tap(ReportedCollect(s.View));
         Assert.NotEqual("collect", Screen());
         s.WaitUntil(() => Screen() == "ready", 300, "the ready screen after collecting");
 
@@ -132,7 +139,7 @@ public class PlayLayoutTests
         // Coins enough for the Swing upgrade by the next ready phase, which starts its highlight.
         MoneyData.AddMoney(1000);
         host.WaitUntil(() => RunReport.ScreenOf(view) == "collect", 3000, "the collect button");
-        host.Tap(layout.Collect);
+        host.Tap(ReportedCollect(view));
         host.WaitUntil(() => view.HighlightShowing, 300, "the upgrade highlight at the ready screen");
         var swing = layout.Upgrades["Swing"];
         Assert.True(view.HighlightHole.Contains(swing), $"the Swing point {swing} is outside the hole {view.HighlightHole}");
