@@ -5,7 +5,7 @@ namespace Brinecast.Game.Art;
 /// <summary>
 /// The achievements' badges (128 px, `ui` atlas): a round medal with the achievement's picture on it. Plain ones
 /// are blue, the "_gold" and "_crown" ones gold on a scalloped rosette, the map-bound ones (crown, book, chest,
-/// star) in their map's accent; each has a locked look, the same badge in greys, a little faded.
+/// star) in their map's accent; each has a locked look, the same badge in greys.
 /// </summary>
 public static class AchievementArt
 {
@@ -66,7 +66,7 @@ public static class AchievementArt
         yield return new ArtJob(name + "_locked", ArtLibrary.UI_ATLAS, ArtKind.Icon, SIZE, SIZE, c => Locked(c, draw));
     }
 
-    /// <summary>The badge in greys: luminance only, pulled a little toward a pale slate, slightly see-through.</summary>
+    /// <summary>The badge in greys: luminance only, pulled a little toward a pale slate.</summary>
     static void Locked(SKCanvas c, Action<SKCanvas> draw)
     {
         const float r = 0.21f * 0.78f, g = 0.72f * 0.78f, b = 0.07f * 0.78f;
@@ -75,7 +75,7 @@ public static class AchievementArt
             r, g, b, 0, 0.12f,
             r, g, b, 0, 0.13f,
             r, g, b, 0, 0.16f,
-            0, 0, 0, 0.9f, 0,
+            0, 0, 0, 1, 0,
         ];
         using var filter = SKColorFilter.CreateColorMatrix(grey);
         using var layer = new SKPaint { ColorFilter = filter };
