@@ -25,6 +25,8 @@ public static partial class CommandLine
     public const string POPUP_TRACKING = "idfa";
     public const string POPUP_PAUSE = "pause";
     public const string POPUP_PAUSED = "paused";
+    public const string POPUP_RECORDS = "records";
+    public const string POPUP_ACHIEVEMENTS = "achievements";
 
     // ASCII digits only (\d would take other scripts' digits, which int.Parse refuses), and \z since $ lets a final newline through.
     [GeneratedRegex(@"^([0-9]{2,5})[xX]([0-9]{2,5})\z")]
@@ -93,7 +95,7 @@ public static partial class CommandLine
         var scene = new Option<string>("--scene") { Description = "Open this scene directly: " + string.Join(", ", sceneNames) + "." };
         var story = new Option<string>("--story") { Description = $"Open the Story scene on this story: 0 the opening, 1 to {BrinecastGame.STORY_COUNT - 1} after each map's boss (developers)." };
         // A developer's look at the popups; not in the help.
-        var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice, yesno, rewarded-ad, interstitial-ad, shop, shop-friends, reward-att, idfa (the tracking-permission panel), pause (the pause menu) or paused (the overlay of a window out of focus).", Hidden = true };
+        var popup = new Option<string>("--popup") { Description = "Open a popup with sample texts once the game is up: notice, yesno, rewarded-ad, interstitial-ad, shop, shop-friends, reward-att, idfa (the tracking-permission panel), pause (the pause menu), paused (the overlay of a window out of focus), records (the statistics) or achievements.", Hidden = true };
         // A developer's look at the start-up progress notices; not in the help.
         var notice = new Option<string>("--notice") { Description = "Show this start-up progress notice: restored, fresh or unsaved.", Hidden = true };
         // A developer's quick way to a boss (screenshots, trying the round); not in the help.
@@ -225,8 +227,8 @@ public static partial class CommandLine
         }
         if ((v = parsed.GetValue(popup)) != null)
         {
-            if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO or POPUP_REWARDED_AD or POPUP_INTERSTITIAL_AD or POPUP_SHOP or POPUP_SHOP_FRIENDS or POPUP_REWARD_ATT or POPUP_TRACKING or POPUP_PAUSE or POPUP_PAUSED))
-                return Fail(out message, $"--popup needs {POPUP_NOTICE}, {POPUP_YES_OR_NO}, {POPUP_REWARDED_AD}, {POPUP_INTERSTITIAL_AD}, {POPUP_SHOP}, {POPUP_SHOP_FRIENDS}, {POPUP_REWARD_ATT}, {POPUP_TRACKING}, {POPUP_PAUSE} or {POPUP_PAUSED}, not {Shown(v)}.");
+            if (v is not (POPUP_NOTICE or POPUP_YES_OR_NO or POPUP_REWARDED_AD or POPUP_INTERSTITIAL_AD or POPUP_SHOP or POPUP_SHOP_FRIENDS or POPUP_REWARD_ATT or POPUP_TRACKING or POPUP_PAUSE or POPUP_PAUSED or POPUP_RECORDS or POPUP_ACHIEVEMENTS))
+                return Fail(out message, $"--popup needs {POPUP_NOTICE}, {POPUP_YES_OR_NO}, {POPUP_REWARDED_AD}, {POPUP_INTERSTITIAL_AD}, {POPUP_SHOP}, {POPUP_SHOP_FRIENDS}, {POPUP_REWARD_ATT}, {POPUP_TRACKING}, {POPUP_PAUSE}, {POPUP_PAUSED}, {POPUP_RECORDS} or {POPUP_ACHIEVEMENTS}, not {Shown(v)}.");
             o2 = o2 with { Popup = v };
         }
         if ((v = parsed.GetValue(notice)) != null)

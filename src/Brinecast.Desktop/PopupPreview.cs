@@ -39,6 +39,14 @@ internal static class PopupPreview
             OpenShop(host, kind == CommandLine.POPUP_SHOP ? 0 : 1);
             return;
         }
+        if (kind is CommandLine.POPUP_RECORDS or CommandLine.POPUP_ACHIEVEMENTS)
+        {
+            var records = Brinecast.Game.Records.RecordsScreens.Current;
+            if (records == null) host.Logger.Write(LogLevel.Warning, $"--popup {kind}: this scene has no records screens");
+            else if (kind == CommandLine.POPUP_RECORDS) records.Stats.Open();
+            else records.Achievements.Open();
+            return;
+        }
         if (kind == CommandLine.POPUP_REWARD_ATT)
         {
             // The tracking question as a player who declined tracking sees it before a rewarded ad.

@@ -273,6 +273,7 @@ public static class ArtLibrary
         jobs.AddRange(ShopArt.Jobs());
         jobs.AddRange(SeaBoxArt.Jobs());
         jobs.AddRange(TutorialArt.Jobs());
+        jobs.AddRange(AchievementArt.Jobs());
         foreach (var f in looks.Fish) jobs.AddRange(FishArt.Jobs(f));
         foreach (var p in looks.Props) jobs.AddRange(PropArt.Jobs(p));
         var names = new HashSet<string>(StringComparer.Ordinal);

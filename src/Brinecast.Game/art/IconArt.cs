@@ -84,7 +84,7 @@ internal static class IconArt
         c.DrawPath(arc, shine);
     }
 
-    static void Diamond(SKCanvas c)
+    internal static void Diamond(SKCanvas c)
     {
         using var gem = new SKPath();
         gem.MoveTo(38, 26); gem.LineTo(90, 26); gem.LineTo(114, 52); gem.LineTo(64, 112); gem.LineTo(14, 52); gem.Close();
@@ -116,7 +116,7 @@ internal static class IconArt
         Ink.Sparkle(c, 96, 30, 13, SKColors.White, 0.3f);
     }
 
-    static void Book(SKCanvas c)
+    internal static void Book(SKCanvas c)
     {
         var cover = Blue;
         using var pages = Ink.RoundRect(new SKRect(32, 22, 108, 108), 10);
@@ -139,7 +139,7 @@ internal static class IconArt
         Part(c, ribbon, Red, 0f);
     }
 
-    static void FishTank(SKCanvas c)
+    internal static void FishTank(SKCanvas c)
     {
         var glass = ArtColor.Rgb(190, 232, 250);
         var body = new SKRect(16, 30, 112, 110);
@@ -377,7 +377,7 @@ internal static class IconArt
         ChunkyStroke(c, plus, Green, 26);
     }
 
-    static void Star(SKCanvas c)
+    internal static void Star(SKCanvas c)
     {
         using var star = Ink.Star(64, 68, 5, 56, 26, 0);
         using var round = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 8, StrokeJoin = SKStrokeJoin.Round };

@@ -107,6 +107,7 @@ public sealed partial class TidewellScene : SceneBuilder
         refs.tutorial = TutorialBuilder.Build(Values.Section("tutorial"), screens.ready.Transform, bait.physics, phases.ready,
             upgrades.buttons.Count > 0 ? upgrades.buttons[0] : null, refs.aquariumButton);
         FlowBuilder.BuildRecorders(swing, bait.container, bait.money, map, phases);
+        Records.RecordsBuilder.Build(Values.Section("records"), Values.Section("services"));
         ShiftTopUiWithBanner(topBar);
         ads.SetActiveBannder(true);
         BuildPause(view);

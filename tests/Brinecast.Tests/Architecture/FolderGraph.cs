@@ -37,10 +37,11 @@ public static class FolderGraph
                     "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["tutorial"] = ["stats", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                         "data", "localisation", "audio", "sound", "ui", "services", "art"],
-        ["scenes"] = ["stats", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["scenes"] = ["records", "stats", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                       "data", "localisation", "audio", "sound", "ui", "services", "art"],
         ["bot"] = ["scenes"],
-        [Root] = ["stats", "bot", "scenes", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
+        ["records"] = ["stats", "flow", "boss", "data", "localisation", "sound", "ui", "services", "art"],
+        [Root] = ["records", "stats", "bot", "scenes", "consent", "tutorial", "shop", "flow", "aquarium", "boss", "upgrades", "seabox", "skills", "casting", "maps", "sea",
                   "data", "localisation", "audio", "sound", "ui", "services", "art"],
     };
 }

@@ -42,7 +42,7 @@ public sealed class CommandLineTests : IDisposable
 
     static Piece Bad(string name, string value) => new([name, value], null, name, [name]);
 
-    static readonly string[] popups = [CommandLine.POPUP_NOTICE, CommandLine.POPUP_YES_OR_NO, CommandLine.POPUP_REWARDED_AD, CommandLine.POPUP_INTERSTITIAL_AD, CommandLine.POPUP_TRACKING];
+    static readonly string[] popups = [CommandLine.POPUP_NOTICE, CommandLine.POPUP_YES_OR_NO, CommandLine.POPUP_REWARDED_AD, CommandLine.POPUP_INTERSTITIAL_AD, CommandLine.POPUP_TRACKING, CommandLine.POPUP_RECORDS, CommandLine.POPUP_ACHIEVEMENTS];
 
     static readonly string[] languages = ["en", "ko", "pt-BR", "zh-Hant", "sv", "PT_br"];
 

@@ -123,8 +123,8 @@ public sealed class AchievementTests
             s.Host.Tap(s.Refs.collectButton!.GetScreenRect().Center);
             s.Frames(2);
             Assert.True(AchievementsRun.Book.IsEarned(first));
-            Assert.True(AchievementsRun.TryTakeToast(out int toast));
-            Assert.Equal("first_catch", AchievementsRun.Book[toast].key);
+            // The main scene's toast takes it from the queue at once and shows it.
+            Assert.Equal(first, Brinecast.Game.Records.RecordsScreens.Current!.Toast.Showing);
         }
         using var again = new MainSceneHost(dataRoot: root);
         Assert.True(AchievementsRun.Book.IsEarned(AchievementsRun.Book.IndexOf("first_catch")));
