@@ -13,7 +13,9 @@ public sealed partial class TidewellScene
     /// </summary>
     void BuildPause(TidewellView view)
     {
-        var parts = PauseBuilder.Build(Values.Section("pause"), () => view.PanelsClosed, OpenSettingsAsTheGearDoes, () => view.SettingsOpen);
+        var records = Records.RecordsScreens.Current;
+        var parts = PauseBuilder.Build(Values.Section("pause"), () => view.PanelsClosed, OpenSettingsAsTheGearDoes, () => view.SettingsOpen,
+            records == null ? null : (records.Stats.Open, () => records.Stats.IsOpen, records.Achievements.Open, () => records.Achievements.IsOpen));
         refs.pauseMenu = parts.menu;
     }
 

@@ -11,7 +11,7 @@ public sealed record PauseParts(PauseMenu menu, PauseOverlay overlay);
 /// <summary>
 /// Builds the pause menu on a canvas of its own over the main scene's screens (and under the popups): a shaded
 /// backdrop over the held game, a framed panel with the pause badge and "Paused" in its header band, and three
-/// chunky buttons with their icons: Resume (green), Settings (blue), Quit (red). Builds the run's "Paused"
+/// chunky buttons with their icons: Resume (green), Settings, Statistics and Achievements (blue), Quit (red). Builds the run's "Paused"
 /// overlay once (kept across scene loads): a darker shade over everything, the badge breathing and the hint.
 /// Layout, colours and timings come from the scene's "pause" values.
 /// </summary>
@@ -21,9 +21,13 @@ public static class PauseBuilder
     public const string RESUME_KEY = "pause_resume";
     public const string SETTINGS_KEY = "pause_settings";
     public const string QUIT_KEY = "pause_quit";
+    public const string STATS_KEY = "records_title";
+    public const string ACHIEVEMENTS_KEY = "achievements_title";
     public const string HINT_KEY = "pause_hint";
 
-    public static PauseParts Build(ValueSection values, Func<bool> canPause, Action openSettings, Func<bool> settingsOpen)
+    /// <param name="records">opens the statistics and the achievement list, and tells whether each is up; none: no such buttons</param>
+    public static PauseParts Build(ValueSection values, Func<bool> canPause, Action openSettings, Func<bool> settingsOpen,
+        (Action openStats, Func<bool> statsOpen, Action openAchievements, Func<bool> achievementsOpen)? records = null)
     {
         var overlay = EnsureOverlay(values.Section("overlay"));
         var v = values.Section("menu");
@@ -49,7 +53,9 @@ public static class PauseBuilder
         float top = bv.Float("top"), step = bv.Float("step");
         var resume = MenuButton(window.Transform, "Resume", "green", "ui/icon_play", RESUME_KEY, "Resume", new Vector2(0, top), size, bv);
         var settings = MenuButton(window.Transform, "Settings", "blue", "ui/icon_gear", SETTINGS_KEY, "Settings", new Vector2(0, top - step), size, bv);
-        var quit = MenuButton(window.Transform, "Quit", "red", "ui/icon_quit", QUIT_KEY, "Quit", new Vector2(0, top - 2 * step), size, bv);
+        var stats = MenuButton(window.Transform, "Statistics", "blue", "ui/achievement_depth", STATS_KEY, "Statistics", new Vector2(0, top - 2 * step), size, bv);
+        var achievements = MenuButton(window.Transform, "Achievements", "blue", "ui/achievement_crown_sea", ACHIEVEMENTS_KEY, "Achievements", new Vector2(0, top - 3 * step), size, bv);
+        var quit = MenuButton(window.Transform, "Quit", "red", "ui/icon_quit", QUIT_KEY, "Quit", new Vector2(0, top - 4 * step), size, bv);
 
         var pop = panel.AddComponent<PopIn>();
         var pv = v.Section("popIn");
@@ -65,6 +71,17 @@ public static class PauseBuilder
         menu.resumeButton = resume;
         menu.settingsButton = settings;
         menu.quitButton = quit;
+        menu.statsButton = stats;
+        menu.achievementsButton = achievements;
+        if (records is { } r)
+        {
+            (menu.openStats, menu.statsOpen, menu.openAchievements, menu.achievementsOpen) = r;
+        }
+        else
+        {
+            stats.GameObject.SetActive(false);
+            achievements.GameObject.SetActive(false);
+        }
         menu.canPause = canPause;
         menu.openSettings = openSettings;
         menu.settingsOpen = settingsOpen;

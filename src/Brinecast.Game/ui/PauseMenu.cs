@@ -6,7 +6,8 @@ namespace Brinecast.Game.UI;
 /// The pause menu of the main scene: the back press that nothing else took (Escape or B), or the gamepad's
 /// Start, opens it where the scene allows it; the game's time is held while it is open (fish, bait, gauge,
 /// routines and scaled tweens stand still) and the menu itself moves on unscaled time. Resume, Escape, B or
-/// Start close it. Settings hides the menu and opens the settings popup; when that closes, the menu is back.
+/// Start close it. Settings, Statistics and Achievements hide the menu and open their screen; when that closes,
+/// the menu is back.
 /// Quit asks the host to end the run as a window close does (everything is saved first).
 /// </summary>
 public sealed class PauseMenu : Component
@@ -15,6 +16,8 @@ public sealed class PauseMenu : Component
     public GameObject? panel;
     public Button? resumeButton;
     public Button? settingsButton;
+    public Button? statsButton;
+    public Button? achievementsButton;
     public Button? quitButton;
 
     /// <summary>The scene's word on whether the game may pause now (its phase and its open panels).</summary>
@@ -26,8 +29,14 @@ public sealed class PauseMenu : Component
     /// <summary>Whether the scene's settings popup is up.</summary>
     public Func<bool>? settingsOpen;
 
+    /// <summary>Open the statistics and the achievement list, and tell whether each is up.</summary>
+    public Action? openStats, openAchievements;
+    public Func<bool>? statsOpen, achievementsOpen;
+
     bool open;
     bool inSettings;
+    // The screen opened from the menu (settings, statistics, achievements): while it is up the menu waits hidden.
+    Func<bool>? subOpen;
     int openedFrame = -1;
     int closedFrame = -1;
     bool couldOpenAtLastFrameEnd;
@@ -43,13 +52,18 @@ public sealed class PauseMenu : Component
     public bool IsOpen => open;
 
     /// <summary>Whether the settings popup opened from the menu is up.</summary>
-    public bool InSettings => open && inSettings;
+    public bool InSettings => open && inSettings && subOpen == settingsOpen;
+
+    /// <summary>Whether a screen opened from the menu (settings, statistics, achievements) is up.</summary>
+    public bool InSubScreen => open && inSettings;
 
     protected override void Awake()
     {
         Instance = this;
         if (resumeButton != null) resumeButton.OnClickEvent += Resume;
         if (settingsButton != null) settingsButton.OnClickEvent += OpenSettings;
+        if (statsButton != null) statsButton.OnClickEvent += OpenStats;
+        if (achievementsButton != null) achievementsButton.OnClickEvent += OpenAchievements;
         if (quitButton != null) quitButton.OnClickEvent += Quit;
         panel?.SetActive(false);
     }
@@ -94,12 +108,19 @@ public sealed class PauseMenu : Component
         RunContext.Current.Time.Release();
     }
 
-    public void OpenSettings()
+    public void OpenSettings() => OpenSub(openSettings, settingsOpen);
+
+    public void OpenStats() => OpenSub(openStats, statsOpen);
+
+    public void OpenAchievements() => OpenSub(openAchievements, achievementsOpen);
+
+    void OpenSub(Action? openIt, Func<bool>? isOpen)
     {
-        if (!open || openSettings == null) return;
+        if (!open || openIt == null) return;
         inSettings = true;
+        subOpen = isOpen;
         panel?.SetActive(false);
-        openSettings();
+        openIt();
     }
 
     /// <summary>Ends the run as a window close does: the host saves everything, then closes.</summary>
@@ -110,8 +131,8 @@ public sealed class PauseMenu : Component
         if (!open) return;
         if (inSettings)
         {
-            // The settings closed (their cross or their own back press): the menu is back over the held game.
-            if (settingsOpen?.Invoke() == true) return;
+            // The screen closed (its cross or its own back press): the menu is back over the held game.
+            if (subOpen?.Invoke() == true) return;
             inSettings = false;
             panel?.SetActive(true);
             return;

@@ -246,6 +246,34 @@ public class PauseMenuTests
         Assert.False(s.Run.Time.IsHeld);
     }
 
+    [Theory]
+    [InlineData("statistics")]
+    [InlineData("achievements")]
+    public void The_records_open_from_the_menu_over_the_held_game_and_the_back_press_brings_the_menu_back(string which)
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        Press(s, "Escape");
+        var menu = Menu(s);
+        var records = Brinecast.Game.Records.RecordsScreens.Current!;
+        Brinecast.Game.Records.RecordsWindow screen = which == "statistics" ? records.Stats : records.Achievements;
+        Click(s, which == "statistics" ? menu.statsButton : menu.achievementsButton);
+        Assert.True(screen.IsOpen, $"the {which} did not open");
+        Assert.False(menu.panel!.ActiveSelf, "the menu stays over the screen it opened");
+        Assert.True(s.Run.Time.IsHeld, "the game runs under the screen opened from the menu");
+
+        // Escape closes the screen only; the menu is back, and the next Escape resumes.
+        Press(s, "Escape");
+        s.Frames(20);
+        Assert.False(screen.IsOpen);
+        Assert.True(menu.panel.ActiveSelf, "the menu did not come back when the screen closed");
+        Assert.True(s.View.PauseOpen);
+        Press(s, "Escape");
+        s.Frames(2);
+        Assert.False(s.View.PauseOpen);
+        Assert.False(s.Run.Time.IsHeld);
+    }
+
     [Fact]
     public void Space_on_the_menu_does_not_cast_under_it()
     {
