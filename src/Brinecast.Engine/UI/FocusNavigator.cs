@@ -43,6 +43,8 @@ public sealed class FocusNavigator
     int movesSeen = -1;
     int framesSinceCheck;
     int heldDirection = -1;
+    // A step that scrolled a list to find the next element out of view, taken again once the list has moved.
+    int pendingStep = -1;
     float heldFor;
     float nextRepeat;
     float clock;
@@ -140,6 +142,17 @@ public sealed class FocusNavigator
         if (input.PointerPressed || input.PointerDelta != Vector2.Zero || input.Wheel != 0f || input.TouchCount > 0) Visible = false;
 
         TookPadA = false;
+        if (pendingStep >= 0)
+        {
+            int step = pendingStep;
+            pendingStep = -1;
+            if (Visible)
+            {
+                Refresh();
+                Settle();
+                if (focused != null) MoveStep((MoveDirection)step);
+            }
+        }
         int direction = ReadDirection(input, seconds);
         bool tab = input.GetKeyDown(Key.Tab);
         bool enter = input.GetKeyDown(Key.Enter);
@@ -351,32 +364,131 @@ public sealed class FocusNavigator
 
     void MoveStep(MoveDirection direction)
     {
+        // Inside a list that scrolls this way, the step stays in the list while the list has more that way.
+        var scroller = ScrollerAlong(direction);
+        if (scroller != null)
+        {
+            int inList = BestStep(direction, scroller.Transform);
+            if (inList >= 0)
+            {
+                Focus(candidates[inList]);
+                return;
+            }
+            if (ScrollStep(direction, scroller)) return;
+        }
+        int pick = BestStep(direction, null);
+        if (pick >= 0) Focus(candidates[pick]);
+    }
+
+    // The list around the focused element that scrolls along the step's axis, or none.
+    DragScroll? ScrollerAlong(MoveDirection direction)
+    {
+        var scroller = focused?.GameObject.GetComponentInParent<DragScroll>();
+        if (scroller == null) return null;
+        bool vertical = scroller is VerticalScroll;
+        return vertical == (direction is MoveDirection.Up or MoveDirection.Down) ? scroller : null;
+    }
+
+    // The reachable element a step goes to (within <paramref name="within"/> when given), as an index of the candidates; -1 for none.
+    int BestStep(MoveDirection direction, Transform? within)
+    {
         int at = candidates.IndexOf(focused!);
         var from = rects[at].Center;
         int pick = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (i == at) continue;
-            var d = rects[i].Center - from;
-            float along, across;
-            switch (direction)
-            {
-                case MoveDirection.Left: along = -d.X; across = d.Y; break;
-                case MoveDirection.Right: along = d.X; across = d.Y; break;
-                case MoveDirection.Up: along = d.Y; across = d.X; break;
-                default: along = -d.Y; across = d.X; break;
-            }
-            if (along <= 1f) continue;
-            // Straight ahead beats nearer but far off to the side.
-            float score = along + MathF.Abs(across) * 2f;
+            if (i == at || (within != null && !IsInside(candidates[i].Transform, within))) continue;
+            float score = StepScore(direction, rects[i].Center - from);
             if (score < bestScore)
             {
                 bestScore = score;
                 pick = i;
             }
         }
-        if (pick >= 0) Focus(candidates[pick]);
+        return pick;
+    }
+
+    // How far a step goes to an element <paramref name="d"/> away: straight ahead beats nearer but far off to the side; behind never.
+    static float StepScore(MoveDirection direction, Vector2 d)
+    {
+        float along, across;
+        switch (direction)
+        {
+            case MoveDirection.Left: along = -d.X; across = d.Y; break;
+            case MoveDirection.Right: along = d.X; across = d.Y; break;
+            case MoveDirection.Up: along = d.Y; across = d.X; break;
+            default: along = -d.Y; across = d.X; break;
+        }
+        return along <= 1f ? float.MaxValue : along + MathF.Abs(across) * 2f;
+    }
+
+    /// <summary>
+    /// In a scrolled list, a step past the last element in view goes on to the nearest one out of view that way,
+    /// and the list scrolls the least distance that shows it; when the list has built no element there yet (a
+    /// recycling list makes its cells as they come into view), it scrolls by one element and the step is taken
+    /// again the next frame. False at the list's end that way.
+    /// </summary>
+    bool ScrollStep(MoveDirection direction, DragScroll scroller)
+    {
+        var f = focused;
+        if (f == null) return false;
+        bool vertical = scroller is VerticalScroll;
+        var viewport = scroller.GetComponent<RectTransform>();
+        var fr = f.GetComponent<RectTransform>();
+        if (viewport == null || fr == null) return false;
+        var view = viewport.GetScreenRect();
+        var here = fr.GetScreenRect();
+        Selectable? pick = null;
+        Rect pickRect = default;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var s = live[i];
+            if (s == f || s.IsDestroyed || !s.IsInteractable || !IsInside(s.Transform, scroller.Transform)) continue;
+            var rt = s.GetComponent<RectTransform>();
+            if (rt == null || !rt.IsActiveAndEnabled) continue;
+            var r = rt.GetScreenRect();
+            float score = StepScore(direction, r.Center - here.Center);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                pick = s;
+                pickRect = r;
+            }
+        }
+        float before = scroller.ScrollPosition;
+        if (pick != null)
+        {
+            // Screen y grows upward; a vertical list's scroll grows as its content moves up, a horizontal one's as it moves left.
+            if (vertical)
+            {
+                if (pickRect.Y < view.Y) scroller.ScrollPosition = before + (view.Y - pickRect.Y);
+                else if (pickRect.YMax > view.YMax) scroller.ScrollPosition = before - (pickRect.YMax - view.YMax);
+            }
+            else
+            {
+                if (pickRect.XMax > view.XMax) scroller.ScrollPosition = before + (pickRect.XMax - view.XMax);
+                else if (pickRect.X < view.X) scroller.ScrollPosition = before - (view.X - pickRect.X);
+            }
+            Focus(pick);
+            framesSinceCheck = int.MaxValue;
+            return true;
+        }
+        float by = vertical ? here.Height : here.Width;
+        bool forward = direction is MoveDirection.Down or MoveDirection.Right;
+        scroller.ScrollPosition = before + (forward ? by : -by);
+        if (scroller.ScrollPosition == before) return false;
+        pendingStep = (int)direction;
+        framesSinceCheck = int.MaxValue;
+        return true;
+    }
+
+    static bool IsInside(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     /// <summary>Presses an element as a tap on it would: down, up and click, so its squash and sound play too.</summary>

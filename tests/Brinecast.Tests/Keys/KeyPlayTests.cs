@@ -108,4 +108,47 @@ public class KeyPlayTests
 
     static int Levels(MainSceneHost s) =>
         s.View.UpgradeLevel(TidewellUpgradeKind.Cast) + s.View.UpgradeLevel(TidewellUpgradeKind.Hold) + s.View.UpgradeLevel(TidewellUpgradeKind.Critical);
+
+    [Fact]
+    public void Arrows_walk_a_scrolled_list_past_the_rows_in_view_and_the_list_follows_the_focus()
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        s.TapButton(TidewellButton.SkillShop);
+        s.Frames(30);
+        var list = s.Refs.skillShopList!;
+        var rows = s.Refs.skillButtons;
+        Assert.True(list.MaxScroll > 0, "the skill list scrolls");
+        var script = s.Host.Script;
+        script.PressKey(Key.Down);
+        s.Frames(2);
+        Assert.True(Focus(s).Visible);
+
+        bool InRow(int row) => Focus(s).Focused is { } f && IsIn(f.Transform, rows[row].Transform);
+        for (int i = 0; i < 60 && !InRow(rows.Count - 1); i++)
+        {
+            script.PressKey(Key.Down);
+            s.Frames(3);
+        }
+        Assert.True(InRow(rows.Count - 1), $"Down never reached the last row (focus on {Focus(s).Focused?.Name})");
+        Assert.True(list.ScrollPosition > 0, "the list did not scroll to the row in focus");
+        Assert.True(Focus(s).IsReachable(Focus(s).Focused!), "the focused row is not in view");
+        float atEnd = list.ScrollPosition;
+
+        for (int i = 0; i < 60 && !InRow(0); i++)
+        {
+            script.PressKey(Key.Up);
+            s.Frames(3);
+        }
+        Assert.True(InRow(0), "Up never came back to the first row");
+        Assert.True(list.ScrollPosition < atEnd, "the list did not scroll back with the focus");
+        Assert.True(Focus(s).IsReachable(Focus(s).Focused!), "the first row is not in view");
+    }
+
+    static bool IsIn(Transform t, Transform ancestor)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
 }
