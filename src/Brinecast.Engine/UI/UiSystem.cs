@@ -125,6 +125,16 @@ public sealed class UiSystem
 
     public int CanvasCount => canvases.Count;
 
+    /// <summary>The live canvases in the order they draw (tests walk the UI as it is drawn).</summary>
+    internal IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
     /// <summary>How many times the pointer's target was searched for (tests tell a still frame by it).</summary>
     internal long PointerSearches { get; private set; }
 
