@@ -140,4 +140,28 @@ public class TextFitSweepTests
         Assert.True(sweep.LabelsSeen > 100, $"only {sweep.LabelsSeen} labels were seen");
         Assert.True(sweep.Problems.Count == 0, sweep.Report());
     }
+
+    /// <summary>
+    /// Labels that stay below the floor, by the last part of their path, and why: small print a player does not
+    /// need to read at a glance.
+    /// </summary>
+    static readonly Dictionary<string, string> SmallOnPurpose = new()
+    {
+        ["Number"] = "the book's faded entry numbers (#100004): decoration beside the fish's name",
+        ["Tag"] = "the ad banner's tag, part of the banner's picture",
+    };
+
+    static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    static string Parent(string path) => path.LastIndexOf('/') is int i and > 0 ? path[..i] : path;
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void No_text_is_drawn_below_12_pixels_in_a_1280_by_720_window(string device, float textScale)
+    {
+        var sweep = SweepAll(device, textScale, SIZE_FLOOR);
+        var small = sweep.Small.Where(x => !SmallOnPurpose.ContainsKey(Leaf(x.path)) && !SmallOnPurpose.ContainsKey(Leaf(Parent(x.path))))
+            .Select(x => $"{x.path} \"{x.text}\" at {x.size:0.#} px").Distinct().ToList();
+        Assert.True(small.Count == 0, $"{small.Count} texts are drawn below {SIZE_FLOOR:0.#} reference pixels:\n" + string.Join("\n", small));
+    }
 }
