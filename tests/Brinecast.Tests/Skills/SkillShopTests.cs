@@ -75,7 +75,7 @@ public class SkillShopTests
             Assert.True(b.GameObject.ActiveInHierarchy);
             Assert.Same(rows[p], b.targetSkillData);
             Assert.Equal(1, b.targetUserSkillData!.Level);
-            Assert.Equal(rows[p].SkillName, b.skillNameText!.Text);
+            Assert.Equal(LanguageManager.TranslateLanguage(rows[p].NameKey, rows[p].SkillName), b.skillNameText!.Text);
             Assert.Equal(Percent(Row(p + 1, 1).Value), b.chanceText!.Text);
             Assert.Equal(Row(p + 1, 1).Cost.ToString(CultureInfo.InvariantCulture), b.priceText!.Text);
             Assert.True(b.priceIcon!.GameObject.ActiveSelf);
