@@ -228,6 +228,12 @@ internal sealed class TextLayout
                 breakEnd = i;
                 breakNext = i;
             }
+            // A file path or an address may break after each slash, so it wraps instead of being cut.
+            else if (i > lineStart && !prevSpace && (prev == '/' || prev == '\\'))
+            {
+                breakEnd = i;
+                breakNext = i;
+            }
             float adv = fonts.UnitAdvance(face, cp);
             if (wrap && x + adv > limit && i > lineStart)
             {

@@ -24,6 +24,7 @@ internal sealed class TextFitSweep
 
     readonly List<Drawn> labels = new();
     readonly List<Drawn> images = new();
+    readonly List<Drawn> dims = new(); // plain colour, no sprite: the shade under an open screen
     readonly Dictionary<Transform, Drawn> imageOf = new();
 
     public List<string> Problems { get; } = new();
@@ -49,6 +50,7 @@ internal sealed class TextFitSweep
     {
         labels.Clear();
         images.Clear();
+        dims.Clear();
         imageOf.Clear();
         int order = 0;
         var canvases = run.Ui.CanvasesInDrawOrder;
@@ -134,9 +136,12 @@ internal sealed class TextFitSweep
             else if (g is Image { Sprite: not null } image)
             {
                 var d = new Drawn { Graphic = g, Order = order++, Bounds = rt.GetScreenRect(), Clip = clip, Alpha = a, Path = PathOf(t) };
-                if (image.Type != ImageType.Filled || image.FillAmount > 0f) images.Add(d);
+                // A glow is soft light behind what stands on it, not an icon a text could hide.
+                if ((image.Type != ImageType.Filled || image.FillAmount > 0f) && go.Name != "Glow") images.Add(d);
                 imageOf[t] = d;
             }
+            else if (g is Image && a >= 0.6f)
+                dims.Add(new Drawn { Graphic = g, Order = order++, Bounds = rt.GetScreenRect(), Clip = clip, Alpha = a, Path = PathOf(t) });
         }
         if (masks && rt != null)
         {
@@ -155,6 +160,11 @@ internal sealed class TextFitSweep
             if (image.Order <= d.Order || image.Alpha < 0.6f) continue;
             if (IsAncestor(d.Graphic.Transform, image.Graphic.Transform)) continue;
             if (Contains(image.Bounds, d.Bounds) && Overlaps(image.Bounds, d.Bounds)) return true;
+        }
+        foreach (var dim in dims)
+        {
+            if (dim.Order <= d.Order || IsAncestor(d.Graphic.Transform, dim.Graphic.Transform)) continue;
+            if (Contains(dim.Bounds, d.Bounds)) return true;
         }
         return false;
     }

@@ -10,7 +10,7 @@ namespace Brinecast.Tests.TextFit;
 /// no text overflows its box, none touches the edge of what it sits on, none overlaps another text or an icon.
 /// </summary>
 [Trait(Speed.TRAIT, Speed.SLOW)]
-public class TextFitSweepTests
+public partial class TextFitSweepTests
 {
     /// <summary>12 window pixels in a 1280×720 window, where the portrait picture is drawn at 720/1920.</summary>
     public const float SIZE_FLOOR = 12f / (720f / 1920f);
@@ -24,8 +24,9 @@ public class TextFitSweepTests
         return data;
     }
 
-    static TestHost Host(string device, bool tutorial = false) => new(new BlankGame(run =>
+    static TestHost Host(string device, bool tutorial = false, float textScale = 1f) => new(new BlankGame(run =>
     {
+        run.Ui.TextScale = textScale;
         SeaFixture.Install(run, null);
         SeaFixture.InstallSkillChance(run, 0);
         MainSceneHost.ShippedTexts(run);
@@ -129,6 +130,10 @@ public class TextFitSweepTests
         var sweep = new TextFitSweep();
         SweepMainScene(sweep, device, textScale, floor);
         SweepAquarium(sweep, device, textScale, floor);
+        SweepConsent(sweep, device, textScale, floor);
+        SweepTutorial(sweep, device, textScale, floor);
+        SweepBoxAndPopups(sweep, device, textScale, floor);
+        SweepBoss(sweep, device, textScale, floor);
         return sweep;
     }
 

@@ -216,6 +216,31 @@ public class LabelTests
         Assert.True(label.TextWidth <= width + 0.01f);
     }
 
+    [Theory]
+    [InlineData("This page comes with the game: /home/player/games/brinecast/Resources/Clauses/termsofservice-en.html")]
+    [InlineData("C:\\Users\\player\\Games\\Brinecast\\Resources\\Clauses\\privacy-en.html")]
+    public void A_path_wraps_after_its_slashes_at_full_size_instead_of_shrinking_or_being_cut(string text)
+    {
+        using var host = new TestHost();
+        var sink = new RecordingSink();
+        host.Sink = sink;
+        var label = MakeLabel(host, text, 520, 400);
+        label.Face = "latin";
+        label.FontSize = 32;
+        label.MinFontSize = 10;
+        label.WordWrap = true;
+        label.BestFit = true;
+
+        host.Step();
+
+        Assert.False(label.WordCut);
+        Assert.Equal(32f, label.EffectiveFontSize);
+        var lines = sink.Texts.Select(t => t.text).ToList();
+        Assert.True(lines.Count >= 2, string.Join("|", lines));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+        Assert.All(lines.Skip(1).SkipLast(1), l => Assert.True(l.EndsWith('/') || l.EndsWith('\\') || l.EndsWith(':'), $"'{l}' does not end at a slash"));
+    }
+
     public static TheoryData<string, int> ClosingPunctuation => new()
     {
         // the text, how many of its first characters fill the box's width exactly
