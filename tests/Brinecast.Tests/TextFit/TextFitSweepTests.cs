@@ -137,6 +137,17 @@ public partial class TextFitSweepTests
         return sweep;
     }
 
+    public static TheoryData<string, float> LargerText()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var d in Devices)
+        {
+            data.Add(d, 1.25f);
+            data.Add(d, 1.5f);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_of_the_main_scene_fits_its_box_and_overlaps_nothing(string device, float textScale)
@@ -145,6 +156,15 @@ public partial class TextFitSweepTests
         Assert.True(sweep.LabelsSeen > 100, $"only {sweep.LabelsSeen} labels were seen");
         Assert.True(sweep.Problems.Count == 0, sweep.Report());
     }
+
+    /// <summary>
+    /// Boxes do not grow with the text scale yet, so this fails today in every language (31-101 problems at 125 %,
+    /// 166-239 at 150 %: fixed-size boxes of labels without best fit, the coin and diamond pills, the map title).
+    /// </summary>
+    [Theory(Skip = "larger text does not fit yet: boxes do not grow with UiSystem.TextScale (a later issue)")]
+    [MemberData(nameof(LargerText))]
+    public void With_larger_text_every_text_still_fits_its_box_and_overlaps_nothing(string device, float textScale) =>
+        Every_text_of_the_main_scene_fits_its_box_and_overlaps_nothing(device, textScale);
 
     /// <summary>
     /// Labels that stay below the floor, by the last part of their path, and why: small print a player does not
