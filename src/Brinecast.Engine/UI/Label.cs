@@ -33,6 +33,12 @@ public sealed class Label : Graphic
     float preferredWidth;
     float preferredHeight;
     float preferredHeightForWidth = float.NaN;
+    // This label's own fitted size (before its size group), cached until the text, the size or the box change.
+    bool fitDirty = true;
+    float fitSize;
+    Vector2 fitRectSize;
+    LabelSizeGroup? sizeGroup;
+    float groupSize = float.NaN;
     FontLibrary? seenFonts;
     int seenFontsVersion = -1;
     int faceIndex = -1;
@@ -105,7 +111,7 @@ public sealed class Label : Graphic
         set { if (value != face) { face = value; MarkFontsChanged(); } }
     }
 
-    /// <summary>The text size in reference pixels (the em size; the largest size when best fit is on).</summary>
+    /// <summary>The text size in reference pixels (the em size; the largest size when best fit is on), before the UI's text scale.</summary>
     public float FontSize
     {
         get => fontSize;
@@ -133,7 +139,10 @@ public sealed class Label : Graphic
         set { if (value != wordWrap) { wordWrap = value; MarkLayout(true); } }
     }
 
-    /// <summary>Shrinks the text (down to MinFontSize) until it fits the rectangle.</summary>
+    /// <summary>
+    /// Shrinks the text (down to MinFontSize) until it fits the rectangle; with word wrap on, a size at which a word
+    /// would have to be cut does not fit either.
+    /// </summary>
     public bool BestFit
     {
         get => bestFit;
@@ -157,6 +166,34 @@ public sealed class Label : Graphic
     {
         get => verticalAlignment;
         set { if (value != verticalAlignment) { verticalAlignment = value; placeDirty = true; } }
+    }
+
+    /// <summary>
+    /// The labels of one row that show at one size: each fits on its own and all take the smallest of those sizes,
+    /// so neighbours never read at different sizes. Null for none.
+    /// </summary>
+    public LabelSizeGroup? SizeGroup
+    {
+        get => sizeGroup;
+        set
+        {
+            if (value == sizeGroup) return;
+            sizeGroup?.Remove(this);
+            sizeGroup = value;
+            sizeGroup?.Add(this);
+            groupSize = float.NaN;
+            layoutDirty = true;
+        }
+    }
+
+    /// <summary>Whether the laid-out text had to cut a word wider than the rectangle (best fit could not shrink enough, or is off).</summary>
+    public bool WordCut
+    {
+        get
+        {
+            EnsureLayout();
+            return layout.WordCut;
+        }
     }
 
     public Color OutlineColor { get; set; } = Color.Black;
@@ -217,7 +254,7 @@ public sealed class Label : Graphic
             Refresh();
             if (preferredWidthDirty)
             {
-                preferredWidth = layout.UnwrappedWidth(Ui.Fonts, faceIndex, fontSize);
+                preferredWidth = layout.UnwrappedWidth(Ui.Fonts, faceIndex, ScaledSize);
                 preferredWidthDirty = false;
             }
             return preferredWidth;
@@ -234,8 +271,9 @@ public sealed class Label : Graphic
             if (preferredHeightDirty || width != preferredHeightForWidth)
             {
                 var fonts = Ui.Fonts;
-                int lines = layout.CountLines(fonts, faceIndex, fontSize, width, out _);
-                preferredHeight = TextLayout.BlockHeight(lines, fonts.UnitLineHeight(faceIndex) * fontSize, lineSpacing);
+                float size = ScaledSize;
+                int lines = layout.CountLines(fonts, faceIndex, size, width, out _);
+                preferredHeight = TextLayout.BlockHeight(lines, fonts.UnitLineHeight(faceIndex) * size, lineSpacing);
                 preferredHeightForWidth = width;
                 preferredHeightDirty = false;
             }
@@ -265,9 +303,12 @@ public sealed class Label : Graphic
 
     UiSystem Ui => GameObject.World.Run.Ui;
 
+    float ScaledSize => fontSize * Ui.TextScale;
+
     void MarkLayout(bool preferred)
     {
         layoutDirty = true;
+        fitDirty = true;
         if (preferred)
         {
             preferredWidthDirty = true;
@@ -311,6 +352,8 @@ public sealed class Label : Graphic
         if (rect.Size != seenRect.Size) layoutDirty = true;
         else if (rect != seenRect) placeDirty = true;
         seenRect = rect;
+        // A member of a size group follows the others' text and boxes too (each keeps its own fit cached).
+        if (sizeGroup != null && sizeGroup.SmallestFit() != groupSize) layoutDirty = true;
         if (layoutDirty)
         {
             LayOut(rect);
@@ -326,15 +369,33 @@ public sealed class Label : Graphic
 
     void LayOut(Rect rect)
     {
+        float size = FitSize();
+        if (sizeGroup != null)
+        {
+            groupSize = sizeGroup.SmallestFit();
+            size = MathF.Min(size, groupSize);
+        }
+        float wrapWidth = wordWrap ? MathF.Max(rect.Width, 0.001f) : 0f;
+        layout.Layout(Ui.Fonts, faceIndex, size, wrapWidth, lineSpacing);
+    }
+
+    /// <summary>The size this label fits at on its own: its scaled FontSize, or the best-fit size below it.</summary>
+    internal float FitSize()
+    {
+        Refresh();
+        var rect = RectTransform.LocalRect;
+        if (!fitDirty && rect.Size == fitRectSize) return fitSize;
         var fonts = Ui.Fonts;
         float wrapWidth = wordWrap ? MathF.Max(rect.Width, 0.001f) : 0f;
-        float size = fontSize;
+        float top = ScaledSize;
+        float size = top;
         if (bestFit && !Fits(fonts, size, wrapWidth, rect))
         {
             // The largest whole size that fits (or the minimum when none does).
-            int lo = (int)MathF.Ceiling(MathF.Min(minFontSize, fontSize));
-            int hi = (int)MathF.Floor(fontSize);
-            if (hi >= fontSize) hi--;
+            float floor = minFontSize * Ui.TextScale;
+            int lo = (int)MathF.Ceiling(MathF.Min(floor, top));
+            int hi = (int)MathF.Floor(top);
+            if (hi >= top) hi--;
             int best = lo;
             while (lo <= hi)
             {
@@ -346,16 +407,19 @@ public sealed class Label : Graphic
                 }
                 else hi = mid - 1;
             }
-            size = MathF.Min(best, fontSize);
+            size = MathF.Min(best, top);
         }
-        layout.Layout(fonts, faceIndex, size, wrapWidth, lineSpacing);
+        fitSize = size;
+        fitRectSize = rect.Size;
+        fitDirty = false;
+        return fitSize;
     }
 
     bool Fits(FontLibrary fonts, float size, float wrapWidth, Rect rect)
     {
-        int lines = layout.CountLines(fonts, faceIndex, size, wrapWidth, out float widest);
+        int lines = layout.CountLines(fonts, faceIndex, size, wrapWidth, out float widest, out bool cut);
         float height = TextLayout.BlockHeight(lines, fonts.UnitLineHeight(faceIndex) * size, lineSpacing);
-        return height <= rect.Height + 0.01f && widest <= rect.Width + 0.01f;
+        return !cut && height <= rect.Height + 0.01f && widest <= rect.Width + 0.01f;
     }
 
     protected internal override void OnDraw(IDrawSink sink, in Matrix3x2 toCanvas, float alpha)

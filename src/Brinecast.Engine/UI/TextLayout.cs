@@ -42,6 +42,8 @@ internal sealed class TextLayout
     public float LineStep { get; private set; }
     public float Width { get; private set; }
     public float Height { get; private set; }
+    /// <summary>Whether the last layout had to cut a word that is wider than the line.</summary>
+    public bool WordCut { get; private set; }
 
     public ReadOnlySpan<Piece> Pieces => CollectionsMarshal.AsSpan(pieces);
     public ReadOnlySpan<Line> Lines => CollectionsMarshal.AsSpan(lines);
@@ -99,9 +101,13 @@ internal sealed class TextLayout
     }
 
     /// <summary>How many lines the text takes at a size within a width (no wrap when the width is not positive).</summary>
-    public int CountLines(FontLibrary fonts, int face, float size, float wrapWidth, out float widest)
+    public int CountLines(FontLibrary fonts, int face, float size, float wrapWidth, out float widest) =>
+        CountLines(fonts, face, size, wrapWidth, out widest, out _);
+
+    /// <summary>As <see cref="CountLines(FontLibrary, int, float, float, out float)"/>, and whether a word had to be cut because it is wider than the line.</summary>
+    public int CountLines(FontLibrary fonts, int face, float size, float wrapWidth, out float widest, out bool wordCut)
     {
-        BreakLines(fonts, face, size, wrapWidth, scratchLines);
+        wordCut = BreakLines(fonts, face, size, wrapWidth, scratchLines);
         widest = 0;
         for (int i = 0; i < scratchLines.Count; i++) widest = MathF.Max(widest, scratchLines[i].Width);
         return scratchLines.Count;
@@ -116,7 +122,7 @@ internal sealed class TextLayout
         FontSize = size;
         LineHeight = fonts.UnitLineHeight(face) * size;
         LineStep = LineHeight * lineSpacing;
-        BreakLines(fonts, face, size, wrapWidth, lines);
+        WordCut = BreakLines(fonts, face, size, wrapWidth, lines);
         float widest = 0;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
         Width = widest;
@@ -171,11 +177,13 @@ internal sealed class TextLayout
         }
     }
 
-    void BreakLines(FontLibrary fonts, int face, float size, float wrapWidth, List<Line> into)
+    /// <summary>Breaks the text into lines; true when a word wider than the line had to be cut.</summary>
+    bool BreakLines(FontLibrary fonts, int face, float size, float wrapWidth, List<Line> into)
     {
         into.Clear();
         var text = Text;
-        if (text.Length == 0) return;
+        if (text.Length == 0) return false;
+        bool cut = false;
         bool wrap = wrapWidth > 0 && !float.IsInfinity(wrapWidth);
         // Work in unit widths; the limit is scaled down to match.
         float limit = wrap ? wrapWidth / size : float.PositiveInfinity;
@@ -212,7 +220,16 @@ internal sealed class TextLayout
                 i += n;
                 continue;
             }
-            if (i > lineStart && !prevSpace && (UiMath.BreaksAnywhere(cp) || (prev >= 0 && UiMath.BreaksAnywhere(prev))))
+            // Between Chinese or Japanese characters a line may break, but never before closing punctuation
+            // (、。」！ and small kana) nor after an opening bracket.
+            if (i > lineStart && !prevSpace && (UiMath.BreaksAnywhere(cp) || (prev >= 0 && UiMath.BreaksAnywhere(prev)))
+                && !UiMath.NoBreakBefore(cp) && !(prev >= 0 && UiMath.NoBreakAfter(prev)))
+            {
+                breakEnd = i;
+                breakNext = i;
+            }
+            // A file path or an address may break after each slash, so it wraps instead of being cut.
+            else if (i > lineStart && !prevSpace && (prev == '/' || prev == '\\'))
             {
                 breakEnd = i;
                 breakNext = i;
@@ -228,7 +245,8 @@ internal sealed class TextLayout
                 }
                 else
                 {
-                    // One word longer than the line: cut it.
+                    // One word longer than the line: cut it (best fit shrinks rather than let this happen).
+                    cut = true;
                     Emit(into, fonts, face, text, lineStart, i, size);
                     lineStart = i;
                     x = 0;
@@ -241,6 +259,7 @@ internal sealed class TextLayout
             i += n;
         }
         Emit(into, fonts, face, text, lineStart, text.Length, size);
+        return cut;
     }
 
     static void Emit(List<Line> into, FontLibrary fonts, int face, ReadOnlySpan<char> text, int start, int end, float size)

@@ -52,6 +52,24 @@ internal static class UiMath
     /// <summary>Whether a line may break before or after this character without a space: kana, Han and full-width forms.</summary>
     public static bool BreaksAnywhere(int cp) => IsWide(cp) && !IsHangul(cp);
 
+    /// <summary>Closing punctuation, prolonged sound marks and small kana: a line never starts with one.</summary>
+    public static bool NoBreakBefore(int cp) => cp switch
+    {
+        '、' or '。' or '，' or '．' or '：' or '；' or '！' or '？' or '）' or '］' or '｝' or '」' or '』' or '】' or '〉' or '》'
+            or '〕' or '〗' or '〙' or '・' or 'ー' or '…' or '‥' or '々' or '〻' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ' or '’' or '”'
+            or ',' or '.' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '％' or '%' => true,
+        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ'
+            or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ' => true,
+        _ => false,
+    };
+
+    /// <summary>Opening brackets and quotes: a line never ends with one.</summary>
+    public static bool NoBreakAfter(int cp) => cp switch
+    {
+        '（' or '［' or '｛' or '「' or '『' or '【' or '〈' or '《' or '〔' or '〖' or '〘' or '‘' or '“' or '(' or '[' or '{' => true,
+        _ => false,
+    };
+
     /// <summary>Reads the codepoint at an index (joining a surrogate pair) and how many chars it takes.</summary>
     public static int CodepointAt(ReadOnlySpan<char> text, int index, out int length)
     {

@@ -109,7 +109,25 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Bumped when the fonts or the default face change, so labels lay out again.</summary>
+    /// <summary>
+    /// A factor on every label's size (and best-fit floor), for players who want larger text; labels lay out again
+    /// when it changes. 1 by default.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (!(value > 0f)) throw new InvalidOperationException("UiSystem.TextScale must be positive.");
+            if (value == textScale) return;
+            textScale = value;
+            FontsVersion++;
+        }
+    }
+
+    float textScale = 1f;
+
+    /// <summary>Bumped when the fonts, the default face or the text scale change, so labels lay out again.</summary>
     internal int FontsVersion { get; private set; }
 
     /// <summary>Whether the pointer is over a UI raycast target this frame.</summary>
@@ -128,6 +146,16 @@ public sealed class UiSystem
     public bool IsDragging => dragging;
 
     public int CanvasCount => canvases.Count;
+
+    /// <summary>The live canvases in the order they draw (tests walk the UI as it is drawn).</summary>
+    internal IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
 
     /// <summary>How many times the pointer's target was searched for (tests tell a still frame by it).</summary>
     internal long PointerSearches { get; private set; }

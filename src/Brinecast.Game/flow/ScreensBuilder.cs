@@ -33,7 +33,7 @@ public static class ScreensBuilder
         logo.AddComponent<Pulse>().scale = tv.Float("pulse");
         var sv = iv.Section("tapToStart");
         var startRt = Ui.Element(intro.Transform, "Tap To Start", new Vector2(0.5f, 0f), sv);
-        Ui.OutlinedLabel(startRt, Ui.Text("title_tap_to_start", "Tap to start"), sv.Float("fontSize"));
+        OneLine(Ui.OutlinedLabel(startRt, Ui.Text("title_tap_to_start", "Tap to start"), sv.Float("fontSize")), sv);
         startRt.AddComponent<Pulse>();
 
         // Ready: the swing gauge and a tap anywhere casts.
@@ -54,7 +54,8 @@ public static class ScreensBuilder
         gauge.rightLineImage = marker;
         var cv = rv.Section("tapToCast");
         var castRt = Ui.Element(ready.Transform, "Tap To Cast", new Vector2(0.5f, 0f), cv);
-        Ui.OutlinedLabel(castRt, Ui.Text("ready_tap_to_cast", "Tap to cast!"), cv.Float("fontSize"));
+        // One line that shrinks: two lines would run onto the gauge below.
+        OneLine(Ui.OutlinedLabel(castRt, Ui.Text("ready_tap_to_cast", "Tap to cast!"), cv.Float("fontSize")), cv);
         castRt.AddComponent<Pulse>();
 
         // Fishing: how full the hold is and how deep the bait is.
@@ -100,6 +101,14 @@ public static class ScreensBuilder
     }
 
     /// <summary>A clear element over the whole of its parent that takes taps.</summary>
+    /// <summary>A hint that stays on one line, shrinking down to its "minFontSize" in long languages.</summary>
+    static void OneLine(Label label, ValueSection v)
+    {
+        label.WordWrap = false;
+        label.BestFit = true;
+        label.MinFontSize = v.Float("minFontSize");
+    }
+
     static TapArea MakeTapArea(Transform parent, string name)
     {
         var rt = Ui.Fill(parent, name);

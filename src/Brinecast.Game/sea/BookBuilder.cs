@@ -39,23 +39,33 @@ public static class BookBuilder
 
         var (window, close) = Ui.Window(root.Transform, v, "book_title", "Fish Book", closeSound: false);
 
-        // Tabs: one per page, as wide as fits.
+        // Tabs: one per page, in rows of at most "columns" (a map's name needs room for two lines), each row centred.
         var tabs = v.Section("tabs");
         float tabsTop = tabs.Float("top"), tabHeight = tabs.Float("height"), tabGap = tabs.Float("gap");
         float innerWidth = tabs.Float("innerWidth"), maxWidth = tabs.Float("maxWidth"), fontSize = tabs.Float("fontSize");
+        float minFontSize = tabs.Float("minFontSize");
+        int columns = Math.Max(1, tabs.Int("columns"));
         var tabDot = tabs.Section("reddot");
         var tabDotAt = tabDot.Vec2("position");
         float tabDotSize = tabDot.Float("size");
         int n = pages.Length;
-        float tabWidth = n == 0 ? 0 : MathF.Min(maxWidth, (innerWidth - (n - 1) * tabGap) / n);
+        int perRow = Math.Min(columns, Math.Max(1, n));
+        float tabWidth = n == 0 ? 0 : MathF.Min(maxWidth, (innerWidth - (perRow - 1) * tabGap) / perRow);
         var tabImages = new Image[n];
         var tabButtons = new Button[n];
         for (int i = 0; i < n; i++)
         {
             var map = MapOfPage(pages[i]);
-            float x = (i - (n - 1) * 0.5f) * (tabWidth + tabGap);
-            var tabRt = Ui.Element(window.Transform, $"Tab {i}", new Vector2(0.5f, 1f), new Vector2(x, tabsTop), new Vector2(tabWidth, tabHeight));
+            int row = i / perRow, inRow = Math.Min(perRow, n - row * perRow);
+            float x = (i % perRow - (inRow - 1) * 0.5f) * (tabWidth + tabGap);
+            float y = tabsTop - row * (tabHeight + tabGap);
+            var tabRt = Ui.Element(window.Transform, $"Tab {i}", new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(tabWidth, tabHeight));
             tabButtons[i] = Ui.Button(tabRt, "blue", map != null ? CatchUiBuilder.Text($"map_name_{map.Value.ToString().ToLowerInvariant()}", map.Value.ToString()) : $"{i + 1}", fontSize);
+            if (tabRt.GetComponentInChildren<Label>() is { } tabLabel)
+            {
+                tabLabel.WordWrap = true;
+                tabLabel.MinFontSize = minFontSize;
+            }
             tabImages[i] = tabRt.GetComponent<Image>()!;
             if (map != null)
             {

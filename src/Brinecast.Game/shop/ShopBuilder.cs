@@ -227,6 +227,7 @@ public static class ShopBuilder
             var shareLabel = Ui.Label(Ui.Element(card.Transform, "Share", new Vector2(0f, 1f), shareV), share, shareV.Float("fontSize"), shareV.Color("color"), TextAlign.Left);
             shareLabel.BestFit = true;
             shareLabel.MinFontSize = shareV.Float("minFontSize");
+            shareLabel.VerticalAlignment = TextVerticalAlign.Top; // right under the name, one line or two
 
             var buyRt = Ui.Element(card.Transform, "Buy", new Vector2(1f, 0.5f), buyV);
             var buy = Ui.Button(buyRt, "gold", "");

@@ -78,7 +78,7 @@ public sealed class SkillButton : Component
                 if (iconSize > 0) NativeSizeImage.SetNativeSize(skillIcon, iconSize);
             }
         }
-        if (skillNameText != null) skillNameText.Text = skillData.SkillName;
+        if (skillNameText != null) skillNameText.Text = Localisation.LanguageManager.TranslateLanguage(skillData.NameKey, skillData.SkillName) ?? skillData.SkillName;
         SetText();
     }
 

@@ -37,6 +37,8 @@ public static class UpgradesBuilder
         string levelFormat = Ui.Text("upgrade_level", "Lv {0}");
         var buttons = new List<UpgradeButton>();
         RectTransform? swingButton = null;
+        // The three names read as one row: a long one ("Вместимость") shrinks the others with it.
+        var titles = new LabelSizeGroup();
         for (int i = 0; i < Kinds.Length; i++)
         {
             var k = Kinds[i];
@@ -55,6 +57,7 @@ public static class UpgradesBuilder
             var title = Ui.OutlinedLabel(titleRt, Ui.Text(k.title, k.fallback), titleV.Float("fontSize"), TextAlign.Center);
             title.BestFit = true;
             title.MinFontSize = titleV.Float("minFontSize");
+            title.SizeGroup = titles;
             var levelRt = Ui.Element(rt.Transform, "Value", new Vector2(0.5f, 0.5f), valueV);
             var level = Ui.OutlinedLabel(levelRt, "", valueV.Float("fontSize"));
             // "MAX LV" is longer than a value in some languages.

@@ -15,7 +15,8 @@ internal sealed class BossSceneHost : IDisposable
 
     readonly SaveFolder folder = new();
 
-    public BossSceneHost(int swingLevel, int currentMap = 0, bool cleared = false)
+    /// <param name="setup">more for the run before the scene is built (the shipped texts, a text scale)</param>
+    public BossSceneHost(int swingLevel, int currentMap = 0, bool cleared = false, string language = "en-US", Action<RunContext>? setup = null)
     {
         using (new TestHost(dataRoot: folder.Root))
         {
@@ -25,7 +26,11 @@ internal sealed class BossSceneHost : IDisposable
             SavedPrefs.Save();
         }
         // The story that follows a won round is played in its own scene, as in the game.
-        S = new MainSceneHost(dataRoot: folder.Root, setup: run => run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene()));
+        S = new MainSceneHost(dataRoot: folder.Root, language: language, setup: run =>
+        {
+            run.Scenes.Registry.Register(StoryScene.NAME, () => new StoryScene());
+            setup?.Invoke(run);
+        });
     }
 
     public MainSceneHost S { get; }

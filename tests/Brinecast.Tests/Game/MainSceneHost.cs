@@ -13,7 +13,8 @@ internal sealed class MainSceneHost : IDisposable
     /// <param name="skillChance">every skill's chance in % at every level: none by default, so a cast carries no skill unless the test gives it one</param>
     /// <param name="setup">more for the run before the scene is built (a developer switch)</param>
     /// <param name="tutorial">whether the first-play hints and steps may show; off, they are stored as shown</param>
-    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, int skillChance = 0, Action<RunContext>? setup = null, bool tutorial = false)
+    /// <param name="language">the device's language (a locale such as "ru-RU")</param>
+    public MainSceneHost(string? table = null, string? dataRoot = null, int seed = 7, int skillChance = 0, Action<RunContext>? setup = null, bool tutorial = false, string language = "en-US")
     {
         Host = new TestHost(new BlankGame(run =>
         {
@@ -24,7 +25,7 @@ internal sealed class MainSceneHost : IDisposable
             setup?.Invoke(run);
             Brinecast.Game.Art.ArtLibrary.BuildAll(run.Resources);
             run.Scenes.Registry.Register(TidewellScene.NAME, () => new TidewellScene());
-        }), dataRoot, seed);
+        }), dataRoot, seed, language);
         Host.OpenScene(TidewellScene.NAME);
         Host.Frames(2);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Brinecast.Engine;
 using Brinecast.Game.Data;
+using Brinecast.Game.Localisation;
 using Brinecast.Game.Scenes;
 using Brinecast.Game.Skills;
 using Brinecast.Tests.Data;
@@ -42,6 +43,25 @@ public class SkillShopTests
     static JsonArray StoredSkills() =>
         (JsonNode.Parse(SavedPrefs.GetString(UserData.USER_DATA_KEY, "{}")!)!.AsObject()[UserData.SKILL_DATA_MEMBER] as JsonArray) ?? new JsonArray();
 
+    [Theory]
+    [InlineData(LanguageType.russian)]
+    [InlineData(LanguageType.japanese)]
+    [InlineData(LanguageType.vietnamese)]
+    public void The_rows_name_each_skill_in_the_players_language(LanguageType language)
+    {
+        using var s = new MainSceneHost(setup: MainSceneHost.ShippedTexts);
+        LanguageManager.OnChangedLanguage(language);
+        s.Frames(3);
+        s.PassIntro();
+        s.TapButton(TidewellButton.SkillShop);
+        var names = new HashSet<string>();
+        for (int i = 1; i <= 9; i++) names.Add(TextDataContainer.GetText($"skill_name_{i}") ?? "");
+        var shown = s.Refs.skillButtons.Select(b => b.skillNameText!.Text).ToList();
+        Assert.Equal(9, shown.Count);
+        Assert.All(shown, n => Assert.Contains(n, names));
+        Assert.Equal(9, shown.Distinct().Count());
+    }
+
     [Fact]
     public void A_fresh_players_shop_shows_every_skill_by_name_with_its_first_rows_chance_and_price()
     {
@@ -55,7 +75,7 @@ public class SkillShopTests
             Assert.True(b.GameObject.ActiveInHierarchy);
             Assert.Same(rows[p], b.targetSkillData);
             Assert.Equal(1, b.targetUserSkillData!.Level);
-            Assert.Equal(rows[p].SkillName, b.skillNameText!.Text);
+            Assert.Equal(LanguageManager.TranslateLanguage(rows[p].NameKey, rows[p].SkillName), b.skillNameText!.Text);
             Assert.Equal(Percent(Row(p + 1, 1).Value), b.chanceText!.Text);
             Assert.Equal(Row(p + 1, 1).Cost.ToString(CultureInfo.InvariantCulture), b.priceText!.Text);
             Assert.True(b.priceIcon!.GameObject.ActiveSelf);

@@ -105,6 +105,11 @@ public sealed class TutorialTests
     [InlineData(LanguageType.vietnamese)]
     [InlineData(LanguageType.spanish)]
     [InlineData(LanguageType.korean)]
+    [InlineData(LanguageType.portuguese)]
+    [InlineData(LanguageType.chinese_traditional)]
+    [InlineData(LanguageType.chinese_simplified)]
+    [InlineData(LanguageType.japanese)]
+    [InlineData(LanguageType.indonesian)]
     public void The_swipe_hint_words_stay_within_the_view_in_every_language(LanguageType language)
     {
         using var s = new MainSceneHost(tutorial: true, setup: MainSceneHost.ShippedTexts);

@@ -189,6 +189,143 @@ public class LabelTests
         Assert.Equal(text, string.Join(' ', lines));
     }
 
+    [Theory]
+    [InlineData("kr", "던져서 잡아라", 150)]
+    [InlineData("kr", "물고기를 던져", 110)]
+    [InlineData("latin", "Вместимость", 200)]
+    [InlineData("latin", "Supercalifragilistic", 260)]
+    public void Best_fit_with_wrap_shrinks_a_word_wider_than_the_box_instead_of_cutting_it(string face, string text, float width)
+    {
+        using var host = new TestHost();
+        var sink = new RecordingSink();
+        host.Sink = sink;
+        var label = MakeLabel(host, text, width, 200);
+        label.Face = face;
+        label.FontSize = 60;
+        label.MinFontSize = 10;
+        label.BestFit = true;
+
+        host.Step();
+
+        Assert.False(label.WordCut);
+        var words = text.Split(' ');
+        var lines = sink.Texts.Select(t => t.text).ToList();
+        // Every line holds whole words: joined by spaces they give the text back.
+        Assert.Equal(text, string.Join(' ', lines));
+        Assert.All(lines, l => Assert.Contains(l.Split(' ')[0], words));
+        Assert.True(label.TextWidth <= width + 0.01f);
+    }
+
+    [Theory]
+    [InlineData("This page comes with the game: /home/player/games/brinecast/Resources/Clauses/termsofservice-en.html")]
+    [InlineData("C:\\Users\\player\\Games\\Brinecast\\Resources\\Clauses\\privacy-en.html")]
+    public void A_path_wraps_after_its_slashes_at_full_size_instead_of_shrinking_or_being_cut(string text)
+    {
+        using var host = new TestHost();
+        var sink = new RecordingSink();
+        host.Sink = sink;
+        var label = MakeLabel(host, text, 520, 400);
+        label.Face = "latin";
+        label.FontSize = 32;
+        label.MinFontSize = 10;
+        label.WordWrap = true;
+        label.BestFit = true;
+
+        host.Step();
+
+        Assert.False(label.WordCut);
+        Assert.Equal(32f, label.EffectiveFontSize);
+        var lines = sink.Texts.Select(t => t.text).ToList();
+        Assert.True(lines.Count >= 2, string.Join("|", lines));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+        Assert.All(lines.Skip(1).SkipLast(1), l => Assert.True(l.EndsWith('/') || l.EndsWith('\\') || l.EndsWith(':'), $"'{l}' does not end at a slash"));
+    }
+
+    public static TheoryData<string, int> ClosingPunctuation => new()
+    {
+        // the text, how many of its first characters fill the box's width exactly
+        { "あいうえお。かきくけこ", 5 },
+        { "あいうえおっかきくけこ", 5 },
+        { "クリティカルーかきくけこ", 6 },
+        { "今天海面很平静，抛出钓线", 7 },
+        { "あいうえ「おか」きくけこ", 5 },
+        { "ゲームを始める！ボタン", 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosingPunctuation))]
+    public void Japanese_and_Chinese_lines_never_start_with_closing_punctuation_nor_end_with_an_opening_bracket(string text, int fill)
+    {
+        using var host = new TestHost();
+        var sink = new RecordingSink();
+        host.Sink = sink;
+        var fonts = host.Run.Ui.Fonts;
+        float width = fonts.MeasureWidth("jp", text.AsSpan(0, fill), 40) + 0.01f;
+        var label = MakeLabel(host, text, width, 800);
+        label.Face = "jp";
+        label.FontSize = 40;
+
+        host.Step();
+
+        var lines = sink.Texts.Select(t => t.text).ToList();
+        Assert.True(lines.Count >= 2, string.Join("|", lines));
+        Assert.Equal(text, string.Concat(lines));
+        Assert.All(lines, l => Assert.DoesNotMatch("^[、。，！？」』）ーっッ]", l));
+        Assert.All(lines, l => Assert.DoesNotMatch("[「『（]$", l));
+        Assert.All(lines, l => Assert.True(fonts.MeasureWidth("jp", l, 40) <= width + 0.01f, $"'{l}' is too wide"));
+    }
+
+    [Fact]
+    public void Labels_of_a_size_group_draw_at_the_smallest_size_any_of_them_fits_at()
+    {
+        using var host = new TestHost();
+        var group = new LabelSizeGroup();
+        var cast = MakeLabel(host, "Заброс", 220, 70);
+        var hold = MakeLabel(host, "Вместимость", 220, 70);
+        foreach (var l in new[] { cast, hold })
+        {
+            l.FontSize = 48;
+            l.MinFontSize = 12;
+            l.BestFit = true;
+            l.WordWrap = false;
+            l.SizeGroup = group;
+        }
+
+        float shared = hold.EffectiveFontSize;
+        Assert.True(shared < 48, $"the long word should shrink, at {shared}");
+        Assert.Equal(shared, cast.EffectiveFontSize);
+        Assert.True(hold.TextWidth <= 220.01f);
+
+        // The long word gone, both grow back together; widening one box alone changes nothing for the other.
+        hold.Text = "Улов";
+        Assert.Equal(48, cast.EffectiveFontSize);
+        Assert.Equal(48, hold.EffectiveFontSize);
+        hold.Text = "Вместимость";
+        Assert.Equal(shared, cast.EffectiveFontSize);
+        hold.RectTransform.SizeDelta = new Vector2(600, 70);
+        Assert.Equal(48, cast.EffectiveFontSize);
+    }
+
+    [Fact]
+    public void The_text_scale_enlarges_every_label_and_its_best_fit_floor()
+    {
+        using var host = new TestHost();
+        var roomy = MakeLabel(host, "Cast", 1000, 400);
+        roomy.FontSize = 40;
+        var tight = MakeLabel(host, new string('W', 200), 300, 60);
+        tight.FontSize = 40;
+        tight.MinFontSize = 10;
+        tight.BestFit = true;
+        Assert.Equal(40, roomy.EffectiveFontSize);
+        Assert.Equal(10, tight.EffectiveFontSize);
+
+        host.Run.Ui.TextScale = 1.5f;
+
+        Assert.Equal(60, roomy.EffectiveFontSize);
+        Assert.Equal(15, tight.EffectiveFontSize);
+        Assert.Equal(host.Run.Ui.Fonts.MeasureWidth("latin", "Cast", 60), roomy.PreferredWidth, 2);
+    }
+
     [Fact]
     public void Best_fit_shrinks_long_text_until_it_fits_and_leaves_short_text_alone()
     {
