@@ -91,6 +91,8 @@ internal sealed class TextFitSweep
                 if (Contains(image.Bounds, l.Bounds)) continue; // the card or band the text sits on
                 // A layer drawn above (the top bar over an open panel) lies over what is under it by design.
                 if (image.Order < l.Order && CanvasOf(image.Graphic.Transform) != CanvasOf(label.Transform)) continue;
+                // The first-play highlight's shade and glove lie over the screen on purpose, around the one button it points at.
+                if (image.Path.StartsWith("Tutorial UI/Dim/", StringComparison.Ordinal)) continue;
                 if (Overlaps(l.Bounds, image.Bounds)) Problems.Add($"{where} at {Show(l.Bounds)}: overlaps {image.Path} at {Show(image.Bounds)}");
             }
             if (sizeFloor > 0f)
