@@ -151,4 +151,90 @@ public class KeyPlayTests
             if (p == ancestor) return true;
         return false;
     }
+
+    /// <summary>Tab until the ring is on a button of the scene; false when a whole round of Tab never reaches it.</summary>
+    static bool TabTo(MainSceneHost s, TidewellButton button)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            if (s.View.TryGetButtonRect(button, 0, out var want) && Focus(s).Visible
+                && Focus(s).Focused?.GetComponent<RectTransform>()?.GetScreenRect() == want) return true;
+            s.Host.Script.PressKey(Key.Tab);
+            s.Frames(2);
+        }
+        return false;
+    }
+
+    [Theory]
+    [InlineData(TidewellButton.Book)]
+    [InlineData(TidewellButton.SkillShop)]
+    [InlineData(TidewellButton.Shop)]
+    [InlineData(TidewellButton.MapList)]
+    [InlineData(TidewellButton.Settings)]
+    public void Tab_and_Enter_open_each_panel_of_the_ready_screen_the_ring_goes_inside_and_Escape_closes_it(TidewellButton button)
+    {
+        using var s = new MainSceneHost();
+        s.PassIntro();
+        Func<bool> open = button switch
+        {
+            TidewellButton.Book => () => s.View.BookOpen,
+            TidewellButton.SkillShop => () => s.View.SkillShopOpen,
+            TidewellButton.Shop => () => s.View.ShopOpen,
+            TidewellButton.MapList => () => s.View.MapListOpen,
+            _ => () => s.View.SettingsOpen,
+        };
+        Assert.True(TabTo(s, button), $"Tab never reached the {button} button");
+        var opener = Focus(s).Focused;
+        s.Host.Script.PressKey(Key.Enter);
+        s.Frames(40);
+        Assert.True(open(), $"Enter on the {button} button did not open its panel");
+        Assert.NotSame(opener, Focus(s).Focused);
+        Assert.True(Focus(s).Focused != null && Focus(s).IsReachable(Focus(s).Focused!), "the ring is not on a button of the open panel");
+
+        // Arrows move about the panel without closing it.
+        s.Host.Script.PressKey(Key.Down);
+        s.Frames(3);
+        Assert.True(open());
+        s.Host.Script.PressKey(Key.Escape);
+        s.Frames(40);
+        Assert.False(open(), $"Escape did not close the {button} panel");
+        Assert.False(s.View.PauseOpen, "the Escape that closed the panel opened the pause menu too");
+        Assert.Same(opener, Focus(s).Focused);
+    }
+
+    [Fact]
+    public void Keys_alone_go_to_the_tank_fill_it_and_come_back()
+    {
+        using var s = new MainSceneHost(setup: run =>
+        {
+            run.Scenes.Registry.Register(AquariumScene.NAME, () => new AquariumScene());
+            run.Scenes.Registry.Register(Brinecast.Game.Scenes.FadeOverlayScene.NAME, () => new Brinecast.Game.Scenes.FadeOverlayScene());
+        });
+        s.PassIntro();
+        Brinecast.Game.Sea.CatchData.CatchFish(100001);
+        Assert.True(TabTo(s, TidewellButton.Aquarium), "Tab never reached the aquarium button");
+        s.Host.Script.PressKey(Key.Enter);
+        s.WaitUntil(() => s.Run.FindState<AquariumView>() is { Showing: true }, 60, "the aquarium to open");
+        s.WaitUntil(() => !Brinecast.Game.Flow.FadeScene.IsWiping, 120, "the wipe to open and go");
+        var tank = s.Run.FindState<AquariumView>()!;
+
+        // Tab to Auto and press it: the caught fish goes in.
+        bool onAuto = false;
+        for (int i = 0; i < 40 && !onAuto; i++)
+        {
+            s.Host.Script.PressKey(Key.Tab);
+            s.Frames(2);
+            onAuto = tank.TryGetButtonRect(AquariumButton.Auto, out var auto)
+                && Focus(s).Focused?.GetComponent<RectTransform>()?.GetScreenRect() == auto;
+        }
+        Assert.True(onAuto, "Tab never reached Auto");
+        s.Host.Script.PressKey(Key.Enter);
+        s.Frames(5);
+        Assert.Equal(1, tank.FishShown);
+
+        var before = s.View;
+        s.Host.Script.PressKey(Key.Escape);
+        s.WaitUntil(() => !ReferenceEquals(s.Run.FindState<TidewellView>(), before), 60, "the main scene to be built again");
+        s.WaitUntil(() => s.View.GaugeArmed, 300, "the ready screen");
+    }
 }
