@@ -162,4 +162,44 @@ public class ConsentDialogTests
         Assert.True(game.View.TryGetRect(button, 0, out var rect));
         return rect.Center;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keyboard_alone_ticks_a_clause_and_starts_or_agrees_to_all(bool agreeAll)
+    {
+        using var game = new ConsentHost("DE");
+        var focus = game.Run.Ui.Focus;
+        bool TabTo(ConsentButton button, int clause = 0)
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                if (focus.Visible && game.View.TryGetRect(button, clause, out var want)
+                    && focus.Focused?.GetComponent<Brinecast.Engine.RectTransform>()?.GetScreenRect() == want) return true;
+                game.Host.Script.PressKey(Brinecast.Engine.Key.Tab);
+                game.Host.Frames(2);
+            }
+            return false;
+        }
+        void Enter()
+        {
+            game.Host.Script.PressKey(Brinecast.Engine.Key.Enter);
+            game.Host.Frames(3);
+        }
+        if (agreeAll)
+        {
+            Assert.True(TabTo(ConsentButton.AllAgree), "Tab never reached Agree to all");
+            Enter();
+            game.Host.WaitUntil(() => !game.View.Showing, 120, "the dialog to close after Agree to all");
+            Assert.Equal("175;True;192;True;", game.Stored);
+            return;
+        }
+        Assert.True(TabTo(ConsentButton.Toggle, 0), "Tab never reached the first clause's tick");
+        Enter();
+        Assert.True(game.View.StartWorks);
+        Assert.True(TabTo(ConsentButton.Start), "Tab never reached Start");
+        Enter();
+        Assert.False(game.View.Showing);
+        Assert.Equal("175;True;192;False;", game.Stored);
+    }
 }
