@@ -151,10 +151,10 @@ public static class RecordsBuilder
         }
         float scaleW = ch.Float("scaleWidth"), small = ch.Float("labelFontSize");
         var labelColorChart = ch.Color("labelColor");
-        screen.scaleTop = Text(plot.Transform, "Scale Top", new Vector2(1f, 0f), new Vector2(scaleW + ch.Float("scaleGap"), plotSize.Y - small * 0.6f), new Vector2(scaleW, small * 1.4f),
-            "", small, labelColorChart, TextAlign.Right, small * 0.6f);
-        screen.scaleMid = Text(plot.Transform, "Scale Mid", new Vector2(1f, 0f), new Vector2(scaleW + ch.Float("scaleGap"), plotSize.Y / 2f - small * 0.6f), new Vector2(scaleW, small * 1.4f),
-            "", small, labelColorChart, TextAlign.Right, small * 0.6f);
+        screen.scaleTop = Text(plot.Transform, "Scale Top", new Vector2(1f, 0f), new Vector2(scaleW + ch.Float("scaleGap"), plotSize.Y - small), new Vector2(scaleW, small * 1.4f),
+            "", small, labelColorChart, TextAlign.Right, small);
+        screen.scaleMid = Text(plot.Transform, "Scale Mid", new Vector2(1f, 0f), new Vector2(scaleW + ch.Float("scaleGap"), plotSize.Y / 2f - small), new Vector2(scaleW, small * 1.4f),
+            "", small, labelColorChart, TextAlign.Right, small);
         screen.chartHeight = plotSize.Y;
         screen.minBarHeight = ch.Float("minBarHeight");
         screen.barPitch = plotSize.X / StatsScreen.CHART_DAYS;
@@ -174,13 +174,14 @@ public static class RecordsBuilder
             screen.bars[i] = bar;
         }
         float dayY = ch.Float("dayLabelY"), dayW = ch.Float("dayLabelWidth");
-        screen.firstDay = Text(plot.Transform, "First Day", new Vector2(0f, 0f), new Vector2(0, dayY), new Vector2(dayW, small * 1.4f), "", small, labelColorChart, TextAlign.Left, small * 0.6f);
+        screen.firstDay = Text(plot.Transform, "First Day", new Vector2(0f, 0f), new Vector2(0, dayY), new Vector2(dayW, small * 1.4f), "", small, labelColorChart, TextAlign.Left, small);
         var last = Ui.Element(plot.Transform, "Last Day", new Vector2(0f, 0f), new Vector2(0, dayY), new Vector2(dayW, small * 1.4f));
         last.Pivot = new Vector2(0.5f, 0f);
         screen.lastDay = Ui.Label(last, "", small, labelColorChart);
         screen.lastDay.BestFit = true;
-        screen.lastDay.MinFontSize = small * 0.6f;
-        var emptyRt = Ui.Fill(plot.Transform, "Empty");
+        screen.lastDay.MinFontSize = small;
+        // Between the middle and top grid lines, clear of both.
+        var emptyRt = Ui.Fill(plot.Transform, "Empty", 0, plotSize.Y * 0.5f + ch.Float("gridWidth"), 0, ch.Float("gridWidth"));
         screen.empty = Ui.Label(emptyRt, Ui.Text("records_chart_empty", "No coins earned yet"), ch.Float("titleFontSize"), labelColorChart);
         return screen;
     }

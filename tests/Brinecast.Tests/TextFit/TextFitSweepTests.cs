@@ -97,6 +97,23 @@ public partial class TextFitSweepTests
         }
         Tap(host, view, TidewellButton.ShopClose);
         host.Frames(40);
+
+        host.Script.PressKey(Key.Escape);
+        host.Frames(1);
+        Assert.True(view.PauseOpen, "Escape did not open the pause menu");
+        Look("pause menu");
+        host.Script.PressKey(Key.Escape);
+        host.Frames(20);
+
+        var records = Brinecast.Game.Records.RecordsScreens.Current!;
+        records.Stats.Open();
+        Look("statistics");
+        records.Stats.Close();
+        host.Frames(30);
+        records.Achievements.Open();
+        Look("achievements");
+        records.Achievements.Close();
+        host.Frames(30);
         host.Frames(30);
 
         var s = host.Run.FindState<TidewellView>()!;
