@@ -55,6 +55,9 @@ public sealed class SceneManager
     /// <summary>Whether a scene class is building its scene right now.</summary>
     public bool IsBuilding => building != null;
 
+    /// <summary>Whether a load was asked for that this frame's scene step has not run yet.</summary>
+    public bool HasPendingLoads => loadRequests.Count > 0;
+
     public event Action<Scene>? OnSceneLoadedEvent;
     public event Action<Scene>? OnSceneUnloadedEvent;
 

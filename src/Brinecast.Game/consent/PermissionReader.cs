@@ -6,7 +6,7 @@ namespace Brinecast.Game.Consent;
 /// The dialog's own page view: a clause's bundled page as plain text, with where the file is on this computer,
 /// for when no web host is set for the pages (or the browser could not open them).
 /// </summary>
-public sealed class PermissionReader : Component
+public sealed class PermissionReader : Component, Localisation.ILanguageFollower
 {
     public Label? title, body, where;
     public Button? close;
@@ -21,6 +21,13 @@ public sealed class PermissionReader : Component
         if (wired) return;
         wired = true;
         if (close != null) close.OnClickEvent += Hide;
+    }
+
+    /// <summary>The page's own words stay; its frame's texts follow the language (a showing page is shown again when opened next).</summary>
+    public void OnLanguageChanged()
+    {
+        whereFormat = Localisation.LanguageManager.Retranslated(whereFormat);
+        missingText = Localisation.LanguageManager.Retranslated(missingText);
     }
 
     public bool Showing => GameObject.ActiveInHierarchy;

@@ -7,7 +7,7 @@ namespace Brinecast.Game.Localisation;
 /// A button that switches the game to one language. Its label, when it has one, names the language in that
 /// language itself and in that language's face, so a player can find their own whatever the game speaks now.
 /// </summary>
-public sealed class LanguageSettingButton : Component
+public sealed class LanguageSettingButton : Component, ILanguageFollower
 {
     public LanguageType languageType;
     public Button? button;
@@ -32,6 +32,8 @@ public sealed class LanguageSettingButton : Component
         label = nameLabel;
         ShowName();
     }
+
+    public void OnLanguageChanged() => ShowName();
 
     void ShowName()
     {

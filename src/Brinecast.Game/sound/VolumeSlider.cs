@@ -8,7 +8,7 @@ namespace Brinecast.Game.Sound;
 /// then so the player hears the level. It shows the volume as it changes elsewhere too (a mute beside it puts
 /// it at 0, an unmute back), with the level as a percentage on its label.
 /// </summary>
-public sealed class VolumeSlider : Component
+public sealed class VolumeSlider : Component, Localisation.ILanguageFollower
 {
     public OptionButtonType channel;
     public Slider? slider;
@@ -94,6 +94,13 @@ public sealed class VolumeSlider : Component
         // While the pointer holds it, the slider is where the player puts it.
         if (slider != null && !slider.IsHeld) slider.SetValueWithoutNotify(volume);
         if (percentLabel != null) percentLabel.Text = PercentText(slider?.Value ?? volume);
+    }
+
+    public void OnLanguageChanged()
+    {
+        percentFormat = Localisation.LanguageManager.Retranslated(percentFormat);
+        texts = null;
+        if (percentLabel != null) percentLabel.Text = PercentText(slider?.Value ?? SoundManager.Instance?.GetVolume(channel) ?? 0f);
     }
 
     /// <summary>The label's text for a level, from texts made once (moving the slider makes no strings).</summary>

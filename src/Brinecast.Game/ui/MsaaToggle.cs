@@ -7,7 +7,7 @@ namespace Brinecast.Game.UI;
 /// the button says which way it is now. The window takes multisampling only as it opens, so the note beside
 /// it tells the player the change counts from the next start.
 /// </summary>
-public sealed class MsaaToggle : Component
+public sealed class MsaaToggle : Component, Localisation.ILanguageFollower
 {
     public Button? button;
     public Label? label;
@@ -38,6 +38,13 @@ public sealed class MsaaToggle : Component
     public void OnClick()
     {
         RunContext.Current.PlainPrefs.SetBool(GraphicsPrefs.MSAA_KEY, !IsOn);
+        Show();
+    }
+
+    public void OnLanguageChanged()
+    {
+        onText = Localisation.LanguageManager.Retranslated(onText);
+        offText = Localisation.LanguageManager.Retranslated(offText);
         Show();
     }
 

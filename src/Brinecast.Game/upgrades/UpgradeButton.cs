@@ -12,7 +12,7 @@ namespace Brinecast.Game.Upgrades;
 /// affordable. A price the coins do not cover shows red beside a dimmed coin; the look changes only when the coins,
 /// the level or the price change, never frame by frame.
 /// </summary>
-public class UpgradeButton : Component
+public class UpgradeButton : Component, Localisation.ILanguageFollower
 {
     public UpgradeType upgradeType;
     public Label? levelText;
@@ -124,6 +124,14 @@ public class UpgradeButton : Component
         shownLacking = lacking;
         if (costText != null) costText.Color = lacking ? shortColor : affordColor;
         if (costCoin != null) costCoin.Color = Color.White.WithAlpha(lacking ? shortCoinAlpha : 1f);
+    }
+
+    public void OnLanguageChanged()
+    {
+        levelFormat = Localisation.LanguageManager.Retranslated(levelFormat);
+        valueFormat = Localisation.LanguageManager.Retranslated(valueFormat);
+        shownLevel = int.MinValue;
+        SetLevelText();
     }
 
     void SetLevelBadge()

@@ -196,8 +196,9 @@ public class TidewellViewTests
         s.TapButton(TidewellButton.Language, pick);
         s.Frames(2);
 
-        // The switch rebuilds the scene, which registers a view of its own.
-        Assert.NotSame(before, s.View);
+        // The live scene takes the language where it stands: the same view, the panel still open.
+        Assert.Same(before, s.View);
+        Assert.True(s.View.SettingsOpen);
         Assert.Equal(codes[pick], s.View.LanguageCode);
     }
 }

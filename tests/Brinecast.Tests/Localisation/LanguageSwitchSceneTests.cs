@@ -109,10 +109,16 @@ public class LanguageSwitchSceneTests
             if (view.LanguageCodeOf(i) == DeviceLanguage.CodeOf(to)) button = i;
         Assert.True(button >= 0, $"no language button for {to}");
         Assert.True(view.TryGetButtonRect(TidewellButton.Language, button, out var rect));
+        int built = host.Run.Scenes.LastBuiltFrame;
+        var scene = host.Run.Scenes.ActiveScene;
         host.Tap(rect.Center);
         host.Frames(2);
 
         Assert.Equal(to, LanguageManager.Language);
+        // The live scene took the language where it stood: nothing was built, the panel is still open.
+        Assert.Equal(built, host.Run.Scenes.LastBuiltFrame);
+        Assert.Same(scene, host.Run.Scenes.ActiveScene);
+        Assert.True(view.SettingsOpen);
         AssertSameLabels(fresh, Labels(host.Run));
     }
 

@@ -314,7 +314,8 @@ public class PopUpTests
         LanguageManager.OnChangedLanguage(LanguageType.korean);
         rig.Host.Frames(2);
 
-        Assert.Equal(2, rig.Builds);
+        // The main scene is live, so it takes the language in place: not built again.
+        Assert.Equal(1, rig.Builds);
         Assert.Same(manager, rig.Manager);
         Assert.Equal(("예", "아니요", "확인"), (Rig.ButtonLabel(rig.Question, "Yes").Text, Rig.ButtonLabel(rig.Question, "No").Text, Rig.ButtonLabel(rig.Notice, "Ok").Text));
     }
