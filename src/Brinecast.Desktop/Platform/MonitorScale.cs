@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Brinecast.Desktop;
 
 /// <summary>
 /// The desktop's scale before the window exists, read where the window library reads it once the window is open:
-/// the X resources' <c>Xft.dpi</c> (192 is a scale of 2; 96 or none is 1), and the X screen's size. Knowing both
-/// first, the window is made at its size at once, not made small and then resized.
+/// the X resources' <c>Xft.dpi</c> (192 is a scale of 2; 96 or none is 1). Knowing it first, the window is made
+/// at its size at once, not made small and then resized.
 /// </summary>
 public static class MonitorScale
 {
@@ -26,37 +25,39 @@ public static class MonitorScale
         return found;
     }
 
-    /// <summary>The scale and the X screen's size in pixels (0 when unknown) from the display named by DISPLAY; 1 and 0 without X.</summary>
+    /// <summary>
+    /// The scale from the X resources of the display named by DISPLAY, read by the X server's own tool
+    /// (`xrdb -query`) in a process of its own; 1 without X or the tool. The screen's size is not known here
+    /// (0): the window opens at the size the scale asks for, and the window manager keeps it on the screen.
+    /// The resources are not read through Xlib in this process: a display opened and closed here just before
+    /// the window's GL context is made left that context without its functions now and then (a crash in the
+    /// window's start on a busy machine).
+    /// </summary>
     public static (float Scale, int ScreenWidth, int ScreenHeight) ReadX11()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return (1f, 0, 0);
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return (1f, 0, 0);
-            try
+            var start = new System.Diagnostics.ProcessStartInfo("xrdb")
             {
-                var text = XResourceManagerString(display);
-                float scale = FromResources(text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text));
-                int screen = XDefaultScreen(display);
-                return (scale, XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-            }
-            finally
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-query");
+            using var tool = System.Diagnostics.Process.Start(start);
+            if (tool == null) return (1f, 0, 0);
+            var output = tool.StandardOutput.ReadToEndAsync();
+            if (!tool.WaitForExit(1000) || !output.Wait(200))
             {
-                XCloseDisplay(display);
+                try { tool.Kill(); } catch (InvalidOperationException) { }
+                return (1f, 0, 0);
             }
+            return (FromResources(output.Result), 0, 0);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return (1f, 0, 0);
         }
     }
-
-    const string X11 = "libX11.so.6";
-    [DllImport(X11)] static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] static extern IntPtr XResourceManagerString(IntPtr display);
-    [DllImport(X11)] static extern int XDefaultScreen(IntPtr display);
-    [DllImport(X11)] static extern int XDisplayWidth(IntPtr display, int screen);
-    [DllImport(X11)] static extern int XDisplayHeight(IntPtr display, int screen);
 }
