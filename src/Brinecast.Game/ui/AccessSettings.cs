@@ -26,8 +26,11 @@ public sealed class AccessSettings
     int textSize = 100;
     float normalHoverTint;
 
-    /// <summary>The run's settings; read from the settings file and applied on first use.</summary>
-    public static AccessSettings Current => RunContext.Current.FindState<AccessSettings>() ?? Open(RunContext.Current);
+    /// <summary>
+    /// The run's settings: those the game's start read and applied, or (a run that never opened them) read from the
+    /// settings file now and applied only once changed.
+    /// </summary>
+    public static AccessSettings Current => RunContext.Current.FindState<AccessSettings>() ?? Read(RunContext.Current);
 
     /// <summary>Whether reduced motion is on (false before the game has started a run).</summary>
     public static bool ReducedMotion => RunContext.Current.FindState<AccessSettings>()?.reducedMotion ?? false;
@@ -40,11 +43,17 @@ public sealed class AccessSettings
     /// <summary>Reads the stored settings and applies them to the run (the game's start calls it).</summary>
     public static AccessSettings Open(RunContext run)
     {
+        var s = Read(run);
+        s.Apply(run);
+        return s;
+    }
+
+    static AccessSettings Read(RunContext run)
+    {
         var s = new AccessSettings { normalHoverTint = run.Ui.HoverTint };
         s.reducedMotion = run.PlainPrefs.GetBool(REDUCED_MOTION_KEY, false);
         s.textSize = Nearest(run.PlainPrefs.GetInt(TEXT_SIZE_KEY, 100));
         run.SetState(s);
-        s.Apply(run);
         return s;
     }
 
