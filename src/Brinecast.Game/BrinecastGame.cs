@@ -115,6 +115,8 @@ public sealed class BrinecastGame : IGame
             (art ?? ArtBuild.Start(run.Resources, ArtCacheDir, run.ShowsPictures, run.Logger, run.Disk)).Finish(run.Resources);
         // The first look at the progress: the store has been reading it on its own thread meanwhile.
         ProgressLog.Attach(run);
+        // Reduced motion and the text size count from the first frame.
+        UI.AccessSettings.Open(run);
         // The remembered tracking switch is read now, not in a frame.
         Services.AnalyticsSdk.Open(run);
         if (SeaBox) Game.SeaBox.SeaBoxLedger.MarkCaught();

@@ -36,6 +36,9 @@ internal sealed class TweenCore
     /// <summary>What a routine waits on for a handle whose tween is already over: it never keeps waiting.</summary>
     internal static readonly object Over = new();
 
+    /// <summary>Whether the tween plays one loop only (a move, a fade), not a repeating one.</summary>
+    internal bool PlaysOnce => loops == 1;
+
     /// <summary>Moves on each time the object goes back to the pool, so older handles no longer reach it.</summary>
     internal int Version { get; private set; }
 

@@ -24,6 +24,22 @@ public sealed class TweenService
         for (int i = 0; i < WARM_POOL; i++) free.Push(new TweenCore());
     }
 
+    /// <summary>
+    /// How much faster than their own time tweens that play once run (1: as made). Looping tweens (a sway, a bob, a
+    /// pulse) keep their pace, so a quicker setting shortens the moves without making anything move more.
+    /// </summary>
+    public float OneShotSpeed
+    {
+        get => oneShotSpeed;
+        set
+        {
+            if (!(value >= 1f)) throw new InvalidOperationException("TweenService.OneShotSpeed must be 1 or more.");
+            oneShotSpeed = value;
+        }
+    }
+
+    float oneShotSpeed = 1f;
+
     /// <summary>Tweens still active, counting those not yet stepped.</summary>
     public int Count => CountActive(running) + CountActive(added);
 
@@ -84,7 +100,8 @@ public sealed class TweenService
             if (!t.IsActive) continue;
             try
             {
-                t.Advance(t.IsUnscaled ? unscaled : scaled);
+                float dt = t.IsUnscaled ? unscaled : scaled;
+                t.Advance(t.PlaysOnce ? dt * oneShotSpeed : dt);
             }
             catch (Exception e)
             {

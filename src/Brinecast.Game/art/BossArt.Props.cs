@@ -43,7 +43,7 @@ internal static partial class BossArt
         Ink.Sparkle(c, 28, 86, 10, White, 0.4f);
     }
 
-    /// <summary>Trash: drawn, then dulled toward grey-brown, with grime and a little buzzing fly.</summary>
+    /// <summary>Trash: drawn, then dulled toward grey-brown, with grime, a little buzzing fly and the trash mark.</summary>
     static void Junk(SKCanvas c, Action<SKCanvas> draw, uint seed)
     {
         int layer = c.SaveLayer();
@@ -64,6 +64,8 @@ internal static partial class BossArt
         }
         using (var wing = Ink.Fill(ArtColor.WithAlpha(White, 0.8f))) { c.DrawOval(Box(fx - 3, fy - 4, 3.5f, 2.5f), wing); c.DrawOval(Box(fx + 3, fy - 4, 3.5f, 2.5f), wing); }
         Dot(c, fx, fy, 3.2f, ArtColor.Rgb(40, 40, 48));
+        // The trash mark at the upper left, clear of the fly.
+        Ink.NotWantedBadge(c, 19, 19, 15);
     }
 
     // ---- items ------------------------------------------------------------------------------------

@@ -190,6 +190,22 @@ internal static class Ink
         return path;
     }
 
+    /// <summary>
+    /// The trash mark: a small white disc crossed by a dark ring and bar ("not wanted"), so trash is told from
+    /// what is worth catching by a mark of its own, light against dark, not by its colour.
+    /// </summary>
+    public static void NotWantedBadge(SKCanvas canvas, float cx, float cy, float r)
+    {
+        var ink = new SKColor(30, 30, 36);
+        using (var disc = Fill(new SKColor(250, 250, 246))) canvas.DrawCircle(cx, cy, r, disc);
+        // Its edge in the mark's own dark ink, not the fill darkened: it must hold against light water too.
+        using (var edge = Stroke(ink, 3f)) canvas.DrawCircle(cx, cy, r - 1.5f, edge);
+        using var mark = Stroke(ink, Math.Max(3f, r * 0.22f));
+        canvas.DrawCircle(cx, cy, r * 0.62f, mark);
+        float d = r * 0.62f * 0.7071f;
+        canvas.DrawLine(cx - d, cy - d, cx + d, cy + d, mark);
+    }
+
     /// <summary>A four-pointed twinkle with concave sides and a soft glow, the sparkle of the house.</summary>
     public static void Sparkle(SKCanvas canvas, float cx, float cy, float r, SKColor color, float glow = 0.55f)
     {

@@ -44,6 +44,9 @@ internal static partial class PropArt
             yield return new ArtJob($"{look.Key}_idle_{f + 1}", ArtLibrary.FISH_ATLAS, ArtKind.Prop, side, side, c =>
             {
                 c.Translate(side / 2f, side / 2f);
+                bool danger = IsDanger(look.Kind);
+                if (danger) HazardRing(c, s);
+                c.Save();
                 switch (look.Kind)
                 {
                     case PropKind.Can: Can(c, s, color, frame); break;
@@ -56,8 +59,44 @@ internal static partial class PropArt
                     case PropKind.Satellite or PropKind.JunkBolt or PropKind.SpaceMine: SpaceProp(c, look.Kind, s, color, frame); break;
                     default: DungeonCityProp(c, look.Kind, s, color, frame); break;
                 }
+                c.Restore();
+                if (!danger && look.Kind != PropKind.SeaBox) JunkBadge(c, s);
             }) { Mirror = true };
         }
+    }
+
+    /// <summary>The kinds that empty the hold when the bait touches them: each map's bomb.</summary>
+    public static bool IsDanger(PropKind kind) =>
+        kind is PropKind.Bomb or PropKind.FuseBomb or PropKind.TimeBomb or PropKind.Nuke or PropKind.SpaceMine;
+
+    static readonly SKColor HazardYellow = ArtColor.Rgb(252, 208, 44);
+    static readonly SKColor HazardBlack = ArtColor.Rgb(30, 30, 36);
+
+    /// <summary>
+    /// Behind every bomb: a ring of black and yellow hazard blocks, so a bomb reads as danger by its shape and
+    /// by light against dark, without its red light (for players who do not tell red from green, and in grey).
+    /// </summary>
+    static void HazardRing(SKCanvas c, float s)
+    {
+        const int BLOCKS = 14;
+        float r = s * 0.43f, w = s * 0.09f;
+        var rect = new SKRect(-r, -r, r, r);
+        using (var edge = Ink.Stroke(HazardBlack, w + 6f)) c.DrawCircle(0, 0, r, edge);
+        float sweep = 360f / BLOCKS;
+        using var yellow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w, Color = HazardYellow };
+        for (int i = 0; i < BLOCKS; i += 2)
+        {
+            using var arc = new SKPath();
+            arc.AddArc(rect, i * sweep - 90f, sweep);
+            c.DrawPath(arc, yellow);
+        }
+    }
+
+    /// <summary>On every piece of trash, at its upper corner: the trash mark.</summary>
+    static void JunkBadge(SKCanvas c, float s)
+    {
+        float r = Math.Max(s * 0.15f, 12f);
+        Ink.NotWantedBadge(c, s * 0.5f - r * 0.7f, -s * 0.5f + r * 0.7f, r);
     }
 
     static void Part(SKCanvas c, SKPath path, SKColor color, float spot = 0.4f) =>

@@ -27,7 +27,7 @@ public sealed record SceneryMotions(float swayDegrees, float swaySpeed, float bo
 /// <summary>
 /// The scenery of a map: props drift past in parallax as the camera dives and rises (each at its layer's
 /// share of the camera's travel), a few sway, bob, spin, twinkle or flicker, and only those near the view are
-/// drawn. Above <see cref="parallaxTop"/> (the boat's view) the props hold still.
+/// drawn. Above <see cref="parallaxTop"/> (the boat's view) the props hold still; with reduced motion they never drift.
 /// </summary>
 public sealed class MapScenery : Component
 {
@@ -57,6 +57,8 @@ public sealed class MapScenery : Component
     public void Place(float cameraY, float halfHeight, float time)
     {
         float parallaxY = MathF.Min(cameraY, parallaxTop);
+        // Reduced motion: every layer keeps its place in the water, as the fish do, instead of drifting by its own share.
+        bool still = UI.AccessSettings.ReducedMotion;
         int drawn = 0;
         var mo = motions;
         for (int i = 0; i < props.Length; i++)
@@ -64,7 +66,7 @@ public sealed class MapScenery : Component
             var p = props[i];
             var r = p.renderer;
             if (r == null) continue;
-            float y = SceneryLayout.ParallaxY(p.basePosition.Y, parallaxY, p.factor);
+            float y = SceneryLayout.ParallaxY(p.basePosition.Y, parallaxY, still ? 1f : p.factor);
             bool near = MathF.Abs(y - cameraY) <= halfHeight + p.halfHeight + viewMargin;
             if (r.Enabled != near) r.Enabled = near;
             if (!near) continue;

@@ -7,13 +7,17 @@ namespace Brinecast.Game.UI;
 
 /// <summary>
 /// The settings gear, the panel it opens, its close cross, its mute options (music, effects, and vibration where
-/// something vibrates), the volume sliders beside the first two, its language buttons and its smooth-edges switch.
+/// something vibrates), the volume sliders beside the first two, its language buttons, the comfort row (reduced
+/// motion, text size) and its smooth-edges switch.
 /// </summary>
 public sealed record SettingsParts(GameObject panel, RectTransform button, RectTransform close, IReadOnlyList<RectTransform> options,
     IReadOnlyList<VolumeSlider> volumes, IReadOnlyList<LanguageSettingButton> languages, MsaaToggle msaa)
 {
     /// <summary>How far the window grew for the vibration row (0 without one): what lies below the volumes moves down by it.</summary>
     public float vibrationRoom { get; init; }
+
+    /// <summary>The comfort row: the reduced-motion switch and the text size button.</summary>
+    public IReadOnlyList<AccessToggle> access { get; init; } = [];
 }
 
 /// <summary>Builds the settings gear and panel from the "ui" values' "settings".</summary>
@@ -22,7 +26,7 @@ public static class SettingsPanelBuilder
     /// <summary>
     /// The settings gear at the top right of the canvas and the panel it opens: the music and effects rows (a
     /// mute button and a volume slider each; a vibration switch under them only where something vibrates), the
-    /// ten languages, and the smooth-edges switch with its note (it counts from the next start). The round red
+    /// ten languages, the comfort row (reduced motion and the text size, both live), and the smooth-edges switch with its note (it counts from the next start). The round red
     /// cross closes it; picking a language keeps it open across the rebuild the new language brings. Build it
     /// on the scene's own UI canvas, after the screens it must cover.
     /// </summary>
@@ -97,6 +101,7 @@ public static class SettingsPanelBuilder
             buttons.Add(choice);
         }
 
+        var access = BuildAccess(window.Transform, v.Section("access"));
         var msaa = BuildMsaa(window.Transform, v.Section("msaa"));
 
         panel.AddComponent<CloseOnEscape>();
@@ -108,7 +113,7 @@ public static class SettingsPanelBuilder
             buttons[i].GetComponent<Button>()!.OnClickEvent += ReopenAfterReload.Ask;
         }
         panel.GameObject.SetActive(ReopenAfterReload.Take());
-        var parts = new SettingsParts(panel.GameObject, gearRt, closeRt, options, volumes, buttons, msaa) { vibrationRoom = room };
+        var parts = new SettingsParts(panel.GameObject, gearRt, closeRt, options, volumes, buttons, msaa) { vibrationRoom = room, access = access };
         MakeRoom(parts, window);
         return parts;
     }
@@ -134,7 +139,7 @@ public static class SettingsPanelBuilder
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
-            if (child.GetComponent<LanguageSettingButton>() != null || child.GetComponent<MsaaToggle>() != null
+            if (child.GetComponent<LanguageSettingButton>() != null || child.GetComponent<MsaaToggle>() != null || child.GetComponent<AccessToggle>() != null
                 || child.Name is "Language Title" or "Msaa Note")
                 PlaceBelowVolumes(parts, child.GetComponent<RectTransform>()!);
         }
@@ -250,6 +255,30 @@ public static class SettingsPanelBuilder
         mute.unmuteColor = Color.White;
         mute.muteColor = options.Color("mutedColor");
         return rt;
+    }
+
+    /// <summary>The comfort row under the languages: the reduced-motion switch at the left, the text size button at the right.</summary>
+    static AccessToggle[] BuildAccess(Transform window, ValueSection v)
+    {
+        var motion = BuildAccessToggle(window, v.Section("motion"), AccessOption.ReducedMotion,
+            Ui.Text("settings_motion_on", "Reduced motion: On"), Ui.Text("settings_motion_off", "Reduced motion: Off"));
+        var text = BuildAccessToggle(window, v.Section("textSize"), AccessOption.TextSize, Ui.Text("settings_text_size", "Text size: {0}%"), "");
+        return [motion, text];
+    }
+
+    static AccessToggle BuildAccessToggle(Transform window, ValueSection bv, AccessOption option, string onText, string offText)
+    {
+        var rt = Ui.Element(window, $"{option} Option", new Vector2(0.5f, 1), bv);
+        var button = Ui.Button(rt, "blue", offText.Length > 0 ? offText : onText, bv.Float("fontSize"));
+        rt.AddComponent<SoundButton>();
+        var toggle = rt.AddComponent<AccessToggle>();
+        toggle.option = option;
+        toggle.button = button;
+        toggle.label = rt.GetComponentInChildren<Label>();
+        toggle.onText = onText;
+        toggle.offText = offText;
+        toggle.Show();
+        return toggle;
     }
 
     /// <summary>The smooth-edges switch (a button saying On or Off) and, under it, the note that it counts from the next start.</summary>

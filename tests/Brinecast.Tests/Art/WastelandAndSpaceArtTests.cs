@@ -159,6 +159,8 @@ public class WastelandAndSpaceArtTests
             for (int j = 0; j < kinds.Length; j++)
             {
                 if (kinds[j] == k) continue;
+                // The bombs share their hazard ring on purpose (danger read by shape); each map has only one of them.
+                if (PropArt.IsDanger(k) && PropArt.IsDanger(kinds[j])) continue;
                 var a = masks[Array.IndexOf(kinds, k)]; var b = masks[j];
                 int both = 0, either = 0;
                 for (int i = 0; i < a.Length; i++) { if (a[i] && b[i]) both++; if (a[i] || b[i]) either++; }

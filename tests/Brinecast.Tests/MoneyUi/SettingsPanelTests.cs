@@ -260,6 +260,43 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void The_comfort_row_flips_reduced_motion_and_steps_the_text_size_live_and_both_are_kept_for_the_next_start()
+    {
+        using var rig = new Rig();
+        rig.Tap("Settings Button");
+        var motion = rig.Find("Settings Panel/Window/ReducedMotion Option/Label").GameObject.GetComponent<Label>()!;
+        var size = rig.Find("Settings Panel/Window/TextSize Option/Label").GameObject.GetComponent<Label>()!;
+        Assert.Equal("Reduced motion: Off", motion.Text);
+        Assert.Equal("Text size: 100%", size.Text);
+
+        rig.Tap("Settings Panel/Window/ReducedMotion Option");
+        Assert.Equal("Reduced motion: On", motion.Text);
+        Assert.True(AccessSettings.ReducedMotion);
+        Assert.Equal(AccessSettings.REDUCED_TWEEN_SPEED, rig.Host.Run.Tweens.OneShotSpeed);
+
+        rig.Tap("Settings Panel/Window/TextSize Option");
+        Assert.Equal("Text size: 125%", size.Text);
+        Assert.Equal(1.25f, rig.Host.Run.Ui.TextScale);
+        rig.Tap("Settings Panel/Window/TextSize Option");
+        Assert.Equal("Text size: 150%", size.Text);
+        Assert.Equal(1.5f, rig.Host.Run.Ui.TextScale);
+        Assert.True(rig.Panel.ActiveSelf, "the popup stays open as the text grows");
+        Assert.Equal(0, rig.SeaTaps);
+
+        rig.Host.Run.PlainPrefs.Save();
+        var next = PlainPrefsStore.Open(rig.Host.Run.Paths.ConfigDir, new Logger());
+        Assert.True(next.GetBool(AccessSettings.REDUCED_MOTION_KEY, false));
+        Assert.Equal(150, next.GetInt(AccessSettings.TEXT_SIZE_KEY, 0));
+
+        // Round again to the start.
+        rig.Tap("Settings Panel/Window/TextSize Option");
+        rig.Tap("Settings Panel/Window/ReducedMotion Option");
+        Assert.Equal("Text size: 100%", size.Text);
+        Assert.Equal(1f, rig.Host.Run.Ui.TextScale);
+        Assert.False(AccessSettings.ReducedMotion);
+    }
+
+    [Fact]
     public void The_smooth_edges_switch_flips_the_stored_setting_off_by_default_which_the_next_start_opens_its_window_with()
     {
         using (var rig = new Rig())
