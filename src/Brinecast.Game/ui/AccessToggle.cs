@@ -15,7 +15,7 @@ public enum AccessOption
 /// A settings popup button for a comfort setting: a tap flips reduced motion or steps the text size, stores it
 /// and applies it at once, and the button says how it is now.
 /// </summary>
-public sealed class AccessToggle : Component
+public sealed class AccessToggle : Component, Localisation.ILanguageFollower
 {
     public AccessOption option;
     public Button? button;
@@ -47,6 +47,13 @@ public sealed class AccessToggle : Component
         var s = AccessSettings.Current;
         if (option == AccessOption.ReducedMotion) s.SetReducedMotion(!s.IsReducedMotion);
         else s.SetTextSize(AccessSettings.NextTextSize(s.TextSize));
+        Show();
+    }
+
+    public void OnLanguageChanged()
+    {
+        onText = Localisation.LanguageManager.Retranslated(onText);
+        offText = Localisation.LanguageManager.Retranslated(offText);
         Show();
     }
 
